@@ -1,0 +1,427 @@
+using System.Numerics;
+
+namespace Trikla.Engine;
+
+/// <summary>
+/// One running game: objects, scenes, time, input, contacts, audio, the store and the log, and the frame loop that drives them.
+/// Hosts (headless or the desktop window) call <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class World
+{
+    private static World? s_current;
+    private readonly List<GameObject> _batchCreated = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _frameOrder = new();
+    private readonly List<GameObject> _objectOrder = new();
+    private readonly List<IFrameSystem> _systems = new();
+    private bool _hierarchyDirty = true;
+    private int _batchDepth;
+
+    public World(IKeyValueStore? store = null, GameLog? log = null, int? seed = null)
+    {
+        Log = log ?? new GameLog();
+        Store = store ?? new MemoryKeyValueStore();
+        Random = seed is int s ? new Random(s) : new Random();
+        Time = new GameTime();
+        Input = new InputState();
+        Scenes = new SceneManager(this);
+        Lifecycle = new Lifecycle(this);
+        Timers = new TimerSystem();
+        Routines = new RoutineSystem(this);
+        Physics = new Physics2D(this);
+        Audio = new AudioSystem();
+        Ui = new UiSystem(this);
+        Resources = new ResourceRegistry();
+        Resources.Register(MainThreadQueue.ResourceName, MainThreadQueue.DefaultTemplate);
+        s_current = this;
+    }
+
+    /// <summary>The world of the running game (the last one created or stepped).</summary>
+    public static World? Current => s_current;
+
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public SceneManager Scenes { get; }
+    public TimerSystem Timers { get; }
+    public RoutineSystem Routines { get; }
+    public Physics2D Physics { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public ResourceRegistry Resources { get; }
+    public IKeyValueStore Store { get; set; }
+    public GameLog Log { get; }
+    public Random Random { get; set; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Size of the logical screen in pixels (the window letterboxes to it).</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>When true, an exception in a component entry point is rethrown (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowComponentErrors { get; set; }
+    public List<string> Errors { get; } = new();
+
+    /// <summary>Set by the game to quit; hosts stop their loop when it is true.</summary>
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in FindComponents<Camera>())
+            {
+                if (c.GameObject.Tag == "MainCamera") return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds. See docs/ARCHITECTURE.md for the phase order.</summary>
+    public void Step(float dt)
+    {
+        s_current = this;
+        Time.Advance(dt);
+        Input.BeginFrame();
+        Ui.ProcessPointer();
+
+        Lifecycle.RunStarts();
+        RunFixedSteps();
+
+        Lifecycle.RunStarts();
+        RefreshOrder();
+        RunPhase(Phase.Update);
+
+        Timers.Tick(this, Time.DeltaTime, Time.UnscaledDeltaTime);
+        Routines.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+        RefreshOrder();
+        RunPhase(Phase.LateUpdate);
+
+        Audio.Update(Time.UnscaledDeltaTime);
+        EndOfFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        float fdt = Time.FixedDeltaTime;
+        if (fdt <= 0) { Time.FixedAccumulator = 0; return; }
+        int steps = 0;
+        while (Time.FixedAccumulator >= fdt - 1e-7f && steps < 16)
+        {
+            Time.FixedAccumulator -= fdt;
+            steps++;
+            RefreshOrder();
+            RunPhase(Phase.FixedUpdate);
+            Physics.Step(fdt);
+        }
+        if (steps == 16) Time.FixedAccumulator = 0;
+    }
+
+    private enum Phase { FixedUpdate, Update, LateUpdate }
+
+    private void RunPhase(Phase phase)
+    {
+        var list = _frameOrder;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.IsLive || !c.Started || c.IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate: c.CallFixedUpdate(); break;
+                    case Phase.Update: c.CallUpdate(); break;
+                    default: c.CallLateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportError(c, ex);
+            }
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        if (_componentDestroyQueue.Count > 0)
+        {
+            var pendingComponents = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in pendingComponents) DestroyComponentNow(c);
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            var pending = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var go in pending) DestroyNow(go);
+        }
+        Scenes.EndOfFrame();
+    }
+
+    // ---- objects ----
+
+    internal bool InBatch => _batchDepth > 0;
+
+    internal void Register(GameObject go)
+    {
+        if (InBatch) _batchCreated.Add(go);
+        _hierarchyDirty = true;
+    }
+
+    internal void BeginBatch() => _batchDepth++;
+
+    /// <summary>Ends a batch; when the outermost batch ends, every object built in it is activated parents first, in tree order.</summary>
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        var created = _batchCreated.ToArray();
+        _batchCreated.Clear();
+        var set = new HashSet<GameObject>(created);
+        foreach (var go in created)
+        {
+            var parent = go.Transform.Parent?.GameObject;
+            if (parent is not null && set.Contains(parent)) continue;
+            foreach (var o in go.SelfAndDescendants())
+                if (!o.IsDestroyed && o.ActiveInHierarchy) Lifecycle.Activate(o);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        _components.Add(c);
+        _hierarchyDirty = true;
+    }
+
+    internal void OnComponentRemoved(Component c)
+    {
+        _components.Remove(c);
+        _hierarchyDirty = true;
+    }
+
+    internal void AddSystem(IFrameSystem s)
+    {
+        if (!_systems.Contains(s)) _systems.Add(s);
+    }
+
+    internal void RemoveSystem(IFrameSystem s) => _systems.Remove(s);
+
+    internal void MarkHierarchyDirty() => _hierarchyDirty = true;
+
+    /// <summary>Creates an instance of a template at a world position and rotation (Euler degrees), optionally under a parent.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Vector3 eulerAngles, Transform? parent = null)
+    {
+        BeginBatch();
+        GameObject root;
+        try
+        {
+            root = new GameObject(this, template.Name);
+            template.Build(root);
+            if (parent is not null) root.Transform.SetParent(parent, keepWorld: false);
+            root.Transform.Position = position;
+            root.Transform.EulerAngles = eulerAngles;
+        }
+        finally
+        {
+            EndBatch();
+        }
+        return root;
+    }
+
+    public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Vector3.Zero);
+
+    /// <summary>Destroys an object (with its children) at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go is null || go.IsDestroyed || go.DestroyPending) return;
+        go.DestroyPending = true;
+        _destroyQueue.Add(go);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.IsDestroyed || _componentDestroyQueue.Contains(c)) return;
+        _componentDestroyQueue.Add(c);
+    }
+
+    public void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Lifecycle.DestroyComponent(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Destroys an object and its children at once.</summary>
+    public void DestroyNow(GameObject? go)
+    {
+        if (go is null || go.IsDestroyed) return;
+        var all = go.SelfAndDescendants().ToList();
+        foreach (var o in all)
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o.Components.ToArray()) Lifecycle.DestroyComponent(c);
+        }
+        if (go.Transform.Parent is null) go.Scene?.RemoveRoot(go);
+        go.Transform.DetachFromParentForDestroy();
+        _hierarchyDirty = true;
+    }
+
+    // ---- queries (active objects only) ----
+
+    /// <summary>Every object of the kept pseudo-scene and the active scene, depth first, kept objects first.</summary>
+    public IReadOnlyList<GameObject> AllObjects
+    {
+        get
+        {
+            RefreshOrder();
+            return _objectOrder;
+        }
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in AllObjects) if (go.ActiveInHierarchy && !go.IsDestroyed && go.Tag == tag) return go;
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in AllObjects) if (go.ActiveInHierarchy && !go.IsDestroyed && go.Tag == tag) list.Add(go);
+        return list;
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var go in AllObjects) if (go.ActiveInHierarchy && !go.IsDestroyed && go.Name == name) return go;
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var go in AllObjects)
+        {
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            var c = go.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in AllObjects)
+        {
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            foreach (var c in go.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    private void RefreshOrder()
+    {
+        if (!_hierarchyDirty) return;
+        _hierarchyDirty = false;
+        _objectOrder.Clear();
+        foreach (var root in Scenes.Kept.Roots) Collect(root);
+        foreach (var root in Scenes.ActiveScene.Roots) Collect(root);
+
+        _frameOrder.Clear();
+        bool anyOrdered = false;
+        foreach (var go in _objectOrder)
+            foreach (var c in go.Components)
+            {
+                _frameOrder.Add(c);
+                if (c.UpdateOrder != 0) anyOrdered = true;
+            }
+        if (anyOrdered)
+        {
+            // Stable sort by update order, keeping tree order within one order value.
+            var indexed = _frameOrder.Select((c, i) => (c, i)).OrderBy(x => x.c.UpdateOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+            _frameOrder.Clear();
+            _frameOrder.AddRange(indexed);
+        }
+
+        void Collect(GameObject go)
+        {
+            if (go.IsDestroyed) return;
+            _objectOrder.Add(go);
+            foreach (var child in go.Transform.Children) Collect(child.GameObject);
+        }
+    }
+
+    /// <summary>Position of an object in the tree order used for updates and drawing ties.</summary>
+    internal int TreeIndex(GameObject go)
+    {
+        RefreshOrder();
+        return _objectOrder.IndexOf(go);
+    }
+
+    // ---- errors ----
+
+    internal void Guard(Component c, Action<Component> entry)
+    {
+        try { entry(c); }
+        catch (Exception ex) { ReportError(c, ex); }
+    }
+
+    internal void Guard(Component c, Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { ReportError(c, ex); }
+    }
+
+    internal void ReportError(Component c, Exception ex)
+    {
+        string where = c.IsDestroyed ? c.GetType().Name : $"{c.GetType().Name} on '{c.GameObject.Name}'";
+        string line = $"error in {where}: {ex.GetType().Name}: {ex.Message}";
+        Errors.Add(line);
+        Log.Write(line);
+        if (RethrowComponentErrors) throw new ComponentException(line, ex);
+    }
+}
+
+public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);
+
+/// <summary>Engine-side per-frame systems (animators, particles) advanced after routines.</summary>
+internal interface IFrameSystem
+{
+    void Advance(float scaledDt, float unscaledDt);
+}
+
+/// <summary>A named builder of an object tree; instances are created with <see cref="World.Instantiate(Template, Vector3, Vector3, Transform?)"/>.</summary>
+public sealed class Template(string name, Action<GameObject> build)
+{
+    public string Name { get; } = name;
+    internal void Build(GameObject root) => build(root);
+}
+
+/// <summary>Named resources: templates, pictures, textures, clips.</summary>
+public sealed class ResourceRegistry
+{
+    private readonly Dictionary<string, object> _items = new();
+    public void Register(string name, object item) => _items[name] = item;
+    public T? Load<T>(string name) where T : class => _items.TryGetValue(name, out var o) ? o as T : null;
+    public bool Contains(string name) => _items.ContainsKey(name);
+}
+
+/// <summary>Static log facade for code that has no world at hand.</summary>
+public static class Log
+{
+    public static void Write(string line)
+    {
+        if (World.Current is { } w) w.Log.Write(line);
+        else Console.Error.WriteLine(line);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Trikla.Engine;
+
+public enum Key { Space, Escape }
+
+/// <summary>
+/// Pointer and key state for the current frame. Hosts queue raw events between frames; at the start of a frame they
+/// are folded into pressed-this-frame, released-this-frame and held. A press and a release in one frame are both seen.
+/// </summary>
+public sealed class InputState
+{
+    private readonly object _lock = new();
+    private readonly List<(int Kind, Vector2 Pos, Key Key)> _queue = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public bool PointerHeld { get; private set; }
+    /// <summary>Pointer position in logical screen pixels, origin top-left, y down.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    /// <summary>Where the pointer was when it was last pressed.</summary>
+    public Vector2 PressPosition { get; private set; }
+
+    public bool IsKeyHeld(Key key) => _held.Contains(key);
+    public bool WasKeyPressed(Key key) => _pressed.Contains(key);
+    public bool WasKeyReleased(Key key) => _released.Contains(key);
+
+    // Raw events, from any thread.
+    public void QueuePointerDown(Vector2 pos) { lock (_lock) _queue.Add((0, pos, default)); }
+    public void QueuePointerMove(Vector2 pos) { lock (_lock) _queue.Add((1, pos, default)); }
+    public void QueuePointerUp(Vector2 pos) { lock (_lock) _queue.Add((2, pos, default)); }
+    public void QueueKeyDown(Key key) { lock (_lock) _queue.Add((3, default, key)); }
+    public void QueueKeyUp(Key key) { lock (_lock) _queue.Add((4, default, key)); }
+
+    internal void BeginFrame()
+    {
+        PointerPressed = PointerReleased = false;
+        _pressed.Clear();
+        _released.Clear();
+        lock (_lock)
+        {
+            foreach (var (kind, pos, key) in _queue)
+            {
+                switch (kind)
+                {
+                    case 0:
+                        PointerPosition = pos; PressPosition = pos;
+                        if (!PointerHeld) PointerPressed = true;
+                        PointerHeld = true;
+                        break;
+                    case 1:
+                        PointerPosition = pos;
+                        break;
+                    case 2:
+                        PointerPosition = pos;
+                        if (PointerHeld) PointerReleased = true;
+                        PointerHeld = false;
+                        break;
+                    case 3:
+                        if (_held.Add(key)) _pressed.Add(key);
+                        break;
+                    case 4:
+                        if (_held.Remove(key)) _released.Add(key);
+                        break;
+                }
+            }
+            _queue.Clear();
+        }
+    }
+}

@@ -1,0 +1,347 @@
+using System.Numerics;
+
+namespace Trikla.Engine;
+
+/// <summary>An area that takes part in contacts and the point hit test.</summary>
+public abstract class Collider2D : Component
+{
+    /// <summary>A trigger reports contacts and blocks nothing; solid pairs report collision begin.</summary>
+    public bool IsTrigger { get; set; }
+    internal int PhysicsId;
+
+    /// <summary>The body this area moves with: on its own object or the nearest ancestor.</summary>
+    public Rigidbody2D? AttachedBody => GameObject.GetComponentInParent<Rigidbody2D>();
+
+    /// <summary>Fills the four world corners of the area (x, y), in order around the box.</summary>
+    public abstract void GetWorldCorners(Span<Vector2> corners);
+
+    public bool ContainsPoint(Vector2 p)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(c);
+        return Geometry2D.QuadContains(c, p);
+    }
+
+    protected override void OnEnable() => World.Physics.AddCollider(this);
+    protected override void OnDisable() => World.Physics.RemoveCollider(this);
+}
+
+/// <summary>A box area with a size and offset in local units, turned and scaled with its object.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Offset { get; set; }
+
+    public override void GetWorldCorners(Span<Vector2> corners)
+    {
+        var m = Transform.LocalToWorld;
+        float hx = Size.X / 2, hy = Size.Y / 2;
+        corners[0] = Project(new Vector3(Offset.X - hx, Offset.Y - hy, 0), m);
+        corners[1] = Project(new Vector3(Offset.X + hx, Offset.Y - hy, 0), m);
+        corners[2] = Project(new Vector3(Offset.X + hx, Offset.Y + hy, 0), m);
+        corners[3] = Project(new Vector3(Offset.X - hx, Offset.Y + hy, 0), m);
+    }
+
+    private static Vector2 Project(Vector3 local, in Matrix4x4 m)
+    {
+        var w = Vector3.Transform(local, m);
+        return new Vector2(w.X, w.Y);
+    }
+}
+
+public enum BodyType { Dynamic, Kinematic, Static }
+
+/// <summary>A 2D body. Kinematic bodies move only when code moves them; dynamic ones fall under gravity and take impulses.</summary>
+public sealed class Rigidbody2D : Component
+{
+    public BodyType BodyType { get; set; } = BodyType.Dynamic;
+    /// <summary>World units per second.</summary>
+    public Vector2 Velocity { get; set; }
+    /// <summary>Degrees per second about z.</summary>
+    public float AngularVelocity { get; set; }
+    public float GravityScale { get; set; } = 1f;
+    public float Mass { get; set; } = 1f;
+
+    public void AddImpulse(Vector2 impulse)
+    {
+        if (BodyType == BodyType.Dynamic && Mass > 0) Velocity += impulse / Mass;
+    }
+
+    /// <summary>Adds to the spin: an angular impulse of i changes the angular velocity by i / mass degrees per second.</summary>
+    public void AddAngularImpulse(float impulse)
+    {
+        if (BodyType == BodyType.Dynamic && Mass > 0) AngularVelocity += impulse / Mass;
+    }
+
+    protected override void OnEnable() => World.Physics.AddBody(this);
+    protected override void OnDisable() => World.Physics.RemoveBody(this);
+}
+
+/// <summary>Contacts between areas on every fixed step, body integration, and the point hit test.</summary>
+public sealed class Physics2D
+{
+    private readonly World _world;
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _bodies = new();
+    private int _nextId;
+
+    // Scratch state reused every step so the contact pass allocates nothing once warm.
+    private Vector2[] _corners = new Vector2[64 * 4];
+    private Vector4[] _bounds = new Vector4[64];
+    private Rigidbody2D?[] _attached = new Rigidbody2D?[64];
+    private int[] _order = new int[64];
+    private HashSet<long> _current = new();
+    private HashSet<long> _previous = new();
+    private readonly List<long> _sortedPairs = new();
+    private readonly Dictionary<int, Collider2D> _byId = new();
+    private readonly List<(Collider2D A, Collider2D B, long Key)> _ended = new();
+
+    internal Physics2D(World world) => _world = world;
+
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+    public int ColliderCount => _colliders.Count;
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.PhysicsId == 0) c.PhysicsId = ++_nextId;
+        if (!_colliders.Contains(c)) _colliders.Add(c);
+        _byId[c.PhysicsId] = c;
+    }
+
+    internal void RemoveCollider(Collider2D c) => _colliders.Remove(c);
+
+    internal void AddBody(Rigidbody2D b)
+    {
+        if (!_bodies.Contains(b)) _bodies.Add(b);
+    }
+
+    internal void RemoveBody(Rigidbody2D b) => _bodies.Remove(b);
+
+    internal void Step(float dt)
+    {
+        Integrate(dt);
+        UpdateContacts();
+    }
+
+    private void Integrate(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b.BodyType != BodyType.Dynamic || !b.IsActiveAndEnabled) continue;
+            b.Velocity += Gravity * b.GravityScale * dt;
+            var t = b.Transform;
+            t.Position += new Vector3(b.Velocity * dt, 0);
+            if (b.AngularVelocity != 0)
+            {
+                var e = t.EulerAngles;
+                t.EulerAngles = new Vector3(e.X, e.Y, e.Z + b.AngularVelocity * dt);
+            }
+        }
+    }
+
+    private void UpdateContacts()
+    {
+        int n = _colliders.Count;
+        EnsureCapacity(n);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _colliders[i];
+            var span = _corners.AsSpan(i * 4, 4);
+            c.GetWorldCorners(span);
+            float minX = span[0].X, maxX = minX, minY = span[0].Y, maxY = minY;
+            for (int k = 1; k < 4; k++)
+            {
+                minX = MathF.Min(minX, span[k].X); maxX = MathF.Max(maxX, span[k].X);
+                minY = MathF.Min(minY, span[k].Y); maxY = MathF.Max(maxY, span[k].Y);
+            }
+            _bounds[i] = new Vector4(minX, minY, maxX, maxY);
+            _attached[i] = c.AttachedBody;
+            _order[i] = i;
+        }
+        Array.Sort(_order, 0, n, new ByMinX(_bounds));
+
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        for (int oi = 0; oi < n; oi++)
+        {
+            int i = _order[oi];
+            var bi = _bounds[i];
+            for (int oj = oi + 1; oj < n; oj++)
+            {
+                int j = _order[oj];
+                var bj = _bounds[j];
+                if (bj.X > bi.Z) break;
+                if (bj.Y > bi.W || bj.W < bi.Y) continue;
+                var ai = _attached[i];
+                if (ai is not null && ai == _attached[j]) continue;
+                if (!Geometry2D.QuadsOverlap(_corners.AsSpan(i * 4, 4), _corners.AsSpan(j * 4, 4))) continue;
+                _current.Add(Key(_colliders[i].PhysicsId, _colliders[j].PhysicsId));
+            }
+        }
+
+        // Deterministic dispatch: pairs in id order.
+        _sortedPairs.Clear();
+        foreach (var k in _current) _sortedPairs.Add(k);
+        _sortedPairs.Sort();
+        _ended.Clear();
+        foreach (var k in _previous)
+        {
+            if (_current.Contains(k)) continue;
+            if (_byId.TryGetValue((int)(k >> 32), out var a) && _byId.TryGetValue((int)(k & 0xffffffff), out var b))
+                _ended.Add((a, b, k));
+        }
+        _ended.Sort((x, y) => x.Key.CompareTo(y.Key));
+
+        foreach (var k in _sortedPairs)
+        {
+            var a = _byId[(int)(k >> 32)];
+            var b = _byId[(int)(k & 0xffffffff)];
+            bool began = !_previous.Contains(k);
+            if (a.IsTrigger || b.IsTrigger)
+            {
+                if (began) { Send(a, b, ContactKind.Begin); Send(b, a, ContactKind.Begin); }
+                else { Send(a, b, ContactKind.Stay); Send(b, a, ContactKind.Stay); }
+            }
+            else if (began)
+            {
+                Send(a, b, ContactKind.Collision); Send(b, a, ContactKind.Collision);
+            }
+        }
+        foreach (var (a, b, _) in _ended)
+        {
+            if (a.IsTrigger || b.IsTrigger) { Send(a, b, ContactKind.End); Send(b, a, ContactKind.End); }
+        }
+        PruneIds();
+    }
+
+    private void PruneIds()
+    {
+        if (_byId.Count <= _colliders.Count * 2 + 64) return;
+        var live = new HashSet<int>();
+        foreach (var c in _colliders) live.Add(c.PhysicsId);
+        foreach (var k in _current) { live.Add((int)(k >> 32)); live.Add((int)(k & 0xffffffff)); }
+        foreach (var id in _byId.Keys.ToArray()) if (!live.Contains(id)) _byId.Remove(id);
+    }
+
+    private enum ContactKind { Begin, Stay, End, Collision }
+
+    private void Send(Collider2D self, Collider2D other, ContactKind kind)
+    {
+        if (self.IsDestroyed || self.GameObject.IsDestroyed) return;
+        var comps = self.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.Begin: c.CallContactBegin(other); break;
+                    case ContactKind.Stay: c.CallContactStay(other); break;
+                    case ContactKind.End: c.CallContactEnd(other); break;
+                    default: c.CallCollisionBegin(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _world.ReportError(c, ex);
+            }
+        }
+    }
+
+    /// <summary>True while the two areas were found overlapping at the last step.</summary>
+    public bool AreTouching(Collider2D a, Collider2D b) => _current.Contains(Key(a.PhysicsId, b.PhysicsId));
+
+    /// <summary>
+    /// The one area containing a world point: the nearest by z first (smaller z is nearer the camera),
+    /// then the one drawn on top (higher drawing order of its object's sprite), then the later in tree order.
+    /// </summary>
+    public Collider2D? HitTest(Vector2 point)
+    {
+        Collider2D? best = null;
+        float bestZ = 0; int bestOrder = 0; int bestTree = 0;
+        foreach (var c in _colliders)
+        {
+            if (!c.IsActiveAndEnabled || !c.ContainsPoint(point)) continue;
+            float z = c.Transform.Position.Z;
+            int order = c.GameObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+            int tree = _world.TreeIndex(c.GameObject);
+            if (best is null || z < bestZ - 1e-6f || (MathF.Abs(z - bestZ) <= 1e-6f && (order > bestOrder || (order == bestOrder && tree > bestTree))))
+            {
+                best = c; bestZ = z; bestOrder = order; bestTree = tree;
+            }
+        }
+        return best;
+    }
+
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private void EnsureCapacity(int n)
+    {
+        if (_bounds.Length >= n) return;
+        int size = Math.Max(n, _bounds.Length * 2);
+        _corners = new Vector2[size * 4];
+        _bounds = new Vector4[size];
+        _attached = new Rigidbody2D?[size];
+        _order = new int[size];
+    }
+
+    private sealed class ByMinX(Vector4[] bounds) : IComparer<int>
+    {
+        public int Compare(int a, int b) => bounds[a].X.CompareTo(bounds[b].X);
+    }
+}
+
+internal static class Geometry2D
+{
+    public static bool QuadContains(ReadOnlySpan<Vector2> q, Vector2 p)
+    {
+        // Convex quad: the point is on the same side of every edge (either winding).
+        int sign = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = q[i];
+            var b = q[(i + 1) % 4];
+            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            int s = cross > 1e-7f ? 1 : cross < -1e-7f ? -1 : 0;
+            if (s == 0) continue;
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Separating-axis test of two convex quads; touching edges do not count as overlap.</summary>
+    public static bool QuadsOverlap(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
+    {
+        return !HasSeparatingAxis(a, b) && !HasSeparatingAxis(b, a);
+    }
+
+    private static bool HasSeparatingAxis(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var edge = a[i + 1] - a[i];
+            var axis = new Vector2(-edge.Y, edge.X);
+            if (axis.LengthSquared() < 1e-12f) continue;
+            Project(a, axis, out float minA, out float maxA);
+            Project(b, axis, out float minB, out float maxB);
+            float eps = 1e-5f * MathF.Max(1, axis.Length());
+            if (maxA <= minB + eps || maxB <= minA + eps) return true;
+        }
+        return false;
+    }
+
+    private static void Project(ReadOnlySpan<Vector2> q, Vector2 axis, out float min, out float max)
+    {
+        min = max = Vector2.Dot(q[0], axis);
+        for (int i = 1; i < 4; i++)
+        {
+            float d = Vector2.Dot(q[i], axis);
+            if (d < min) min = d;
+            if (d > max) max = d;
+        }
+    }
+}

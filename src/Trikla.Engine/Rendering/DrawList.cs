@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Trikla.Engine;
+
+public enum DrawKind { Picture, Texture, Text, Dot }
+
+/// <summary>
+/// One thing to draw. <see cref="Transform"/> maps the item's box space (origin at the centre, y down, ±Width/2, ±Height/2)
+/// to logical screen pixels.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Matrix3x2 Transform;
+    public float Width, Height;
+    public Picture? Picture;
+    public Texture? Texture;
+    public string? Text;
+    public Color Color;
+    public float FontSize;
+    public TextAlign Align;
+    public PaintState State;
+    /// <summary>True for UI items (pixel space), false for world items.</summary>
+    public bool Ui;
+}
+
+/// <summary>Turns the world's sprites, particles and UI into an ordered list of draw commands for a backend.</summary>
+public static class DrawList
+{
+    public static Color Build(World world, List<DrawCommand> output)
+    {
+        output.Clear();
+        var camera = world.MainCamera;
+        var background = camera?.Background ?? Color.Black;
+        double time = world.Time.RealtimeSinceStartup;
+        if (camera is not null) AddWorld(world, camera, output, time);
+        AddUi(world, output, time);
+        return background;
+    }
+
+    private static void AddWorld(World world, Camera camera, List<DrawCommand> output, double time)
+    {
+        var items = new List<(int Order, float Z, int Tree, DrawCommand Cmd)>();
+        float upp = camera.UnitsPerPixel;
+        var screen = world.ScreenSize;
+        var cam = camera.Transform.Position;
+        var worldToScreen = new Matrix3x2(1 / upp, 0, 0, -1 / upp, screen.X / 2 - cam.X / upp, screen.Y / 2 + cam.Y / upp);
+        var flip = Matrix3x2.CreateScale(1, -1);
+        int tree = 0;
+        foreach (var go in world.AllObjects)
+        {
+            tree++;
+            if (!go.ActiveInHierarchy) continue;
+            foreach (var comp in go.Components)
+            {
+                if (comp is SpriteRenderer sr && sr.IsActiveAndEnabled && (sr.Picture is not null || sr.Texture is not null) && sr.Color.A > 0)
+                {
+                    var m = go.Transform.LocalToWorld;
+                    var objToWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+                    items.Add((sr.SortingOrder, m.M43, tree, new DrawCommand
+                    {
+                        Kind = sr.Picture is not null ? DrawKind.Picture : DrawKind.Texture,
+                        Transform = flip * objToWorld * worldToScreen,
+                        Width = sr.Size.X, Height = sr.Size.Y,
+                        Picture = sr.Picture, Texture = sr.Texture, Color = sr.Color,
+                        State = new PaintState(1, FillMode.None, time),
+                    }));
+                }
+                else if (comp is ParticleBurst pb && pb.IsActiveAndEnabled && pb.IsPlaying)
+                {
+                    foreach (var p in pb.Particles)
+                    {
+                        float t = p.Life > 0 ? p.Age / p.Life : 1;
+                        var at = Matrix3x2.CreateRotation(-p.Angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(p.Position.X, p.Position.Y);
+                        items.Add((pb.SortingOrder, go.Transform.Position.Z, tree, new DrawCommand
+                        {
+                            Kind = pb.Picture is not null ? DrawKind.Picture : DrawKind.Dot,
+                            Transform = flip * at * worldToScreen,
+                            Width = p.Size, Height = p.Size, Picture = pb.Picture,
+                            Color = Color.Lerp(pb.Color, pb.EndColor, t),
+                            State = new PaintState(1, FillMode.None, time),
+                        }));
+                    }
+                }
+            }
+        }
+        // Lower drawing order first; within one order, farther (larger z) first; then tree order.
+        items.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Tree.CompareTo(b.Tree));
+        foreach (var it in items) output.Add(it.Cmd);
+    }
+
+    private static void AddUi(World world, List<DrawCommand> output, double time)
+    {
+        foreach (var rect in world.Ui.DrawOrder())
+        {
+            var go = rect.GameObject;
+            var box = rect.LayoutBox;
+            var center = Matrix3x2.CreateTranslation(box.Center) * rect.LayoutToScreen;
+            if (go.GetComponent<UiButton>() is { IsPressed: true })
+                center = Matrix3x2.CreateScale(0.94f) * center;
+            bool dim = go.GetComponent<UiButton>() is { Interactable: false };
+            if (go.GetComponent<UiImage>() is { IsActiveAndEnabled: true } img && (img.Picture is not null || img.Texture is not null) && img.Color.A > 0)
+            {
+                output.Add(new DrawCommand
+                {
+                    Kind = img.Picture is not null ? DrawKind.Picture : DrawKind.Texture,
+                    Transform = center, Width = box.W, Height = box.H,
+                    Picture = img.Picture, Texture = img.Texture,
+                    Color = dim ? img.Color * new Color(0.6f, 0.6f, 0.6f) : img.Color,
+                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, time), Ui = true,
+                });
+            }
+            if (go.GetComponent<UiLabel>() is { IsActiveAndEnabled: true } label && label.Text.Length > 0 && label.Color.A > 0)
+            {
+                output.Add(new DrawCommand
+                {
+                    Kind = DrawKind.Text, Transform = center, Width = box.W, Height = box.H,
+                    Text = label.Text, Color = label.Color, FontSize = label.FontSize, Align = label.Align, Ui = true,
+                    State = new PaintState(1, FillMode.None, time),
+                });
+            }
+        }
+    }
+}

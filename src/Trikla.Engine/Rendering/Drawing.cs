@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Trikla.Engine;
+
+/// <summary>A colour with straight alpha, each channel 0 to 1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+
+    /// <summary>From "#rrggbb" or "#rrggbbaa".</summary>
+    public static Color Hex(string hex)
+    {
+        var h = hex.TrimStart('#');
+        if (h.Length != 6 && h.Length != 8) throw new FormatException($"Not a colour: '{hex}'.");
+        float C(int i) => Convert.ToInt32(h.Substring(i, 2), 16) / 255f;
+        return new Color(C(0), C(2), C(4), h.Length == 8 ? C(6) : 1f);
+    }
+
+    public Color WithAlpha(float a) => this with { A = a };
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    public Color Scale(float k) => new(Math.Clamp(R * k, 0, 1), Math.Clamp(G * k, 0, 1), Math.Clamp(B * k, 0, 1), A);
+}
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// Drawing primitives a picture paints with. Coordinates are in the picture's own box: origin at its centre,
+/// x right, y down, the box spanning ±width/2 and ±height/2. The backend maps the box onto the screen and
+/// multiplies every colour by the current tint.
+/// </summary>
+public interface IPainter
+{
+    void FillRect(float x, float y, float w, float h, Color c);
+    void FillRoundedRect(float x, float y, float w, float h, float radius, Color c);
+    void StrokeRoundedRect(float x, float y, float w, float h, float radius, float thickness, Color c);
+    void GradientRect(float x, float y, float w, float h, Color top, Color bottom);
+    void FillCircle(float cx, float cy, float r, Color c);
+    void StrokeCircle(float cx, float cy, float r, float thickness, Color c);
+    /// <summary>A pie slice; angles in degrees, 0 pointing right, growing clockwise on screen.</summary>
+    void FillSector(float cx, float cy, float r, float startDeg, float endDeg, Color c);
+    void StrokeArc(float cx, float cy, float r, float startDeg, float endDeg, float thickness, Color c);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    /// <summary>A convex polygon, points in order.</summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color c);
+    void Line(Vector2 a, Vector2 b, float thickness, Color c);
+    /// <summary>Text whose anchor is (x, y): the left, centre or right of its middle line by <paramref name="align"/>.</summary>
+    void Text(string text, float x, float y, float size, Color c, TextAlign align = TextAlign.Center);
+    Vector2 MeasureText(string text, float size);
+    void Image(Texture texture, float x, float y, float w, float h, Color tint);
+}
+
+/// <summary>A named picture the game paints procedurally.</summary>
+public abstract class Picture(string name)
+{
+    public string Name { get; } = name;
+    /// <summary>Paints into a box of <paramref name="width"/> × <paramref name="height"/> centred on the origin.</summary>
+    public abstract void Paint(IPainter p, float width, float height, in PaintState state);
+    public override string ToString() => Name;
+}
+
+/// <summary>Per-draw values a picture may use.</summary>
+public readonly record struct PaintState(float Fill, FillMode FillMode, double Time);
+
+/// <summary>A picture made of one delegate, for small one-off shapes.</summary>
+public sealed class DelegatePicture(string name, Action<IPainter, float, float, PaintState> paint) : Picture(name)
+{
+    public override void Paint(IPainter p, float width, float height, in PaintState state) => paint(p, width, height, state);
+}
+
+/// <summary>A bitmap held in memory (RGBA, 8 bits a channel, rows top to bottom).</summary>
+public sealed class Texture
+{
+    public Texture(string name, int width, int height, byte[]? rgba = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer size does not match.", nameof(rgba));
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    /// <summary>Bumped when the pixels change so backends re-upload.</summary>
+    public int Version { get; private set; }
+    public void MarkChanged() => Version++;
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = (y * Width + x) * 4;
+        Pixels[i] = (byte)(Math.Clamp(c.R, 0, 1) * 255);
+        Pixels[i + 1] = (byte)(Math.Clamp(c.G, 0, 1) * 255);
+        Pixels[i + 2] = (byte)(Math.Clamp(c.B, 0, 1) * 255);
+        Pixels[i + 3] = (byte)(Math.Clamp(c.A, 0, 1) * 255);
+    }
+}
+
+public enum FillMode { None, Horizontal, Vertical, Radial }
+
+/// <summary>A picture or texture drawn in the world at its object's transform.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Picture? Picture { get; set; }
+    public Texture? Texture { get; set; }
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Drawing order: higher is drawn later, on top.</summary>
+    public int SortingOrder { get; set; }
+    /// <summary>Size of the drawn box in the object's local units.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+    /// <summary>Name of what is drawn, read by code that swaps pictures by name.</summary>
+    public string SpriteName => Picture?.Name ?? Texture?.Name ?? "";
+}

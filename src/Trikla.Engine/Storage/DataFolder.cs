@@ -1,0 +1,48 @@
+namespace Trikla.Engine;
+
+/// <summary>Finds the folder that holds the save and the log.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "trikla";
+
+    /// <summary>
+    /// <paramref name="overrideDir"/> when given, else $XDG_DATA_HOME/trikla, else
+    /// ~/.local/share/trikla. The folder is created when missing; if that fails
+    /// the path is still returned and the store and log sinks report the problem
+    /// and carry on without it.
+    /// </summary>
+    public static string Resolve(string? overrideDir) =>
+        Resolve(overrideDir, Environment.GetEnvironmentVariable);
+
+    /// <param name="environment">Reads an environment variable; null or "" when unset.</param>
+    public static string Resolve(string? overrideDir, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        string folder = Path.GetFullPath(
+            !string.IsNullOrWhiteSpace(overrideDir) ? overrideDir : DefaultFolder(environment));
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+        return folder;
+    }
+
+    private static string DefaultFolder(Func<string, string?> environment)
+    {
+        // A relative XDG_DATA_HOME is invalid by its own rules; honouring it would
+        // put the save wherever the game happened to be started from.
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, AppFolderName);
+
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+            throw new InvalidOperationException("No home folder to keep the save in; pass a data folder explicitly.");
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+}

@@ -1,0 +1,470 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Trikla.Engine;
+
+/// <summary>
+/// The store kept in "store.db" in the data folder, table
+/// <c>prefs(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value)</c> with kind
+/// 'int', 'float' or 'string'. Every row is loaded at open and reads come from
+/// memory; writes are kept pending until <see cref="Flush"/>, which commits them
+/// all in one transaction. <see cref="Dispose"/> flushes.
+/// </summary>
+/// <remarks>
+/// The save must never stop the game nor be destroyed: a file that is not a
+/// usable store is moved aside to "store.db.corrupt-&lt;UTC yyyyMMdd-HHmmss&gt;" and
+/// the game starts on a fresh one; if nothing can be written in the folder the
+/// store runs in memory for this run. Each such event is one line in the log.
+/// Not thread-safe: the game uses it from the main thread.
+/// </remarks>
+public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+{
+    public const string FileName = "store.db";
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    private const string CreateTableSql =
+        "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value)";
+
+    // Sidecar files SQLite keeps next to the database; they belong to it and move with it.
+    private static readonly string[] SidecarSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly GameLog _log;
+    private readonly TimeProvider _time;
+    private readonly Action<string, string> _move;
+    private readonly ValueMap _map = new();
+    // Pending changes since the last successful flush; null marks a deletion.
+    private readonly Dictionary<string, StoreValue?> _pending = new(StringComparer.Ordinal);
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteCommand? _delete;
+    private bool _disposed;
+
+    public SqliteKeyValueStore(string dataFolder, GameLog log)
+        : this(dataFolder, log, TimeProvider.System)
+    {
+    }
+
+    /// <param name="timeProvider">Clock for the name of a moved-aside file.</param>
+    public SqliteKeyValueStore(string dataFolder, GameLog log, TimeProvider timeProvider)
+        : this(dataFolder, log, timeProvider, MoveEntry)
+    {
+    }
+
+    internal SqliteKeyValueStore(string dataFolder, GameLog log, TimeProvider timeProvider, Action<string, string> move)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(timeProvider);
+        _log = log;
+        _time = timeProvider;
+        _move = move;
+        FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+        _connection = Open();
+        if (_connection is not null)
+            PrepareCommands(_connection);
+    }
+
+    /// <summary>Full path of "store.db".</summary>
+    public string FilePath { get; }
+
+    /// <summary>False when the store could not use its file and runs in memory for this run.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    public bool HasKey(string key)
+    {
+        ThrowIfDisposed();
+        return _map.Has(key);
+    }
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public int GetInt(string key, int defaultValue)
+    {
+        ThrowIfDisposed();
+        return _map.GetInt(key, defaultValue);
+    }
+
+    public float GetFloat(string key) => GetFloat(key, 0f);
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        ThrowIfDisposed();
+        return _map.GetFloat(key, defaultValue);
+    }
+
+    public string GetString(string key) => GetString(key, "");
+
+    public string GetString(string key, string defaultValue)
+    {
+        ThrowIfDisposed();
+        return _map.GetString(key, defaultValue);
+    }
+
+    public void SetInt(string key, int value) => Set(key, StoreValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoreValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoreValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ThrowIfDisposed();
+        _map.Remove(key);
+        // Recorded even when the key is not in memory: the file may hold a row
+        // for it that was skipped at load.
+        if (_connection is not null)
+            _pending[key] = null;
+    }
+
+    /// <summary>
+    /// Commits every pending change in one transaction. A failed flush is logged
+    /// and leaves the changes pending, so the next flush tries them again.
+    /// </summary>
+    public void Flush()
+    {
+        ThrowIfDisposed();
+        if (_connection is null || _pending.Count == 0)
+            return;
+
+        SqliteTransaction? transaction = null;
+        try
+        {
+            transaction = _connection.BeginTransaction();
+            _upsert!.Transaction = transaction;
+            _delete!.Transaction = transaction;
+            foreach (var (key, change) in _pending)
+            {
+                if (change is { } value)
+                {
+                    _upsert.Parameters["$key"].Value = key;
+                    _upsert.Parameters["$kind"].Value = value.KindName;
+                    _upsert.Parameters["$value"].Value = value.ToDbValue();
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _delete.Parameters["$key"].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+            transaction.Commit();
+            _pending.Clear();
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
+        {
+            TryRollback(transaction);
+            _log.Write($"Store: saving {_pending.Count} change(s) to \"{FilePath}\" failed ({Reason(ex)}); they are kept and retried at the next save.");
+        }
+        finally
+        {
+            transaction?.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        Flush();
+        _disposed = true;
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private void Set(string key, StoreValue value)
+    {
+        ThrowIfDisposed();
+        _map.Set(key, value);
+        if (_connection is not null)
+            _pending[key] = value;
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    private SqliteConnection? Open()
+    {
+        if (File.Exists(FilePath) || Directory.Exists(FilePath))
+        {
+            var (connection, problem) = OpenExisting();
+            if (connection is not null)
+                return connection;
+            if (problem is null)
+                return null; // in use elsewhere; already logged
+            if (!MoveAside(problem))
+                return null;
+        }
+        return CreateFresh();
+    }
+
+    private (SqliteConnection? Connection, string? Problem) OpenExisting()
+    {
+        if (Directory.Exists(FilePath))
+            return (null, "it is a folder, not a file");
+
+        SqliteConnection? connection = null;
+        try
+        {
+            // Mode=ReadWrite never creates; nothing below writes to the file until
+            // it has been checked, so a file moved aside keeps its exact bytes.
+            connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWrite));
+            connection.Open();
+
+            string? problem = CheckFile(connection, out bool empty);
+            if (problem is not null)
+            {
+                connection.Dispose();
+                return (null, problem);
+            }
+
+            var skipped = new List<string>();
+            var rows = empty ? new List<(string Key, StoreValue Value)>() : ReadRows(connection, skipped);
+            Configure(connection);
+            if (empty)
+                Execute(connection, CreateTableSql);
+
+            foreach (var (key, value) in rows)
+                _map.Set(key, value);
+            foreach (var line in skipped)
+                _log.Write(line);
+            return (connection, null);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        {
+            // Another copy of the game holds it: the file is fine, so leave it alone.
+            connection?.Dispose();
+            _log.Write($"Store: \"{FilePath}\" is locked by another process ({Reason(ex)}); running on an in-memory store, nothing will be saved this run.");
+            return (null, null);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            connection?.Dispose();
+            return (null, Reason(ex));
+        }
+    }
+
+    /// <returns>Why the file is not a usable store, or null when it is.</returns>
+    private static string? CheckFile(SqliteConnection connection, out bool empty)
+    {
+        empty = false;
+        using (var check = connection.CreateCommand())
+        {
+            check.CommandText = "PRAGMA quick_check";
+            using var reader = check.ExecuteReader();
+            var findings = new List<string>();
+            while (reader.Read())
+                findings.Add(reader.GetString(0));
+            if (findings is not ["ok"])
+                return "damaged: " + string.Join("; ", findings.Take(3));
+        }
+
+        var objects = new List<(string Type, string Name)>();
+        using (var schema = connection.CreateCommand())
+        {
+            schema.CommandText = "SELECT type, name FROM sqlite_master WHERE name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
+            using var reader = schema.ExecuteReader();
+            while (reader.Read())
+                objects.Add((reader.GetString(0), reader.GetString(1)));
+        }
+        if (objects.Count == 0)
+        {
+            // An empty database (a zero-byte file included) holds nothing to lose.
+            empty = true;
+            return null;
+        }
+        if (!objects.Any(o => o.Type == "table" && string.Equals(o.Name, "prefs", StringComparison.OrdinalIgnoreCase)))
+            return "it has no prefs table";
+
+        var columns = new Dictionary<string, (string Type, long Pk)>(StringComparer.OrdinalIgnoreCase);
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "PRAGMA table_info(prefs)";
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+                columns[reader.GetString(1)] = (reader.GetString(2), reader.GetInt64(5));
+        }
+        bool shapeOk = columns.Count == 3
+            && columns.TryGetValue("key", out var key) && key.Pk == 1
+            && string.Equals(key.Type, "TEXT", StringComparison.OrdinalIgnoreCase)
+            && columns.TryGetValue("kind", out var kind) && kind.Pk == 0
+            && columns.TryGetValue("value", out var value) && value.Pk == 0;
+        return shapeOk ? null : "its prefs table has the wrong columns";
+    }
+
+    private List<(string Key, StoreValue Value)> ReadRows(SqliteConnection connection, List<string> skipped)
+    {
+        var rows = new List<(string, StoreValue)>();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            object rawKey = reader.GetValue(0);
+            object rawKind = reader.GetValue(1);
+            object rawValue = reader.GetValue(2);
+            if (rawKey is not string key)
+            {
+                skipped.Add($"Store: skipped a row of \"{FilePath}\" whose key is {Describe(rawKey)}, not text.");
+                continue;
+            }
+            StoreValue? parsed = rawKind switch
+            {
+                "int" => ParseInt(rawValue),
+                "float" => ParseFloat(rawValue),
+                "string" => rawValue is string text ? StoreValue.Of(text) : null,
+                _ => null,
+            };
+            if (parsed is { } value)
+                rows.Add((key, value));
+            else if (rawKind is "int" or "float" or "string")
+                skipped.Add($"Store: skipped key \"{key}\" in \"{FilePath}\": value {Describe(rawValue)} is not a valid {rawKind}.");
+            else
+                skipped.Add($"Store: skipped key \"{key}\" in \"{FilePath}\": unknown kind {Describe(rawKind)}.");
+        }
+        return rows;
+    }
+
+    private static StoreValue? ParseInt(object raw) => raw switch
+    {
+        long n when n is >= int.MinValue and <= int.MaxValue => StoreValue.Of((int)n),
+        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) => StoreValue.Of(n),
+        _ => null,
+    };
+
+    private static StoreValue? ParseFloat(object raw) => raw switch
+    {
+        string s when float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => StoreValue.Of(f),
+        double d => StoreValue.Of((float)d),
+        long n => StoreValue.Of((float)n),
+        _ => null,
+    };
+
+    private static string Describe(object raw) => raw switch
+    {
+        DBNull => "NULL",
+        string s => $"\"{s}\"",
+        byte[] b => $"a {b.Length}-byte blob",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => raw.ToString() ?? "?",
+    };
+
+    private SqliteConnection? CreateFresh()
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+            connection.Open();
+            Configure(connection);
+            Execute(connection, CreateTableSql);
+            return connection;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            connection?.Dispose();
+            _log.Write($"Store: cannot create \"{FilePath}\" ({Reason(ex)}); running on an in-memory store, nothing will be saved this run.");
+            return null;
+        }
+    }
+
+    /// <summary>Moves the unusable file (and its sidecars) out of the way; never deletes or overwrites.</summary>
+    private bool MoveAside(string problem)
+    {
+        string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = FilePath + ".corrupt-" + stamp;
+        for (int counter = 1; TargetTaken(target); counter++)
+            target = $"{FilePath}.corrupt-{stamp}-{counter}";
+
+        try
+        {
+            _move(FilePath, target);
+            // A stale -wal or -journal beside a new store.db would be replayed into it,
+            // so if one cannot follow the file the folder is not safe to use this run.
+            foreach (var suffix in SidecarSuffixes)
+            {
+                if (File.Exists(FilePath + suffix))
+                    _move(FilePath + suffix, target + suffix);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Store: \"{FilePath}\" is not a usable store ({problem}) and could not be moved aside ({Reason(ex)}); running on an in-memory store, nothing will be saved this run.");
+            return false;
+        }
+
+        _log.Write($"Store: \"{FilePath}\" is not a usable store ({problem}); moved it to \"{target}\" and started a fresh store.");
+        return true;
+    }
+
+    private static bool TargetTaken(string target) =>
+        File.Exists(target) || Directory.Exists(target) || SidecarSuffixes.Any(s => File.Exists(target + s));
+
+    private static void MoveEntry(string from, string to)
+    {
+        if (Directory.Exists(from))
+            Directory.Move(from, to);
+        else
+            File.Move(from, to, overwrite: false);
+    }
+
+    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = FilePath,
+        Mode = mode,
+        // No pooling: Dispose must really close the file, so its journal is folded
+        // back in and nothing keeps it open after the store is gone.
+        Pooling = false,
+        DefaultTimeout = 5,
+    }.ToString();
+
+    private static void Configure(SqliteConnection connection)
+    {
+        // WAL with full sync: a commit is one append and one fsync of the log,
+        // and a committed flush survives the process being killed (or the power going).
+        Execute(connection, "PRAGMA journal_mode=WAL");
+        Execute(connection, "PRAGMA synchronous=FULL");
+    }
+
+    private void PrepareCommands(SqliteConnection connection)
+    {
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
+        _upsert.Parameters.Add(new SqliteParameter("$kind", SqliteType.Text));
+        _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        _delete.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static string Reason(Exception ex) => ex.Message.TrimEnd('.', ' ');
+
+    private static void TryRollback(SqliteTransaction? transaction)
+    {
+        try
+        {
+            transaction?.Rollback();
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            // The connection already dropped the transaction.
+        }
+    }
+}

@@ -1,0 +1,462 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Trikla.Levels;
+
+/// <summary>One level as read from a file: the level, or why it cannot be used.</summary>
+/// <param name="pack">Turning pack number, or 0 in a main file.</param>
+/// <param name="index">The level's index when it could be read, else -1.</param>
+public sealed record ReadLevel(int pack, int index, LevelData? level, LevelFormatException? error);
+
+/// <summary>Everything read from one file, level by level, so that one bad level does not hide the rest.</summary>
+/// <param name="fileError">Set when the file as a whole is unusable (malformed JSON, wrong version...).</param>
+public sealed record LevelFileRead(string fileName, LevelFormatException? fileError, string set, long masterSeed, IReadOnlyList<ReadLevel> levels);
+
+/// <summary>
+/// Reading and writing level files. Writing is byte-stable: fixed property order, two-space
+/// indentation, "\n" line ends, one tile per line.
+/// </summary>
+public static class LevelJson
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+        MaxDepth = 16,
+    };
+
+    /// <summary>Reads a file and returns it, or throws the first problem found.</summary>
+    /// <exception cref="LevelFormatException"/>
+    public static LevelFile Parse(ReadOnlySpan<byte> utf8, string fileName)
+    {
+        var read = Read(utf8.ToArray(), fileName);
+        if (read.fileError is not null) throw read.fileError;
+        var bad = read.levels.FirstOrDefault(l => l.error is not null);
+        if (bad is not null) throw bad.error!;
+        return ToFile(read);
+    }
+
+    public static LevelFile LoadFile(string path) => Parse(File.ReadAllBytes(path), Path.GetFileName(path));
+
+    internal static LevelFile ToFile(LevelFileRead read)
+    {
+        if (read.set == LevelFile.TurningSet)
+        {
+            var packs = read.levels.GroupBy(l => l.pack).OrderBy(g => g.Key)
+                .Select(g => new LevelPack(g.Key, g.Select(l => l.level!).ToArray())).ToArray();
+            return new LevelFile { formatVersion = LevelFile.CurrentFormatVersion, set = read.set, masterSeed = read.masterSeed, packs = packs };
+        }
+        return new LevelFile
+        {
+            formatVersion = LevelFile.CurrentFormatVersion,
+            set = read.set,
+            masterSeed = read.masterSeed,
+            levels = read.levels.Select(l => l.level!).ToArray(),
+        };
+    }
+
+    /// <summary>Reads a file level by level; never throws for bad content.</summary>
+    public static LevelFileRead Read(byte[] utf8, string fileName)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(utf8, DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            string where = e.LineNumber is { } line ? $" at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
+            return FileFailure(fileName, $"malformed JSON{where}: {FirstSentence(e.Message)}", e);
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            try
+            {
+                var top = new Fields(root, "the file", fileName, null);
+                top.Only("formatVersion", "set", "masterSeed", "levels", "packs");
+                int version = top.Int("formatVersion");
+                if (version != LevelFile.CurrentFormatVersion)
+                    throw top.Fail($"format version {version} is not supported (expected {LevelFile.CurrentFormatVersion})");
+                string set = top.String("set");
+                long masterSeed = top.Long("masterSeed");
+                var levels = new List<ReadLevel>();
+                if (set == LevelFile.MainSet)
+                {
+                    if (top.Has("packs")) throw top.Fail("a main file has no 'packs'");
+                    int position = 0;
+                    foreach (var element in top.Array("levels").EnumerateArray())
+                        levels.Add(ReadOne(element, fileName, 0, position++));
+                }
+                else if (set == LevelFile.TurningSet)
+                {
+                    if (top.Has("levels")) throw top.Fail("a turning-pack file keeps its levels under 'packs'");
+                    int packPosition = 0;
+                    foreach (var packElement in top.Array("packs").EnumerateArray())
+                    {
+                        var pack = new Fields(packElement, $"packs[{packPosition++}]", fileName, null);
+                        pack.Only("pack", "levels");
+                        int number = pack.Int("pack");
+                        if (number < 1) throw pack.Fail($"pack number {number} must be 1 or more");
+                        int position = 0;
+                        foreach (var element in pack.Array("levels").EnumerateArray())
+                            levels.Add(ReadOne(element, fileName, number, position++));
+                    }
+                }
+                else
+                {
+                    throw top.Fail($"unknown set '{set}' (expected '{LevelFile.MainSet}' or '{LevelFile.TurningSet}')");
+                }
+
+                // Two levels under one index would make the level numbering ambiguous.
+                var seen = new HashSet<(int, int)>();
+                for (int i = 0; i < levels.Count; i++)
+                {
+                    var l = levels[i];
+                    if (l.index >= 0 && !seen.Add((l.pack, l.index)))
+                        levels[i] = l with
+                        {
+                            level = null,
+                            error = new LevelFormatException(fileName, LevelName(l.pack, l.index), "the same index appears twice in the file"),
+                        };
+                }
+                return new LevelFileRead(fileName, null, set, masterSeed, levels);
+            }
+            catch (LevelFormatException e)
+            {
+                return new LevelFileRead(fileName, e, "", 0, []);
+            }
+        }
+    }
+
+    internal static string LevelName(int pack, int index) => pack > 0 ? $"pack {pack} level {index}" : $"level {index}";
+
+    private static LevelFileRead FileFailure(string fileName, string rule, Exception? inner) =>
+        new(fileName, new LevelFormatException(fileName, null, rule, inner), "", 0, []);
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd('.');
+    }
+
+    private static ReadLevel ReadOne(JsonElement element, string fileName, int pack, int position)
+    {
+        string name = pack > 0 ? $"pack {pack} levels[{position}]" : $"levels[{position}]";
+        int index = -1;
+        try
+        {
+            var f = new Fields(element, "the level", fileName, name);
+            f.Only("index", "matrixSize", "boardShapes", "boardAllColors", "layer", "board", "suits", "striker",
+                "tiles", "hintPath", "optimalMoves", "optimalMovesAllStars", "seed");
+            index = f.Int("index");
+            if (index < 0) throw f.Fail($"index {index} is negative");
+            f = f.Named(LevelName(pack, index));
+
+            string matrixSize = f.String("matrixSize");
+            string boardShapes = f.String("boardShapes");
+            string boardAllColors = f.String("boardAllColors");
+            int layer = f.Int("layer");
+
+            if (!f.Has("board")) throw f.Fail("the grid description 'board' is missing");
+            var board = f.Object("board");
+            board.Only("mapSize", "tileSize", "pixelsToUnits");
+            var mapSize = board.Object("mapSize");
+            mapSize.Only("x", "y");
+            var tileSize = board.Object("tileSize");
+            tileSize.Only("x", "y");
+            int columns = mapSize.Int("x"), rows = mapSize.Int("y");
+            int tileWidth = tileSize.Int("x"), tileHeight = tileSize.Int("y");
+            int pixelsToUnits = board.Int("pixelsToUnits");
+
+            string suitsText = f.String("suits");
+            if (!TileKinds.TryParse(suitsText, out PlaySuit suits))
+                throw f.Fail($"unknown suits '{suitsText}' (expected slide, turn or both)");
+
+            var striker = f.Object("striker");
+            striker.Only("x", "y", "angle");
+            var marker = new StrikerMarker(striker.Double("x"), striker.Double("y"), striker.Int("angle"));
+
+            var tiles = new List<LevelTile>();
+            int t = 0;
+            foreach (var te in f.Array("tiles").EnumerateArray())
+            {
+                var tf = f.Child(te, $"tiles[{t++}]");
+                tf.Only("column", "row", "type", "angle", "isStartTile", "isGoalTile", "isFixed", "isSolid", "isRotatable", "stars");
+                string typeText = tf.String("type");
+                if (!TileKinds.TryParse(typeText, out TileKind kind))
+                    throw tf.Fail($"unknown tile type '{typeText}' (expected straight, corner, start, goal or solid)");
+                tiles.Add(new LevelTile(tf.Int("column"), tf.Int("row"), kind, tf.Int("angle"), tf.Bool("isStartTile"),
+                    tf.Bool("isGoalTile"), tf.Bool("isFixed"), tf.Bool("isSolid"), tf.Bool("isRotatable"), tf.Int("stars")));
+            }
+
+            var hint = new List<HintStep>();
+            int h = 0;
+            foreach (var he in f.Array("hintPath").EnumerateArray())
+            {
+                var hf = f.Child(he, $"hintPath[{h++}]");
+                hf.Only("column", "row", "type", "angle");
+                string typeText = hf.String("type");
+                if (!TileKinds.TryParse(typeText, out TileKind kind))
+                    throw hf.Fail($"unknown tile type '{typeText}' (expected straight, corner, start, goal or solid)");
+                hint.Add(new HintStep(hf.Int("column"), hf.Int("row"), kind, hf.Int("angle")));
+            }
+
+            var level = new LevelData
+            {
+                index = index,
+                matrixSize = matrixSize,
+                boardShapes = boardShapes,
+                boardAllColors = boardAllColors,
+                layer = layer,
+                columns = columns,
+                rows = rows,
+                tileWidth = tileWidth,
+                tileHeight = tileHeight,
+                pixelsToUnits = pixelsToUnits,
+                suits = suits,
+                striker = marker,
+                tiles = tiles,
+                hintPath = hint,
+                optimalMoves = f.Int("optimalMoves"),
+                optimalMovesAllStars = f.Int("optimalMovesAllStars"),
+                seed = f.Long("seed"),
+            };
+            string? broken = LevelRules.Check(level);
+            if (broken is not null) throw f.Fail(broken, withContext: false);
+            return new ReadLevel(pack, index, Normalize(level), null);
+        }
+        catch (LevelFormatException e)
+        {
+            return new ReadLevel(pack, index, null, e);
+        }
+    }
+
+    /// <summary>Angles to 0..270 and tiles in row-then-column order, so equal boards compare equal.</summary>
+    private static LevelData Normalize(LevelData level)
+    {
+        var tiles = level.tiles.Select(t => t with { angle = TileEnds.NormalizeAngle(t.angle) })
+            .OrderBy(t => t.row).ThenBy(t => t.column).ToArray();
+        var hint = level.hintPath.Select(s => s with { angle = TileEnds.NormalizeAngle(s.angle) }).ToArray();
+        return new LevelData
+        {
+            index = level.index,
+            matrixSize = level.matrixSize,
+            boardShapes = level.boardShapes,
+            boardAllColors = level.boardAllColors,
+            layer = level.layer,
+            columns = level.columns,
+            rows = level.rows,
+            tileWidth = level.tileWidth,
+            tileHeight = level.tileHeight,
+            pixelsToUnits = level.pixelsToUnits,
+            suits = level.suits,
+            striker = level.striker with { angle = TileEnds.NormalizeAngle(level.striker.angle) },
+            tiles = tiles,
+            hintPath = hint,
+            optimalMoves = level.optimalMoves,
+            optimalMovesAllStars = level.optimalMovesAllStars,
+            seed = level.seed,
+        };
+    }
+
+    /// <summary>Typed access to one JSON object, failing with messages that say what is wrong where.</summary>
+    private readonly struct Fields(JsonElement element, string what, string fileName, string? level)
+    {
+        private readonly JsonElement _e = element.ValueKind == JsonValueKind.Object
+            ? element
+            : throw new LevelFormatException(fileName, level, $"{what} must be a JSON object");
+
+        public Fields Named(string levelName) => new(_e, what, fileName, levelName);
+
+        public Fields Child(JsonElement child, string childWhat) => new(child, childWhat, fileName, level);
+
+        public LevelFormatException Fail(string rule, bool withContext = true) =>
+            new(fileName, level, withContext && what is not ("the level" or "the file") ? $"{what}: {rule}" : rule);
+
+        public bool Has(string name) => _e.TryGetProperty(name, out _);
+
+        public void Only(params string[] names)
+        {
+            foreach (var p in _e.EnumerateObject())
+                if (Array.IndexOf(names, p.Name) < 0)
+                    throw Fail($"unknown property '{p.Name}'");
+        }
+
+        private JsonElement Get(string name, JsonValueKind kind, string expected)
+        {
+            if (!_e.TryGetProperty(name, out var v)) throw Fail($"'{name}' is missing");
+            if (v.ValueKind != kind && !(kind == JsonValueKind.True && v.ValueKind == JsonValueKind.False))
+                throw Fail($"'{name}' must be {expected}");
+            return v;
+        }
+
+        public int Int(string name)
+        {
+            var v = Get(name, JsonValueKind.Number, "a whole number");
+            return v.TryGetInt32(out int i) ? i : throw Fail($"'{name}' must be a whole number");
+        }
+
+        public long Long(string name)
+        {
+            var v = Get(name, JsonValueKind.Number, "a whole number");
+            return v.TryGetInt64(out long i) ? i : throw Fail($"'{name}' must be a whole number");
+        }
+
+        public double Double(string name) => Get(name, JsonValueKind.Number, "a number").GetDouble();
+
+        public bool Bool(string name) => Get(name, JsonValueKind.True, "true or false").GetBoolean();
+
+        public string String(string name) => Get(name, JsonValueKind.String, "a text").GetString()!;
+
+        public Fields Object(string name) => new(Get(name, JsonValueKind.Object, "an object"), $"'{name}'", fileName, level);
+
+        public JsonElement Array(string name) => Get(name, JsonValueKind.Array, "a list");
+    }
+
+    // ---- writing ----
+
+    private static readonly JsonWriterOptions IndentedOptions = new()
+    {
+        Indented = true,
+        IndentSize = 2,
+        NewLine = "\n",
+        SkipValidation = false,
+    };
+
+    /// <summary>A main file: levels in the order given.</summary>
+    public static byte[] WriteMain(long masterSeed, IEnumerable<LevelData> levels) =>
+        Write(w =>
+        {
+            w.WriteString("set", LevelFile.MainSet);
+            w.WriteNumber("masterSeed", masterSeed);
+            w.WriteStartArray("levels");
+            foreach (var level in levels) WriteLevel(w, level);
+            w.WriteEndArray();
+        });
+
+    /// <summary>A turning-pack file.</summary>
+    public static byte[] WriteTurning(long masterSeed, IEnumerable<LevelPack> packs) =>
+        Write(w =>
+        {
+            w.WriteString("set", LevelFile.TurningSet);
+            w.WriteNumber("masterSeed", masterSeed);
+            w.WriteStartArray("packs");
+            foreach (var pack in packs)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("pack", pack.pack);
+                w.WriteStartArray("levels");
+                foreach (var level in pack.levels) WriteLevel(w, level);
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        });
+
+    private static byte[] Write(Action<Utf8JsonWriter> body)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, IndentedOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("formatVersion", LevelFile.CurrentFormatVersion);
+            body(w);
+            w.WriteEndObject();
+        }
+        var bytes = new byte[buffer.WrittenCount + 1];
+        buffer.WrittenSpan.CopyTo(bytes);
+        bytes[^1] = (byte)'\n';
+        return bytes;
+    }
+
+    private static void WriteLevel(Utf8JsonWriter w, LevelData level)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("index", level.index);
+        w.WriteString("matrixSize", level.matrixSize);
+        w.WriteString("boardShapes", level.boardShapes);
+        w.WriteString("boardAllColors", level.boardAllColors);
+        w.WriteNumber("layer", level.layer);
+        w.WritePropertyName("board");
+        w.WriteRawValue(Compact(c =>
+        {
+            c.WriteStartObject();
+            c.WritePropertyName("mapSize");
+            c.WriteStartObject();
+            c.WriteNumber("x", level.columns);
+            c.WriteNumber("y", level.rows);
+            c.WriteEndObject();
+            c.WritePropertyName("tileSize");
+            c.WriteStartObject();
+            c.WriteNumber("x", level.tileWidth);
+            c.WriteNumber("y", level.tileHeight);
+            c.WriteEndObject();
+            c.WriteNumber("pixelsToUnits", level.pixelsToUnits);
+            c.WriteEndObject();
+        }));
+        w.WriteString("suits", TileKinds.Text(level.suits));
+        w.WritePropertyName("striker");
+        w.WriteRawValue(Compact(c =>
+        {
+            c.WriteStartObject();
+            c.WriteNumber("x", Math.Round(level.striker.x, 4));
+            c.WriteNumber("y", Math.Round(level.striker.y, 4));
+            c.WriteNumber("angle", level.striker.angle);
+            c.WriteEndObject();
+        }));
+        w.WriteStartArray("tiles");
+        foreach (var t in level.tiles.OrderBy(t => t.row).ThenBy(t => t.column))
+        {
+            w.WriteRawValue(Compact(c =>
+            {
+                c.WriteStartObject();
+                c.WriteNumber("column", t.column);
+                c.WriteNumber("row", t.row);
+                c.WriteString("type", TileKinds.Text(t.type));
+                c.WriteNumber("angle", t.angle);
+                c.WriteBoolean("isStartTile", t.isStartTile);
+                c.WriteBoolean("isGoalTile", t.isGoalTile);
+                c.WriteBoolean("isFixed", t.isFixed);
+                c.WriteBoolean("isSolid", t.isSolid);
+                c.WriteBoolean("isRotatable", t.isRotatable);
+                c.WriteNumber("stars", t.stars);
+                c.WriteEndObject();
+            }));
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("hintPath");
+        foreach (var s in level.hintPath)
+        {
+            w.WriteRawValue(Compact(c =>
+            {
+                c.WriteStartObject();
+                c.WriteNumber("column", s.column);
+                c.WriteNumber("row", s.row);
+                c.WriteString("type", TileKinds.Text(s.type));
+                c.WriteNumber("angle", s.angle);
+                c.WriteEndObject();
+            }));
+        }
+        w.WriteEndArray();
+        w.WriteNumber("optimalMoves", level.optimalMoves);
+        w.WriteNumber("optimalMovesAllStars", level.optimalMovesAllStars);
+        w.WriteNumber("seed", level.seed);
+        w.WriteEndObject();
+    }
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? t_compactBuffer;
+
+    private static byte[] Compact(Action<Utf8JsonWriter> body)
+    {
+        var buffer = t_compactBuffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        using (var c = new Utf8JsonWriter(buffer))
+            body(c);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    internal static string ToText(byte[] utf8) => Encoding.UTF8.GetString(utf8);
+}

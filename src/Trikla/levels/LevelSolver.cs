@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace Trikla.Levels;
+
+public enum SolveOutcome
+{
+    /// <summary>An optimal move list was found.</summary>
+    Solved,
+    /// <summary>Every reachable board was searched and none is solved.</summary>
+    Unsolvable,
+    /// <summary>The state or time budget ran out first (or the board is too large to search).</summary>
+    OverBudget,
+    /// <summary>Not asked for.</summary>
+    NotSearched,
+}
+
+/// <summary>What the solver found for one board.</summary>
+/// <param name="outcome">Whether a shortest solution was found.</param>
+/// <param name="moves">A shortest move list that completes the path (empty when already solved
+/// or when not solved).</param>
+/// <param name="allStarsOutcome">The same for the solution that also collects every star.</param>
+/// <param name="allStarsMoves">A shortest move list whose final path carries every star. Boards
+/// solved on the way are not passed through, since the first completed path ends the level.</param>
+/// <param name="totalStars">Stars on the board.</param>
+/// <param name="states">Board states visited.</param>
+public sealed record SolveResult(
+    SolveOutcome outcome,
+    IReadOnlyList<LevelMove> moves,
+    SolveOutcome allStarsOutcome,
+    IReadOnlyList<LevelMove> allStarsMoves,
+    int totalStars,
+    long states,
+    TimeSpan elapsed)
+{
+    public bool IsSolved => outcome == SolveOutcome.Solved;
+}
+
+/// <summary>
+/// Finds shortest solutions by breadth-first search over packed board states. One instance keeps
+/// its node storage between calls and is not thread-safe: use one per thread.
+/// </summary>
+public sealed class LevelSolver
+{
+    public const long DefaultMaxStates = 12_000_000;
+
+    private readonly StateSearch _search = new();
+
+    /// <param name="maxStates">States the search may visit before giving up.</param>
+    /// <param name="timeLimit">Wall-clock limit per call, or none.</param>
+    public LevelSolver(long maxStates = DefaultMaxStates, TimeSpan? timeLimit = null)
+    {
+        if (maxStates < 1) throw new ArgumentOutOfRangeException(nameof(maxStates));
+        this.maxStates = maxStates;
+        this.timeLimit = timeLimit;
+    }
+
+    public long maxStates { get; }
+    public TimeSpan? timeLimit { get; }
+
+    /// <summary>
+    /// Solves from any board, the start of a level or a position reached in play.
+    /// With <paramref name="allStars"/> false only the plain optimum is searched for, which
+    /// stops sooner.
+    /// </summary>
+    public SolveResult Solve(BoardPosition position, bool allStars = true)
+    {
+        long started = Stopwatch.GetTimestamp();
+        if (!_search.Prepare(position))
+            return new SolveResult(SolveOutcome.OverBudget, [], SolveOutcome.OverBudget, [], position.tiles.Sum(t => t.stars), 0, TimeSpan.Zero);
+        long deadline = timeLimit is { } limit ? started + (long)(limit.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        var stop = _search.Run(_search.Encode(position), allStars ? StateSearch.Mode.AllStars : StateSearch.Mode.OptimalOnly,
+            int.MaxValue, maxStates, deadline);
+        bool complete = stop is StateSearch.Stop.Found or StateSearch.Stop.Exhausted;
+        var missing = complete ? SolveOutcome.Unsolvable : SolveOutcome.OverBudget;
+
+        var outcome = _search.OptimalNode >= 0 ? SolveOutcome.Solved : missing;
+        var moves = _search.OptimalNode >= 0 ? _search.PathTo(_search.OptimalNode) : [];
+        SolveOutcome starsOutcome;
+        List<LevelMove> starsMoves;
+        if (!allStars)
+        {
+            starsOutcome = SolveOutcome.NotSearched;
+            starsMoves = [];
+        }
+        else if (_search.AllStarsNode >= 0)
+        {
+            starsOutcome = SolveOutcome.Solved;
+            starsMoves = _search.PathTo(_search.AllStarsNode);
+        }
+        else
+        {
+            starsOutcome = missing;
+            starsMoves = [];
+        }
+        return new SolveResult(outcome, moves, starsOutcome, starsMoves, _search.TotalStars, _search.Count,
+            Stopwatch.GetElapsedTime(started));
+    }
+
+    /// <summary>The first move of a shortest solution, or null when there is none (already solved,
+    /// unsolvable or over budget).</summary>
+    public LevelMove? NextBestMove(BoardPosition position)
+    {
+        var result = Solve(position, allStars: false);
+        return result.IsSolved && result.moves.Count > 0 ? result.moves[0] : null;
+    }
+}
