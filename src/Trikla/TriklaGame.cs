@@ -1,4 +1,5 @@
 using Trikla.Engine;
+using Trikla.Progression;
 
 namespace Trikla;
 

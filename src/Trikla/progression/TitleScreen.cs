@@ -1,0 +1,166 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+
+namespace Trikla.Progression;
+
+/// <summary>The first screen: the game's name over a small board whose ball rolls its path again and again.</summary>
+public static class TitleScreen
+{
+    public static readonly Picture Backdrop = new DelegatePicture("title-backdrop", (p, w, h, s) =>
+    {
+        p.GradientRect(-w / 2, -h / 2, w, h, Color.Hex("#1f3b73"), Color.Hex("#0f1a33"));
+        // Soft light spots, slowly drifting.
+        float t = (float)s.Time;
+        for (int i = 0; i < 7; i++)
+        {
+            float x = MathF.Sin(i * 1.7f + t * 0.11f) * w * 0.42f;
+            float y = MathF.Cos(i * 2.3f + t * 0.07f) * h * 0.42f;
+            p.FillCircle(x, y, w * (0.12f + 0.03f * (i % 3)), new Color(0.55f, 0.75f, 1f, 0.06f));
+        }
+    });
+
+    public static readonly Picture BoardFelt = new DelegatePicture("title-board", (p, w, h, s) =>
+    {
+        float r = MathF.Min(w, h) * 0.08f;
+        p.FillRoundedRect(-w / 2, -h / 2 + h * 0.02f, w, h, r, new Color(0, 0, 0, 0.35f));
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, r, TilePalette.Blue.BoardEdge);
+        p.FillRoundedRect(-w / 2 + w * 0.025f, -h / 2 + w * 0.025f, w - w * 0.05f, h - w * 0.05f, r * 0.8f, TilePalette.Blue.Board);
+    });
+
+    public static void Build(World world)
+    {
+        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.Background = Color.Hex("#0f1a33");
+        camera.OrthographicSize = 9.6f;
+
+        var backdrop = new GameObject(world, "Backdrop");
+        backdrop.Transform.Position = new Vector3(0, 0, 5);
+        var bd = backdrop.AddComponent<SpriteRenderer>();
+        bd.Picture = Backdrop;
+        bd.Size = new Vector2(10.8f, 19.2f);
+        bd.SortingOrder = -100;
+
+        BuildDemoBoard(world);
+        BuildUi(world);
+    }
+
+    private static void BuildDemoBoard(World world)
+    {
+        const float cell = 2.56f;
+        var board = new GameObject(world, "DemoBoard");
+        board.Transform.Position = new Vector3(0, -2.2f, 0);
+        var felt = new GameObject(world, "Felt", board.Transform);
+        var fs = felt.AddComponent<SpriteRenderer>();
+        fs.Picture = BoardFelt;
+        fs.Size = new Vector2(cell * 4 + 0.5f, cell * 3 + 0.5f);
+        fs.SortingOrder = -10;
+
+        // A path from the start (bottom left) to the pocket (top right), with a decoy and a gap.
+        var pal = TilePalette.Blue;
+        (int Col, int Row, TilePiece Piece, float Angle, bool Fixed)[] layout =
+        {
+            (0, 2, TilePiece.Start, 0, true),
+            (0, 1, TilePiece.Corner, 270, false),
+            (1, 1, TilePiece.Straight, 90, false),
+            (2, 1, TilePiece.Corner, 90, false),
+            (2, 0, TilePiece.Corner, 270, false),
+            (3, 0, TilePiece.Goal, 90, true),
+            (1, 2, TilePiece.Solid, 0, true),
+            (3, 2, TilePiece.Straight, 0, false),
+            (0, 0, TilePiece.Corner, 0, false),
+        };
+        Vector3 CellPos(int col, int row) => new((col - 1.5f) * cell, (1 - row) * cell, 0);
+        foreach (var (col, row, piece, angle, isFixed) in layout)
+        {
+            var tile = new GameObject(world, $"Tile {col},{row}", board.Transform);
+            tile.Transform.LocalPosition = CellPos(col, row);
+            tile.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+            var sr = tile.AddComponent<SpriteRenderer>();
+            sr.Picture = new TilePicture(piece, pal, isFixed, rotatable: piece == TilePiece.Straight && row == 2);
+            sr.Size = new Vector2(cell, cell);
+        }
+
+        var path = new[] { CellPos(0, 2), CellPos(0, 1), CellPos(1, 1), CellPos(2, 1), CellPos(2, 0), CellPos(3, 0) };
+        var ball = new GameObject(world, "DemoBall", board.Transform);
+        ball.Transform.LocalPosition = path[0];
+        var bs = ball.AddComponent<SpriteRenderer>();
+        bs.Picture = new BallPicture(Color.Hex("#f2f2f2"), Color.Hex("#e63946"));
+        bs.Size = new Vector2(1.1f, 1.1f);
+        bs.SortingOrder = 10;
+        ball.AddComponent<DemoRoller>().Path = path;
+    }
+
+    private static void BuildUi(World world)
+    {
+        var canvas = new GameObject(world, "Canvas");
+        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+
+        Label(world, canvas.Transform, "TitleShadow", "TRIKLA", 104, new Vector2(4, 214), new Color(0, 0, 0, 0.35f));
+        Label(world, canvas.Transform, "Title", "TRIKLA", 104, new Vector2(0, 208), Color.Hex("#ffd166"));
+        Label(world, canvas.Transform, "Tagline", "slide  ·  turn  ·  pot", 30, new Vector2(0, 300), Color.Hex("#cfe3ff"));
+        var hint = Label(world, canvas.Transform, "Loading", "Setting up the table…", 26, new Vector2(0, 860), Color.Hex("#cfe3ff"));
+        hint.AddComponent<Pulse>();
+    }
+
+    private static GameObject Label(World world, Transform parent, string name, string text, float size, Vector2 top, Color color)
+    {
+        var go = new GameObject(world, name, parent);
+        var rect = go.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.Position = top;
+        rect.Size = new Vector2(520, size * 1.3f);
+        var label = go.AddComponent<UiLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        return go;
+    }
+
+    /// <summary>Rolls the demo ball along its path, pauses in the pocket, and starts over.</summary>
+    private sealed class DemoRoller : Component
+    {
+        public Vector3[] Path = Array.Empty<Vector3>();
+        private int _next = 1;
+        private float _pause;
+
+        protected override void OnUpdate()
+        {
+            if (Path.Length < 2) return;
+            if (_pause > 0)
+            {
+                _pause -= Time.DeltaTime;
+                if (_pause <= 0) { Transform.LocalPosition = Path[0]; _next = 1; Transform.LocalScale = Vector3.One; }
+                return;
+            }
+            var pos = Transform.LocalPosition;
+            var target = Path[_next];
+            float step = 4f * Time.DeltaTime;
+            var d = target - pos;
+            Transform.LocalPosition = d.Length() <= step ? target : pos + Vector3.Normalize(d) * step;
+            var e = Transform.LocalEulerAngles;
+            Transform.LocalEulerAngles = new Vector3(0, 0, e.Z - 240 * Time.DeltaTime);
+            if (Transform.LocalPosition == target)
+            {
+                _next++;
+                if (_next == Path.Length) { _pause = 1.2f; Transform.LocalScale = new Vector3(0.7f, 0.7f, 1); }
+            }
+        }
+    }
+
+    /// <summary>Fades a label in and out.</summary>
+    private sealed class Pulse : Component
+    {
+        protected override void OnUpdate()
+        {
+            var label = GetComponent<UiLabel>();
+            if (label is null) return;
+            float a = 0.55f + 0.45f * MathF.Sin((float)World.Time.RealtimeSinceStartup * 3f);
+            label.Color = label.Color.WithAlpha(a);
+        }
+    }
+}
