@@ -12,6 +12,21 @@ public sealed record TilePalette(string Name, Color Face, Color FaceLight, Color
         Color.Hex("#27496d"), Color.Hex("#142c47"), Color.Hex("#2f6db3"), Color.Hex("#1d4a7d"));
     public static readonly TilePalette Green = new("green", Color.Hex("#e6f0d2"), Color.Hex("#fbfff0"), Color.Hex("#a9bd86"),
         Color.Hex("#355e2b"), Color.Hex("#1f3b18"), Color.Hex("#3f9a4a"), Color.Hex("#256b30"));
+    public static readonly TilePalette Amber = new("amber", Color.Hex("#f7e3b5"), Color.Hex("#fff6dc"), Color.Hex("#c79b4b"),
+        Color.Hex("#6e4519"), Color.Hex("#45290c"), Color.Hex("#c7852b"), Color.Hex("#8a5513"));
+    public static readonly TilePalette Violet = new("violet", Color.Hex("#ece0f7"), Color.Hex("#fbf5ff"), Color.Hex("#b49ad0"),
+        Color.Hex("#4b2a6e"), Color.Hex("#2d1645"), Color.Hex("#7a4bb0"), Color.Hex("#52307a"));
+
+    /// <summary>The colours a board shows for its root's layer number.</summary>
+    public static TilePalette ForLayer(int layer) => layer switch
+    {
+        8 => Red,
+        9 => Blue,
+        10 => Green,
+        11 => Amber,
+        12 => Violet,
+        _ => Blue,
+    };
 }
 
 public enum TilePiece { Straight, Corner, Start, Goal, Solid }
@@ -141,5 +156,34 @@ public sealed class StarPicture(Color fill, Color edge) : Picture("star")
         }
         // A star is not convex: paint it as a fan of triangles around the centre.
         for (int i = 0; i < 10; i++) p.FillTriangle(Vector2.Zero, pts[i], pts[(i + 1) % 10], c);
+    }
+}
+
+/// <summary>The glowing trace of one hint piece, laid over the tile it stands for.</summary>
+public sealed class HintPiecePicture(TilePiece piece) : Picture($"hint-{piece}")
+{
+    public override void Paint(IPainter p, float w, float h, in PaintState state)
+    {
+        float s = MathF.Min(w, h);
+        var glow = new Color(1f, 0.93f, 0.45f, 0.45f);
+        var core = new Color(1f, 1f, 0.85f, 0.95f);
+        float cw = s * 0.16f;
+        switch (piece)
+        {
+            case TilePiece.Straight:
+                p.Line(new Vector2(0, -h / 2), new Vector2(0, h / 2), cw * 1.8f, glow);
+                p.Line(new Vector2(0, -h / 2), new Vector2(0, h / 2), cw * 0.6f, core);
+                break;
+            case TilePiece.Corner:
+                p.StrokeArc(w / 2, -h / 2, w / 2, 90, 180, cw * 1.8f, glow);
+                p.StrokeArc(w / 2, -h / 2, w / 2, 90, 180, cw * 0.6f, core);
+                break;
+            case TilePiece.Start:
+            case TilePiece.Goal:
+                p.Line(new Vector2(0, -h / 2), Vector2.Zero, cw * 1.8f, glow);
+                p.Line(new Vector2(0, -h / 2), Vector2.Zero, cw * 0.6f, core);
+                p.FillCircle(0, 0, cw * 1.2f, glow);
+                break;
+        }
     }
 }
