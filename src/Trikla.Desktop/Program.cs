@@ -1,1 +1,6 @@
-namespace Trikla.Desktop; public static class Program { public static int Main(string[] args) => 0; }
+namespace Trikla.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => new Cli().Run(args, Console.Out, Console.Error);
+}

@@ -23,7 +23,7 @@ public abstract class Wait
         internal override bool Ready(float scaledDt, float unscaledDt)
         {
             _left -= realTime ? unscaledDt : scaledDt;
-            return _left <= 0;
+            return _left <= TimerSystem.Epsilon;
         }
         internal override Wait Fresh() => new TimeWait(seconds, realTime);
     }

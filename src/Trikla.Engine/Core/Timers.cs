@@ -12,8 +12,11 @@ public sealed class TimerSystem
         public float Interval;
         public bool RealTime;
         public bool Dead;
+        public long AddedFrame;
     }
 
+    // Frame times add up with float error; a timer within 10 µs of its time is due.
+    internal const double Epsilon = 1e-5;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _added = new();
     private bool _ticking;
@@ -23,7 +26,11 @@ public sealed class TimerSystem
     internal void Add(Component owner, string name, float delay, float interval, bool realTime, Action action)
     {
         if (owner.IsDestroyed) return;
-        var e = new Entry { Owner = owner, Name = name, Action = action, Remaining = Math.Max(0, delay), Interval = interval, RealTime = realTime };
+        var e = new Entry
+        {
+            Owner = owner, Name = name, Action = action, Remaining = Math.Max(0, delay), Interval = interval, RealTime = realTime,
+            AddedFrame = owner.World.Time.FrameCount,
+        };
         (_ticking ? _added : _entries).Add(e);
     }
 
@@ -52,10 +59,12 @@ public sealed class TimerSystem
             {
                 var e = _entries[i];
                 if (e.Dead) continue;
+                // A timer set during this frame starts counting with the next one.
+                if (e.AddedFrame == world.Time.FrameCount) continue;
                 e.Remaining -= e.RealTime ? unscaledDt : scaledDt;
                 // A repeating timer fires once per elapsed interval, bounded so a zero interval cannot spin.
                 int fired = 0;
-                while (!e.Dead && e.Remaining <= 0 && fired < 1000)
+                while (!e.Dead && e.Remaining <= Epsilon && fired < 1000)
                 {
                     fired++;
                     if (e.Interval > 0) e.Remaining += e.Interval;

@@ -117,6 +117,12 @@ public sealed class Physics2D
 
     internal void RemoveBody(Rigidbody2D b) => _bodies.Remove(b);
 
+    /// <summary>
+    /// Runs a contact pass now, without moving bodies, so code that just moved areas sees contacts for where they
+    /// are (the next fixed step may be a frame away).
+    /// </summary>
+    public void SyncContacts() => UpdateContacts();
+
     internal void Step(float dt)
     {
         Integrate(dt);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -149,11 +150,11 @@ public static class LevelJson
         try
         {
             var f = new Fields(element, "the level", fileName, name);
-            f.Only("index", "matrixSize", "boardShapes", "boardAllColors", "layer", "board", "suits", "striker",
-                "tiles", "hintPath", "optimalMoves", "optimalMovesAllStars", "seed");
             index = f.Int("index");
             if (index < 0) throw f.Fail($"index {index} is negative");
             f = f.Named(LevelName(pack, index));
+            f.Only("index", "matrixSize", "boardShapes", "boardAllColors", "layer", "board", "suits", "striker",
+                "tiles", "hintPath", "optimalMoves", "optimalMovesAllStars", "seed");
 
             string matrixSize = f.String("matrixSize");
             string boardShapes = f.String("boardShapes");
@@ -281,7 +282,7 @@ public static class LevelJson
         public void Only(params string[] names)
         {
             foreach (var p in _e.EnumerateObject())
-                if (Array.IndexOf(names, p.Name) < 0)
+                if (System.Array.IndexOf(names, p.Name) < 0)
                     throw Fail($"unknown property '{p.Name}'");
         }
 
@@ -317,71 +318,67 @@ public static class LevelJson
     }
 
     // ---- writing ----
-
-    private static readonly JsonWriterOptions IndentedOptions = new()
-    {
-        Indented = true,
-        IndentSize = 2,
-        NewLine = "\n",
-        SkipValidation = false,
-    };
+    // The layout is written by hand around compact fragments so that each tile sits on one line:
+    // the files stay small enough to read and to compare line by line.
 
     /// <summary>A main file: levels in the order given.</summary>
-    public static byte[] WriteMain(long masterSeed, IEnumerable<LevelData> levels) =>
-        Write(w =>
-        {
-            w.WriteString("set", LevelFile.MainSet);
-            w.WriteNumber("masterSeed", masterSeed);
-            w.WriteStartArray("levels");
-            foreach (var level in levels) WriteLevel(w, level);
-            w.WriteEndArray();
-        });
-
-    /// <summary>A turning-pack file.</summary>
-    public static byte[] WriteTurning(long masterSeed, IEnumerable<LevelPack> packs) =>
-        Write(w =>
-        {
-            w.WriteString("set", LevelFile.TurningSet);
-            w.WriteNumber("masterSeed", masterSeed);
-            w.WriteStartArray("packs");
-            foreach (var pack in packs)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("pack", pack.pack);
-                w.WriteStartArray("levels");
-                foreach (var level in pack.levels) WriteLevel(w, level);
-                w.WriteEndArray();
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-        });
-
-    private static byte[] Write(Action<Utf8JsonWriter> body)
+    public static byte[] WriteMain(long masterSeed, IEnumerable<LevelData> levels)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var w = new Utf8JsonWriter(buffer, IndentedOptions))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("formatVersion", LevelFile.CurrentFormatVersion);
-            body(w);
-            w.WriteEndObject();
-        }
-        var bytes = new byte[buffer.WrittenCount + 1];
-        buffer.WrittenSpan.CopyTo(bytes);
-        bytes[^1] = (byte)'\n';
-        return bytes;
+        var w = new StringBuilder();
+        w.Append("{\n");
+        Property(w, 1, "formatVersion", Number(LevelFile.CurrentFormatVersion), last: false);
+        Property(w, 1, "set", Text(LevelFile.MainSet), last: false);
+        Property(w, 1, "masterSeed", Number(masterSeed), last: false);
+        Open(w, 1, "levels", '[');
+        WriteLevels(w, 2, levels);
+        Close(w, 1, ']', last: true);
+        w.Append("}\n");
+        return Encoding.UTF8.GetBytes(w.ToString());
     }
 
-    private static void WriteLevel(Utf8JsonWriter w, LevelData level)
+    /// <summary>A turning-pack file.</summary>
+    public static byte[] WriteTurning(long masterSeed, IEnumerable<LevelPack> packs)
     {
-        w.WriteStartObject();
-        w.WriteNumber("index", level.index);
-        w.WriteString("matrixSize", level.matrixSize);
-        w.WriteString("boardShapes", level.boardShapes);
-        w.WriteString("boardAllColors", level.boardAllColors);
-        w.WriteNumber("layer", level.layer);
-        w.WritePropertyName("board");
-        w.WriteRawValue(Compact(c =>
+        var w = new StringBuilder();
+        w.Append("{\n");
+        Property(w, 1, "formatVersion", Number(LevelFile.CurrentFormatVersion), last: false);
+        Property(w, 1, "set", Text(LevelFile.TurningSet), last: false);
+        Property(w, 1, "masterSeed", Number(masterSeed), last: false);
+        Open(w, 1, "packs", '[');
+        var list = packs.ToList();
+        for (int p = 0; p < list.Count; p++)
+        {
+            Indent(w, 2).Append("{\n");
+            Property(w, 3, "pack", Number(list[p].pack), last: false);
+            Open(w, 3, "levels", '[');
+            WriteLevels(w, 4, list[p].levels);
+            Close(w, 3, ']', last: true);
+            Indent(w, 2).Append(p < list.Count - 1 ? "},\n" : "}\n");
+        }
+        Close(w, 1, ']', last: true);
+        w.Append("}\n");
+        return Encoding.UTF8.GetBytes(w.ToString());
+    }
+
+    private static void WriteLevels(StringBuilder w, int depth, IEnumerable<LevelData> levels)
+    {
+        var list = levels.ToList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            Indent(w, depth).Append("{\n");
+            WriteLevel(w, depth + 1, list[i]);
+            Indent(w, depth).Append(i < list.Count - 1 ? "},\n" : "}\n");
+        }
+    }
+
+    private static void WriteLevel(StringBuilder w, int d, LevelData level)
+    {
+        Property(w, d, "index", Number(level.index), last: false);
+        Property(w, d, "matrixSize", Text(level.matrixSize), last: false);
+        Property(w, d, "boardShapes", Text(level.boardShapes), last: false);
+        Property(w, d, "boardAllColors", Text(level.boardAllColors), last: false);
+        Property(w, d, "layer", Number(level.layer), last: false);
+        Property(w, d, "board", Compact(c =>
         {
             c.WriteStartObject();
             c.WritePropertyName("mapSize");
@@ -396,21 +393,23 @@ public static class LevelJson
             c.WriteEndObject();
             c.WriteNumber("pixelsToUnits", level.pixelsToUnits);
             c.WriteEndObject();
-        }));
-        w.WriteString("suits", TileKinds.Text(level.suits));
-        w.WritePropertyName("striker");
-        w.WriteRawValue(Compact(c =>
+        }), last: false);
+        Property(w, d, "suits", Text(TileKinds.Text(level.suits)), last: false);
+        Property(w, d, "striker", Compact(c =>
         {
             c.WriteStartObject();
             c.WriteNumber("x", Math.Round(level.striker.x, 4));
             c.WriteNumber("y", Math.Round(level.striker.y, 4));
             c.WriteNumber("angle", level.striker.angle);
             c.WriteEndObject();
-        }));
-        w.WriteStartArray("tiles");
-        foreach (var t in level.tiles.OrderBy(t => t.row).ThenBy(t => t.column))
+        }), last: false);
+
+        Open(w, d, "tiles", '[');
+        var tiles = level.tiles.OrderBy(t => t.row).ThenBy(t => t.column).ToList();
+        for (int i = 0; i < tiles.Count; i++)
         {
-            w.WriteRawValue(Compact(c =>
+            var t = tiles[i];
+            Indent(w, d + 1).Append(Compact(c =>
             {
                 c.WriteStartObject();
                 c.WriteNumber("column", t.column);
@@ -424,13 +423,15 @@ public static class LevelJson
                 c.WriteBoolean("isRotatable", t.isRotatable);
                 c.WriteNumber("stars", t.stars);
                 c.WriteEndObject();
-            }));
+            })).Append(i < tiles.Count - 1 ? ",\n" : "\n");
         }
-        w.WriteEndArray();
-        w.WriteStartArray("hintPath");
-        foreach (var s in level.hintPath)
+        Close(w, d, ']', last: false);
+
+        Open(w, d, "hintPath", '[');
+        for (int i = 0; i < level.hintPath.Count; i++)
         {
-            w.WriteRawValue(Compact(c =>
+            var s = level.hintPath[i];
+            Indent(w, d + 1).Append(Compact(c =>
             {
                 c.WriteStartObject();
                 c.WriteNumber("column", s.column);
@@ -438,25 +439,38 @@ public static class LevelJson
                 c.WriteString("type", TileKinds.Text(s.type));
                 c.WriteNumber("angle", s.angle);
                 c.WriteEndObject();
-            }));
+            })).Append(i < level.hintPath.Count - 1 ? ",\n" : "\n");
         }
-        w.WriteEndArray();
-        w.WriteNumber("optimalMoves", level.optimalMoves);
-        w.WriteNumber("optimalMovesAllStars", level.optimalMovesAllStars);
-        w.WriteNumber("seed", level.seed);
-        w.WriteEndObject();
+        Close(w, d, ']', last: false);
+
+        Property(w, d, "optimalMoves", Number(level.optimalMoves), last: false);
+        Property(w, d, "optimalMovesAllStars", Number(level.optimalMovesAllStars), last: false);
+        Property(w, d, "seed", Number(level.seed), last: true);
     }
+
+    private static StringBuilder Indent(StringBuilder w, int depth) => w.Append(' ', depth * 2);
+
+    private static void Property(StringBuilder w, int depth, string name, string json, bool last) =>
+        Indent(w, depth).Append('"').Append(name).Append("\": ").Append(json).Append(last ? "\n" : ",\n");
+
+    private static void Open(StringBuilder w, int depth, string name, char bracket) =>
+        Indent(w, depth).Append('"').Append(name).Append("\": ").Append(bracket).Append('\n');
+
+    private static void Close(StringBuilder w, int depth, char bracket, bool last) =>
+        Indent(w, depth).Append(bracket).Append(last ? "\n" : ",\n");
+
+    private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(string s) => Compact(c => c.WriteStringValue(s));
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? t_compactBuffer;
 
-    private static byte[] Compact(Action<Utf8JsonWriter> body)
+    private static string Compact(Action<Utf8JsonWriter> body)
     {
         var buffer = t_compactBuffer ??= new ArrayBufferWriter<byte>(256);
         buffer.ResetWrittenCount();
         using (var c = new Utf8JsonWriter(buffer))
             body(c);
-        return buffer.WrittenSpan.ToArray();
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
-
-    internal static string ToText(byte[] utf8) => Encoding.UTF8.GetString(utf8);
 }

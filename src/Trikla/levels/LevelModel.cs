@@ -42,9 +42,6 @@ public sealed record LevelTile(
         new(column, row, type, TileEnds.NormalizeAngle(angle),
             type == TileKind.Start, type == TileKind.Goal, isFixed, type == TileKind.Solid, isRotatable, stars);
 
-    /// <summary>True when the tile can be slid into an empty neighbouring cell.</summary>
-    public bool CanSlide => !isFixed;
-
     public override string ToString() =>
         $"{TileKinds.Text(type)}@({column},{row}) {angle}°" +
         (isFixed ? "" : " movable") + (isRotatable ? " rotatable" : "") + (stars > 0 ? " star" : "");

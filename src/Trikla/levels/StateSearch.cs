@@ -52,7 +52,7 @@ internal sealed class StateSearch
     private int _fieldMask;
     private int _rotOffset;
     private int _fixedStartCell;
-    private int _startCode;
+    private bool[] _codeIsStart = [];
     private int _totalStars;
     private int[] _codes = [];
     private int[] _rotAngles = [];
@@ -65,12 +65,24 @@ internal sealed class StateSearch
     private int _count;
 
     private readonly List<int> _layerStarts = [];
+    private int _layerEnd;
 
     public int Count => _count;
     public int TotalStars => _totalStars;
     public int OptimalNode { get; private set; }
     public int AllStarsNode { get; private set; }
-    public IReadOnlyList<int> LayerStarts => _layerStarts;
+    /// <summary>Number of depths met by the last search (the root is depth 0).</summary>
+    public int LayerCount => _count > _layerEnd ? _layerStarts.Count + 1 : _layerStarts.Count;
+
+    /// <summary>The nodes found at <paramref name="depth"/>, as [start, end).</summary>
+    public (int start, int end) Layer(int depth)
+    {
+        int last = _layerStarts.Count - 1;
+        if (depth < last) return (_layerStarts[depth], _layerStarts[depth + 1]);
+        if (depth == last) return (_layerStarts[last], Math.Min(_layerEnd, _count));
+        if (depth == last + 1 && _count > _layerEnd) return (_layerEnd, _count);
+        return (0, 0);
+    }
     public UInt128 KeyOf(int node) => _keys[node];
 
     /// <summary>Builds the tables for a board. Returns false when its state does not fit 128 bits.</summary>
@@ -128,7 +140,7 @@ internal sealed class StateSearch
         var codeTile = new List<LevelTile?> { null };
         var turnCw = new List<int> { 0 };
         var turnCcw = new List<int> { 0 };
-        _startCode = -1;
+        var isStart = new List<bool> { false };
         foreach (var c in classes)
         {
             int first = codeType.Count;
@@ -142,13 +154,14 @@ internal sealed class StateSearch
                 // A tap is a quarter turn clockwise: angle - 90.
                 turnCw.Add(c.isRotatable ? first + (k + 3) % 4 : first + k);
                 turnCcw.Add(c.isRotatable ? first + (k + 1) % 4 : first + k);
-                if (c.isStartTile) _startCode = first + k;
+                isStart.Add(c.isStartTile);
             }
         }
         _codeType = codeType.ToArray();
         _codeTile = codeTile.ToArray();
         _codeTurnCw = turnCw.ToArray();
         _codeTurnCcw = turnCcw.ToArray();
+        _codeIsStart = isStart.ToArray();
 
         var free = new List<int>();
         for (int cell = 0; cell < _cells; cell++)
@@ -225,7 +238,7 @@ internal sealed class StateSearch
             int code = (int)(uint)(key >> (f * _bits)) & _fieldMask;
             codes[f] = code;
             grid[_freeCells[f]] = codeType[code];
-            if (code == _startCode) start = _freeCells[f];
+            if (_codeIsStart[code]) start = _freeCells[f];
         }
         for (int s = 0; s < _rotCells.Length; s++)
         {
@@ -255,6 +268,7 @@ internal sealed class StateSearch
         AllStarsNode = -1;
         _layerStarts.Clear();
         _layerStarts.Add(0);
+        _layerEnd = 1;
         Insert(root, out _);
         _parents[0] = -1;
         _moves[0] = 0;
@@ -275,7 +289,8 @@ internal sealed class StateSearch
 
         int[] turn = reverse ? _codeTurnCcw : _codeTurnCw;
         int rotStep = reverse ? 1 : 3;
-        int depth = 0, layerEnd = 1;
+        int depth = 0;
+        _layerEnd = 1;
         var grid = _grid;
         var codes = _codes;
         var codeType = _codeType;
@@ -284,11 +299,11 @@ internal sealed class StateSearch
 
         for (int i = 0; i < _count; i++)
         {
-            if (i == layerEnd)
+            if (i == _layerEnd)
             {
                 depth++;
                 _layerStarts.Add(i);
-                layerEnd = _count;
+                _layerEnd = _count;
             }
             if (depth >= maxDepth) return Stop.DepthLimit;
             if ((i & 1023) == 1023 && deadlineTimestamp != long.MaxValue && Stopwatch.GetTimestamp() > deadlineTimestamp)
@@ -314,7 +329,7 @@ internal sealed class StateSearch
                     UInt128 child = (key & ~((UInt128)(uint)_fieldMask << (g * _bits))) | ((UInt128)(uint)c << (f * _bits));
                     grid[empty] = codeType[c];
                     grid[from] = -1;
-                    var stop = Visit(child, i, from | (empty << 8), c == _startCode ? empty : start, mode, maxStates);
+                    var stop = Visit(child, i, from | (empty << 8), _codeIsStart[c] ? empty : start, mode, maxStates);
                     grid[from] = codeType[c];
                     grid[empty] = -1;
                     if (stop != Stop.Exhausted) return stop;

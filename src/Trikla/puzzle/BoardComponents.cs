@@ -50,6 +50,18 @@ public sealed class ConnectionPoint : Component
         parentTile = Transform.Parent?.GameObject.GetComponent<Tile>();
     }
 
+    /// <summary>Detection pauses from 0.25 s to 0.5 s after start; overlaps that began or ended meanwhile are picked up after.</summary>
+    protected override void OnStart()
+    {
+        RunAfter("PauseDetection", 0.25f, () => SetDetection(false));
+        RunAfter("ResumeDetection", 0.5f, () => SetDetection(true));
+    }
+
+    private void SetDetection(bool on)
+    {
+        if (GetComponent<BoxCollider2D>() is { } area) area.Enabled = on;
+    }
+
     protected override void OnContactStay(Collider2D other) => Touch(other);
     protected override void OnContactBegin(Collider2D other) => Touch(other);
 
@@ -72,54 +84,5 @@ public sealed class ConnectionPoint : Component
         if (parentTile is null) return;
         if (GameObject.Name == Name1) parentTile.p1Connected = value;
         else if (GameObject.Name == Name2) parentTile.p2Connected = value;
-    }
-}
-
-/// <summary>One square piece of a board.</summary>
-public sealed class Tile : Component
-{
-    public string type = "";
-    public static float movSpeed = 15f;
-    public bool isStartTile;
-    public bool isGoalTile;
-    public bool isFixed;
-    public bool isSolid;
-    public bool isRotatable;
-    public bool p1Connected;
-    public bool p2Connected;
-    public int row;
-    public int column;
-    public bool rotating;
-    public GameObject? connectionPoint1;
-    public GameObject? connectionPoint2;
-    public bool connected;
-    public float rotationSpeed = 900f;
-    public bool scaleAnim;
-    public float randomTime;
-    public float timer;
-    public Rigidbody2D? rb;
-    public float rotation;
-    public float targetZ;
-
-    protected override void OnCreate()
-    {
-        rb = GetComponent<Rigidbody2D>();
-        if (isSolid) return;
-        connectionPoint1 = Transform.Find(ConnectionPoint.Name1)?.GameObject;
-        if (isStartTile || isGoalTile) return;
-        connectionPoint2 = Transform.Find(ConnectionPoint.Name2)?.GameObject;
-    }
-
-    /// <summary>Whether all of the tile's ends are joined; also kept in <see cref="connected"/>.</summary>
-    public bool IsConnected()
-    {
-        connected = connectionPoint2 is null ? p1Connected : p1Connected && p2Connected;
-        return connected;
-    }
-
-    public Vector2 getConnectionPoint1Pos()
-    {
-        var p = connectionPoint1?.Transform.Position ?? Transform.Position;
-        return new Vector2(p.X, p.Y);
     }
 }

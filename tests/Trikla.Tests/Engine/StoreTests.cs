@@ -429,6 +429,24 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void AFailedFlushKeepsItsChangesForTheNextFlush()
+    {
+        var store = Open();
+        store.SetInt("TotalCoins", 40);
+        Exec(DbPath, "ALTER TABLE prefs RENAME TO prefs_away");
+
+        store.Flush();
+        Assert.Contains($"\"{DbPath}\"", Assert.Single(_lines.Lines));
+        Assert.Equal(40, store.GetInt("TotalCoins"));
+
+        Exec(DbPath, "ALTER TABLE prefs_away RENAME TO prefs");
+        store.Flush();
+        using var reopened = Open();
+        Assert.Equal(40, reopened.GetInt("TotalCoins"));
+        GC.KeepAlive(store);
+    }
+
+    [Fact]
     public void AFolderThatCannotHoldTheFileGivesAnInMemoryStore()
     {
         string blocker = _folder.File("a-file");

@@ -86,7 +86,7 @@ public class BoardTemplateTests
     public void Facing_ends_of_neighbours_touch_and_no_other_pair_does()
     {
         var (t, _) = Built(Level());
-        t.Host.Frame(0.02f);
+        t.Host.RunFor(1.5f); // tiles pop in, and the ends' detection pause is over
         Tile At(int c, int r) => t.World.FindAllWithTag("Tile").Select(g => g.GetComponent<Tile>()!).Single(x => x.column == c && x.row == r);
 
         // Along the path every end is joined to the next tile.
@@ -105,7 +105,9 @@ public class BoardTemplateTests
     {
         var (t, _) = Built(Level());
         var tiles = t.World.FindAllWithTag("Tile").Select(g => g.GetComponent<Tile>()!).ToList();
+        t.Host.RunFor(1.5f);
         var straight = tiles.Single(x => x.column == 1 && x.row == 3);
+        Assert.True(straight.IsConnected());
         straight.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
         t.Host.Frame(0.02f);
         Assert.False(straight.p1Connected);

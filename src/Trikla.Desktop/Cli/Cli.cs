@@ -1,0 +1,132 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Trikla.Desktop;
+
+/// <summary>
+/// The command line: <c>trikla [--data-dir DIR] [--level N] [--screenshot FILE [--frames N]]</c> opens the
+/// window; sub-commands come from <see cref="SubCommands"/>. A wrong argument prints the error and the
+/// usage to standard error and exits with <see cref="UsageError"/>.
+/// </summary>
+public sealed class Cli
+{
+    public const int UsageError = 2;
+
+    /// <summary>Opens the window; tests replace it to check parsing without one.</summary>
+    public delegate int Launcher(DesktopOptions options, Func<string, string?> environment, TextWriter stdout, TextWriter stderr);
+
+    private readonly Launcher _launch;
+
+    public Cli(Func<string, string?>? environment = null, Launcher? launch = null)
+    {
+        Environment = environment ?? System.Environment.GetEnvironmentVariable;
+        _launch = launch ?? DesktopApp.Run;
+    }
+
+    /// <summary>Environment lookup handed to the window and to sub-commands.</summary>
+    public Func<string, string?> Environment { get; }
+
+    /// <summary>Shared by every sub-command (it is recursive): where the save and the log live.</summary>
+    public Option<string?> DataDirOption { get; } = new("--data-dir")
+    {
+        Description = "Folder for the save and the log (default: $XDG_DATA_HOME/trikla, else ~/.local/share/trikla)",
+        HelpName = "DIR",
+        Recursive = true,
+    };
+
+    public Option<int?> LevelOption { get; } = new("--level")
+    {
+        Description = $"Open the level with this index (0 to {TriklaGame.LevelCount - 1}) straight away",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, "--level", 0, TriklaGame.LevelCount - 1),
+    };
+
+    public Option<string?> ScreenshotOption { get; } = new("--screenshot")
+    {
+        Description = "Render the frames given by --frames, save the last one as a PNG at FILE and quit",
+        HelpName = "FILE",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (string.IsNullOrWhiteSpace(value)) r.AddError("--screenshot needs a file name.");
+            return value;
+        },
+    };
+
+    public Option<int> FramesOption { get; } = new("--frames")
+    {
+        Description = "Frames to render before the screenshot (with --screenshot)",
+        HelpName = "N",
+        DefaultValueFactory = _ => DesktopOptions.DefaultFrames,
+        CustomParser = r => ParseInt(r, "--frames", 1, int.MaxValue) ?? DesktopOptions.DefaultFrames,
+    };
+
+    /// <summary>A whole number in [min, max]; anything else is a parse error naming the option.</summary>
+    public static int? ParseInt(ArgumentResult result, string option, int min, int max)
+    {
+        string token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        string range = max == int.MaxValue ? $"at least {min}" : $"from {min} to {max}";
+        if (!int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        {
+            result.AddError($"{option} needs a whole number {range}, not '{token}'.");
+            return null;
+        }
+        return n;
+    }
+
+    public RootCommand BuildRootCommand()
+    {
+        var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
+        {
+            DataDirOption, LevelOption, ScreenshotOption, FramesOption,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(FramesOption) is { Implicit: false } && r.GetResult(ScreenshotOption) is null)
+                r.AddError("--frames needs --screenshot.");
+        });
+        root.SetAction((parse) =>
+        {
+            var options = new DesktopOptions
+            {
+                DataDir = parse.GetValue(DataDirOption),
+                Level = parse.GetValue(LevelOption),
+                Screenshot = parse.GetValue(ScreenshotOption),
+                Frames = parse.GetValue(FramesOption),
+            };
+            return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
+        });
+
+        foreach (var command in SubCommands.Create(this))
+            root.Subcommands.Add(command);
+        return root;
+    }
+
+    /// <returns>The exit code: the action's own, or <see cref="UsageError"/> for a wrong command line.</returns>
+    public int Run(string[] args, TextWriter stdout, TextWriter stderr) => Invoke(BuildRootCommand(), args, stdout, stderr);
+
+    /// <summary>Parses and runs <paramref name="args"/> against a command tree built by <see cref="BuildRootCommand"/>.</summary>
+    public static int Invoke(RootCommand root, string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0 && parse.Action is not { ClearsParseErrors: true })
+        {
+            foreach (var error in parse.Errors) stderr.WriteLine(error.Message);
+            stderr.WriteLine();
+            WriteUsage(root, parse.CommandResult, stderr);
+            return UsageError;
+        }
+        return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+    }
+
+    /// <summary>The help of the command the error was found in (the root or a sub-command).</summary>
+    private static void WriteUsage(RootCommand root, CommandResult failed, TextWriter stderr)
+    {
+        var path = new List<string>();
+        for (SymbolResult? r = failed; r is CommandResult { Parent: not null } c; r = c.Parent)
+            path.Insert(0, c.Command.Name);
+        path.Add("--help");
+        root.Parse(path).Invoke(new InvocationConfiguration { Output = stderr, Error = stderr });
+    }
+}

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Trikla.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Trikla.Desktop;
+
+/// <summary>The game in a window: start-up, the frame loop, and an orderly shutdown that saves.</summary>
+public static class DesktopApp
+{
+    public const string Title = "Trikla";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private const float ScreenshotFrameTime = 1f / 60f;
+
+    /// <param name="environment">Reads an environment variable; null when unset.</param>
+    /// <returns>The process exit code.</returns>
+    public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
+    {
+        // Before anything loads Raylib: it takes the process down when its window system cannot start.
+        if (DisplayCheck.Problem(environment) is { } problem)
+        {
+            stderr.WriteLine(problem);
+            return 1;
+        }
+        if (DisplayCheck.ProbeX11() is { } reason)
+        {
+            stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, reason));
+            return 1;
+        }
+
+        // Fonts and the save need no window: get them ready while it opens.
+        var pendingFonts = RaylibFonts.BeginLoad();
+        string dataFolder = DataFolder.Resolve(options.DataDir, environment);
+        using var fileSink = new FileLogSink(Path.Combine(dataFolder, FileLogSink.DefaultFileName));
+        var log = new GameLog(new StderrLogSink(), fileSink);
+        var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
+
+        SetTraceLogLevel(TraceLogLevel.Error);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(DefaultWidth, DefaultHeight, Title);
+        using var store = opening.GetAwaiter().GetResult();
+        if (!IsWindowReady())
+        {
+            stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, "no OpenGL 3.3 window"));
+            return 1;
+        }
+        var world = new World(store, log);
+
+        IAudioBackend audio = new SilentAudioBackend();
+        RaylibFonts? fonts = null;
+        SceneRenderer? renderer = null;
+        try
+        {
+            SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+            SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+            SetTargetFPS(options.Screenshot is null ? 60 : 0);
+
+            audio = RaylibAudioBackend.Open(log);
+            world.Audio.Backend = audio;
+            fonts = pendingFonts.Finish();
+            if (fonts.UsesFallback)
+                log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
+            renderer = new SceneRenderer(fonts, log);
+
+            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level });
+            world.Scenes.LoadImmediately(first);
+            return Loop(world, store, audio as RaylibAudioBackend, renderer, options, stdout, stderr);
+        }
+        finally
+        {
+            store.Flush();
+            renderer?.Dispose();
+            fonts?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            CloseWindow();
+        }
+    }
+
+    private static int Loop(World world, IKeyValueStore store, RaylibAudioBackend? audio, SceneRenderer renderer,
+        DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var pointer = new PointerFeed();
+        bool focused = IsWindowFocused();
+        int frames = 0;
+        while (!WindowShouldClose() && !world.QuitRequested)
+        {
+            var view = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.ScreenSize);
+            pointer.Feed(world.Input, view, GetMousePosition(),
+                IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
+            FeedKey(world.Input, KeyboardKey.Space, Key.Space);
+            FeedKey(world.Input, KeyboardKey.Escape, Key.Escape);
+
+            bool nowFocused = IsWindowFocused();
+            if (focused && !nowFocused) store.Flush();
+            focused = nowFocused;
+
+            world.Step(options.Screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
+            audio?.Update();
+            renderer.Render(world, view);
+            renderer.Present(view);
+
+            if (++frames == 1)
+                world.Log.Write($"first frame after {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms");
+            if (options.Screenshot is { } path && frames >= options.Frames)
+                return SaveScreenshot(renderer, path, stdout, stderr);
+        }
+
+        if (options.Screenshot is not null)
+        {
+            stderr.WriteLine($"trikla: the window closed after {frames} of {options.Frames} frames; no screenshot taken");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static void FeedKey(InputState input, KeyboardKey raylibKey, Key key)
+    {
+        if (IsKeyPressed(raylibKey)) input.QueueKeyDown(key);
+        if (IsKeyReleased(raylibKey)) input.QueueKeyUp(key);
+    }
+
+    private static int SaveScreenshot(SceneRenderer renderer, string path, TextWriter stdout, TextWriter stderr)
+    {
+        string full = Path.GetFullPath(path);
+        var png = renderer.CapturePng();
+        if (png is null)
+        {
+            stderr.WriteLine($"trikla: could not read the frame back for {full}");
+            return 1;
+        }
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(full, png);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"trikla: cannot write {full}: {ex.Message}");
+            return 1;
+        }
+        stdout.WriteLine(full);
+        return 0;
+    }
+}

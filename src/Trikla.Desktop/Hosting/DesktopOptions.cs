@@ -1,0 +1,16 @@
+namespace Trikla.Desktop;
+
+/// <summary>What the command line asked of the window.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultFrames = 60;
+
+    /// <summary>Folder for the save and the log; null for the default one.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>Level index to open straight away, or null for the normal start.</summary>
+    public int? Level { get; init; }
+    /// <summary>Where to save a PNG of the last frame before quitting; null to play normally.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Frames to render before the screenshot is taken.</summary>
+    public int Frames { get; init; } = DefaultFrames;
+}

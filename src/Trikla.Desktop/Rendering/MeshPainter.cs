@@ -1,0 +1,279 @@
+using System.Numerics;
+using System.Text;
+using Trikla.Engine;
+
+namespace Trikla.Desktop;
+
+/// <summary>
+/// Paints pictures into triangles. Every point is mapped through the current transform on the CPU,
+/// so rotation and squash (a ball turning about y) come out right, and curves are cut into as many
+/// chords as their size on screen needs. Every colour is multiplied by the current tint.
+/// Strokes are centred on the outline they follow.
+/// </summary>
+public sealed class MeshPainter : IPainter
+{
+    /// <summary>Text at this size (box units) or larger uses the bold face.</summary>
+    public const float BoldFromSize = 40f;
+    /// <summary>Distance between the tops of two lines of text, in text sizes.</summary>
+    public const float LineAdvance = 1.15f;
+
+    private readonly IMeshSink _sink;
+    private readonly IFontSet _fonts;
+    private readonly List<Vector2> _outer = new();
+    private readonly List<Vector2> _inner = new();
+    private Matrix3x2 _m = Matrix3x2.Identity;
+    private float _pixelScale = 1f;
+    private Color _tint = Color.White;
+
+    public MeshPainter(IMeshSink sink, IFontSet fonts)
+    {
+        _sink = sink;
+        _fonts = fonts;
+    }
+
+    public Matrix3x2 Transform => _m;
+    public Color Tint => _tint;
+    /// <summary>Render pixels per box unit along the more stretched axis; picks segment counts.</summary>
+    public float PixelScale => _pixelScale;
+
+    public void Begin(Matrix3x2 boxToPixels, Color tint)
+    {
+        _m = boxToPixels;
+        _tint = tint;
+        float sx = new Vector2(boxToPixels.M11, boxToPixels.M12).Length();
+        float sy = new Vector2(boxToPixels.M21, boxToPixels.M22).Length();
+        _pixelScale = MathF.Max(sx, sy);
+    }
+
+    private Vector2 P(float x, float y) => Vector2.Transform(new Vector2(x, y), _m);
+    private Vector2 P(Vector2 v) => Vector2.Transform(v, _m);
+    private Color T(Color c) => c * _tint;
+
+    private int Segments(float radius, float sweepDeg) => Tessellation.ArcSegments(MathF.Abs(radius) * _pixelScale, sweepDeg);
+
+    public void FillRect(float x, float y, float w, float h, Color c)
+    {
+        var col = T(c);
+        if (col.A <= 0) return;
+        Quad(P(x, y), P(x + w, y), P(x + w, y + h), P(x, y + h), col, col);
+    }
+
+    public void GradientRect(float x, float y, float w, float h, Color top, Color bottom)
+    {
+        var ct = T(top);
+        var cb = T(bottom);
+        if (ct.A <= 0 && cb.A <= 0) return;
+        Quad(P(x, y), P(x + w, y), P(x + w, y + h), P(x, y + h), ct, cb);
+    }
+
+    private void Quad(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color top, Color bottom)
+    {
+        _sink.Triangle(tl, tr, br, top, top, bottom);
+        _sink.Triangle(tl, br, bl, top, bottom, bottom);
+    }
+
+    public void FillRoundedRect(float x, float y, float w, float h, float radius, Color c)
+    {
+        var col = T(c);
+        if (col.A <= 0) return;
+        _outer.Clear();
+        Tessellation.RoundedRect(_outer, x, y, w, h, radius, Segments(radius, 90));
+        Fan(P(x + w / 2, y + h / 2), _outer, col);
+    }
+
+    public void StrokeRoundedRect(float x, float y, float w, float h, float radius, float thickness, Color c)
+    {
+        var col = T(c);
+        if (col.A <= 0 || !(thickness > 0)) return;
+        float t = thickness / 2;
+        int k = Segments(radius + t, 90);
+        _outer.Clear();
+        _inner.Clear();
+        Tessellation.RoundedRect(_outer, x - t, y - t, w + thickness, h + thickness, radius + t, k);
+        float iw = MathF.Max(w - thickness, 0), ih = MathF.Max(h - thickness, 0);
+        Tessellation.RoundedRect(_inner, x + w / 2 - iw / 2, y + h / 2 - ih / 2, iw, ih, MathF.Max(radius - t, 0), k);
+        Band(_outer, _inner, closed: true, col);
+    }
+
+    public void FillCircle(float cx, float cy, float r, Color c)
+    {
+        var col = T(c);
+        if (col.A <= 0 || !(r > 0)) return;
+        _outer.Clear();
+        Tessellation.Arc(_outer, new Vector2(cx, cy), r, 0, 360, Segments(r, 360));
+        Fan(P(cx, cy), _outer, col);
+    }
+
+    public void StrokeCircle(float cx, float cy, float r, float thickness, Color c) =>
+        StrokeArcCore(cx, cy, r, 0, 360, thickness, c, closed: true);
+
+    public void StrokeArc(float cx, float cy, float r, float startDeg, float endDeg, float thickness, Color c) =>
+        StrokeArcCore(cx, cy, r, startDeg, endDeg, thickness, c, closed: false);
+
+    private void StrokeArcCore(float cx, float cy, float r, float startDeg, float endDeg, float thickness, Color c, bool closed)
+    {
+        var col = T(c);
+        if (col.A <= 0 || !(thickness > 0) || startDeg == endDeg) return;
+        float t = thickness / 2;
+        int n = Segments(r + t, endDeg - startDeg);
+        var centre = new Vector2(cx, cy);
+        _outer.Clear();
+        _inner.Clear();
+        Tessellation.Arc(_outer, centre, r + t, startDeg, endDeg, n);
+        Tessellation.Arc(_inner, centre, MathF.Max(r - t, 0), startDeg, endDeg, n);
+        Band(_outer, _inner, closed, col);
+    }
+
+    public void FillSector(float cx, float cy, float r, float startDeg, float endDeg, Color c)
+    {
+        var col = T(c);
+        if (col.A <= 0 || !(r > 0) || startDeg == endDeg) return;
+        _outer.Clear();
+        Tessellation.Arc(_outer, new Vector2(cx, cy), r, startDeg, endDeg, Segments(r, endDeg - startDeg));
+        var centre = P(cx, cy);
+        for (int i = 0; i + 1 < _outer.Count; i++)
+            _sink.Triangle(centre, P(_outer[i]), P(_outer[i + 1]), col, col, col);
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var col = T(color);
+        if (col.A <= 0) return;
+        _sink.Triangle(P(a), P(b), P(c), col, col, col);
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color c)
+    {
+        var col = T(c);
+        if (col.A <= 0 || points.Length < 3) return;
+        var first = P(points[0]);
+        for (int i = 1; i + 1 < points.Length; i++)
+            _sink.Triangle(first, P(points[i]), P(points[i + 1]), col, col, col);
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c)
+    {
+        var col = T(c);
+        var d = b - a;
+        float len = d.Length();
+        if (col.A <= 0 || !(thickness > 0) || !(len > 0)) return;
+        var n = new Vector2(-d.Y, d.X) / len * (thickness / 2);
+        Quad(P(a + n), P(b + n), P(b - n), P(a - n), col, col);
+    }
+
+    /// <summary>Closed convex outline filled as a fan round <paramref name="centre"/> (already transformed).</summary>
+    private void Fan(Vector2 centre, List<Vector2> outline, Color col)
+    {
+        int n = outline.Count;
+        var prev = P(outline[n - 1]);
+        for (int i = 0; i < n; i++)
+        {
+            var cur = P(outline[i]);
+            if (cur != prev) _sink.Triangle(centre, prev, cur, col, col, col);
+            prev = cur;
+        }
+    }
+
+    /// <summary>The band between two outlines of equal point count.</summary>
+    private void Band(List<Vector2> outer, List<Vector2> inner, bool closed, Color col)
+    {
+        int n = Math.Min(outer.Count, inner.Count);
+        int last = closed ? n : n - 1;
+        for (int i = 0; i < last; i++)
+        {
+            int j = (i + 1) % n;
+            var o0 = P(outer[i]); var o1 = P(outer[j]);
+            var i0 = P(inner[i]); var i1 = P(inner[j]);
+            _sink.Triangle(o0, o1, i0, col, col, col);
+            _sink.Triangle(i0, o1, i1, col, col, col);
+        }
+    }
+
+    // ---- text ----
+
+    public IFontFace FaceFor(float size) => size >= BoldFromSize ? _fonts.Bold : _fonts.Regular;
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0)) return Vector2.Zero;
+        var face = FaceFor(size);
+        float width = 0;
+        int lines = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            width = MathF.Max(width, LineWidth(face, line, size));
+            lines++;
+        }
+        return new Vector2(width, size + (lines - 1) * size * LineAdvance);
+    }
+
+    public void Text(string text, float x, float y, float size, Color c, TextAlign align = TextAlign.Center)
+    {
+        var col = T(c);
+        if (string.IsNullOrEmpty(text) || !(size > 0) || col.A <= 0) return;
+        var face = FaceFor(size);
+        var lines = text.Split('\n');
+        float blockHeight = size + (lines.Length - 1) * size * LineAdvance;
+        float top = y - blockHeight / 2;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            float w = LineWidth(face, line, size);
+            float left = align switch { TextAlign.Left => x, TextAlign.Right => x - w, _ => x - w / 2 };
+            DrawLine(face, line, left, top + i * size * LineAdvance, size, col);
+        }
+    }
+
+    private static float LineWidth(IFontFace face, string line, float size)
+    {
+        float scale = size / face.BaseSize, spacing = face.Spacing(size), pen = 0;
+        bool any = false;
+        foreach (var rune in line.EnumerateRunes())
+        {
+            if (rune.Value == '\r') continue;
+            pen += Advance(face.Glyph(rune.Value), scale) + spacing;
+            any = true;
+        }
+        return any ? pen - spacing : 0;
+    }
+
+    private static float Advance(in GlyphMetrics g, float scale) => (g.Advance > 0 ? g.Advance : g.AtlasW) * scale;
+
+    private void DrawLine(IFontFace face, string line, float left, float top, float size, Color col)
+    {
+        float scale = size / face.BaseSize, spacing = face.Spacing(size), pen = left;
+        float iw = 1f / face.AtlasWidth, ih = 1f / face.AtlasHeight;
+        var tex = new TextureRef(null, face.AtlasId);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        foreach (var rune in line.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            if (cp == '\r') continue;
+            var g = face.Glyph(cp);
+            if (cp != ' ' && cp != '\t' && g.AtlasW > 0 && g.AtlasH > 0)
+            {
+                float pad = g.Padding;
+                float x0 = pen + (g.OffsetX - pad) * scale, y0 = top + (g.OffsetY - pad) * scale;
+                float x1 = x0 + (g.AtlasW + 2 * pad) * scale, y1 = y0 + (g.AtlasH + 2 * pad) * scale;
+                float u0 = (g.AtlasX - pad) * iw, v0 = (g.AtlasY - pad) * ih;
+                float u1 = (g.AtlasX + g.AtlasW + pad) * iw, v1 = (g.AtlasY + g.AtlasH + pad) * ih;
+                corners[0] = P(x0, y0); corners[1] = P(x1, y0); corners[2] = P(x1, y1); corners[3] = P(x0, y1);
+                uvs[0] = new(u0, v0); uvs[1] = new(u1, v0); uvs[2] = new(u1, v1); uvs[3] = new(u0, v1);
+                _sink.TexturedQuad(tex, corners, uvs, col);
+            }
+            pen += Advance(g, scale) + spacing;
+        }
+    }
+
+    // ---- images ----
+
+    public void Image(Texture texture, float x, float y, float w, float h, Color tint)
+    {
+        var col = T(tint);
+        if (texture is null || col.A <= 0) return;
+        ReadOnlySpan<Vector2> corners = [P(x, y), P(x + w, y), P(x + w, y + h), P(x, y + h)];
+        ReadOnlySpan<Vector2> uvs = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+        _sink.TexturedQuad(new TextureRef(texture, 0), corners, uvs, col);
+    }
+}

@@ -1,0 +1,228 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Trikla.Desktop;
+
+/// <summary>DejaVu Sans (regular and bold) from the system's font folder, or Raylib's built-in font when it is missing.</summary>
+internal sealed class RaylibFonts : IFontSet, IDisposable
+{
+    public const string FontFolder = "/usr/share/fonts/truetype/dejavu";
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    // Atlas heights: bold is used for large text, so it gets the larger atlas.
+    private const int RegularSize = 72;
+    private const int BoldSize = 128;
+
+    /// <summary>Basic Latin, Latin-1 and the symbols the game's labels use.</summary>
+    public static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly RaylibFontFace _regular;
+    private readonly RaylibFontFace _bold;
+
+    private RaylibFonts(RaylibFontFace regular, RaylibFontFace bold)
+    {
+        _regular = regular;
+        _bold = bold;
+    }
+
+    public IFontFace Regular => _regular;
+    public IFontFace Bold => _bold;
+    public bool UsesFallback { get; private init; }
+
+    /// <summary>
+    /// Starts rasterising the faces on worker threads; this needs no window, so it overlaps opening one.
+    /// Call <see cref="Pending.Finish"/> once the window is open to upload the atlases.
+    /// </summary>
+    public static Pending BeginLoad(string folder = FontFolder) => new(
+        Task.Run(() => RasterFont.Load(Path.Combine(folder, RegularFile), RegularSize, Codepoints)),
+        Task.Run(() => RasterFont.Load(Path.Combine(folder, BoldFile), BoldSize, Codepoints)));
+
+    public sealed class Pending(Task<RasterFont?> regular, Task<RasterFont?> bold)
+    {
+        public RaylibFonts Finish()
+        {
+            var r = regular.Result?.Upload();
+            var b = bold.Result?.Upload() ?? r;
+            if (r is null)
+            {
+                var fallback = RaylibFontFace.BuiltIn();
+                return new RaylibFonts(fallback, b ?? fallback) { UsesFallback = true };
+            }
+            return new RaylibFonts(r, b ?? r);
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c <= 126; c++) set.Add(c);
+        for (int c = 160; c <= 255; c++) set.Add(c);
+        foreach (var ch in "★☆✓✔✕✖♪♫▶◀⟳↻↺♥⚙←→↑↓•…×−–—‘’“”·●○■□⚡☰€")
+            set.Add(ch);
+        return set.ToArray();
+    }
+
+    public void Dispose()
+    {
+        _regular.Dispose();
+        if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
+    }
+}
+
+internal sealed unsafe class RaylibFontFace : IFontFace, IDisposable
+{
+    private readonly Font _font;
+    private readonly bool _owned;
+    private readonly float _spacingPerSize;
+    private readonly Dictionary<int, int> _index = new();
+    private readonly int _fallbackIndex;
+
+    private RaylibFontFace(Font font, bool owned, float spacingPerSize)
+    {
+        _font = font;
+        _owned = owned;
+        _spacingPerSize = spacingPerSize;
+        for (int i = 0; i < font.GlyphCount; i++) _index.TryAdd(font.Glyphs[i].Value, i);
+        _fallbackIndex = _index.TryGetValue('?', out int q) ? q : 0;
+    }
+
+    public float BaseSize => _font.BaseSize;
+    public int AtlasWidth => _font.Texture.Width;
+    public int AtlasHeight => _font.Texture.Height;
+    public uint AtlasId => _font.Texture.Id;
+    public float Spacing(float size) => size * _spacingPerSize;
+
+    public GlyphMetrics Glyph(int codepoint)
+    {
+        int i = _index.TryGetValue(codepoint, out int found) ? found : _fallbackIndex;
+        var g = _font.Glyphs[i];
+        var r = _font.Recs[i];
+        return new GlyphMetrics(r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX, _font.GlyphPadding);
+    }
+
+    /// <summary>Takes over a font whose atlas is already on the GPU.</summary>
+    public static RaylibFontFace Owning(Font font) => new(font, owned: true, spacingPerSize: 0);
+
+    /// <summary>Raylib's own pixel font, spaced the way Raylib spaces it.</summary>
+    public static RaylibFontFace BuiltIn()
+    {
+        var font = GetFontDefault();
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new RaylibFontFace(font, owned: false, spacingPerSize: 0.1f);
+    }
+
+    public void Dispose()
+    {
+        if (_owned) UnloadFont(_font);
+    }
+}
+
+/// <summary>A face rasterised into an atlas image in memory, not yet on the GPU.</summary>
+internal sealed unsafe class RasterFont
+{
+    // Empty pixels round each glyph in the atlas, so filtering never picks up a neighbour.
+    private const int Padding = 4;
+
+    private GlyphInfo* _glyphs;
+    private Rectangle* _recs;
+    private Image _atlas;
+    private int _count;
+    private int _size;
+
+    /// <summary>Reads and rasterises a TrueType file; null when it is missing or unreadable. Needs no window.</summary>
+    public static RasterFont? Load(string path, int size, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (data.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+            glyphs = LoadFontData(file, data.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        if (atlas.Data is null || recs is null)
+        {
+            UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        return new RasterFont { _glyphs = glyphs, _recs = recs, _atlas = WithMipmaps(atlas), _count = codepoints.Length, _size = size };
+    }
+
+    /// <summary>
+    /// Appends the mip chain to a grey-alpha atlas, each level the 2 × 2 mean of the one above. Done here
+    /// on the worker: the GPU's own mipmap pass costs a shader compile on the main thread at start-up.
+    /// </summary>
+    private static Image WithMipmaps(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1) return atlas;
+        int levels = 1;
+        long total = 0;
+        for (int w = atlas.Width, h = atlas.Height; ; w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1), levels++)
+        {
+            total += (long)w * h * 2;
+            if (w == 1 && h == 1) break;
+        }
+        byte* data = (byte*)MemAlloc((uint)total);
+        if (data is null) return atlas;
+        long baseBytes = (long)atlas.Width * atlas.Height * 2;
+        Buffer.MemoryCopy(atlas.Data, data, total, baseBytes);
+        byte* src = data;
+        byte* dst = data + baseBytes;
+        int sw = atlas.Width, sh = atlas.Height;
+        for (int level = 1; level < levels; level++)
+        {
+            int dw = Math.Max(sw / 2, 1), dh = Math.Max(sh / 2, 1);
+            for (int y = 0; y < dh; y++)
+            {
+                int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
+                    for (int c = 0; c < 2; c++)
+                    {
+                        int sum = src[(y0 * sw + x0) * 2 + c] + src[(y0 * sw + x1) * 2 + c]
+                                + src[(y1 * sw + x0) * 2 + c] + src[(y1 * sw + x1) * 2 + c];
+                        dst[(y * dw + x) * 2 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            src = dst;
+            dst += (long)dw * dh * 2;
+            sw = dw;
+            sh = dh;
+        }
+        UnloadImage(atlas);
+        atlas.Data = data;
+        atlas.Mipmaps = levels;
+        return atlas;
+    }
+
+    /// <summary>Uploads the atlas and its mipmaps (for small text); main thread, window open.</summary>
+    public RaylibFontFace? Upload()
+    {
+        var texture = LoadTextureFromImage(_atlas);
+        UnloadImage(_atlas);
+        if (texture.Id == 0)
+        {
+            UnloadFontData(_glyphs, _count);
+            MemFree(_recs);
+            return null;
+        }
+        SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        var font = new Font
+        {
+            BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding,
+            Texture = texture, Recs = _recs, Glyphs = _glyphs,
+        };
+        return RaylibFontFace.Owning(font);
+    }
+}

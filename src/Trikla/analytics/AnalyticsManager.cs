@@ -1,0 +1,25 @@
+using Trikla.Engine;
+
+namespace Trikla.Analytics;
+
+/// <summary>State of a level event sent to the analytics SDK.</summary>
+#pragma warning disable CS8981 // member names go into the events as they are
+public enum LevelStates { started = 0, ended = 1, win = 2, hints = 3, lost = 4 }
+#pragma warning restore CS8981
+
+/// <summary>
+/// The gameplay analytics facade. No analytics service is wired in yet: each report writes one line saying so
+/// and nothing is sent or remembered.
+/// </summary>
+public sealed class AnalyticsManager : Component
+{
+    public static AnalyticsManager Instance => Singleton<AnalyticsManager>.Instance;
+
+    public void LevelsAnalytics(int episodeno, int levelno, LevelStates lvlstate) =>
+        World.Log.Write($"analytics: not available, level {levelno} {lvlstate} not sent");
+}
+
+public static class GameplayReports
+{
+    public static void LevelWon(World world, int levelNumber) => AnalyticsManager.Instance.LevelsAnalytics(0, levelNumber, LevelStates.win);
+}

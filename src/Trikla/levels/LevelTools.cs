@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Trikla.Levels;
+
+/// <summary>The level commands behind the command line. Each returns the process exit code.</summary>
+public static class LevelTools
+{
+    /// <summary>States one level may take to solve before verify calls it unsolved.</summary>
+    public const long VerifyStateBudget = 12_000_000;
+
+    /// <summary>Generates every main level and the turning packs into <paramref name="outDir"/>.
+    /// The same seed gives byte-identical files.</summary>
+    public static int Generate(long seed, string outDir, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            Directory.CreateDirectory(outDir);
+            var main = new LevelData[LevelBands.MainLevelCount];
+            using (var generators = new ThreadLocal<LevelGenerator>(() => new LevelGenerator()))
+            {
+                Parallel.For(0, main.Length, i => main[i] = generators.Value!.GenerateMain(seed, i));
+                var turning = new LevelData[LevelBands.TurningPacks * LevelBands.TurningLevelsPerPack];
+                Parallel.For(0, turning.Length, i =>
+                    turning[i] = generators.Value!.GenerateTurning(seed, i / LevelBands.TurningLevelsPerPack + 1, i % LevelBands.TurningLevelsPerPack));
+
+                foreach (int first in LevelFiles.MainFileStarts())
+                {
+                    var slice = main.Skip(first).Take(LevelFiles.LevelsPerFile);
+                    WriteFile(Path.Combine(outDir, LevelFiles.MainFileName(first)), LevelJson.WriteMain(seed, slice));
+                }
+                var packs = Enumerable.Range(0, LevelBands.TurningPacks)
+                    .Select(p => new LevelPack(p + 1, turning.Skip(p * LevelBands.TurningLevelsPerPack).Take(LevelBands.TurningLevelsPerPack).ToArray()));
+                WriteFile(Path.Combine(outDir, LevelFiles.TurningFileName), LevelJson.WriteTurning(seed, packs));
+                output.WriteLine($"generated {main.Length} levels and {turning.Length} turning-pack levels with seed {seed} into {outDir} in {clock.Elapsed.TotalSeconds:F1} s");
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"cannot write levels to {outDir}: {e.Message}");
+            return 1;
+        }
+        catch (AggregateException e) when (e.InnerExceptions.All(x => x is InvalidOperationException))
+        {
+            // A level the generator could not make within its attempts: nothing is written.
+            output.WriteLine($"generation failed: {e.InnerExceptions[0].Message}");
+            return 1;
+        }
+    }
+
+    // Written beside the target and moved into place, so an interrupted run never leaves half a file.
+    private static void WriteFile(string path, byte[] bytes)
+    {
+        string temp = path + ".tmp";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Validates and solves every level of <paramref name="dir"/> (null: the shipped data). Prints
+    /// one line per failing level and ends with "verified N levels: S solvable, I invalid" for the
+    /// main levels; turning packs get their own line before it. A level that cannot be read
+    /// counts as invalid (a broken file makes all its levels invalid).
+    /// </summary>
+    public static int Verify(string? dir, TextWriter output)
+    {
+        var (read, missingDir) = ReadSet(dir, output);
+        var outcomes = Check(read);
+        foreach (var problem in read.problems) output.WriteLine(problem.Message);
+        foreach (var o in outcomes.Where(o => o.failure is not null)) output.WriteLine(o.failure);
+
+        var main = outcomes.Where(o => o.pack == 0).ToList();
+        var turning = outcomes.Where(o => o.pack > 0).ToList();
+        int mainInvalid = read.main.Count(l => l is null);
+        int turningInvalid = read.turning.Count(t => t.level is null);
+        int mainSolvable = main.Count(o => o.failure is null);
+        int turningSolvable = turning.Count(o => o.failure is null);
+        output.WriteLine($"verified {read.turning.Count} turning-pack levels: {turningSolvable} solvable, {turningInvalid} invalid");
+        output.WriteLine($"verified {read.main.Count} levels: {mainSolvable} solvable, {mainInvalid} invalid");
+        bool ok = !missingDir && read.problems.Count == 0 && mainSolvable == read.main.Count && turningSolvable == read.turning.Count;
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>Writes one CSV row per main level: index, rows, tiles, movable tiles, rotatable
+    /// tiles, stars, optimal moves, optimal moves with every star, solve time in ms.</summary>
+    public static int Report(string csvPath, string? dir, TextWriter output)
+    {
+        var (read, missingDir) = ReadSet(dir, output);
+        if (missingDir) return 1;
+        foreach (var problem in read.problems) output.WriteLine(problem.Message);
+        var outcomes = Check(read).Where(o => o.pack == 0).OrderBy(o => o.index).ToList();
+        var csv = new StringBuilder();
+        csv.Append("index,rows,tiles,movable_tiles,rotatable_tiles,stars,optimal_moves,optimal_moves_all_stars,solve_ms\n");
+        foreach (var o in outcomes)
+        {
+            var l = o.level;
+            string optimal = o.result is { IsSolved: true } r ? r.moves.Count.ToString(CultureInfo.InvariantCulture) : "";
+            string allStars = o.result is { allStarsOutcome: SolveOutcome.Solved } s ? s.allStarsMoves.Count.ToString(CultureInfo.InvariantCulture) : "";
+            csv.Append(CultureInfo.InvariantCulture,
+                $"{l.index},{l.rows},{l.tiles.Count},{l.tiles.Count(t => !t.isFixed)},{l.tiles.Count(t => t.isRotatable)},{l.StarCount},{optimal},{allStars},{o.milliseconds:F2}\n");
+            if (o.failure is not null) output.WriteLine(o.failure);
+        }
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(csvPath));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            File.WriteAllText(csvPath, csv.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"cannot write {csvPath}: {e.Message}");
+            return 1;
+        }
+        output.WriteLine($"wrote {outcomes.Count} rows to {csvPath}");
+        bool ok = read.problems.Count == 0 && outcomes.All(o => o.failure is null);
+        return ok ? 0 : 1;
+    }
+
+    private static (LevelSetRead read, bool missingDir) ReadSet(string? dir, TextWriter output)
+    {
+        if (dir is not null && !Directory.Exists(dir))
+        {
+            output.WriteLine($"levels directory not found: {dir}");
+            var none = new LevelSetRead(new LevelData?[LevelBands.MainLevelCount],
+                Enumerable.Range(0, LevelBands.TurningPacks * LevelBands.TurningLevelsPerPack)
+                    .Select(i => (i / LevelBands.TurningLevelsPerPack + 1, i % LevelBands.TurningLevelsPerPack, (LevelData?)null)).ToArray(),
+                []);
+            return (none, true);
+        }
+        return (LevelFiles.ReadSet(dir is null ? LevelFiles.FromResources() : LevelFiles.FromDirectory(dir)), false);
+    }
+
+    private sealed record Outcome(int pack, int index, LevelData level, SolveResult? result, double milliseconds, string? failure);
+
+    /// <summary>Solves every readable level in parallel and compares with the stored optimum.</summary>
+    private static List<Outcome> Check(LevelSetRead read)
+    {
+        var work = new List<(int pack, int index, LevelData level, string file)>();
+        for (int i = 0; i < read.main.Count; i++)
+            if (read.main[i] is { } l) work.Add((0, i, l, LevelFiles.MainFileName(i / LevelFiles.LevelsPerFile * LevelFiles.LevelsPerFile)));
+        foreach (var (pack, index, level) in read.turning)
+            if (level is not null) work.Add((pack, index, level, LevelFiles.TurningFileName));
+
+        var outcomes = new Outcome[work.Count];
+        using var solvers = new ThreadLocal<LevelSolver>(() => new LevelSolver(VerifyStateBudget));
+        Parallel.For(0, work.Count, k =>
+        {
+            var (pack, index, level, file) = work[k];
+            var result = solvers.Value!.Solve(level.ToPosition());
+            string? failure = Judge(level, result);
+            string name = $"{file}: {LevelJson.LevelName(pack, index)}: ";
+            outcomes[k] = new Outcome(pack, index, level, result, result.elapsed.TotalMilliseconds, failure is null ? null : name + failure);
+        });
+        return outcomes.ToList();
+    }
+
+    private static string? Judge(LevelData level, SolveResult result)
+    {
+        switch (result.outcome)
+        {
+            case SolveOutcome.Unsolvable: return "unsolvable: no sequence of moves completes the path";
+            case SolveOutcome.OverBudget: return $"not solved within the solver budget ({result.states} states)";
+        }
+        if (result.moves.Count == 0) return "the path is already complete before the first move";
+        if (result.moves.Count != level.optimalMoves)
+            return $"stored optimalMoves {level.optimalMoves} but the solver finds {result.moves.Count}";
+        switch (result.allStarsOutcome)
+        {
+            case SolveOutcome.Unsolvable: return "no sequence of moves collects every star";
+            case SolveOutcome.OverBudget: return $"all-stars solution not found within the solver budget ({result.states} states)";
+        }
+        if (result.allStarsMoves.Count != level.optimalMovesAllStars)
+            return $"stored optimalMovesAllStars {level.optimalMovesAllStars} but the solver finds {result.allStarsMoves.Count}";
+        return null;
+    }
+}

@@ -1,0 +1,132 @@
+using Trikla.Engine;
+
+namespace Trikla.UiAnim;
+
+/// <summary>Common base of the self-driven transitions, so scenes can find any of them by one type.</summary>
+public abstract class BaseTween : Component
+{
+}
+
+/// <summary>
+/// Drives one property from <see cref="from"/> to <see cref="to"/> every frame, by a curve, once, looping or back and forth.
+/// Deactivating the object pauses the run (no updates arrive); it carries on from the same point when reactivated.
+/// </summary>
+public abstract class Transition<T> : BaseTween where T : struct
+{
+    private const string DelayTimer = "BeginRun";
+
+    public T from;
+    public T to;
+    public float duration = 1f;
+    public float delay;
+    public TweenType type = TweenType.Once;
+    public EaseType easing = EaseType.Linear;
+    public bool runOnStart = true;
+    public bool oneTime = true;
+    public readonly TransitionEvent completeAction = new();
+
+    private TransitionParams _params = new();
+
+    public bool IsRunning { get; private set; }
+    /// <summary>Seconds into the current run.</summary>
+    public float Elapsed { get; private set; }
+    /// <summary>+1 forward, -1 backward.</summary>
+    public int Direction { get; private set; } = 1;
+    public TransitionParams CurrentParams => _params;
+
+    protected abstract T Curve(T a, T b, float t, float d, EaseType ease);
+    protected abstract void Apply(T value);
+
+    /// <summary>Rotate and alpha may wait the delay again before every repeat.</summary>
+    protected virtual bool DelayEachRepeat => false;
+
+    protected override void OnStart()
+    {
+        if (!runOnStart) return;
+        _params = FreshParams();
+        Elapsed = 0;
+        Direction = 1;
+        BeginRun();
+    }
+
+    public void playForward() => start(true, -1);
+    public void playReverse() => start(false, -1);
+
+    /// <summary>The game only passes trIndex -1; the run's parameters always come from this component's fields.</summary>
+    public void start(bool forward, int trIndex)
+    {
+        _params = FreshParams();
+        Elapsed = forward ? 0 : _params.duration;
+        Direction = forward ? 1 : -1;
+        BeginRun();
+    }
+
+    private TransitionParams FreshParams() => new(duration, delay, easing);
+
+    private void BeginRun()
+    {
+        // One pending delay at a time, so an earlier start cannot fire into a later one's wait.
+        CancelTimer(DelayTimer);
+        if (_params.delay > 0)
+        {
+            RunAfter(DelayTimer, _params.delay, () => IsRunning = true);
+        }
+        else
+        {
+            _params.delay = 0;
+            IsRunning = true;
+        }
+    }
+
+    protected void SetToBegin() => Apply(from);
+    protected void SetToEnd() => Apply(to);
+
+    protected override void OnUpdate()
+    {
+        if (!IsRunning) return;
+        float d = _params.duration;
+        Elapsed += Time.DeltaTime * Direction;
+        Apply(Curve(from, to, Elapsed, d, _params.easing));
+
+        bool ended = Direction < 0 ? Elapsed <= 0 : Elapsed >= d;
+        if (ended) EndRun(d);
+    }
+
+    private void EndRun(float d)
+    {
+        bool forward = Direction > 0;
+        Apply(forward ? to : from);
+
+        // The state is settled before listeners run, so a listener that starts a new run is not overridden.
+        switch (type)
+        {
+            case TweenType.Loop:
+                Elapsed = forward ? 0 : d;
+                Apply(forward ? from : to);
+                break;
+            case TweenType.PingPong:
+                Elapsed = forward ? d : 0;
+                Direction = -Direction;
+                break;
+            default:
+                IsRunning = false;
+                break;
+        }
+        if (type != TweenType.Once && DelayEachRepeat)
+        {
+            IsRunning = false;
+            BeginRun();
+        }
+
+        // Removed at the end of the frame: no further updates, and the property keeps its last value.
+        if (oneTime) World.Destroy(this);
+
+        if (type != TweenType.Once)
+        {
+            completeAction.Invoke();
+            return;
+        }
+        try { completeAction.Invoke(); }
+        finally { completeAction.RemoveAllListeners(); }
+    }
+}

@@ -1,0 +1,123 @@
+using System.CommandLine;
+using Trikla.Desktop;
+
+namespace Trikla.Tests.Desktop;
+
+public class CliTests
+{
+    private sealed class Run
+    {
+        public readonly StringWriter Out = new();
+        public readonly StringWriter Err = new();
+        public DesktopOptions? Launched;
+        public int Code;
+
+        public Run(params string[] args)
+        {
+            var cli = new Cli(_ => ":0", (options, env, stdout, stderr) => { Launched = options; return 0; });
+            Code = cli.Run(args, Out, Err);
+        }
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, null, null, 60)]
+    [InlineData(new[] { "--level", "0" }, null, 0, null, 60)]
+    [InlineData(new[] { "--level", "1007" }, null, 1007, null, 60)]
+    [InlineData(new[] { "--data-dir", "/tmp/saves", "--level", "41" }, "/tmp/saves", 41, null, 60)]
+    [InlineData(new[] { "--screenshot", "out/shot.png" }, null, null, "out/shot.png", 60)]
+    [InlineData(new[] { "--screenshot", "a.png", "--frames", "1" }, null, null, "a.png", 1)]
+    [InlineData(new[] { "--frames", "5", "--screenshot", "a.png", "--level", "3" }, null, 3, "a.png", 5)]
+    public void Good_arguments_reach_the_window_as_given(string[] args, string? dataDir, int? level, string? shot, int frames)
+    {
+        var run = new Run(args);
+
+        Assert.Equal(0, run.Code);
+        Assert.Equal("", run.Err.ToString());
+        Assert.Equal(new DesktopOptions { DataDir = dataDir, Level = level, Screenshot = shot, Frames = frames }, run.Launched);
+    }
+
+    [Theory]
+    [InlineData("--level", "-1")]
+    [InlineData("--level", "1008")]
+    [InlineData("--level", "2147483648")]
+    [InlineData("--level", "x")]
+    [InlineData("--level", "1.5")]
+    [InlineData("--level")]
+    [InlineData("--level", "3", "--level", "4")]
+    [InlineData("--frames", "0", "--screenshot", "a.png")]
+    [InlineData("--frames", "-3", "--screenshot", "a.png")]
+    [InlineData("--frames", "ten", "--screenshot", "a.png")]
+    [InlineData("--frames", "10")]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--data-dir")]
+    [InlineData("--bogus")]
+    [InlineData("play")]
+    public void Wrong_arguments_print_the_usage_and_exit_2_without_launching(params string[] args)
+    {
+        var run = new Run(args);
+
+        Assert.Equal(Cli.UsageError, run.Code);
+        Assert.Null(run.Launched);
+        string err = run.Err.ToString();
+        Assert.Contains("Usage:", err);
+        Assert.Contains("--level <N>", err);
+        Assert.DoesNotContain("   at ", err);
+        // The complaint comes first, before the usage.
+        Assert.False(err.StartsWith("Description", StringComparison.Ordinal), err);
+    }
+
+    [Fact]
+    public void Level_errors_name_the_allowed_range()
+    {
+        var run = new Run("--level", "1008");
+        Assert.StartsWith("--level needs a whole number from 0 to 1007, not '1008'.", run.Err.ToString());
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output_and_exits_0()
+    {
+        var run = new Run("--help");
+
+        Assert.Equal(0, run.Code);
+        Assert.Null(run.Launched);
+        Assert.Contains("--screenshot <FILE>", run.Out.ToString());
+    }
+
+    [Fact]
+    public void Usage_errors_are_found_before_the_display_is_looked_at()
+    {
+        var err = new StringWriter();
+        int code = new Cli(_ => null).Run(["--level", "5000"], new StringWriter(), err);
+
+        Assert.Equal(Cli.UsageError, code);
+        Assert.DoesNotContain(DisplayCheck.NoDisplayMessage, err.ToString());
+    }
+
+    [Fact]
+    public void A_sub_command_sees_the_shared_data_dir_and_its_errors_show_its_own_usage()
+    {
+        var cli = new Cli(_ => ":0", (_, _, _, _) => throw new InvalidOperationException("the window must not open"));
+        var root = cli.BuildRootCommand();
+        var count = new Option<int>("--count");
+        var verify = new Command("verify", "Checks the levels.") { count };
+        string? seenDir = null;
+        verify.SetAction(parse =>
+        {
+            seenDir = parse.GetValue(cli.DataDirOption);
+            parse.InvocationConfiguration.Output.WriteLine($"verified {parse.GetValue(count)}");
+            return 3;
+        });
+        root.Subcommands.Add(new Command("levels") { verify });
+
+        var output = new StringWriter();
+        Assert.Equal(3, Cli.Invoke(root, ["levels", "verify", "--data-dir", "/tmp/d", "--count", "7"], output, new StringWriter()));
+        Assert.Equal("/tmp/d", seenDir);
+        Assert.Equal("verified 7", output.ToString().Trim());
+
+        var err = new StringWriter();
+        Assert.Equal(Cli.UsageError, Cli.Invoke(root, ["levels", "verify", "--count", "many"], new StringWriter(), err));
+        Assert.Contains("levels verify [options]", err.ToString());
+        Assert.DoesNotContain("--screenshot", err.ToString());
+    }
+}

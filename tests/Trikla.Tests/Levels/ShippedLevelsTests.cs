@@ -1,0 +1,154 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Trikla.Levels;
+
+namespace Trikla.Tests.Levels;
+
+public class ShippedLevelsTests
+{
+    [Fact]
+    public void All_levels_load_in_index_order_and_are_cached()
+    {
+        var catalog = ShippedLevels.Load();
+        Assert.Same(catalog, ShippedLevels.Load());
+        Assert.Equal(Enumerable.Range(0, 1008), catalog.levels.Select(l => l.index));
+        Assert.Equal([1, 2], catalog.turningPacks.Select(p => p.pack));
+        Assert.All(catalog.turningPacks, p => Assert.Equal(Enumerable.Range(0, 20), p.levels.Select(l => l.index)));
+        Assert.All(catalog.levels, l => Assert.Null(LevelRules.Check(l)));
+    }
+
+    [Fact]
+    public void Every_layer_and_shape_is_used_and_the_boards_grow()
+    {
+        var levels = ShippedLevels.Load().levels;
+        Assert.Equal([8, 9, 10, 11, 12], levels.Select(l => l.layer).Distinct().Order());
+        Assert.Equal(BoardTexts.Shapes.Order(), levels.Select(l => l.boardShapes).Distinct().Order());
+        Assert.All(levels.Take(40), l => Assert.Equal(5, l.rows));
+        Assert.All(levels.Take(40), l => Assert.DoesNotContain(l.tiles, t => t.isRotatable));
+        Assert.All(levels.Skip(500), l => Assert.Equal(7, l.rows));
+        Assert.Contains(levels.Skip(40).Take(100), l => l.tiles.Any(t => t.isRotatable));
+        double Median(int from, int to) => levels.Skip(from).Take(to - from).Select(l => l.optimalMoves).Order().ElementAt((to - from) / 2);
+        Assert.True(Median(0, 30) < Median(30, 300));
+        Assert.True(Median(30, 300) < Median(300, 1008));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(97)]
+    [InlineData(333)]
+    [InlineData(512)]
+    [InlineData(870)]
+    [InlineData(1007)]
+    public void Stored_optimum_matches_a_fresh_solve(int index) =>
+        LevelGeneratorTests.AssertSolutionMatches(ShippedLevels.Load().Main(index));
+
+    [Fact]
+    public void Striker_stands_behind_the_ball_on_the_first_leg()
+    {
+        foreach (var level in ShippedLevels.Load().levels)
+        {
+            var start = level.StartTile;
+            int edge = TileEnds.End1(TileKind.Start, start.angle);
+            // World y grows upwards while rows grow downwards.
+            Assert.Equal(-TileEnds.DeltaColumn(edge) * 1.28, level.striker.x, 6);
+            Assert.Equal(TileEnds.DeltaRow(edge) * 1.28, level.striker.y, 6);
+            Assert.Equal(TileEnds.WorldAngleOf(edge), level.striker.angle);
+        }
+    }
+
+    [Fact]
+    public void Verify_passes_on_the_shipped_data()
+    {
+        var output = new StringWriter();
+        int code = LevelTools.Verify(null, output);
+        var lines = output.ToString().TrimEnd('\n').Split('\n');
+        Assert.Equal("verified 1008 levels: 1008 solvable, 0 invalid", lines[^1]);
+        Assert.Equal("verified 40 turning-pack levels: 40 solvable, 0 invalid", lines[^2]);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal(0, code);
+    }
+}
+
+public class LevelToolsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "trikla-levels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelToolsTests()
+    {
+        Directory.CreateDirectory(_dir);
+        var open = LevelFiles.FromResources(typeof(ShippedLevels).Assembly);
+        foreach (int first in LevelFiles.MainFileStarts())
+            File.WriteAllBytes(Path.Combine(_dir, LevelFiles.MainFileName(first)), open(LevelFiles.MainFileName(first))!);
+        File.WriteAllBytes(Path.Combine(_dir, LevelFiles.TurningFileName), open(LevelFiles.TurningFileName)!);
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private void Edit(string file, Action<JsonObject> change)
+    {
+        string path = Path.Combine(_dir, file);
+        var doc = JsonNode.Parse(File.ReadAllBytes(path))!.AsObject();
+        change(doc);
+        File.WriteAllText(path, doc.ToJsonString());
+    }
+
+    [Fact]
+    public void Verify_names_each_failing_level_and_counts_them()
+    {
+        Edit("levels-000.json", d => d["levels"]![5]!["optimalMoves"] = (int)d["levels"]![5]!["optimalMoves"]! - 1);
+        Edit("levels-100.json", d => d["levels"]![50]!["layer"] = 3);
+        File.WriteAllText(Path.Combine(_dir, "levels-700.json"), "{ \"formatVersion\": 1, ");
+        File.Delete(Path.Combine(_dir, "levels-1000.json"));
+
+        var output = new StringWriter();
+        int code = LevelTools.Verify(_dir, output);
+        var text = output.ToString();
+        Assert.Equal(1, code);
+        Assert.Contains("levels-000.json: level 5: stored optimalMoves 1 but the solver finds 2", text);
+        Assert.Contains("levels-100.json: level 150: layer 3 is outside 8-12", text);
+        Assert.Contains("levels-700.json: malformed JSON", text);
+        Assert.Contains("levels-1000.json: file is missing", text);
+        // 100 levels of the broken file, 8 of the missing one, one bad layer; one wrong optimum is
+        // valid but fails the solve.
+        Assert.EndsWith("verified 1008 levels: 898 solvable, 109 invalid\n", text.Replace("\r\n", "\n"));
+    }
+
+    [Fact]
+    public void Verify_reports_a_missing_directory()
+    {
+        var output = new StringWriter();
+        Assert.Equal(1, LevelTools.Verify(Path.Combine(_dir, "nope"), output));
+        Assert.Contains("levels directory not found", output.ToString());
+        Assert.EndsWith("verified 1008 levels: 0 solvable, 1008 invalid\n", output.ToString().Replace("\r\n", "\n"));
+    }
+
+    [Fact]
+    public void Report_writes_one_row_per_level()
+    {
+        string csv = Path.Combine(_dir, "out", "report.csv");
+        Assert.Equal(0, LevelTools.Report(csv, _dir, new StringWriter()));
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal("index,rows,tiles,movable_tiles,rotatable_tiles,stars,optimal_moves,optimal_moves_all_stars,solve_ms", lines[0]);
+        Assert.Equal(1009, lines.Length);
+        var level = ShippedLevels.Load().Main(321);
+        var cells = lines[322].Split(',');
+        Assert.Equal(
+            [
+                "321", level.rows.ToString(), level.tiles.Count.ToString(), level.tiles.Count(t => !t.isFixed).ToString(),
+                level.tiles.Count(t => t.isRotatable).ToString(), level.StarCount.ToString(),
+                level.optimalMoves.ToString(), level.optimalMovesAllStars.ToString(),
+            ],
+            cells[..8]);
+        Assert.True(double.Parse(cells[8], System.Globalization.CultureInfo.InvariantCulture) >= 0);
+    }
+
+    [Fact]
+    public void Loading_a_directory_with_a_bad_level_throws_its_message()
+    {
+        Edit("levels-300.json", d => d["levels"]![12]!["tiles"]![0]!["column"] = 9);
+        var e = Assert.Throws<LevelFormatException>(() => LevelFiles.LoadDirectory(_dir));
+        Assert.StartsWith("levels-300.json: level 312: tile at (9, ", e.Message);
+        Assert.Contains("lies outside the 4x", e.Message);
+    }
+}
