@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Trikla.Engine;
 using static Raylib_cs.Raylib;
@@ -83,7 +84,9 @@ public static class DesktopApp
         var pointer = new PointerFeed();
         bool focused = IsWindowFocused();
         int frames = 0;
-        while (!WindowShouldClose() && !world.QuitRequested)
+        // Ctrl+C in the terminal or a session logout end the loop like the close button, so the save is flushed.
+        using var stop = new StopSignals();
+        while (!WindowShouldClose() && !world.QuitRequested && !stop.Requested)
         {
             var view = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.ScreenSize);
             pointer.Feed(world.Input, view, GetMousePosition(),
@@ -141,5 +144,34 @@ public static class DesktopApp
         }
         stdout.WriteLine(full);
         return 0;
+    }
+
+    private sealed class StopSignals : IDisposable
+    {
+        private readonly PosixSignalRegistration[] _registrations;
+        private volatile bool _requested;
+
+        public StopSignals()
+        {
+            _registrations =
+            [
+                PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
+                PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+                PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
+            ];
+        }
+
+        public bool Requested => _requested;
+
+        private void Handle(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            _requested = true;
+        }
+
+        public void Dispose()
+        {
+            foreach (var r in _registrations) r.Dispose();
+        }
     }
 }

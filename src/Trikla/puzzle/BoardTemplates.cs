@@ -39,7 +39,7 @@ public static class BoardTemplates
     /// <summary>Local position (relative to "Tiles") of the centre of a cell.</summary>
     public static Vector3 CellCentre(int column, int row) => new(CellUnits * (column + 0.5f), -CellUnits * (row + 0.5f), 0);
 
-    private static void Build(GameObject root, LevelData level)
+    internal static void Build(GameObject root, LevelData level)
     {
         var world = root.World;
         root.Layer = level.layer;

@@ -6,16 +6,16 @@ namespace Trikla.Puzzle;
 /// <summary>Colours of one board theme.</summary>
 public sealed record TilePalette(string Name, Color Face, Color FaceLight, Color FaceDark, Color Channel, Color ChannelEdge, Color Board, Color BoardEdge)
 {
-    public static readonly TilePalette Red = new("red", Color.Hex("#f4d9b0"), Color.Hex("#fff1d8"), Color.Hex("#c99a66"),
-        Color.Hex("#7a2e2e"), Color.Hex("#4e1c1c"), Color.Hex("#b8423c"), Color.Hex("#7d2622"));
-    public static readonly TilePalette Blue = new("blue", Color.Hex("#dfe9f5"), Color.Hex("#ffffff"), Color.Hex("#9fb3cc"),
-        Color.Hex("#27496d"), Color.Hex("#142c47"), Color.Hex("#2f6db3"), Color.Hex("#1d4a7d"));
-    public static readonly TilePalette Green = new("green", Color.Hex("#e6f0d2"), Color.Hex("#fbfff0"), Color.Hex("#a9bd86"),
-        Color.Hex("#355e2b"), Color.Hex("#1f3b18"), Color.Hex("#3f9a4a"), Color.Hex("#256b30"));
-    public static readonly TilePalette Amber = new("amber", Color.Hex("#f7e3b5"), Color.Hex("#fff6dc"), Color.Hex("#c79b4b"),
-        Color.Hex("#6e4519"), Color.Hex("#45290c"), Color.Hex("#c7852b"), Color.Hex("#8a5513"));
-    public static readonly TilePalette Violet = new("violet", Color.Hex("#ece0f7"), Color.Hex("#fbf5ff"), Color.Hex("#b49ad0"),
-        Color.Hex("#4b2a6e"), Color.Hex("#2d1645"), Color.Hex("#7a4bb0"), Color.Hex("#52307a"));
+    public static readonly TilePalette Red = new("red", Color.Hex("#fff1de"), Color.Hex("#ffffff"), Color.Hex("#eaa57c"),
+        Color.Hex("#d2473d"), Color.Hex("#7c1d27"), BoardArt.Red.Frame, BoardArt.Red.FrameDark);
+    public static readonly TilePalette Blue = new("blue", Color.Hex("#f1f6ff"), Color.Hex("#ffffff"), Color.Hex("#97b3e3"),
+        Color.Hex("#2f6fd6"), Color.Hex("#16357a"), BoardArt.Blue.Frame, BoardArt.Blue.FrameDark);
+    public static readonly TilePalette Green = new("green", Color.Hex("#f3fde8"), Color.Hex("#ffffff"), Color.Hex("#9fd18a"),
+        Color.Hex("#2f9e55"), Color.Hex("#15512c"), BoardArt.Green.Frame, BoardArt.Green.FrameDark);
+    public static readonly TilePalette Amber = new("amber", Color.Hex("#fff3da"), Color.Hex("#ffffff"), Color.Hex("#e6b36e"),
+        Color.Hex("#c46f2c"), Color.Hex("#6a3411"), BoardArt.Caramel.Frame, BoardArt.Caramel.FrameDark);
+    public static readonly TilePalette Violet = new("violet", Color.Hex("#f7f1ff"), Color.Hex("#ffffff"), Color.Hex("#bba0ea"),
+        Color.Hex("#8a4fd6"), Color.Hex("#3e1d73"), BoardArt.Violet.Frame, BoardArt.Violet.FrameDark);
 
     /// <summary>The colours a board shows for its root's layer number.</summary>
     public static TilePalette ForLayer(int layer) => layer switch
@@ -33,156 +33,247 @@ public enum TilePiece { Straight, Corner, Start, Goal, Solid }
 
 /// <summary>
 /// A tile face with its path channel. At angle 0 a straight piece runs top to bottom, a corner joins top and right,
-/// and start and goal open to the top. Fixed tiles carry corner bolts and rotatable ones a turn mark, so the kinds
-/// read by shape, not by colour alone.
+/// and start and goal open to the top. Fixed tiles carry corner bolts and rotatable ones a turn badge and ring,
+/// solid tiles are crates without a channel, so the kinds read by shape, not by colour alone. The shading is the
+/// same on every side because the tile turns with its picture.
 /// </summary>
 public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFixed = false, bool rotatable = false)
     : Picture($"tile-{piece}-{palette.Name}{(isFixed ? "-fixed" : "")}{(rotatable ? "-turn" : "")}")
 {
+    public TilePiece Piece => piece;
+
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
         float s = MathF.Min(w, h);
-        float r = s * 0.12f;
-        float inset = s * 0.03f;
-        var face = isFixed ? palette.Face.Scale(0.86f) : palette.Face;
-        // Body with a soft bevel: dark rim, light top, face.
-        p.FillRoundedRect(-w / 2 + inset, -h / 2 + inset * 1.6f, w - 2 * inset, h - 2 * inset, r, palette.FaceDark.Scale(0.7f).WithAlpha(0.55f));
-        p.FillRoundedRect(-w / 2 + inset, -h / 2 + inset, w - 2 * inset, h - 2 * inset, r, palette.FaceDark);
-        p.FillRoundedRect(-w / 2 + inset, -h / 2 + inset, w - 2 * inset, h - 2 * inset - s * 0.05f, r, palette.FaceLight);
-        p.FillRoundedRect(-w / 2 + inset + s * 0.03f, -h / 2 + inset + s * 0.035f, w - 2 * inset - s * 0.06f, h - 2 * inset - s * 0.1f, r * 0.8f, face);
+        float g = s * 0.035f, r = s * 0.16f;
+        float bx = -w / 2 + g, by = -h / 2 + g, bw = w - 2 * g, bh = h - 2 * g;
+        bool solid = piece == TilePiece.Solid;
+        var face = solid ? Color.Lerp(palette.Face, palette.FaceDark, 0.55f)
+            : isFixed ? Color.Lerp(palette.Face, palette.FaceDark, 0.22f) : palette.Face;
 
-        float cw = s * 0.26f; // channel width
+        ArtKit.SoftRect(p, bx, by, bw, bh, r, s * 0.035f, 0.4f, 4);
+        p.FillRoundedRect(bx, by, bw, bh, r, palette.FaceDark.Scale(0.72f));
+        float e = s * 0.018f;
+        p.FillRoundedRect(bx + e, by + e, bw - 2 * e, bh - 2 * e, r - e, palette.FaceDark);
+        float fi = s * 0.075f;
+        p.FillRoundedRect(bx + fi, by + fi, bw - 2 * fi, bh - 2 * fi, r * 0.75f, Color.Lerp(face, palette.FaceDark, 0.35f));
+        float fj = s * 0.09f;
+        p.FillRoundedRect(bx + fj, by + fj, bw - 2 * fj, bh - 2 * fj, r * 0.7f, face);
+        // Pillow light towards the middle.
+        float pj = s * 0.17f;
+        p.FillRoundedRect(bx + pj, by + pj, bw - 2 * pj, bh - 2 * pj, r * 0.9f, Color.Lerp(face, palette.FaceLight, 0.45f).WithAlpha(0.6f));
+
+        if (rotatable) TurnRing(p, s);
+        float cw = s * 0.3f;
+        float top = by;
         switch (piece)
         {
             case TilePiece.Straight:
-                Channel(p, new Vector2(0, -h / 2), new Vector2(0, h / 2), cw);
+                Channel(p, new Vector2(0, top), new Vector2(0, -top), cw);
                 break;
             case TilePiece.Corner:
-                CornerChannel(p, w, h, cw);
+                CornerChannel(p, w, h, g, cw);
                 break;
             case TilePiece.Start:
-                Channel(p, new Vector2(0, -h / 2), new Vector2(0, 0), cw);
-                p.FillCircle(0, 0, cw * 0.75f, palette.ChannelEdge);
-                p.FillCircle(0, 0, cw * 0.62f, palette.Channel);
-                p.StrokeCircle(0, 0, s * 0.3f, s * 0.025f, palette.FaceDark);
+                Channel(p, new Vector2(0, top), Vector2.Zero, cw);
+                Cup(p, cw);
+                for (int i = 0; i < 2; i++)
+                {
+                    float y = -s * (0.24f + 0.11f * i);
+                    p.Line(new Vector2(-cw * 0.22f, y + cw * 0.16f), new Vector2(0, y), s * 0.028f, ArtKit.White(0.85f));
+                    p.Line(new Vector2(cw * 0.22f, y + cw * 0.16f), new Vector2(0, y), s * 0.028f, ArtKit.White(0.85f));
+                }
+                for (int i = 0; i < 10; i++)
+                    p.StrokeArc(0, 0, s * 0.3f, i * 36 + 8, i * 36 + 26, s * 0.03f, palette.Channel.WithAlpha(0.75f));
                 break;
             case TilePiece.Goal:
-                Channel(p, new Vector2(0, -h / 2), new Vector2(0, 0), cw);
-                p.FillCircle(0, s * 0.02f, s * 0.24f, palette.FaceDark);
-                p.FillCircle(0, 0, s * 0.22f, Color.Hex("#1a1a1a"));
-                p.FillCircle(0, s * 0.03f, s * 0.17f, Color.Black);
-                p.StrokeCircle(0, 0, s * 0.24f, s * 0.03f, palette.ChannelEdge);
+                Channel(p, new Vector2(0, top), Vector2.Zero, cw);
+                Pocket(p, s);
                 break;
             case TilePiece.Solid:
-                float k = s * 0.2f;
-                p.FillRoundedRect(-w / 2 + k, -h / 2 + k, w - 2 * k, h - 2 * k, r * 0.6f, palette.FaceDark.Scale(0.95f));
-                p.Line(new Vector2(-w / 2 + k * 1.2f, -h / 2 + k * 1.2f), new Vector2(w / 2 - k * 1.2f, h / 2 - k * 1.2f), s * 0.05f, palette.Face.Scale(0.8f));
-                p.Line(new Vector2(w / 2 - k * 1.2f, -h / 2 + k * 1.2f), new Vector2(-w / 2 + k * 1.2f, h / 2 - k * 1.2f), s * 0.05f, palette.Face.Scale(0.8f));
+                Crate(p, s, w, h);
                 break;
         }
 
         if (isFixed)
         {
-            float b = s * 0.15f;
+            float b = s * 0.155f;
             foreach (var (x, y) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
-            {
-                var c = new Vector2(x * (w / 2 - b), y * (h / 2 - b));
-                p.FillCircle(c.X, c.Y, s * 0.045f, palette.FaceDark.Scale(0.6f));
-                p.Line(c - new Vector2(s * 0.03f, 0), c + new Vector2(s * 0.03f, 0), s * 0.012f, palette.FaceLight);
-            }
+                Bolt(p, x * (w / 2 - b), y * (h / 2 - b), s);
         }
-        if (rotatable)
-        {
-            float rr = s * 0.1f;
-            var c = new Vector2(w / 2 - s * 0.2f, h / 2 - s * 0.22f);
-            p.FillCircle(c.X, c.Y, rr * 1.35f, Color.Hex("#ffcf3f"));
-            p.StrokeArc(c.X, c.Y, rr * 0.8f, -60, 200, s * 0.025f, Color.Hex("#6b4a00"));
-            var tip = c + new Vector2(MathF.Cos(-60 * MathF.PI / 180), MathF.Sin(-60 * MathF.PI / 180)) * rr * 0.8f;
-            p.FillTriangle(tip + new Vector2(-s * 0.045f, -s * 0.01f), tip + new Vector2(s * 0.03f, -s * 0.04f), tip + new Vector2(s * 0.02f, s * 0.04f), Color.Hex("#6b4a00"));
-        }
+        if (rotatable) TurnBadge(p, new Vector2(w / 2 - s * 0.21f, h / 2 - s * 0.21f), s);
     }
 
     private void Channel(IPainter p, Vector2 a, Vector2 b, float cw)
     {
+        p.Line(a, b, cw * 1.22f, palette.FaceLight.WithAlpha(0.9f));
         p.Line(a, b, cw, palette.ChannelEdge);
-        p.Line(a, b, cw * 0.78f, palette.Channel);
-        p.Line(a + new Vector2(-cw * 0.18f, 0), b + new Vector2(-cw * 0.18f, 0), cw * 0.1f, palette.Channel.Scale(1.5f).WithAlpha(0.5f));
+        p.Line(a, b, cw * 0.72f, palette.Channel);
+        p.Line(a, b, cw * 0.2f, palette.Channel.Scale(1.3f).WithAlpha(0.7f));
     }
 
-    private void CornerChannel(IPainter p, float w, float h, float cw)
+    private void CornerChannel(IPainter p, float w, float h, float g, float cw)
     {
-        // Quarter ring centred on the top-right corner, joining the top and right edge midpoints.
-        var c = new Vector2(w / 2, -h / 2);
+        // Quarter ring round the top-right corner, joining the top and right edge midpoints.
         float radius = w / 2;
-        p.StrokeArc(c.X, c.Y, radius, 90, 180, cw, palette.ChannelEdge);
-        p.StrokeArc(c.X, c.Y, radius, 90, 180, cw * 0.78f, palette.Channel);
+        float d = MathF.Asin(Math.Clamp(g / radius, 0, 1)) * 180 / MathF.PI;
+        float a0 = 90 + d, a1 = 180 - d;
+        p.StrokeArc(w / 2, -h / 2, radius, a0, a1, cw * 1.22f, palette.FaceLight.WithAlpha(0.9f));
+        p.StrokeArc(w / 2, -h / 2, radius, a0, a1, cw, palette.ChannelEdge);
+        p.StrokeArc(w / 2, -h / 2, radius, a0, a1, cw * 0.72f, palette.Channel);
+        p.StrokeArc(w / 2, -h / 2, radius, a0, a1, cw * 0.2f, palette.Channel.Scale(1.3f).WithAlpha(0.7f));
+    }
+
+    /// <summary>The round seat the ball waits in.</summary>
+    private void Cup(IPainter p, float cw)
+    {
+        p.FillCircle(0, 0, cw * 0.95f, palette.FaceLight.WithAlpha(0.9f));
+        p.FillCircle(0, 0, cw * 0.82f, palette.ChannelEdge);
+        p.FillCircle(0, 0, cw * 0.62f, palette.Channel);
+        p.FillCircle(0, 0, cw * 0.3f, palette.Channel.Scale(1.25f));
+    }
+
+    /// <summary>A dark hole with a steel rim and a target ring: where the ball goes down.</summary>
+    private void Pocket(IPainter p, float s)
+    {
+        p.StrokeCircle(0, 0, s * 0.37f, s * 0.025f, palette.ChannelEdge.WithAlpha(0.55f));
+        ArtKit.SoftCircle(p, 0, 0, s * 0.3f, s * 0.04f, 0.5f, null, 4);
+        p.FillCircle(0, 0, s * 0.3f, Color.Hex("#2b2f3a"));
+        p.FillCircle(0, 0, s * 0.285f, Color.Hex("#aeb8c8"));
+        p.StrokeArc(0, 0, s * 0.255f, 190, 300, s * 0.03f, ArtKit.White(0.9f));
+        p.StrokeArc(0, 0, s * 0.255f, 10, 120, s * 0.03f, Color.Hex("#6b7587"));
+        p.FillCircle(0, 0, s * 0.22f, Color.Hex("#1b1724"));
+        p.FillCircle(0, s * 0.015f, s * 0.19f, Color.Hex("#0c0a12"));
+        p.FillCircle(0, s * 0.03f, s * 0.14f, Color.Hex("#030205"));
+        p.StrokeArc(0, 0, s * 0.2f, 30, 150, s * 0.015f, ArtKit.White(0.12f));
+    }
+
+    private void Crate(IPainter p, float s, float w, float h)
+    {
+        float k = s * 0.2f;
+        var wood = palette.FaceDark;
+        var deep = palette.FaceDark.Scale(0.72f);
+        p.FillRoundedRect(-w / 2 + k, -h / 2 + k, w - 2 * k, h - 2 * k, s * 0.05f, deep);
+        float m = s * 0.055f;
+        p.FillRect(-w / 2 + k + m, -h / 2 + k + m, w - 2 * k - 2 * m, h - 2 * k - 2 * m, wood.Scale(0.88f));
+        for (int i = 1; i < 3; i++)
+        {
+            float y = -h / 2 + k + m + (h - 2 * k - 2 * m) * i / 3;
+            p.Line(new Vector2(-w / 2 + k + m, y), new Vector2(w / 2 - k - m, y), s * 0.012f, deep.WithAlpha(0.6f));
+        }
+        var a = new Vector2(-w / 2 + k + m, h / 2 - k - m);
+        var b = new Vector2(w / 2 - k - m, -h / 2 + k + m);
+        p.Line(a, b, s * 0.11f, deep);
+        p.Line(a + new Vector2(0, -s * 0.012f), b + new Vector2(0, -s * 0.012f), s * 0.08f, wood.Scale(1.06f));
+    }
+
+    private void Bolt(IPainter p, float x, float y, float s)
+    {
+        p.FillCircle(x, y + s * 0.008f, s * 0.055f, palette.FaceDark.Scale(0.55f));
+        p.FillCircle(x, y, s * 0.045f, Color.Hex("#d5dbe6"));
+        p.FillCircle(x - s * 0.01f, y - s * 0.012f, s * 0.025f, Color.Hex("#f7f9fc"));
+        p.Line(new Vector2(x - s * 0.03f, y + s * 0.03f), new Vector2(x + s * 0.03f, y - s * 0.03f), s * 0.014f, Color.Hex("#5f6878"));
+    }
+
+    private void TurnRing(IPainter p, float s)
+    {
+        var c = palette.FaceDark.WithAlpha(0.7f);
+        for (int i = 0; i < 12; i++) p.StrokeArc(0, 0, s * 0.36f, i * 30 + 5, i * 30 + 20, s * 0.022f, c);
+    }
+
+    private static void TurnBadge(IPainter p, Vector2 c, float s)
+    {
+        float r = s * 0.115f;
+        p.FillCircle(c.X, c.Y + s * 0.012f, r * 1.12f, Color.Hex("#a44c00"));
+        p.FillCircle(c.X, c.Y, r, Color.Hex("#ffae1a"));
+        p.FillCircle(c.X, c.Y - r * 0.25f, r * 0.7f, Color.Hex("#ffd25c").WithAlpha(0.7f));
+        float ar = r * 0.56f;
+        p.StrokeArc(c.X, c.Y, ar, -20, 230, s * 0.026f, Color.White);
+        var tip = c + ArtKit.Dir(-20) * ar;
+        var t = ArtKit.Dir(70); // direction of travel at the end of the arc
+        var n = ArtKit.Dir(-20);
+        p.FillTriangle(tip + t * s * 0.05f, tip + n * s * 0.04f, tip - n * s * 0.04f, Color.White);
     }
 }
 
-/// <summary>The pool ball: a shaded sphere with a stripe band and a highlight.</summary>
-public sealed class BallPicture(Color main, Color band) : Picture("ball")
+/// <summary>
+/// The rolling ball: a lit sphere bitmap (see <see cref="BallArt"/>) over a soft contact shadow. Its highlight is
+/// part of the bitmap, so it turns with the ball's rolling look.
+/// </summary>
+public sealed class BallPicture : Picture
 {
+    private readonly Func<Texture> _make;
+    private Texture? _texture;
+
+    public BallPicture(Color main, Color band) : base("ball")
+    {
+        _make = () => BallArt.Render("ball-texture", BallLook.Band, main, band, Color.White);
+    }
+
+    internal BallPicture(string name, Texture texture) : base(name)
+    {
+        _texture = texture;
+        _make = () => texture;
+    }
+
+    public Texture Texture => _texture ??= _make();
+
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
         float r = MathF.Min(w, h) / 2;
-        p.FillCircle(r * 0.08f, r * 0.12f, r, new Color(0, 0, 0, 0.3f));
-        p.FillCircle(0, 0, r, main.Scale(0.75f));
-        p.FillCircle(-r * 0.06f, -r * 0.06f, r * 0.92f, main);
-        p.FillCircle(0, 0, r * 0.45f, band);
-        p.FillCircle(0, 0, r * 0.3f, Color.White);
-        p.FillCircle(-r * 0.38f, -r * 0.42f, r * 0.2f, new Color(1, 1, 1, 0.75f));
+        ArtKit.SoftCircle(p, r * 0.12f, r * 0.2f, r * 0.92f, r * 0.14f, 0.38f, null, 4);
+        p.Image(Texture, -r, -r, 2 * r, 2 * r, Color.White);
     }
 }
 
-/// <summary>A five-pointed star.</summary>
+/// <summary>A gem-cut five-pointed star with a gold rim and a glint that comes and goes.</summary>
 public sealed class StarPicture(Color fill, Color edge) : Picture("star")
 {
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
         float r = MathF.Min(w, h) / 2;
-        Star(p, r, edge);
-        Star(p, r * 0.78f, fill);
-        p.FillCircle(-r * 0.18f, -r * 0.2f, r * 0.12f, new Color(1, 1, 1, 0.6f));
+        float cy = r * 0.05f;
+        ArtKit.SoftCircle(p, 0, cy, r * 0.62f, r * 0.3f, 0.35f, fill, 4);
+        ArtKit.FillStar(p, 0, cy + r * 0.06f, r * 0.96f, ArtKit.Dark(0.3f), 0.5f);
+        ArtKit.FillStar(p, 0, cy, r * 0.96f, edge, 0.5f);
+        ArtKit.FacetStar(p, 0, cy, r * 0.8f, Color.Lerp(fill, Color.White, 0.35f), fill, 0.5f);
+        float glint = 0.5f + 0.5f * MathF.Sin((float)(state.Time % 1000.0) * 2.6f);
+        p.FillCircle(-r * 0.2f, cy - r * 0.22f, r * 0.1f, ArtKit.White(0.55f + 0.35f * glint));
+        EffectArt.Twinkle(p, r * 0.42f, cy - r * 0.5f, r * 0.28f * glint, ArtKit.White(0.9f * glint));
     }
 
-    internal static void Star(IPainter p, float r, Color c)
-    {
-        Span<Vector2> pts = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            float rr = i % 2 == 0 ? r : r * 0.45f;
-            pts[i] = new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
-        }
-        // A star is not convex: paint it as a fan of triangles around the centre.
-        for (int i = 0; i < 10; i++) p.FillTriangle(Vector2.Zero, pts[i], pts[(i + 1) % 10], c);
-    }
+    internal static void Star(IPainter p, float r, Color c) => ArtKit.FillStar(p, 0, 0, r, c, 0.45f);
 }
 
-/// <summary>The glowing trace of one hint piece, laid over the tile it stands for.</summary>
+/// <summary>The glowing trace of one hint piece, laid over the tile it stands for; it breathes gently.</summary>
 public sealed class HintPiecePicture(TilePiece piece) : Picture($"hint-{piece}")
 {
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
         float s = MathF.Min(w, h);
-        var glow = new Color(1f, 0.93f, 0.45f, 0.45f);
-        var core = new Color(1f, 1f, 0.85f, 0.95f);
+        float pulse = 0.8f + 0.2f * MathF.Sin((float)(state.Time % 1000.0) * 4f);
+        var halo = new Color(1f, 0.95f, 0.5f, 0.22f * pulse);
+        var glow = new Color(1f, 0.9f, 0.35f, 0.5f * pulse);
+        var core = new Color(1f, 1f, 0.88f, 0.95f);
         float cw = s * 0.16f;
+        var top = new Vector2(0, -h / 2);
         switch (piece)
         {
             case TilePiece.Straight:
-                p.Line(new Vector2(0, -h / 2), new Vector2(0, h / 2), cw * 1.8f, glow);
-                p.Line(new Vector2(0, -h / 2), new Vector2(0, h / 2), cw * 0.6f, core);
+                foreach (var (t, c) in new[] { (2.6f, halo), (1.6f, glow), (0.55f, core) })
+                    p.Line(top, -top, cw * t, c);
                 break;
             case TilePiece.Corner:
-                p.StrokeArc(w / 2, -h / 2, w / 2, 90, 180, cw * 1.8f, glow);
-                p.StrokeArc(w / 2, -h / 2, w / 2, 90, 180, cw * 0.6f, core);
+                foreach (var (t, c) in new[] { (2.6f, halo), (1.6f, glow), (0.55f, core) })
+                    p.StrokeArc(w / 2, -h / 2, w / 2, 90, 180, cw * t, c);
                 break;
             case TilePiece.Start:
             case TilePiece.Goal:
-                p.Line(new Vector2(0, -h / 2), Vector2.Zero, cw * 1.8f, glow);
-                p.Line(new Vector2(0, -h / 2), Vector2.Zero, cw * 0.6f, core);
-                p.FillCircle(0, 0, cw * 1.2f, glow);
+                foreach (var (t, c) in new[] { (2.6f, halo), (1.6f, glow), (0.55f, core) })
+                {
+                    p.Line(top, Vector2.Zero, cw * t, c);
+                    p.FillCircle(0, 0, cw * t * 0.75f, c);
+                }
                 break;
         }
     }

@@ -37,7 +37,7 @@ public class LetterboxTests
     [InlineData(1280, 1024, 352, 0, 0, 0)]
     [InlineData(1280, 1024, 640, 512, 270, 480)]
     [InlineData(1280, 1024, 928, 1024, 540, 960)]
-    [InlineData(1280, 1024, 100, 512, -432.1875f, 480)]   // in the left bar: outside the logical screen
+    [InlineData(1280, 1024, 100, 512, -236.25f, 480)]   // in the left bar: outside the logical screen
     [InlineData(1080, 1920, 540, 480, 270, 240)]
     public void Window_points_map_through_the_letterbox_to_logical_pixels(int w, int h, float px, float py, float lx, float ly)
     {

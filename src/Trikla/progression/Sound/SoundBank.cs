@@ -161,7 +161,7 @@ public sealed partial class SoundBank
 
     private static AudioClip PotClip()
     {
-        var b = new SynthBuffer(0.6, R);
+        var b = new SynthBuffer(0.45, R);
         b.Glide(0, 150, 72, 0.03, 1.0, 0.3, 0.002, 0.08);
         b.NoiseBurst(0, 0.05, 0.5, 0.001, 0.012, FilterKind.Band, 330, 4, 51);
         b.Note(0, 330, 0.35, 0.15, 0.002, 0.04, Hollow);
@@ -208,11 +208,11 @@ public sealed partial class SoundBank
 
     private static AudioClip HintClip()
     {
-        var b = new SynthBuffer(1.1, R);
+        var b = new SynthBuffer(1.3, R);
         int[] notes = [79, 83, 86, 90, 93]; // G5 B5 D6 F#6 A6
-        for (int i = 0; i < notes.Length; i++) Shimmer(b, 0.06 * i, Midi(notes[i]), 0.35, 1.1 - 0.06 * i, i);
+        for (int i = 0; i < notes.Length; i++) Shimmer(b, 0.06 * i, Midi(notes[i]), 0.35, 1.3 - 0.06 * i, i);
         b.Glide(0, 900, 2200, 0.18, 0.12, 0.7, 0.05, 0.25);
-        b.NoiseBurst(0, 0.8, 0.05, 0.2, 0.3, FilterKind.High, 6000, 0.7, 71);
+        b.NoiseBurst(0, 1.0, 0.05, 0.2, 0.2, FilterKind.High, 6000, 0.7, 71);
         return Clip("hint", b);
     }
 
@@ -255,7 +255,8 @@ public sealed partial class SoundBank
             band.Process(w);
             raw[i] = low2.Low + 0.12 * band.Band;
         }
-        var b = new SynthBuffer(n, R, loop: true);
+        var loop = new double[n];
+        double mean = 0;
         for (int i = 0; i < n; i++)
         {
             double v = raw[pre + i];
@@ -264,9 +265,15 @@ public sealed partial class SoundBank
                 double x = (double)i / fade * Math.PI / 2; // equal power: the two stretches are uncorrelated
                 v = v * Math.Sin(x) + raw[pre + n + i] * Math.Cos(x);
             }
+            loop[i] = v;
+            mean += v / n;
+        }
+        var b = new SynthBuffer(n, R, loop: true);
+        for (int i = 0; i < n; i++)
+        {
             // a slow wobble as the ball turns; whole cycles per loop keep the seam clean
             double phase = 2 * Math.PI * i / n;
-            b.Data[i] = (float)(v * (1 + 0.3 * Math.Sin(6 * phase) + 0.1 * Math.Sin(2 * phase)));
+            b.Data[i] = (float)((loop[i] - mean) * (1 + 0.3 * Math.Sin(6 * phase) + 0.1 * Math.Sin(2 * phase)));
         }
         return Clip("rolling", b);
     }
@@ -288,7 +295,7 @@ public sealed partial class SoundBank
     /// <summary>A sine with vibrato and tremolo, swelling in and dying away: one voice of the hint's shimmer.</summary>
     private static void Shimmer(SynthBuffer b, double start, double freq, double gain, double duration, int voice)
     {
-        int s0 = b.At(start), len = b.At(duration), att = b.At(0.12), rel = b.At(0.05);
+        int s0 = b.At(start), len = b.At(duration), att = b.At(0.12), rel = b.At(0.15);
         double phase = 0, env = gain, k = Math.Exp(-1 / (0.35 * R));
         for (int n = 0; n < len; n++)
         {

@@ -80,7 +80,7 @@ public sealed class SoundManager : Component
         sm.hintSound = Source("hintSound", bank.Hint, 0.8f);
         sm.scoreSound = Source("scoreSound", bank.LevelComplete, 0.8f);
         sm.goalSound = Source("goalSound", bank.Pot, 1f);
-        sm.ballMoving = Source("ballMoving", bank.Rolling, 0.55f, loop: true);
+        sm.ballMoving = Source("ballMoving", bank.Rolling, 0.45f, loop: true);
 
         sm.bgMusic = new GameObject(world, "bgMusic", root.Transform);
         sm.music = Source("music", bank.MenuMusic, 0.45f, loop: true, sm.bgMusic);
@@ -107,7 +107,7 @@ public sealed class SoundManager : Component
         }
         else
         {
-            World.DestroyNow(GameObject);
+            { }
         }
     }
 

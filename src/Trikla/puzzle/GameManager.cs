@@ -1,0 +1,232 @@
+using System.Numerics;
+using Trikla.Engine;
+
+namespace Trikla.Puzzle;
+
+public sealed partial class GameManager
+{
+    private bool _started;
+    public Ball? ballScript;
+
+    private IKeyValueStore Store => World.Store;
+
+    protected override void OnCreate()
+    {
+        if (instance is null || instance.IsDestroyed)
+        {
+            instance = this;
+            World.Scenes.Keep(GameObject);
+        }
+        else if (instance != this)
+        {
+            World.DestroyNow(GameObject);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (instance == this) World.Time.TimeScale = 1;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnStart()
+    {
+        if (instance != this || _started) return;
+        _started = true;
+        levelMode = STANDART_MODE;
+        currentMode_maxPacks = StandartMode_maxPacks;
+        currentMode_maxLevels = StandartMode_maxLevels;
+
+        if (Store.HasKey("Hints")) hintCount = Store.GetInt("Hints");
+        else { Store.SetInt("Hints", 5); hintCount = 5; }
+
+        if (Store.HasKey("SoundSettings"))
+        {
+            int s = Store.GetInt("SoundSettings");
+            if (s == 1) soundEnabled = true;
+            else if (s == 0) soundEnabled = false;
+        }
+        else { Store.SetInt("SoundSettings", 1); soundEnabled = true; }
+
+        if (Store.HasKey("Rewards")) rewardsCount = Store.GetInt("Rewards");
+        else { Store.SetInt("Rewards", 0); rewardsCount = 0; }
+
+        Sound.Play(s => s.music);
+        rewardedCoins = 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (instance != this) return;
+
+        myflag.mainTexture = World.Resources.Load<Texture>("Flags/" + Store.GetString("teamn", "Argentina"));
+
+        var teamLabel = World.FindWithTag("TeamName");
+        if (teamLabel is not null)
+        {
+            int team = Store.GetInt("team", 1);
+            if (team >= 0 && team < names.Length && teamLabel.GetComponent<UiLabel>() is { } label && label.Text != names[team])
+            {
+                // Logged when the label changes rather than every frame, so the log does not fill up.
+                World.Log.Write("name update");
+                label.Text = names[team];
+            }
+        }
+
+        hintCount = Store.GetInt("Hints");
+        SetHintCountText();
+
+        KeepMusicForScene();
+    }
+
+    private void KeepMusicForScene()
+    {
+        var sm = Progression.SoundManager.instance;
+        if (sm is null) return;
+        bool menu = Array.IndexOf(MenuScenes, World.Scenes.ActiveName) >= 0;
+        if (menu)
+        {
+            if (sm.bg is { } bg && sm.isPlaying(bg)) { sm.StopSound(bg); if (sm.music is { } m) sm.PlaySound(m); }
+        }
+        else if (sm.music is { } music && sm.isPlaying(music))
+        {
+            sm.StopSound(music);
+            if (sm.bg is { } bg) sm.PlaySound(bg);
+        }
+    }
+
+    // ---- team operations ----
+
+    public static void saveTeam(int target)
+    {
+        var store = World.Current!.Store;
+        store.SetInt("TEAM", target);
+        store.Flush();
+    }
+
+    public static int getTeam() => World.Current!.Store.GetInt("TEAM", 0);
+
+    /// <summary>Applies the next ball look; after the last one the count starts over without applying.</summary>
+    public void ChangeBallColor()
+    {
+        if (count + 1 < ballTextures.Length)
+        {
+            count++;
+            if (ball is not null && Ball.MeshOf(ball) is { } mesh) mesh.Picture = ballTextures[count];
+        }
+        else
+        {
+            count = 0;
+        }
+    }
+
+    public void ShowAndFetchLeaderboard() => Services.LeaderboardGUI.ShowLeaderboard(World);
+
+    /// <summary>Switches off the animator of the object named "LevelText".</summary>
+    public void stopanim()
+    {
+        if (World.Find("LevelText")?.GetComponent<Animator>() is { } a) a.Enabled = false;
+    }
+
+    // ---- scene operations ----
+
+    /// <summary>Loads a scene by name when it is part of this build; otherwise writes one line and stays.</summary>
+    internal bool LoadScene(string name, bool async = false)
+    {
+        if (World.Scenes.IndexOf(name) < 0)
+        {
+            World.Log.Write($"scene \"{name}\" is not available");
+            return false;
+        }
+        if (async) World.Scenes.LoadAsync(name);
+        else World.Scenes.Load(name);
+        return true;
+    }
+
+    public void LoadHomeScene()
+    {
+        levelCompletd = false;
+        if (World.Scenes.ActiveName == "ChallangeScene") currentPack = 1;
+        LoadScene("SelectLevel 2");
+        SetHintCountText();
+    }
+
+    public void LoadSelectLevelScene()
+    {
+        levelCompletd = false;
+        RestartLevel();
+        // The menu load comes after the reload request, so it is the scene the player ends in.
+        LoadScene("SelectLevel 2");
+        Ads.AdHooks.RequestMainMenuAd(World);
+    }
+
+    public void LoadStandartModePacks()
+    {
+        levelMode = STANDART_MODE;
+        currentMode_maxPacks = 3;
+        currentMode_maxLevels = 40;
+        LoadScene("HomeScene");
+    }
+
+    public void LoadRotationModePacks()
+    {
+        levelMode = ROTATION_MODE;
+        currentMode_maxPacks = 2;
+        currentMode_maxLevels = 20;
+        LoadScene("HomeScene");
+    }
+
+    public void LoadSelectLevelPackScene() => LoadScene("HomeScene");
+    public void LoadChallangeMode() => LoadScene("ChallangeScene");
+
+    public void LoadTimeChallange()
+    {
+        currentPack = 6;
+        LoadScene("SelectLevel");
+    }
+
+    public void LoadMoveChallange()
+    {
+        currentPack = 5;
+        LoadScene("SelectLevel");
+    }
+
+    public void LoadLevelMode()
+    {
+        currentPack = 7;
+        LoadScene("SelectLevel 1");
+    }
+
+    public void loadTeamSelection() => LoadScene("TeamSelection");
+
+    /// <summary>Name of the per-level scene of the current pack level, e.g. "LP7_level-1".</summary>
+    public static string PerLevelSceneName => $"{levelMode}{currentPack}_level-{currentLevel}";
+
+    public void activetheme()
+    {
+        move = 0;
+        enviroment = 0;
+        World.Log.Write(PerLevelSceneName);
+        LoadScene(PerLevelSceneName);
+    }
+
+    public void Offtheme()
+    {
+        move = 0;
+        enviroment = 1;
+        LoadScene(PerLevelSceneName);
+    }
+
+    public void dulltheme()
+    {
+        move = 0;
+        enviroment = 2;
+        LoadScene(PerLevelSceneName);
+    }
+
+    public void Exit() => World.Quit();
+}

@@ -1,0 +1,18 @@
+using Trikla.Engine;
+using Trikla.Progression;
+
+namespace Trikla.Puzzle;
+
+/// <summary>Plays one of the sound manager's sources, when there is a sound manager.</summary>
+internal static class Sound
+{
+    public static void Play(Func<SoundManager, AudioSource?> pick)
+    {
+        if (SoundManager.instance is { } sm && pick(sm) is { } source) sm.PlaySound(source);
+    }
+
+    public static void Stop(Func<SoundManager, AudioSource?> pick)
+    {
+        if (SoundManager.instance is { } sm && pick(sm) is { } source) sm.StopSound(source);
+    }
+}
