@@ -12,6 +12,7 @@ public static class DesktopApp
     public const string Title = "Trikla";
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    // A screenshot run steps a fixed 1/60 s a frame, uncapped, so the same N frames give the same picture.
     private const float ScreenshotFrameTime = 1f / 60f;
 
     /// <param name="environment">Reads an environment variable; null when unset.</param>

@@ -103,11 +103,11 @@ internal sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     /// <summary>Takes over a font whose atlas is already on the GPU.</summary>
     public static RaylibFontFace Owning(Font font) => new(font, owned: true, spacingPerSize: 0);
 
-    /// <summary>Raylib's own pixel font, spaced the way Raylib spaces it.</summary>
+    /// <summary>Raylib's own pixel font, spaced the way Raylib spaces it and kept blocky when scaled.</summary>
     public static RaylibFontFace BuiltIn()
     {
         var font = GetFontDefault();
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        SetTextureFilter(font.Texture, TextureFilter.Point);
         return new RaylibFontFace(font, owned: false, spacingPerSize: 0.1f);
     }
 

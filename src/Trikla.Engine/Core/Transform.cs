@@ -13,7 +13,13 @@ public sealed class Transform
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
 
+    // World matrices are cached against the world's transform version, which every change bumps.
+    private Matrix4x4 _world;
+    private long _worldStamp = -1;
+
     internal Transform(GameObject owner) => GameObject = owner;
+
+    private void Changed() => GameObject.World.TransformVersion++;
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -32,20 +38,20 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? -1;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
 
     /// <summary>Local Euler angles in degrees, each reported in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => new(NormalizeAngle(_localEuler.X), NormalizeAngle(_localEuler.Y), NormalizeAngle(_localEuler.Z));
-        set => _localEuler = value;
+        set { _localEuler = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => EulerToQuaternion(_localEuler);
-        set => _localEuler = QuaternionToEuler(value);
+        set { _localEuler = QuaternionToEuler(value); Changed(); }
     }
 
     public Quaternion Rotation
@@ -74,10 +80,10 @@ public sealed class Transform
         }
         set
         {
-            if (Parent is null) { _localEuler = value; return; }
+            if (Parent is null) { LocalEulerAngles = value; return; }
             var parentEuler = Parent.EulerAngles;
             if (parentEuler.X == 0 && parentEuler.Y == 0 && value.X == 0 && value.Y == 0)
-                _localEuler = new Vector3(0, 0, value.Z - parentEuler.Z);
+                LocalEulerAngles = new Vector3(0, 0, value.Z - parentEuler.Z);
             else
                 Rotation = EulerToQuaternion(value);
         }
@@ -87,16 +93,28 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Maps local coordinates to world coordinates (row-vector convention: v * M).</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            long version = GameObject.World.TransformVersion;
+            if (_worldStamp == version) return _world;
+            var m = LocalMatrix;
+            if (Parent is not null) m *= Parent.LocalToWorld;
+            _world = m;
+            _worldStamp = version;
+            return m;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null) { LocalPosition = value; return; }
             Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            _localPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
@@ -146,8 +164,9 @@ public sealed class Transform
             Position = worldPos;
             EulerAngles = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        Changed();
         GameObject.World.MarkHierarchyDirty();
         GameObject.RefreshActive(wasActive);
     }

@@ -55,6 +55,11 @@ public sealed class World
     public Random Random { get; set; }
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Bumped by every transform change; cached world matrices compare against it.</summary>
+    internal long TransformVersion;
+    /// <summary>Bumped by every change of the tree or of an object's components.</summary>
+    internal long HierarchyVersion;
+
     /// <summary>Size of the logical screen in pixels (the window letterboxes to it).</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
@@ -174,7 +179,7 @@ public sealed class World
     internal void Register(GameObject go)
     {
         if (InBatch) _batchCreated.Add(go);
-        _hierarchyDirty = true;
+        MarkHierarchyDirty();
     }
 
     internal void BeginBatch() => _batchDepth++;
@@ -198,13 +203,13 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
-        _hierarchyDirty = true;
+        MarkHierarchyDirty();
     }
 
     internal void OnComponentRemoved(Component c)
     {
         _components.Remove(c);
-        _hierarchyDirty = true;
+        MarkHierarchyDirty();
     }
 
     internal void AddSystem(IFrameSystem s)
@@ -214,7 +219,11 @@ public sealed class World
 
     internal void RemoveSystem(IFrameSystem s) => _systems.Remove(s);
 
-    internal void MarkHierarchyDirty() => _hierarchyDirty = true;
+    internal void MarkHierarchyDirty()
+    {
+        _hierarchyDirty = true;
+        HierarchyVersion++;
+    }
 
     /// <summary>Creates an instance of a template at a world position and rotation (Euler degrees), optionally under a parent.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Vector3 eulerAngles, Transform? parent = null)
@@ -272,7 +281,7 @@ public sealed class World
         }
         if (go.Transform.Parent is null) go.Scene?.RemoveRoot(go);
         go.Transform.DetachFromParentForDestroy();
-        _hierarchyDirty = true;
+        MarkHierarchyDirty();
     }
 
     // ---- queries (active objects only) ----

@@ -9,8 +9,23 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get; set; }
     internal int PhysicsId;
 
+    private Rigidbody2D? _attached;
+    private long _attachedStamp = -1;
+
     /// <summary>The body this area moves with: on its own object or the nearest ancestor.</summary>
-    public Rigidbody2D? AttachedBody => GameObject.GetComponentInParent<Rigidbody2D>();
+    public Rigidbody2D? AttachedBody
+    {
+        get
+        {
+            long v = World.HierarchyVersion;
+            if (_attachedStamp != v)
+            {
+                _attached = GameObject.GetComponentInParent<Rigidbody2D>();
+                _attachedStamp = v;
+            }
+            return _attached;
+        }
+    }
 
     /// <summary>Fills the four world corners of the area (x, y), in order around the box.</summary>
     public abstract void GetWorldCorners(Span<Vector2> corners);

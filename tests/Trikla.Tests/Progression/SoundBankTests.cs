@@ -59,17 +59,22 @@ public class SoundBankTests
     public void Loops_run_from_their_last_sample_into_their_first_without_a_jump(string name)
     {
         var s = Named(name).Samples;
+        int n = s.Length;
+        float At(int i) => s[((i % n) + n) % n];
+        float Step(int i) => Math.Abs(At(i + 1) - At(i));
+        float Bend(int i) => Math.Abs(At(i + 1) - 2 * At(i) + At(i - 1));
         const int near = 256;
-        float neighbourhood = 0;
-        for (int i = 0; i < near; i++)
+        float steps = 0, bends = 0;
+        for (int i = 2; i < near; i++)
         {
-            neighbourhood = Math.Max(neighbourhood, Math.Abs(s[i + 1] - s[i]));
-            neighbourhood = Math.Max(neighbourhood, Math.Abs(s[^(i + 1)] - s[^(i + 2)]));
+            steps = Math.Max(steps, Math.Max(Step(i), Step(n - 1 - i)));
+            bends = Math.Max(bends, Math.Max(Bend(i), Bend(n - 1 - i)));
         }
 
-        float seam = Math.Abs(s[0] - s[^1]);
-
-        Assert.True(seam <= neighbourhood * 1.5f + 1e-4f, $"seam step {seam} against {neighbourhood} nearby");
+        // Across the seam (index n - 1 into 0) the wave moves and bends no more than it does nearby.
+        Assert.True(Step(n - 1) <= steps * 1.5f + 1e-4f, $"seam step {Step(n - 1)} against {steps} nearby");
+        float seamBend = Math.Max(Bend(n - 1), Bend(0));
+        Assert.True(seamBend <= bends * 1.5f + 1e-4f, $"seam bend {seamBend} against {bends} nearby");
     }
 
     [Fact]

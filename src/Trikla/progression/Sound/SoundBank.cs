@@ -241,7 +241,7 @@ public sealed partial class SoundBank
     {
         // Filtered noise is not periodic, so one extra stretch is rendered and cross-faded into the start:
         // the last sample then runs straight into the first.
-        int n = R, fade = R / 10, pre = 2048;
+        int n = 2 * R, fade = R / 10, pre = 2048;
         var raw = new double[pre + n + fade];
         var noise = new Noise(101);
         var low1 = new Svf(180, 0.7, R);
@@ -273,7 +273,7 @@ public sealed partial class SoundBank
         {
             // a slow wobble as the ball turns; whole cycles per loop keep the seam clean
             double phase = 2 * Math.PI * i / n;
-            b.Data[i] = (float)((loop[i] - mean) * (1 + 0.3 * Math.Sin(6 * phase) + 0.1 * Math.Sin(2 * phase)));
+            b.Data[i] = (float)((loop[i] - mean) * (1 + 0.3 * Math.Sin(12 * phase) + 0.1 * Math.Sin(4 * phase)));
         }
         return Clip("rolling", b);
     }

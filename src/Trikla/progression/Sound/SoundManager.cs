@@ -51,7 +51,7 @@ public sealed class SoundManager : Component
 
         var bank = SoundBank.Shared;
         var root = new GameObject(world, "SoundManager");
-        root.AddComponent<AudioSource>();
+        root.AddComponent<AudioSource>().Volume = 0.8f;
         var sm = new SoundManager();
         // Claimed before it is added: inside a scene build its creation runs later, and a second call must see it.
         instance = sm;
@@ -107,7 +107,7 @@ public sealed class SoundManager : Component
         }
         else
         {
-            { }
+            World.DestroyNow(GameObject);
         }
     }
 
