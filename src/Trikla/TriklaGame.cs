@@ -1,5 +1,6 @@
 using Trikla.Engine;
 using Trikla.Progression;
+using Trikla.Puzzle;
 
 namespace Trikla;
 
@@ -8,6 +9,9 @@ public sealed record GameOptions
 {
     /// <summary>Level index to open straight away (0 to 1007), or null for the normal start.</summary>
     public int? Level { get; init; }
+
+    /// <summary>With <see cref="Level"/>: the bot plays the level through the pointer, at normal speed.</summary>
+    public bool Demo { get; init; }
 }
 
 /// <summary>Wires the game into a world: its scenes in build order and its resources.</summary>
@@ -19,7 +23,20 @@ public static class TriklaGame
     /// <summary>Registers every scene and resource; returns the name of the scene to load first.</summary>
     public static string Install(World world, GameOptions? options = null)
     {
-        world.Scenes.Register(TitleScene, scene => TitleScreen.Build(world));
+        world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
+        world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
+        if (options?.Level is int level)
+        {
+            if (level < 0 || level >= LevelCount) throw new ArgumentOutOfRangeException(nameof(options), $"level must be 0 to {LevelCount - 1}");
+            GameManager.levelNumverCustom = level;
+            if (options.Demo)
+            {
+                var bot = new GameObject(world, "Demo");
+                world.Scenes.Keep(bot);
+                bot.AddComponent(new AutoPlayDriver { Player = new AutoPlayer(world) { PauseBetweenMoves = 0.35f } });
+            }
+            return GamePlayScene.Name;
+        }
         return TitleScene;
     }
 }

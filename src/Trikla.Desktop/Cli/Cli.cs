@@ -54,6 +54,11 @@ public sealed class Cli
         },
     };
 
+    public Option<bool> DemoOption { get; } = new("--demo")
+    {
+        Description = "With --level: the bot plays the level in the window at normal speed",
+    };
+
     public Option<int> FramesOption { get; } = new("--frames")
     {
         Description = "Frames to render before the screenshot (with --screenshot)",
@@ -79,12 +84,14 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, LevelOption, ScreenshotOption, FramesOption,
+            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(FramesOption) is { Implicit: false } && r.GetResult(ScreenshotOption) is null)
                 r.AddError("--frames needs --screenshot.");
+            if (r.GetValue(DemoOption) && r.GetResult(LevelOption) is null)
+                r.AddError("--demo needs --level.");
         });
         root.SetAction((parse) =>
         {
@@ -94,6 +101,7 @@ public sealed class Cli
                 Level = parse.GetValue(LevelOption),
                 Screenshot = parse.GetValue(ScreenshotOption),
                 Frames = parse.GetValue(FramesOption),
+                Demo = parse.GetValue(DemoOption),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

@@ -1,4 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Trikla.Levels;
+using Trikla.Puzzle;
 
 namespace Trikla.Desktop;
 
@@ -14,6 +18,74 @@ public static class SubCommands
 {
     public static IEnumerable<Command> Create(Cli cli)
     {
-        yield break;
+        yield return Levels();
+        yield return Autoplay(cli);
+    }
+
+    private static Command Levels()
+    {
+        var seed = new Option<long>("--seed") { Description = "Master seed; the same seed gives the same files", Required = true, HelpName = "S" };
+        var outDir = new Option<string>("--out") { Description = "Folder to write the level files to", Required = true, HelpName = "DIR" };
+        var generate = new Command("generate", "Generate every level from a seed") { seed, outDir };
+        generate.SetAction(parse => LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, parse.InvocationConfiguration.Output));
+
+        var dir = new Argument<string?>("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
+        var verify = new Command("verify", "Validate and solve every level") { dir };
+        verify.SetAction(parse => LevelTools.Verify(parse.GetValue(dir), parse.InvocationConfiguration.Output));
+
+        var csv = new Option<string>("--csv") { Description = "CSV file to write, one row per level", Required = true, HelpName = "FILE" };
+        var reportDir = new Option<string?>("--dir") { Description = "Folder of level files (default: the shipped levels)", HelpName = "DIR" };
+        var report = new Command("report", "Write a CSV report of every level") { csv, reportDir };
+        report.SetAction(parse => LevelTools.Report(parse.GetValue(csv)!, parse.GetValue(reportDir), parse.InvocationConfiguration.Output));
+
+        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report };
+    }
+
+    private static Command Autoplay(Cli cli)
+    {
+        var levels = new Option<(int First, int Last)>("--levels")
+        {
+            Description = $"Level indexes to play, as A-B (0 to {TriklaGame.LevelCount - 1})",
+            HelpName = "A-B",
+            Required = true,
+            CustomParser = ParseRange,
+        };
+        var dt = new Option<float>("--dt")
+        {
+            Description = "Frame time in seconds of the simulated clock",
+            HelpName = "S",
+            DefaultValueFactory = _ => 1f / 60f,
+            CustomParser = r =>
+            {
+                string token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+                if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v > 0) || v > 0.1f)
+                {
+                    r.AddError($"--dt needs a frame time above 0 and at most 0.1 seconds, not '{token}'.");
+                    return 1f / 60f;
+                }
+                return v;
+            },
+        };
+        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt };
+        command.SetAction(parse =>
+        {
+            var (first, last) = parse.GetValue(levels);
+            return AutoplayRunner.Run(first, last, parse.GetValue(cli.DataDirOption), parse.GetValue(dt), parse.InvocationConfiguration.Output);
+        });
+        return command;
+    }
+
+    private static (int, int) ParseRange(ArgumentResult r)
+    {
+        string token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        var parts = token.Split('-');
+        int max = TriklaGame.LevelCount - 1;
+        if (parts.Length is 1 or 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int a) &&
+            int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out int b) &&
+            a <= b && b <= max)
+            return (a, b);
+        r.AddError($"--levels needs A-B with 0 <= A <= B <= {max}, not '{token}'.");
+        return (0, 0);
     }
 }

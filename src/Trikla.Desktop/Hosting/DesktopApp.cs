@@ -65,7 +65,7 @@ public static class DesktopApp
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             renderer = new SceneRenderer(fonts, log);
 
-            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level });
+            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo });
             world.Scenes.LoadImmediately(first);
             return Loop(world, store, audio as RaylibAudioBackend, renderer, options, stdout, stderr);
         }

@@ -13,4 +13,6 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     /// <summary>Frames to render before the screenshot is taken.</summary>
     public int Frames { get; init; } = DefaultFrames;
+    /// <summary>Let the bot play the opened level in the window.</summary>
+    public bool Demo { get; init; }
 }

@@ -34,7 +34,7 @@ public enum TilePiece { Straight, Corner, Start, Goal, Solid }
 /// <summary>
 /// A tile face with its path channel. At angle 0 a straight piece runs top to bottom, a corner joins top and right,
 /// and start and goal open to the top. Fixed tiles carry corner bolts and rotatable ones a turn badge and ring,
-/// solid tiles are crates without a channel, so the kinds read by shape, not by colour alone. The shading is the
+/// solid tiles are bevelled blocks without a channel, so the kinds read by shape, not by colour alone. The shading is the
 /// same on every side because the tile turns with its picture.
 /// </summary>
 public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFixed = false, bool rotatable = false)
@@ -91,7 +91,7 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
                 Pocket(p, s);
                 break;
             case TilePiece.Solid:
-                Crate(p, s, w, h);
+                Block(p, s, w, h);
                 break;
         }
 
@@ -148,23 +148,19 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
         p.StrokeArc(0, 0, s * 0.2f, 30, 150, s * 0.015f, ArtKit.White(0.12f));
     }
 
-    private void Crate(IPainter p, float s, float w, float h)
+    /// <summary>A blocker with no channel: a chunky bevelled stone, lit from above (solid tiles never turn).</summary>
+    private void Block(IPainter p, float s, float w, float h)
     {
-        float k = s * 0.2f;
-        var wood = palette.FaceDark;
-        var deep = palette.FaceDark.Scale(0.72f);
-        p.FillRoundedRect(-w / 2 + k, -h / 2 + k, w - 2 * k, h - 2 * k, s * 0.05f, deep);
-        float m = s * 0.055f;
-        p.FillRect(-w / 2 + k + m, -h / 2 + k + m, w - 2 * k - 2 * m, h - 2 * k - 2 * m, wood.Scale(0.88f));
-        for (int i = 1; i < 3; i++)
-        {
-            float y = -h / 2 + k + m + (h - 2 * k - 2 * m) * i / 3;
-            p.Line(new Vector2(-w / 2 + k + m, y), new Vector2(w / 2 - k - m, y), s * 0.012f, deep.WithAlpha(0.6f));
-        }
-        var a = new Vector2(-w / 2 + k + m, h / 2 - k - m);
-        var b = new Vector2(w / 2 - k - m, -h / 2 + k + m);
-        p.Line(a, b, s * 0.11f, deep);
-        p.Line(a + new Vector2(0, -s * 0.012f), b + new Vector2(0, -s * 0.012f), s * 0.08f, wood.Scale(1.06f));
+        float k = s * 0.085f;
+        float x0 = -w / 2 + k, y0 = -h / 2 + k, x1 = w / 2 - k, y1 = h / 2 - k, b = s * 0.1f;
+        var tone = Color.Lerp(palette.FaceDark, palette.Board, isFixed ? 0.45f : 0.3f);
+        p.FillRoundedRect(x0 - s * 0.03f, y0 - s * 0.03f, x1 - x0 + s * 0.06f, y1 - y0 + s * 0.06f, s * 0.07f, tone.Scale(0.62f));
+        p.FillPolygon([new(x0, y0), new(x1, y0), new(x1 - b, y0 + b), new(x0 + b, y0 + b)], Color.Lerp(tone, Color.White, 0.35f));
+        p.FillPolygon([new(x1, y0), new(x1, y1), new(x1 - b, y1 - b), new(x1 - b, y0 + b)], tone.Scale(0.85f));
+        p.FillPolygon([new(x1, y1), new(x0, y1), new(x0 + b, y1 - b), new(x1 - b, y1 - b)], tone.Scale(0.7f));
+        p.FillPolygon([new(x0, y1), new(x0, y0), new(x0 + b, y0 + b), new(x0 + b, y1 - b)], Color.Lerp(tone, Color.White, 0.15f));
+        p.FillRect(x0 + b, y0 + b, x1 - x0 - 2 * b, y1 - y0 - 2 * b, tone);
+        p.FillRect(x0 + b, y0 + b, x1 - x0 - 2 * b, (y1 - y0 - 2 * b) * 0.35f, ArtKit.White(0.12f));
     }
 
     private void Bolt(IPainter p, float x, float y, float s)

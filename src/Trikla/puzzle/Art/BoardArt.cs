@@ -20,7 +20,7 @@ public static class BoardArt
     public const float Cell = 2.56f;
     public const int Columns = 4;
     /// <summary>Width of the frame round the cell area, in world units.</summary>
-    public const float Frame = 0.35f;
+    public const float Frame = 0.4f;
 
     /// <summary>Sprite size of the board picture for a board of four columns and <paramref name="rows"/> rows.</summary>
     public static Vector2 BoardSize(int rows) => new(Columns * Cell + 2 * Frame, rows * Cell + 2 * Frame);
@@ -198,7 +198,6 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
         p.FillRoundedRect(bx - 0.08f * k, by - 0.08f * k, bw + 0.16f * k, bh + 0.16f * k, 0.28f * k, theme.FrameDark);
         p.FillRoundedRect(bx - 0.08f * k, by + 0.02f * k, bw + 0.16f * k, bh + 0.06f * k, 0.28f * k, theme.FrameLight.WithAlpha(0.5f));
         p.FillRoundedRect(bx, by, bw, bh, 0.2f * k, theme.Tray);
-        Motif(p, bx, by, bw, bh, k);
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < BoardArt.Columns; c++)
             {
@@ -208,6 +207,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
                 p.StrokeCircle(sx + s / 2, sy + s / 2, s * 0.18f, 0.05f * k, ArtKit.Dark(0.18f));
                 p.FillCircle(sx + s / 2, sy + s / 2, s * 0.05f, ArtKit.Dark(0.18f));
             }
+        Motif(p, bx, by, bw, bh, k);
         p.GradientRect(bx + 0.1f * k, by, bw - 0.2f * k, 0.3f * k, ArtKit.Dark(0.35f), ArtKit.Dark(0));
 
         Ornaments(p, x0, y0, w, h, f, cell, rows, k);
@@ -216,7 +216,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
     /// <summary>A large faint emblem on the bed, seen through the empty cell and once the loose tiles fly off.</summary>
     private void Motif(IPainter p, float bx, float by, float bw, float bh, float k)
     {
-        var c = theme.Motif.WithAlpha(0.06f);
+        var c = theme.Motif.WithAlpha(0.07f);
         float cx = bx + bw / 2, cy = by + bh / 2, s = bw * 0.3f, t = 0.55f * k;
         switch (style)
         {
@@ -267,7 +267,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
             case BoardStyle.Circles:
             {
                 // Scooped corners: quarter circles cut inwards round each corner.
-                float r = 0.5f * k + inset;
+                float r = 0.8f * k + inset;
                 ArtKit.Arc(into, x, y, r, 90, 0, 8);
                 ArtKit.Arc(into, x + w, y, r, 180, 90, 8);
                 ArtKit.Arc(into, x + w, y + h, r, 270, 180, 8);
@@ -325,9 +325,12 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
             }
             case BoardStyle.Circles:
             {
-                float rr = 0.5f * k;
-                foreach (var (cx, cy) in new[] { (x0, y0), (x0 + w, y0), (x0 + w, y0 + h), (x0, y0 + h) })
-                    p.StrokeCircle(cx, cy, rr + 0.13f * k, 0.06f * k, acc);
+                float rr = 0.8f * k + m;
+                foreach (var (cx, cy, a) in new[] { (x0, y0, 0f), (x0 + w, y0, 90f), (x0 + w, y0 + h, 180f), (x0, y0 + h, 270f) })
+                {
+                    p.StrokeArc(cx, cy, rr, a + 6, a + 84, 0.1f * k, accDark);
+                    p.StrokeArc(cx, cy, rr, a + 6, a + 84, 0.06f * k, acc);
+                }
                 for (int r = 0; r < rows; r++)
                 {
                     Stud(p, x0 + m, y0 + f + (r + 0.5f) * cell, 0.1f * k, acc, accDark);

@@ -103,7 +103,8 @@ public static partial class UiArt
     public static readonly Picture IconMusicOff = Glyph("icon-music-off", (p, s, o, c) =>
     {
         Notes(p, s, o, c);
-        ArtKit.Capsule(p, U(s, o, -0.4f, -0.4f), U(s, o, 0.4f, 0.4f), 0.07f * s, c.A < 1 ? c : Color.Hex("#f0443c"));
+        if (c.A >= 1) ArtKit.Capsule(p, U(s, o, -0.4f, -0.4f), U(s, o, 0.4f, 0.4f), 0.15f * s, Ink.WithAlpha(0.5f));
+        ArtKit.Capsule(p, U(s, o, -0.4f, -0.4f), U(s, o, 0.4f, 0.4f), 0.08f * s, c);
     });
 
     private static Picture Item(string name, Action<IPainter, float> draw) => new DelegatePicture(name, (p, w, h, st) =>

@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Levels;
+
+namespace Trikla.Puzzle;
+
+/// <summary>
+/// A bot that plays the loaded level through the pointer, exactly as a player would: press on a tile, drag into the
+/// empty cell, release; press and release on a tile to turn it. It only reads game state, never sets it.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private readonly World _world;
+    private readonly LevelSolver _solver;
+
+    public AutoPlayer(World world, LevelSolver? solver = null)
+    {
+        _world = world;
+        _solver = solver ?? new LevelSolver();
+    }
+
+    /// <summary>Why the last run failed, or null while it has not failed.</summary>
+    public string? Failure { get; private set; }
+    public bool Won { get; private set; }
+    public bool Done { get; private set; }
+    public int MovesMade { get; private set; }
+    /// <summary>Seconds of game time to allow from the first frame until the win.</summary>
+    public float TimeLimit { get; set; } = 180f;
+    /// <summary>Frames to wait between moves, so a watcher can follow (0 for headless runs).</summary>
+    public float PauseBetweenMoves { get; set; }
+
+    /// <summary>The play-through as a routine; yields once per frame. Run it with the host's frames or on a component.</summary>
+    public IEnumerator Play()
+    {
+        Failure = null; Won = false; Done = false; MovesMade = 0;
+        double started = _world.Time.TimeSinceStart;
+        bool TimedOut() => _world.Time.TimeSinceStart - started > TimeLimit;
+
+        // Wait for the board: built, tiles grown to full size, the ends' detection pause over, input accepted.
+        while (!Ready())
+        {
+            if (TimedOut()) { Fail("the board never became ready"); yield break; }
+            yield return null;
+        }
+        for (int i = 0; i < 45; i++) yield return null;
+
+        var gm = GameManager.instance!;
+        var position = ReadBoard(gm);
+        var result = _solver.Solve(position);
+        if (!result.IsSolved) { Fail($"the solver found no solution ({result.outcome})"); yield break; }
+        var moves = result.allStarsOutcome == SolveOutcome.Solved ? result.allStarsMoves : result.moves;
+
+        foreach (var m in moves)
+        {
+            var from = CellScreen(gm, m.fromColumn, m.fromRow);
+            var input = _world.Input;
+            input.QueuePointerDown(from);
+            yield return null;
+            if (m.kind == MoveKind.Slide)
+            {
+                // Drag through the middle of the way so the pointer enters the empty cell's rectangle.
+                var to = CellScreen(gm, m.toColumn, m.toRow);
+                input.QueuePointerMove(Vector2.Lerp(from, to, 0.5f));
+                yield return null;
+                input.QueuePointerMove(to);
+                yield return null;
+                input.QueuePointerUp(to);
+            }
+            else
+            {
+                input.QueuePointerUp(from);
+            }
+            yield return null;
+            int guard = 0;
+            while (gm.boardState != GameManager.NO_MOVE)
+            {
+                if (++guard > 600) { Fail($"move {MovesMade + 1} ({m}) never finished"); yield break; }
+                yield return null;
+            }
+            MovesMade++;
+            var expected = position.Apply(m);
+            var actual = ReadBoard(gm);
+            if (!SameBoard(expected, actual)) { Fail($"move {MovesMade} ({m}) did not take effect"); yield break; }
+            position = actual;
+            for (float t = 0; t < PauseBetweenMoves; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
+        }
+
+        while (!gm.goalAchieved)
+        {
+            if (TimedOut()) { Fail(gm.ballScript is { move: true } ? "the ball never reached the pocket" : "the path was complete but the ball never rolled"); yield break; }
+            yield return null;
+        }
+        Won = true;
+        Done = true;
+    }
+
+    private void Fail(string why)
+    {
+        Failure = why;
+        Done = true;
+    }
+
+    private bool Ready()
+    {
+        var gm = GameManager.instance;
+        if (gm is null || gm.tiles.Length == 0 || gm.boardState != GameManager.NO_MOVE || !gm.stopTileClicked || gm.ballScript is null) return false;
+        foreach (var t in gm.tiles)
+            if (GameObject.Alive(t) && t.Transform.LocalScale.X < 1) return false;
+        return true;
+    }
+
+    /// <summary>The board as it stands in the scene, in the solver's terms.</summary>
+    public static BoardPosition ReadBoard(GameManager gm)
+    {
+        var grid = gm.World.FindWithTag("Tiles")?.GetComponent<Board>();
+        int columns = (int)(grid?.mapSize.X ?? 4), rows = (int)(grid?.mapSize.Y ?? 5);
+        var tiles = new List<LevelTile>();
+        foreach (var go in gm.tiles)
+        {
+            if (!GameObject.Alive(go) || go.GetComponent<Tile>() is not { } t || !TileKinds.TryParse(t.type, out TileKind kind)) continue;
+            var p = go.Transform.Position;
+            int column = (int)MathF.Floor((p.X - gm.boardInitX) / GameManager.tileSize.X);
+            int row = (int)MathF.Floor((gm.boardInitY - p.Y) / GameManager.tileSize.Y);
+            int angle = ((int)MathF.Round(go.Transform.EulerAngles.Z / 90f) * 90 % 360 + 360) % 360;
+            int stars = go.Transform.Children.Count(c => c.GameObject.Tag == "star-collectable" && c.GameObject.ActiveSelf);
+            tiles.Add(new LevelTile(column, row, kind, angle, t.isStartTile, t.isGoalTile, t.isFixed, t.isSolid, t.isRotatable, stars));
+        }
+        return new BoardPosition(columns, rows, tiles);
+    }
+
+    private static bool SameBoard(BoardPosition a, BoardPosition b)
+    {
+        static string Key(BoardPosition p) => string.Join(";", p.tiles.Select(t => $"{t.column},{t.row},{t.type},{t.angle}").Order());
+        return Key(a) == Key(b);
+    }
+
+    private Vector2 CellScreen(GameManager gm, int column, int row)
+    {
+        var world = new Vector2(gm.boardInitX + GameManager.tileSize.X * (column + 0.5f), gm.boardInitY - GameManager.tileSize.Y * (row + 0.5f));
+        var cam = gm.camera ?? _world.MainCamera;
+        return cam?.WorldToScreen(world) ?? world;
+    }
+}
+
+/// <summary>Runs the bot on a kept object inside the normal frame loop (the window's demo mode).</summary>
+public sealed class AutoPlayDriver : Component
+{
+    public AutoPlayer? Player;
+    private Routine? _run;
+
+    protected override void OnStart()
+    {
+        if (Player is not null) _run = StartRoutine(Player.Play());
+    }
+
+    public bool Finished => _run is null || !_run.IsRunning;
+}

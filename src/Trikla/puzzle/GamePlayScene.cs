@@ -1,0 +1,273 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Levels;
+using Trikla.Progression;
+using Trikla.UiAnim;
+
+namespace Trikla.Puzzle;
+
+/// <summary>Builds the play scene "GamePlay" and the templates the game manager creates in it.</summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+    /// <summary>Half the view height in world units: 24 units over 960 px, 40 px a unit.</summary>
+    public const float CameraSize = 12f;
+
+    public static void Build(World world)
+    {
+        GameBootstrap.EnsureManagers(world);
+
+        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0.1f, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        camera.Background = BoardArt.colorsOfBg[0];
+
+        var backdrop = new GameObject(world, "Backdrop");
+        backdrop.Transform.Position = new Vector3(0, 0, 5);
+        var bd = backdrop.AddComponent<SpriteRenderer>();
+        bd.Size = new Vector2(13.5f, 24f);
+        bd.SortingOrder = -100;
+        backdrop.AddComponent<BackdropFollower>();
+
+        var boardBg = new GameObject(world, "BoardBG");
+        boardBg.Transform.Position = new Vector3(0, 0, 2);
+        var bgSprite = boardBg.AddComponent<SpriteRenderer>();
+        bgSprite.SortingOrder = -10;
+
+        var particles = new GameObject(world, "Particles") { Tag = "particles" };
+        var burst = particles.AddComponent<ParticleBurst>();
+        burst.Picture = EffectArt.Sparkle;
+        burst.Count = 18;
+        burst.StartSize = 0.45f;
+        burst.SortingOrder = 40;
+
+        var ui = BuildHud(world);
+
+        var managerObj = new GameObject(world, "GamePlayManager");
+        var gpm = managerObj.AddComponent<GamePlayManager>();
+        gpm.boardBG = bgSprite;
+        gpm.colorsOfBg = BoardArt.colorsOfBg;
+        gpm.redStylizedBoard4x5 = BoardArt.redStylizedBoard4x5;
+        gpm.redStylizedBoard4x6 = BoardArt.redStylizedBoard4x6;
+        gpm.redStylizedBoard4x7 = BoardArt.redStylizedBoard4x7;
+        gpm.blueStylizedBoard4x5 = BoardArt.blueStylizedBoard4x5;
+        gpm.blueStylizedBoard4x6 = BoardArt.blueStylizedBoard4x6;
+        gpm.blueStylizedBoard4x7 = BoardArt.blueStylizedBoard4x7;
+        gpm.greenStylizedBoard4x5 = BoardArt.greenStylizedBoard4x5;
+        gpm.greenStylizedBoard4x6 = BoardArt.greenStylizedBoard4x6;
+        gpm.greenStylizedBoard4x7 = BoardArt.greenStylizedBoard4x7;
+        gpm.redColorsBoard = BoardArt.redColorsBoard;
+        gpm.blueColorsBoard = BoardArt.blueColorsBoard;
+        gpm.greenColorsBoard = BoardArt.greenColorsBoard;
+        gpm.boardColors = BoardArt.boardColors;
+        gpm.levelText = ui.LevelLabel;
+        gpm.gamePlayButtons.AddRange(ui.Buttons);
+
+        new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
+    }
+
+    private sealed record Hud(UiLabel LevelLabel, List<UiButton> Buttons);
+
+    private static Hud BuildHud(World world)
+    {
+        var canvas = new GameObject(world, "Canvas");
+        canvas.AddComponent<UiCanvas>().SortOrder = 10;
+        canvas.AddComponent<UiRect>().Stretch();
+
+        // Top bar: level label on the left, the star counter on the right.
+        var top = Ui.Panel(world, canvas.Transform, "TopBar", UiArt.Panel, new Vector2(270, 52), new Vector2(510, 80));
+        var level = Ui.Label(world, top.Transform, "LevelText", "Level 1", 34, new Vector2(-130, 0), new Vector2(230, 60), Color.Hex("#3b2a14"));
+        level.GameObject.AddComponent<Animator>().AddClip(new AnimationClip("pulse", 0.5f, true, (go, t) =>
+        {
+            float s = 1 + 0.12f * MathF.Sin(t / 0.5f * MathF.PI * 2);
+            go.Transform.LocalScale = new Vector3(s, s, 1);
+        }));
+
+        var stars = new GameObject(world, "StarCounter", canvas.Transform);
+        var starRect = stars.AddComponent<UiRect>();
+        starRect.AnchorMin = starRect.AnchorMax = Vector2.Zero;
+        starRect.Position = new Vector2(400, 52);
+        starRect.Size = new Vector2(200, 60);
+        stars.AddComponent<UiImage>().Picture = HudArt.StarBarBack;
+        var starAnimate = stars.AddComponent<StarAnimate>();
+        var fill = new GameObject(world, "StarFill", stars.Transform);
+        var fillRect = fill.AddComponent<UiRect>();
+        fillRect.Stretch(8);
+        var fillImage = fill.AddComponent<UiImage>();
+        fillImage.Picture = HudArt.StarBarFill;
+        fillImage.FillMode = FillMode.Horizontal;
+        fillImage.FillAmount = 0;
+        starAnimate.filledStar = fillImage;
+        for (int i = 0; i < 3; i++)
+        {
+            // Slots are anchored to the screen's top-left, so their positions are screen pixels like the flying star's.
+            var slot = new GameObject(world, $"StarSlot{i + 1}", canvas.Transform);
+            var r = slot.AddComponent<UiRect>();
+            r.AnchorMin = r.AnchorMax = Vector2.Zero;
+            r.Position = new Vector2(340 + i * 60, 52);
+            r.Size = new Vector2(44, 44);
+            slot.AddComponent<UiImage>().Picture = HudArt.StarSlot;
+            starAnimate.starDestinations.Add(slot);
+        }
+
+        // Bottom bar: restart.
+        var buttons = new List<UiButton>();
+        var restart = Ui.Button(world, canvas.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, new Vector2(270, 905), new Vector2(84, 84));
+        restart.AddListener(() => GameManager.instance?.RestartLevelW());
+        buttons.Add(restart);
+        return new Hud(level, buttons);
+    }
+
+    /// <summary>The ball as the game manager creates it: child 0 its look, child 1 the cue with the stick as its child 1.</summary>
+    public static Template BallTemplate(Picture look) => new("Ball", root =>
+    {
+        var w = root.World;
+        root.Tag = "Striker";
+        root.AddComponent<Ball>();
+        var area = root.AddComponent<BoxCollider2D>();
+        area.IsTrigger = true;
+        area.Size = new Vector2(0.9f, 0.9f);
+        root.AddComponent<Animator>().AddClip(new AnimationClip(Ball.PotClip, 0.45f, false, (go, t) =>
+        {
+            float s = 1 - 0.45f * (t / 0.45f);
+            go.Transform.LocalScale = new Vector3(s, s, 1);
+        }));
+
+        var mesh = new GameObject(w, "Mesh", root.Transform);
+        var ms = mesh.AddComponent<SpriteRenderer>();
+        ms.Picture = look;
+        ms.Size = new Vector2(1.1f, 1.1f);
+        ms.SortingOrder = 12;
+
+        var cue = new GameObject(w, "Cue", root.Transform);
+        cue.AddComponent<Animator>().AddClip(new AnimationClip(Ball.StrikeClip, 0.6f, false, (go, t) =>
+        {
+            // Draw back slowly, then thrust into the ball.
+            float y = t < 0.45f ? -0.8f * (t / 0.45f) : -0.8f + 1.0f * ((t - 0.45f) / 0.15f);
+            go.Transform.LocalPosition = new Vector3(0, y, 0);
+        }));
+        new GameObject(w, "Grip", cue.Transform);
+        var stick = new GameObject(w, "CueStick", cue.Transform);
+        stick.Transform.LocalPosition = new Vector3(0, -3.6f, 0);
+        stick.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var st = stick.AddComponent<SpriteRenderer>();
+        st.Picture = CueArt.cueSprites[0];
+        st.Size = new Vector2(6f, 0.3f);
+        st.SortingOrder = 14;
+        // The shadow rides under the stick, so it shows and hides with it.
+        var shadow = new GameObject(w, "CueShadow", stick.Transform);
+        shadow.Transform.LocalPosition = new Vector3(-0.05f, -0.12f, 0);
+        var ss = shadow.AddComponent<SpriteRenderer>();
+        ss.Picture = CueShadowPicture;
+        ss.Size = new Vector2(6f, 0.34f);
+        ss.SortingOrder = 13;
+        stick.SetActive(false);
+    });
+
+    private static readonly Picture CueShadowPicture = new DelegatePicture("cue-shadow", (p, w, h, s) =>
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, h / 2, new Color(0, 0, 0, 0.22f)));
+
+    public static readonly Template StrikerTemplate = new("StrikerPlusStick", root =>
+    {
+        var sr = root.AddComponent<SpriteRenderer>();
+        sr.Picture = CueArt.StrikerBase;
+        sr.Size = new Vector2(0.5f, 0.5f);
+        sr.SortingOrder = 3;
+    });
+
+    /// <summary>The star that flies from the board to the star counter.</summary>
+    public static readonly Template AnimatedStar = new("AnimatedStar", root =>
+    {
+        var r = root.AddComponent<UiRect>();
+        r.AnchorMin = r.AnchorMax = Vector2.Zero;
+        r.Size = new Vector2(54, 54);
+        root.AddComponent<UiImage>().Picture = HudArt.StarFill;
+        var fly = root.AddComponent<TransitionMove>();
+        fly.duration = 0.6f;
+        fly.easing = EaseType.EaseInQuad;
+        root.AddComponent<RemoveAfter>().Seconds = 0.7f;
+    });
+
+    /// <summary>Keeps the backdrop picture matched to the board's colours.</summary>
+    private sealed class BackdropFollower : Component
+    {
+        protected override void OnUpdate()
+        {
+            var sr = GetComponent<SpriteRenderer>();
+            int layer = GameManager.instance?.temp?.Layer ?? 9;
+            if (sr is not null) sr.Picture = BoardArt.Backdrop(layer);
+            var bg = GamePlayManager.instance?.boardBG;
+            if (bg is not null && GameManager.instance?.temp?.GetComponent<ShapeDecider>() is { } d)
+                bg.Size = BoardArt.BoardSize(BoardTexts.RowsOf(d.matrixSize.ToString()));
+        }
+    }
+}
+
+/// <summary>Removes its object a while after it starts.</summary>
+public sealed class RemoveAfter : Component
+{
+    public float Seconds = 1f;
+    protected override void OnStart() => RunAfter("Remove", Seconds, () => World.Destroy(GameObject));
+}
+
+/// <summary>Creates the long-lived managers the first time a scene needs them.</summary>
+public static class GameBootstrap
+{
+    public static void EnsureManagers(World world)
+    {
+        SoundManager.Create(world);
+        if (GameManager.instance is { IsDestroyed: false } gm && gm.World == world) return;
+        var go = new GameObject(world, "GameManager");
+        var manager = new GameManager
+        {
+            boardWithBoxesPrefab = BoardTemplates.CreateAll(ShippedLevels.Load().levels),
+            ballPrefab = GamePlayScene.BallTemplate(BallArt.ballPictures[0]),
+            strikerPlusStickPrefab = GamePlayScene.StrikerTemplate,
+            animatedStar = GamePlayScene.AnimatedStar,
+            cueSprites = CueArt.cueSprites,
+            ballTextures = BallArt.ballPictures,
+        };
+        go.AddComponent(manager);
+    }
+}
+
+/// <summary>Small builders for HUD widgets.</summary>
+internal static class Ui
+{
+    public static GameObject Panel(World world, Transform parent, string name, Picture picture, Vector2 centre, Vector2 size)
+    {
+        var go = new GameObject(world, name, parent);
+        var r = go.AddComponent<UiRect>();
+        r.AnchorMin = r.AnchorMax = Vector2.Zero;
+        r.Position = centre;
+        r.Size = size;
+        go.AddComponent<UiImage>().Picture = picture;
+        return go;
+    }
+
+    public static UiLabel Label(World world, Transform parent, string name, string text, float size, Vector2 offset, Vector2 box, Color color)
+    {
+        var go = new GameObject(world, name, parent);
+        var r = go.AddComponent<UiRect>();
+        r.Position = offset;
+        r.Size = box;
+        var l = go.AddComponent<UiLabel>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color;
+        return l;
+    }
+
+    public static UiButton Button(World world, Transform parent, string name, Picture face, Picture icon, Vector2 centre, Vector2 size)
+    {
+        var go = Panel(world, parent, name, face, centre, size);
+        var b = go.AddComponent<UiButton>();
+        var iconObj = new GameObject(world, "Icon", go.Transform);
+        iconObj.AddComponent<UiRect>().Stretch(size.X * 0.2f);
+        var img = iconObj.AddComponent<UiImage>();
+        img.Picture = icon;
+        img.RaycastTarget = false;
+        return b;
+    }
+}
