@@ -94,30 +94,37 @@ public class CliTests
         Assert.DoesNotContain(DisplayCheck.NoDisplayMessage, err.ToString());
     }
 
-    [Fact]
-    public void A_sub_command_sees_the_shared_data_dir_and_its_errors_show_its_own_usage()
+    [Theory]
+    [InlineData("autoplay --levels 5-2", "autoplay [options]")]
+    [InlineData("autoplay --levels 0-1008", "autoplay [options]")]
+    [InlineData("autoplay --levels 0-3 --dt 0", "autoplay [options]")]
+    [InlineData("autoplay", "autoplay [options]")]
+    [InlineData("levels generate --out /tmp/x", "levels generate [options]")]
+    [InlineData("levels report", "levels report [options]")]
+    public void Sub_command_errors_show_that_command_s_own_usage(string args, string usage)
     {
         var cli = new Cli(_ => ":0", (_, _, _, _) => throw new InvalidOperationException("the window must not open"));
-        var root = cli.BuildRootCommand();
-        var count = new Option<int>("--count");
-        var verify = new Command("verify", "Checks the levels.") { count };
-        string? seenDir = null;
-        verify.SetAction(parse =>
-        {
-            seenDir = parse.GetValue(cli.DataDirOption);
-            parse.InvocationConfiguration.Output.WriteLine($"verified {parse.GetValue(count)}");
-            return 3;
-        });
-        root.Subcommands.Add(new Command("levels") { verify });
-
-        var output = new StringWriter();
-        Assert.Equal(3, Cli.Invoke(root, ["levels", "verify", "--data-dir", "/tmp/d", "--count", "7"], output, new StringWriter()));
-        Assert.Equal("/tmp/d", seenDir);
-        Assert.Equal("verified 7", output.ToString().Trim());
-
         var err = new StringWriter();
-        Assert.Equal(Cli.UsageError, Cli.Invoke(root, ["levels", "verify", "--count", "many"], new StringWriter(), err));
-        Assert.Contains("levels verify [options]", err.ToString());
+        Assert.Equal(Cli.UsageError, cli.Run(args.Split(' '), new StringWriter(), err));
+        Assert.Contains(usage, err.ToString());
         Assert.DoesNotContain("--screenshot", err.ToString());
+    }
+
+    [Fact]
+    public void Autoplay_keeps_its_save_in_the_shared_data_dir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "trikla-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var cli = new Cli(_ => ":0", (_, _, _, _) => throw new InvalidOperationException("the window must not open"));
+            var output = new StringWriter();
+            Assert.Equal(0, cli.Run(["autoplay", "--levels", "0-0", "--data-dir", dir], output, new StringWriter()));
+            Assert.Equal("autoplay: 1 won, 0 failed", output.ToString().Trim());
+            Assert.True(File.Exists(Path.Combine(dir, "store.db")));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 }
