@@ -1,4 +1,5 @@
 using Trikla.Engine;
+using Trikla.Levels;
 using Trikla.Progression;
 using Trikla.Puzzle;
 
@@ -23,6 +24,10 @@ public static class TriklaGame
     /// <summary>Registers every scene and resource; returns the name of the scene to load first.</summary>
     public static string Install(World world, GameOptions? options = null)
     {
+        // Reading the level set and synthesizing the sounds take a while; start both now, off the main thread,
+        // while the window opens.
+        Task.Run(() => ShippedLevels.Load());
+        Task.Run(() => SoundBank.Shared);
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         if (options?.Level is int level)

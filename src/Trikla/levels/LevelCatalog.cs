@@ -202,4 +202,26 @@ public static class ShippedLevels
     /// <summary>All main levels and turning packs, read and validated once.</summary>
     /// <exception cref="LevelFormatException">The shipped data is broken (a build fault).</exception>
     public static LevelCatalog Load() => Catalog.Value;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, IReadOnlyList<LevelData>> Files = new();
+
+    /// <summary>
+    /// One main level. Until the whole set has been read, only the file holding this level is read and checked, so
+    /// opening a level straight away does not wait for the other thousand.
+    /// </summary>
+    public static LevelData Main(int index)
+    {
+        if (Catalog.IsValueCreated) return Catalog.Value.Main(index);
+        int first = index / 100 * 100;
+        var levels = Files.GetOrAdd(first, f =>
+        {
+            string name = LevelFiles.MainFileName(f);
+            var bytes = LevelFiles.FromResources()(name) ?? throw new LevelFormatException(name, null, "the file is missing");
+            var file = LevelJson.Parse(bytes, name);
+            foreach (var level in file.levels)
+                if (LevelRules.Check(level) is { } rule) throw new LevelFormatException(name, $"level {level.index}", rule);
+            return file.levels;
+        });
+        return levels.FirstOrDefault(l => l.index == index) ?? Catalog.Value.Main(index);
+    }
 }

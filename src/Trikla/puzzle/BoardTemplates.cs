@@ -36,6 +36,15 @@ public static class BoardTemplates
 
     public static Template[] CreateAll(IReadOnlyList<LevelData> levels) => levels.Select(Create).ToArray();
 
+    /// <summary>
+    /// One template per shipped level that reads its level only when it is first built, so start-up does not wait
+    /// for the whole level set.
+    /// </summary>
+    public static Template[] Shipped() =>
+        Enumerable.Range(0, TriklaGame.LevelCount)
+            .Select(i => new Template($"Level {i + 1}", root => Build(root, ShippedLevels.Main(i))))
+            .ToArray();
+
     /// <summary>Local position (relative to "Tiles") of the centre of a cell.</summary>
     public static Vector3 CellCentre(int column, int row) => new(CellUnits * (column + 0.5f), -CellUnits * (row + 0.5f), 0);
 

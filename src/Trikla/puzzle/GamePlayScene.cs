@@ -221,7 +221,7 @@ public static class GameBootstrap
         var go = new GameObject(world, "GameManager");
         var manager = new GameManager
         {
-            boardWithBoxesPrefab = BoardTemplates.CreateAll(ShippedLevels.Load().levels),
+            boardWithBoxesPrefab = BoardTemplates.Shipped(),
             ballPrefab = GamePlayScene.BallTemplate(BallArt.ballPictures[0]),
             strikerPlusStickPrefab = GamePlayScene.StrikerTemplate,
             animatedStar = GamePlayScene.AnimatedStar,

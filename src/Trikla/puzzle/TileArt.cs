@@ -206,10 +206,9 @@ public sealed class BallPicture : Picture
         _make = () => BallArt.Render("ball-texture", BallLook.Band, main, band, Color.White);
     }
 
-    internal BallPicture(string name, Texture texture) : base(name)
+    internal BallPicture(string name, Func<Texture> texture) : base(name)
     {
-        _texture = texture;
-        _make = () => texture;
+        _make = texture;
     }
 
     public Texture Texture => _texture ??= _make();

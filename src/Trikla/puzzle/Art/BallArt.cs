@@ -26,14 +26,16 @@ public static class BallArt
         ("ball-beach", BallLook.Gores, Color.Hex("#fbfbf7"), Color.Hex("#ef3e5c"), Color.Hex("#2d8ff0")),
     };
 
+    // Each bitmap is drawn the first time it is needed, so start-up pays only for the skin in use.
+    private static readonly Lazy<Texture>[] s_lazy = Skins
+        .Select(s => new Lazy<Texture>(() => Render(s.Name, s.Look, s.Main, s.Second, s.Third))).ToArray();
     private static Texture[]? s_textures;
-    private static Picture[]? s_pictures;
 
     /// <summary>The skins <c>ChangeBallColor</c> steps through: classic, blue stripe, football, gold, green, purple, orange, beach.</summary>
-    public static Texture[] ballTextures => s_textures ??= Skins.Select(s => Render(s.Name, s.Look, s.Main, s.Second, s.Third)).ToArray();
+    public static Texture[] ballTextures => s_textures ??= s_lazy.Select(l => l.Value).ToArray();
 
     /// <summary>The same skins as pictures with their contact shadow, index for index.</summary>
-    public static Picture[] ballPictures => s_pictures ??= ballTextures.Select(t => (Picture)new BallPicture(t.Name, t)).ToArray();
+    public static readonly Picture[] ballPictures = Skins.Select((s, i) => (Picture)new BallPicture(s.Name, () => s_lazy[i].Value)).ToArray();
 
     private static readonly Vector3 Key = Vector3.Normalize(new Vector3(-0.55f, 0.7f, 0.75f));
     private static readonly Vector3 Bounce = Vector3.Normalize(new Vector3(0.6f, -0.7f, 0.35f));
@@ -44,7 +46,7 @@ public static class BallArt
         var tex = new Texture(name, size, size);
         var pattern = Pattern(look, main, second, third);
         bool metal = look == BallLook.Metal;
-        const int sub = 3;
+        const int sub = 2;
         for (int py = 0; py < size; py++)
             for (int px = 0; px < size; px++)
             {
@@ -98,8 +100,9 @@ public static class BallArt
         switch (look)
         {
             case BallLook.Band:
-                var front = Vector3.Normalize(new Vector3(0.2f, 0.05f, 1));
-                return q => MathF.Abs(q.Y) < 0.45f && Vector3.Dot(q, front) < 0.9f ? b : a;
+                // A round white patch sits on the band's middle line, clear of its edges.
+                var front = Vector3.Normalize(new Vector3(0.3f, 0, 1));
+                return q => MathF.Abs(q.Y) < 0.45f && Vector3.Dot(q, front) < 0.935f ? b : a;
             case BallLook.Stripes:
                 return q => MathF.Abs(q.Y) < 0.17f ? b : MathF.Abs(MathF.Abs(q.Y) - 0.29f) < 0.045f ? c : a;
             case BallLook.Football:
@@ -222,22 +225,29 @@ public static class BallArt
                 if (i < verts.IndexOf(u))
                     arcs.Add((Cut(v, u), Cut(u, v), Vector3.Normalize(Vector3.Cross(Cut(v, u), Cut(u, v)))));
         }
+        // Only seams near a pentagon's own cell can be close to a point of that cell.
+        var near = verts.Select(v => arcs.Where(a => Vector3.Dot(a.A, v) > 0.6f || Vector3.Dot(a.B, v) > 0.6f).ToArray()).ToArray();
         return q =>
         {
             int best = 0;
-            for (int i = 1; i < verts.Count; i++) if (Vector3.Dot(q, verts[i]) > Vector3.Dot(q, verts[best])) best = i;
-            bool inPent = pentagons[best].All(n => Vector3.Dot(q, n) >= 0);
-            float dist = float.MaxValue;
-            foreach (var (a, b, n) in arcs)
+            float bestDot = -2;
+            for (int i = 0; i < verts.Count; i++)
             {
-                if (Vector3.Dot(q, a) < 0.8f) continue;
-                float off = MathF.Abs(Vector3.Dot(q, n));
-                var proj = q - Vector3.Dot(q, n) * n;
-                bool within = Vector3.Dot(Vector3.Cross(a, proj), n) >= 0 && Vector3.Dot(Vector3.Cross(proj, b), n) >= 0;
-                dist = MathF.Min(dist, within ? off : MathF.Min((q - a).Length(), (q - b).Length()));
+                float d = Vector3.Dot(q, verts[i]);
+                if (d > bestDot) { bestDot = d; best = i; }
             }
+            bool inPent = true;
+            foreach (var n in pentagons[best]) inPent &= Vector3.Dot(q, n) >= 0;
             if (inPent) return black;
-            return dist < 0.018f ? seam : white;
+            foreach (var (a, b, n) in near[best])
+            {
+                float off = Vector3.Dot(q, n);
+                var proj = q - off * n;
+                bool within = Vector3.Dot(Vector3.Cross(a, proj), n) >= 0 && Vector3.Dot(Vector3.Cross(proj, b), n) >= 0;
+                float dist = within ? MathF.Abs(off) : MathF.Min((q - a).Length(), (q - b).Length());
+                if (dist < 0.018f) return seam;
+            }
+            return white;
         };
     }
 }
