@@ -40,6 +40,7 @@ public class BoardTemplateTests
 
     private static (TestWorld T, GameObject Root) Built(LevelData level)
     {
+        GameManager.ResetStatics(); // no game manager: tiles must not see a win left over from another test
         var t = new TestWorld();
         var root = t.World.Instantiate(BoardTemplates.Create(level), Vector3.Zero, Vector3.Zero);
         return (t, root);
