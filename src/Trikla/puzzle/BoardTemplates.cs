@@ -149,6 +149,7 @@ public static class BoardTemplates
             var area = star.AddComponent<BoxCollider2D>();
             area.IsTrigger = true;
             area.Size = new Vector2(0.6f, 0.6f);
+            star.AddComponent<KeepUpright>();
         }
     }
 

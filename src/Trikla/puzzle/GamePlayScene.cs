@@ -92,22 +92,23 @@ public static class GamePlayScene
         stars.AddComponent<UiImage>().Picture = HudArt.StarBarBack;
         var starAnimate = stars.AddComponent<StarAnimate>();
         var fill = new GameObject(world, "StarFill", stars.Transform);
-        var fillRect = fill.AddComponent<UiRect>();
-        fillRect.Stretch(8);
+        fill.AddComponent<UiRect>().Stretch();
         var fillImage = fill.AddComponent<UiImage>();
         fillImage.Picture = HudArt.StarBarFill;
         fillImage.FillMode = FillMode.Horizontal;
         fillImage.FillAmount = 0;
+        fillImage.RaycastTarget = false;
         starAnimate.filledStar = fillImage;
         for (int i = 0; i < 3; i++)
         {
-            // Slots are anchored to the screen's top-left, so their positions are screen pixels like the flying star's.
+            // Invisible markers anchored to the screen's top-left, so their positions are screen pixels like the
+            // flying star's; the bar's own picture draws the slots.
             var slot = new GameObject(world, $"StarSlot{i + 1}", canvas.Transform);
             var r = slot.AddComponent<UiRect>();
             r.AnchorMin = r.AnchorMax = Vector2.Zero;
-            r.Position = new Vector2(340 + i * 60, 52);
+            var c = HudArt.SlotCentre(i, starRect.Size.X, starRect.Size.Y);
+            r.Position = starRect.Position + c;
             r.Size = new Vector2(44, 44);
-            slot.AddComponent<UiImage>().Picture = HudArt.StarSlot;
             starAnimate.starDestinations.Add(slot);
         }
 
