@@ -66,11 +66,16 @@ public static class SubCommands
                 return v;
             },
         };
-        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt };
+        var goOn = new Option<bool>("--continue")
+        {
+            Description = "After each win, go on through the level-completed dialog to the next level, keeping the save",
+        };
+        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt, goOn };
         command.SetAction(parse =>
         {
             var (first, last) = parse.GetValue(levels);
-            return AutoplayRunner.Run(first, last, parse.GetValue(cli.DataDirOption), parse.GetValue(dt), parse.InvocationConfiguration.Output);
+            return AutoplayRunner.Run(first, last, parse.GetValue(cli.DataDirOption), parse.GetValue(dt), parse.InvocationConfiguration.Output,
+                parse.GetValue(goOn));
         });
         return command;
     }

@@ -2,9 +2,12 @@ using Trikla.Engine;
 
 namespace Trikla.Analytics;
 
+#pragma warning disable CS8981 // member and type names go into the events as they are
 /// <summary>State of a level event sent to the analytics SDK.</summary>
-#pragma warning disable CS8981 // member names go into the events as they are
 public enum LevelStates { started = 0, ended = 1, win = 2, hints = 3, lost = 4 }
+
+/// <summary>State of a level event sent to the engine's analytics service.</summary>
+public enum levelState { LEVEL_STARTED = 0, LEVEL_ENDED = 1, HIGH_LEVEL_STARTED = 2, HIGH_LEVEL_ENDED = 3, OTHER_MODES = 4 }
 #pragma warning restore CS8981
 
 /// <summary>
@@ -17,6 +20,12 @@ public sealed class AnalyticsManager : Component
 
     public void LevelsAnalytics(int episodeno, int levelno, LevelStates lvlstate) =>
         World.Log.Write($"analytics: not available, level {levelno} {lvlstate} not sent");
+
+    public void LevelStatus(levelState levelstate, int levelNumber) =>
+        World.Log.Write($"analytics: not available, level {levelNumber} {levelstate} not sent");
+
+    public void inAppPurchaseAnalytics(string itemName, bool status) =>
+        World.Log.Write($"analytics: not available, purchase {itemName} not sent");
 }
 
 public static class GameplayReports

@@ -1,19 +1,72 @@
+using Trikla.Ads;
+using Trikla.Analytics;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Services;
 
 namespace Trikla.Progression;
 
-/// <summary>The play scene's controller: board dressing, the in-level panels and the level label.</summary>
-public sealed partial class GamePlayManager : Component
+/// <summary>The play scene's controller: board dressing, hints, the in-level store, tutorials, the win rules and reward delivery.</summary>
+public sealed class GamePlayManager : Component
 {
     public static GamePlayManager? instance;
 
+    /// <summary>Hints added by each coin-priced bundle, by price.</summary>
+    public static readonly IReadOnlyDictionary<int, int> HintBundles = new Dictionary<int, int>
+    {
+        [100] = 1, [250] = 3, [700] = 6, [1500] = 14, [3000] = 33,
+    };
+
+    /// <summary>Coins added by each coin pack.</summary>
+    public static readonly IReadOnlyDictionary<string, int> CoinPacks = new Dictionary<string, int>
+    {
+        ["inapps.kv.Trikla.coinpack1"] = 100, ["inapps.kv.Trikla.coinpack2"] = 200, ["inapps.kv.Trikla.coinpack3"] = 500,
+        ["inapps.kv.Trikla.coinpack4"] = 1000, ["inapps.kv.Trikla.coinpack5"] = 2000, ["inapps.kv.Trikla.coinpack6"] = 5000,
+    };
+
+    public const string RemoveAdsProduct = "inapps.kv.Trikla.removeads";
+
+    // Labels.
+    public UiLabel? totalHintText;
+    public UiLabel? levelNumber;
+    public UiLabel? totalCoinsHint;
+    public UiLabel? totalCoinsStore;
+    public UiLabel? unlockBall;
+    public UiLabel? ballAvailable;
+    public UiLabel? rewardedCoinsText;
+    public UiLabel? doubleCoinsText;
+    public GameObject? redDot1;
+
+    // Panels.
     public GameObject? levelComplete;
     public GameObject? hintPanel;
-    public GameObject?[] tutorialImage = new GameObject?[2];
+    public GameObject? inappPanel;
     public GameObject? hintTutorial;
+    public GameObject?[] tutorialImage = new GameObject?[2];
     public List<UiButton> gamePlayButtons = new();
-    public UiLabel? levelText;
+    public GameObject? rateUsDialoaguePanel;
+    public GameObject? removeAdsPanel;
+    public GameObject? coinRewardShow;
+    public GameObject? stickRewardShow;
+    public GameObject? RewardShow;
+    public GameObject? rewardGiven;
+    public GameObject? notAvailableAd;
+    public ParticleBurst? confettis;
+
+    // Buttons of the gift and stick panels.
+    public GameObject? countinueButton;
+    public GameObject? doubleGotCoins;
+    public GameObject? looseIt;
+    public GameObject? meloosIt;
+    public GameObject? stickButtonLooseIt;
+    public GameObject? stickButtonWatchAd;
+    public GameObject? stickButtonTapToContinue;
+    public UiImage? stickImage;
+    public Picture[] stickSprites = Array.Empty<Picture>();
+
+    public GameObject? rect;
+    public string? GetId;
+    public int count = 1;
 
     // Board dressing, authored.
     public SpriteRenderer? boardBG;
@@ -32,17 +85,311 @@ public sealed partial class GamePlayManager : Component
     public Picture[] greenColorsBoard = Array.Empty<Picture>();
     public Picture[] boardColors = Array.Empty<Picture>();
 
+    private IKeyValueStore Store => World.Store;
+    private static int N => GameManager.levelNumverCustom;
+
     protected override void OnCreate() => instance = this;
+
+    protected override void OnEnable() => AdController.instance?.ShowBannerAd();
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
+    protected override void OnStart()
+    {
+        if (!Store.HasKey("TotalHints")) Store.SetInt("TotalHints", 1);
+        if (!Store.HasKey("RemoveAds")) Store.SetInt("RemoveAds", 0);
+        ResetValues();
+
+        World.Audio.ListenerVolume = Store.GetString("SoundManager") == "true" ? 0 : 1;
+
+        var analytics = AnalyticsManager.Instance;
+        analytics.LevelStatus(N < 0 || N >= 30 ? levelState.HIGH_LEVEL_STARTED : levelState.LEVEL_STARTED, N + 1);
+        analytics.LevelsAnalytics(0, N + 1, LevelStates.started);
+
+        if (N == 0)
+        {
+            tutorialImage[0]?.SetActive(true);
+        }
+        else if (N == 4)
+        {
+            Store.SetInt("TotalHints", Store.GetInt("TotalHints") + 1);
+            ResetValues();
+            if (Store.GetInt("TotalHints") > 0) hintTutorial?.SetActive(true);
+            foreach (int i in new[] { 0, 1, 3 })
+                if (i < gamePlayButtons.Count) gamePlayButtons[i].Enabled = false;
+            if (gamePlayButtons.Count > 2) gamePlayButtons[2].GameObject.SetActive(false);
+            if (GameManager.instance is { } gm) gm.stopTileClicked = false;
+        }
+        else
+        {
+            if (gamePlayButtons.Count > 2) gamePlayButtons[2].GameObject.SetActive(true);
+            tutorialImage[0]?.SetActive(false);
+            tutorialImage[1]?.SetActive(false);
+            hintTutorial?.SetActive(false);
+        }
+
+        InitializeingPrefs();
+        if (levelNumber is not null) levelNumber.Text = "Level " + (N + 1);
+        ShowCoins();
+    }
+
     protected override void OnUpdate()
     {
-        if (levelText is not null) levelText.Text = "Level " + (GameManager.levelNumverCustom + 1);
+        ShowCoins();
+        if (Store.GetInt("TotalHints") > 0) redDot1?.SetActive(true);
     }
+
+    private void ShowCoins()
+    {
+        int coins = Store.GetInt("TotalCoins");
+        string text = coins.ToString();
+        if (totalCoinsHint is not null) totalCoinsHint.Text = text;
+        if (totalCoinsStore is not null) totalCoinsStore.Text = text;
+        if (unlockBall is not null) unlockBall.Text = text;
+        if (ballAvailable is not null) ballAvailable.Text = (coins / 10).ToString();
+    }
+
+    public void InitializeingPrefs()
+    {
+        if (!Store.HasKey("RateUs")) Store.SetString("RateUs", "UserNotRated");
+        if (!Store.HasKey("RateUsCount")) Store.SetInt("RateUsCount", 0);
+        if (!Store.HasKey("Progress")) Store.SetInt("Progress", 6);
+        if (!Store.HasKey("StickProgress")) Store.SetInt("StickProgress", 10);
+    }
+
+    // ---- hints ----
+
+    public void HintButtonPressed()
+    {
+        if (Store.GetInt("TotalHints") <= 0)
+        {
+            SetBallAndStriker(false);
+            hintPanel?.SetActive(true);
+        }
+        else
+        {
+            var tiles = World.FindWithTag("Tiles");
+            if (tiles is not null && tiles.Transform.ChildCount > 0) tiles.Transform.GetChild(tiles.Transform.ChildCount - 1).GameObject.SetActive(true);
+            Store.SetInt("TotalHints", Store.GetInt("TotalHints") - 1);
+            ResetValues();
+            AnalyticsManager.Instance.LevelsAnalytics(0, N + 1, LevelStates.hints);
+        }
+        if (GameManager.instance is { } gm) gm.stopTileClicked = true;
+        hintTutorial?.SetActive(false);
+        if (gamePlayButtons.Count > 2) gamePlayButtons[2].GameObject.SetActive(true);
+        if (N == 4) RunAfter("HandEnable", 7f, HandEnable);
+    }
+
+    /// <summary>Buys a hint bundle with coins; the argument is the bundle's price.</summary>
+    public void BuyHintButtonPressed(int bundleNumber)
+    {
+        if (HintBundles.TryGetValue(bundleNumber, out int hints))
+        {
+            int coins = Store.GetInt("TotalCoins");
+            if (coins < bundleNumber)
+            {
+                inappPanel?.SetActive(true);
+            }
+            else
+            {
+                Store.SetInt("TotalHints", Store.GetInt("TotalHints") + hints);
+                Store.SetInt("TotalCoins", coins - bundleNumber);
+            }
+        }
+        ResetValues();
+    }
+
+    public void ResetValues()
+    {
+        if (totalHintText is not null) totalHintText.Text = Store.GetInt("TotalHints").ToString();
+    }
+
+    /// <summary>The buy-hints panel closed: the ball and the striker show again.</summary>
+    public void HintCross() => SetBallAndStriker(true);
+
+    /// <summary>The ball shop opened: the ball and the striker hide meanwhile.</summary>
+    public void ballButtonPressed() => SetBallAndStriker(false);
+
+    private static void SetBallAndStriker(bool shown)
+    {
+        var gm = GameManager.instance;
+        gm?.ball?.SetActive(shown);
+        gm?.striker?.SetActive(shown);
+    }
+
+    // ---- purchases ----
+
+    public void InappBuy(string ID)
+    {
+        GetId = ID;
+        Purchaser.Instance?.BuyProductID(ID, Inapp);
+    }
+
+    /// <summary>Delivers the product in <see cref="GetId"/>.</summary>
+    public void Inapp()
+    {
+        if (GetId is not null && CoinPacks.TryGetValue(GetId, out int coins))
+        {
+            Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + coins);
+        }
+        else if (GetId == RemoveAdsProduct)
+        {
+            AdConstants.disableAds();
+            Store.SetInt("RemoveAds", 1);
+        }
+        ResetValues();
+        AnalyticsManager.Instance.inAppPurchaseAnalytics(GetId ?? "", true);
+    }
+
+    public void Restore() => Purchaser.Instance?.RestorePurchases();
+
+    // ---- rewarded ads ----
+
+    public void WatchAd(string str)
+    {
+        GameManager.whichReward = str;
+        AdConstants.currentState = AdConstants.States.OnRewarded;
+        AdController.OnUiObject(World)?.ChangeState();
+    }
+
+    public void GaveRewardToUser()
+    {
+        switch (GameManager.whichReward)
+        {
+            case "Stick":
+                stickButtonLooseIt?.SetActive(false);
+                stickButtonWatchAd?.SetActive(false);
+                stickButtonTapToContinue?.SetActive(true);
+                Store.SetInt("CurrentStick", Store.GetInt("CurrentStick") + 1);
+                ShowStick(Store.GetInt("CurrentStick"));
+                confettis?.Play();
+                RunAfter("TempFunc", 2f, TempFunc);
+                break;
+            case "Coins":
+                PlayGiftSound();
+                Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + 5);
+                break;
+            case "DoubleCoins":
+                PlayGiftSound();
+                Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + 100);
+                if (doubleCoinsText is not null) doubleCoinsText.Text = "200";
+                countinueButton?.SetActive(false);
+                doubleGotCoins?.SetActive(false);
+                meloosIt?.SetActive(false);
+                looseIt?.SetActive(false);
+                if (N == 29)
+                {
+                    coinRewardShow?.SetActive(false);
+                    break;
+                }
+                RunAfter("TempFunc", 2f, TempFunc);
+                break;
+            case "UnlockTheBallCoins":
+                PlayGiftSound();
+                Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + 5);
+                coinRewardShow?.SetActive(true);
+                break;
+        }
+    }
+
+    private void ShowStick(int index)
+    {
+        if (stickImage is not null && stickSprites.Length > 0)
+            stickImage.Picture = stickSprites[((index % stickSprites.Length) + stickSprites.Length) % stickSprites.Length];
+    }
+
+    private static void PlayGiftSound()
+    {
+        if (SoundManager.instance is { } sm) sm.PlaySound(sm.giftRecieving);
+    }
+
+    public void NotAvailableVideo() => notAvailableAd?.SetActive(true);
+
+    // ---- the win ----
+
+    /// <summary>The win rules, run once per won level after "LevelManager" was raised.</summary>
+    public void RewardedCoins()
+    {
+        if (rewardedCoinsText is not null) rewardedCoinsText.Text = GameManager.rewardedCoins.ToString();
+        SetBallAndStriker(false);
+
+        int rateCount = Store.GetInt("RateUsCount") + 1;
+        Store.SetInt("RateUsCount", rateCount);
+        if (rateCount % 4 == 0) RunAfter("AdShow", 3f, AdShow);
+
+        int unlocked = Store.GetInt("LevelManager");
+        if (unlocked > 5 && rateCount % 5 == 0 && Store.GetString("RateUs") == "UserNotRated")
+            AdController.instance?.PromptRateMenu(false);
+
+        int progress = Store.GetInt("Progress");
+        if (progress != 0 && (unlocked - 1) % progress == 0)
+        {
+            Store.SetInt("Progress", progress + 6);
+            Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + 100);
+            if (N == 29)
+            {
+                meloosIt?.SetActive(true);
+                looseIt?.SetActive(false);
+            }
+            RunAfter("CoinsReward", 1.55f, CoinsReward);
+            PlayGiftSound();
+            Store.SetFloat("GiftFillCount", 0f);
+        }
+
+        int stickProgress = Store.GetInt("StickProgress");
+        if (stickProgress != 0 && (unlocked - 1) % stickProgress == 0)
+        {
+            Store.SetInt("StickProgress", stickProgress + 10);
+            Store.SetFloat("StickFillCount", 0f);
+            RunAfter("StickReward", 1.55f, StickReward);
+        }
+
+        var analytics = AnalyticsManager.Instance;
+        analytics.LevelStatus(N < 0 || N >= 30 ? levelState.HIGH_LEVEL_ENDED : levelState.LEVEL_ENDED, N + 1);
+        analytics.LevelsAnalytics(0, N + 1, LevelStates.ended);
+    }
+
+    public void CoinsReward() => coinRewardShow?.SetActive(true);
+
+    public void StickReward()
+    {
+        ShowStick(Store.GetInt("CurrentStick") + 1);
+        stickRewardShow?.SetActive(true);
+    }
+
+    /// <summary>Asks for an interstitial.</summary>
+    public void AdShow()
+    {
+        AdConstants.currentState = AdConstants.States.OnMainMenu;
+        AdController.instance?.ChangeState();
+    }
+
+    public void RateUsDialogueShow() => RunAfter("Wait", 1.5f, Wait);
+    public void Wait() => rateUsDialoaguePanel?.SetActive(true);
+
+    public void RemoveAdFunc() => RunAfter("RemoveAdsPanelShow", 1.5f, RemoveAdsPanelShow);
+    public void RemoveAdsPanelShow() => removeAdsPanel?.SetActive(true);
+
+    public void Show()
+    {
+        RewardShow?.SetActive(false);
+        rewardGiven?.SetActive(true);
+    }
+
+    public void LevelCompleted()
+    {
+        hintPanel?.SetActive(true);
+        rect?.Transform.SetSiblingIndex(int.MaxValue);
+    }
+
+    public void HandEnable() => tutorialImage[1]?.SetActive(true);
+
+    public void TempFunc() => GameManager.instance?.PlayNextLevelW();
+
+    // ---- board dressing ----
 
     private static int ShapeIndex(string shape) => shape switch { "D" => 0, "H" => 1, "C" => 2, "L" => 3, "T" => 4, _ => -1 };
     private static int SizeIndex(string matrixSize) => matrixSize switch { "fourXfive" => 0, "fourXsix" => 1, "fourXseven" => 2, _ => -1 };
@@ -103,10 +450,5 @@ public sealed partial class GamePlayManager : Component
             hintTutorial?.SetActive(false);
         }
         foreach (var b in gamePlayButtons) b.Enabled = false;
-    }
-
-    /// <summary>The economy rules after a win.</summary>
-    public void RewardedCoins()
-    {
     }
 }

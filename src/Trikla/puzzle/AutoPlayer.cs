@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Levels;
+using Trikla.Progression;
 
 namespace Trikla.Puzzle;
 
@@ -27,8 +28,10 @@ public sealed class AutoPlayer
     public int MovesMade { get; private set; }
     /// <summary>Seconds of game time to allow from the first frame until the win.</summary>
     public float TimeLimit { get; set; } = 180f;
-    /// <summary>Frames to wait between moves, so a watcher can follow (0 for headless runs).</summary>
+    /// <summary>Seconds to wait between moves, so a watcher can follow (0 for headless runs).</summary>
     public float PauseBetweenMoves { get; set; }
+    /// <summary>After the win, go on to the next level through the dialog, as a player would.</summary>
+    public bool ContinueAfterWin { get; set; }
 
     /// <summary>The play-through as a routine; yields once per frame. Run it with the host's frames or on a component.</summary>
     public IEnumerator Play()
@@ -36,6 +39,15 @@ public sealed class AutoPlayer
         Failure = null; Won = false; Done = false; MovesMade = 0;
         double started = _world.Time.TimeSinceStart;
         bool TimedOut() => _world.Time.TimeSinceStart - started > TimeLimit;
+
+        // The fifth level's tutorial keeps the tiles locked until the hint button is used.
+        while (GamePlayManager.instance?.hintTutorial is { ActiveInHierarchy: true } tutorial)
+        {
+            if (TimedOut()) { Fail("the hint tutorial never went away"); yield break; }
+            if (_world.Find("Hint-Button") is { } hintButton)
+                foreach (var step in Press(hintButton)) yield return step;
+            else yield return null;
+        }
 
         // Wait for the board: built, tiles grown to full size, the ends' detection pause over, input accepted.
         while (!Ready())
@@ -92,7 +104,53 @@ public sealed class AutoPlayer
             yield return null;
         }
         Won = true;
+        if (ContinueAfterWin)
+        {
+            foreach (var step in GoOn(gm, started)) yield return step;
+            if (Failure is not null) yield break;
+        }
         Done = true;
+    }
+
+    /// <summary>
+    /// After a win: wait for the dialog, let any gift or stick offer appear, then take it or pass, and press next,
+    /// until the next level's play scene is loaded.
+    /// </summary>
+    private IEnumerable<object?> GoOn(GameManager gm, double started)
+    {
+        var gpm = GamePlayManager.instance;
+        var dialog = gpm?.levelComplete?.GetComponent<LevelCompletedDialog>();
+        if (gpm is null || dialog?.nextButton is null) { Fail("no level-completed dialog to go on from"); yield break; }
+        while (!(dialog.nextButton.GameObject.ActiveInHierarchy && dialog.nextButton.Interactable))
+        {
+            if (_world.Time.TimeSinceStart - started > TimeLimit) { Fail("the dialog's next button never became usable"); yield break; }
+            yield return null;
+        }
+        // Offers open 1.55 s after the win; give them time to show.
+        for (float t = 0; t < 2f; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
+        GameObject? button = gpm.stickRewardShow is { ActiveInHierarchy: true } ? gpm.stickButtonLooseIt
+            : gpm.coinRewardShow is { ActiveInHierarchy: true } ? gpm.countinueButton
+            : dialog.nextButton.GameObject;
+        if (button is null) { Fail("an offer panel has no button to go on with"); yield break; }
+        foreach (var step in Press(button)) yield return step;
+        while (GamePlayManager.instance == gpm)
+        {
+            if (_world.Time.TimeSinceStart - started > TimeLimit) { Fail("pressing next did not open the next level"); yield break; }
+            yield return null;
+        }
+    }
+
+    /// <summary>Presses and releases the pointer on a UI control, as a player's tap.</summary>
+    private IEnumerable<object?> Press(GameObject control)
+    {
+        var rect = control.GetComponent<UiRect>();
+        if (rect is null) yield break;
+        var box = rect.LayoutBox;
+        var at = System.Numerics.Vector2.Transform(box.Center, rect.LayoutToScreen);
+        _world.Input.QueuePointerDown(at);
+        yield return null;
+        _world.Input.QueuePointerUp(at);
+        yield return null;
     }
 
     private void Fail(string why)

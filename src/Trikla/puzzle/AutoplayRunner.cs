@@ -8,7 +8,7 @@ namespace Trikla.Puzzle;
 public static class AutoplayRunner
 {
     /// <summary>Returns 0 when every level was won.</summary>
-    public static int Run(int first, int last, string? dataDir, float dt, TextWriter output)
+    public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false)
     {
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -21,11 +21,18 @@ public static class AutoplayRunner
         var host = new HeadlessHost(world, dt);
         var solver = new LevelSolver();
 
+        // The level grid stores "LevelManager" = 1 when it first starts; a player always passes it before playing.
+        if (!store.HasKey("LevelManager")) store.SetInt("LevelManager", 1);
+
         int won = 0, failed = 0;
         var clock = Stopwatch.StartNew();
+        bool arrived = false;
         for (int i = first; i <= last; i++)
         {
-            string? why = PlayOne(world, host, solver, i);
+            // Going on through the dialog has already opened level i; otherwise open it the way --level does.
+            bool open = !(continueFlow && arrived && GameManager.levelNumverCustom == i);
+            string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last);
+            arrived = why is null;
             if (why is null) won++;
             else
             {
@@ -39,13 +46,16 @@ public static class AutoplayRunner
         return failed == 0 ? 0 : 1;
     }
 
-    private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index)
+    private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn)
     {
-        // Opening a level is what the level grid or --level does; the moves themselves go through the pointer.
-        GameManager.levelNumverCustom = index;
-        world.Scenes.Load(GamePlayScene.Name);
-        host.Frame();
-        var bot = new AutoPlayer(world, solver);
+        if (open)
+        {
+            // Opening a level is what the level grid or --level does; the moves themselves go through the pointer.
+            GameManager.levelNumverCustom = index;
+            world.Scenes.Load(GamePlayScene.Name);
+            host.Frame();
+        }
+        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn };
         var steps = bot.Play();
         int frames = 0;
         while (steps.MoveNext())

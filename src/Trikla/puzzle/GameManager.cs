@@ -161,7 +161,8 @@ public sealed partial class GameManager
         RestartLevel();
         // The menu load comes after the reload request, so it is the scene the player ends in.
         LoadScene("SelectLevel 2");
-        Ads.AdHooks.RequestMainMenuAd(World);
+        Ads.AdConstants.currentState = Ads.AdConstants.States.OnMainMenu;
+        Ads.AdController.OnUiObject(World)?.ChangeState();
     }
 
     public void LoadStandartModePacks()

@@ -61,10 +61,12 @@ public static class GamePlayScene
         gpm.blueColorsBoard = BoardArt.blueColorsBoard;
         gpm.greenColorsBoard = BoardArt.greenColorsBoard;
         gpm.boardColors = BoardArt.boardColors;
-        gpm.levelText = ui.LevelLabel;
+        gpm.levelNumber = ui.LevelLabel;
         gpm.gamePlayButtons.AddRange(ui.Buttons);
 
         new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
+        new GameObject(world, "Purchaser").AddComponent<Services.Purchaser>();
+        new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
     }
 
     private sealed record Hud(UiLabel LevelLabel, List<UiButton> Buttons);

@@ -1,0 +1,265 @@
+using System.Globalization;
+using Trikla.Engine;
+using Trikla.Platform;
+
+namespace Trikla.Ads;
+
+/// <summary>
+/// The ad controller: one per process, on the object tagged "UI". It holds the ad settings, the state of
+/// every format and the notifications through which the game learns what the ads did.
+/// No ad network is wired in yet: the operations the game calls write one line saying so and do nothing else.
+/// </summary>
+public sealed partial class AdController : Component
+{
+    public enum AdType
+    {
+        STATIC = 0,
+        INTERSTITIAL = 1,
+        REWARDED = 2,
+        REWARDED_INTERSTITIAL = 3,
+        OPEN_AD = 4,
+    }
+
+    public enum BannerAdTypes
+    {
+        BANNER = 0,
+        ADAPTIVE = 1,
+        NATIVE = 2,
+    }
+
+    public enum InternetStates
+    {
+        OnceOnGameStart = 0,
+        CheckDuringGame = 1,
+    }
+
+    /// <summary>Which trigger may hand over a pending reward decision.</summary>
+    public enum RewardsMethod
+    {
+        Update = 0,
+        OnApplicationPause = 1,
+        OnGaveReward = 2,
+    }
+
+    /// <summary>The device class found at start-up; its name is reported once to analytics.</summary>
+    public enum DeviceSetting
+    {
+        NONE = 0,
+        Device_8_1 = 1,
+        Device_8_1_LoWMemory = 2,
+        LowMemory = 3,
+        LowGraphicMemory = 4,
+        LowBattery = 5,
+    }
+
+    /// <summary>The live controller: the one created last.</summary>
+    public static AdController? instance;
+
+    /// <summary>Where the device figures come from; tests put a device of their own here.</summary>
+    public static IDeviceInfo Device { get; set; } = new LocalDeviceInfo();
+
+    // Nothing sets the app ids, so both stay unset.
+    public static string? androidID;
+    public static string? iosId;
+
+    // ---- settings: set on the scene object; these are the values before that ----
+
+    public string ANDROID_AppID = "";
+    /// <summary>Serves the banner and the adaptive banner; empty turns both off.</summary>
+    public string ANDROID_Banner = "";
+    public string ANDROID_NativeBanner = "";
+    public string ANDROID_Static = "";
+    public string ANDROID_Interstitial = "";
+    public string ANDROID_Rewarded = "";
+    public string ANDROID_Rewarded_Interstitial = "";
+    public string IOS_AppID = "";
+    public string IOS_Banner = "";
+    public string IOS_NativeBanner = "";
+    public string IOS_Static = "";
+    public string IOS_Interstitial = "";
+    public string IOS_Rewarded = "";
+    public string IOS_Rewarded_Interstitial = "";
+    public string android_TestingDeviceId = "";
+    public string ios_TestingDeviceId = "";
+
+    public bool showLogs = true;
+    public bool sendAdPaidEvents;
+    public bool showAdsOnBecomeActive = true;
+    public bool Active_DontdestroyOnLoad = true;
+
+    // Seconds of real time.
+    public float RewardedAdLoadTimeOut = 10f;
+    public float delayBetweenLoadingAds = 2f;
+    public float delayAfterShowingAds = 2f;
+    public float delayForGaveReward = 0.25f;
+    public float delayForNoReward = 0.25f;
+    public float delayForOpenAds = 0.5f;
+
+    public AdPosition banner_Position = AdPosition.Top;
+    public bool HasSmartbanner;
+    public AdPosition adaptiveBannerPosition = AdPosition.Top;
+    public AdPosition nativebannerPosition = AdPosition.Top;
+    public RewardsMethod rewardMethod = RewardsMethod.Update;
+    /// <summary>Offer the maker's own apps when no ad is there; low-end devices always do.</summary>
+    public bool showCrossPromotions;
+    public bool showBannerBackground;
+
+    // Grouping switches of the settings editor; they change nothing at run time.
+    public bool showAndroidIds;
+    public bool showIOSIds;
+    public bool showTestingSettings;
+    public bool showBannerSettings;
+    public bool showRewardedAdsSettings;
+
+    // ---- run-time state ----
+
+    public AdType cur_AdType = AdType.STATIC;
+    /// <summary>The loading sequence is past its static step; full-screen and rewarded shows need it.</summary>
+    public bool canShowAds;
+
+    // A load of that format is in flight.
+    public bool isStaticAdBeingRequested;
+    public bool isInterstitialAdBeingRequested;
+    public bool isRewardedAdBeingRequested;
+    public bool isRewardedInterstitialAdBeingRequested;
+    public bool isOpenAdBeingRequested;
+    public bool isBannerAdBeingRequested;
+    public bool isAdaptiveBannerBeingRequested;
+    public bool isNativeBannerAdBeingRequested;
+
+    public bool IsStaticAdBeingRequested { get => isStaticAdBeingRequested; set => isStaticAdBeingRequested = value; }
+    public bool IsInterstitialAdBeingRequested { get => isInterstitialAdBeingRequested; set => isInterstitialAdBeingRequested = value; }
+    public bool IsRewardedAdBeingRequested { get => isRewardedAdBeingRequested; set => isRewardedAdBeingRequested = value; }
+    public bool IsRewardedInterstitialAdBeingRequested { get => isRewardedInterstitialAdBeingRequested; set => isRewardedInterstitialAdBeingRequested = value; }
+    public bool IsOpenAdBeingRequested { get => isOpenAdBeingRequested; set => isOpenAdBeingRequested = value; }
+    public bool IsBannerAdBeingRequested { get => isBannerAdBeingRequested; set => isBannerAdBeingRequested = value; }
+    public bool IsAdaptiveBannerBeingRequested { get => isAdaptiveBannerBeingRequested; set => isAdaptiveBannerBeingRequested = value; }
+    public bool IsNativeBannerAdBeingRequested { get => isNativeBannerAdBeingRequested; set => isNativeBannerAdBeingRequested = value; }
+
+    // The format's first load attempt has finished, well or not; never cleared.
+    public bool isStaticAdLoaded;
+    public bool isInterstitialLoaded;
+    public bool isRewardedAdLoaded;
+    public bool isRewardedInterstitialLoaded;
+
+    /// <summary>Full-screen loads held back while the other group loads; each format at most once.</summary>
+    public List<AdType> methodstobeloaded = [];
+    public int staticAdCount = 1;
+    public bool loadAllRewardedAds;
+    public bool showNoAdAvailable;
+
+    public bool isOpenAdIsShowing;
+    public bool checkInternetDuringGame;
+    public float deltaTime;
+    public bool CheckInternetDuringGame { get => checkInternetDuringGame; set => checkInternetDuringGame = value; }
+
+    public BannerView? bannerView;
+    public BannerView? adaptiveBannerView;
+    public BannerView? nativeBannerView;
+    public BannerView? BannerView { get => bannerView; set => bannerView = value; }
+
+    public AdSize? Banner_adSize;
+    public AdSize? adaptiveBanner_Adsize;
+
+    public InterstitialAd? staticAd;
+    public InterstitialAd? interstitialAd;
+    public RewardedAd? rewardedAd;
+    /// <summary>Set only once loaded, so present means loaded or on screen.</summary>
+    public RewardedInterstitialAd? rewardedInterstitialAd;
+
+    public CrossPromoManager? crossPromoManager;
+    public BannerBgManager? bannerBGScript;
+    public InappReviewManager? iapInstance;
+
+    public DeviceSetting deviceSettingMode = DeviceSetting.NONE;
+    public string deviceModel = "";
+    /// <summary>Graphics memory in MB, as decimal text.</summary>
+    public string deviceGraphicsMemory = "";
+
+    protected override void OnCreate()
+    {
+        // A later controller takes over from an earlier one.
+        instance = this;
+        crossPromoManager = GetComponent<CrossPromoManager>();
+        bannerBGScript = GetComponent<BannerBgManager>();
+        if (Active_DontdestroyOnLoad) World.Scenes.Keep(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The controller on the object tagged "UI", or null when there is none.</summary>
+    public static AdController? OnUiObject(World world) => world.FindWithTag("UI")?.GetComponent<AdController>();
+
+    // ---- what the game calls; no ad network yet ----
+
+    public void ChangeState() => NotAvailable(nameof(ChangeState));
+    public void ShowBannerAd() => NotAvailable(nameof(ShowBannerAd));
+    public void HideBannerAd() => NotAvailable(nameof(HideBannerAd));
+    public void showNativeBannerAd() => NotAvailable(nameof(showNativeBannerAd));
+    public void hideNativeBannerAd() => NotAvailable(nameof(hideNativeBannerAd));
+    public void PromptRateMenu(bool ratePopUp) => NotAvailable(nameof(PromptRateMenu));
+
+    private void NotAvailable(string operation) => World.Log.Write($"ads: not available ({operation})");
+
+    // ---- device class ----
+
+    /// <summary>Classifies the device once at start: low-end devices get fewer ads and more cross-promotion.</summary>
+    public void LowDeviceCheck()
+    {
+        var device = Device;
+        string os = device.OperatingSystem;
+        int memory = device.SystemMemoryMB;
+        int graphics = device.GraphicsMemoryMB;
+        float battery = device.BatteryLevel;
+        bool android81 = os.Contains("Android OS 8.1", StringComparison.Ordinal);
+
+        deviceModel = device.Model;
+        deviceGraphicsMemory = graphics.ToString(CultureInfo.InvariantCulture);
+
+        if (android81)
+        {
+            AdConstants.isLowEndDevice = true;
+            World.Log.Write("---------its 8.1 device---------");
+            deviceSettingMode = DeviceSetting.Device_8_1;
+        }
+        if (android81 && memory < 1024)
+        {
+            AdConstants.isLowEndDevice = true;
+            AdConstants.limitAds = true;
+            showCrossPromotions = true;
+            deviceSettingMode = DeviceSetting.Device_8_1_LoWMemory;
+            World.Log.Write("---------its low ended 8.1 device---------");
+        }
+        // 256 MB of graphics memory decides low-end; the 800 MB below only picks the label.
+        if (memory >= 1024 && graphics > 256 && !(battery < 0.1f)) return;
+
+        AdConstants.limitAds = true;
+        AdConstants.isLowEndDevice = true;
+        showCrossPromotions = true;
+        if (memory < 1024) deviceSettingMode = DeviceSetting.LowMemory;
+        if (graphics < 800) deviceSettingMode = DeviceSetting.LowMemory;
+        if (battery < 0.1f) deviceSettingMode = DeviceSetting.LowMemory;
+        World.Log.Write("---------its a Low End Device---------");
+    }
+
+    public void LimitDevice() => AdConstants.limitAds = true;
+    public void unLimitDevice() => AdConstants.limitAds = false;
+
+    public bool CanShowLogs() => showLogs;
+
+    public static string? GetAndroidAppId() => androidID;
+    public static string? GetIOSAppId() => iosId;
+
+    /// <summary>For tests only: forgets the controller, restores the real device and drops every subscriber.</summary>
+    internal static void ResetForTests()
+    {
+        instance = null;
+        Device = new LocalDeviceInfo();
+        androidID = null;
+        iosId = null;
+        ClearEventsForTests();
+    }
+}

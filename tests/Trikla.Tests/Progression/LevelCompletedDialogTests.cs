@@ -1,0 +1,486 @@
+using Trikla.Ads;
+using Trikla.Engine;
+using Trikla.Progression;
+using Trikla.Puzzle;
+using Trikla.UiAnim;
+
+namespace Trikla.Tests.Progression;
+
+/// <summary>
+/// A play scene with a hidden level-completed panel built in code, its parts wired to the dialog's fields.
+/// A new fixture over the same store stands for the scene being loaded again for the next level.
+/// </summary>
+internal sealed class DialogWorld
+{
+    public static readonly Picture Star = new DelegatePicture("star", (_, _, _, _) => { });
+    public static readonly Picture EmptyStar = new DelegatePicture("emptyStar", (_, _, _, _) => { });
+    public static readonly Picture[] Sticks =
+        Enumerable.Range(0, 4).Select(i => (Picture)new DelegatePicture("stick" + i, (_, _, _, _) => { })).ToArray();
+    public static readonly Picture ShownStick = new DelegatePicture("shownStick", (_, _, _, _) => { });
+
+    public DialogWorld(MemoryKeyValueStore? store = null, bool withSound = false, bool withAds = false)
+    {
+        GameManager.ResetStatics();
+        SoundManager.instance = null;
+        ResetAds();
+        AdConstants.currentState = AdConstants.States.Default;
+        Store = store ?? new MemoryKeyValueStore();
+        Log = new MemoryLogSink();
+        World = new World(Store, new GameLog(Log), seed: 1) { RethrowComponentErrors = true };
+        World.Scenes.Register("GamePlay", _ => { });
+        World.Scenes.LoadImmediately("GamePlay");
+        Host = new HeadlessHost(World, 1f / 60f);
+        if (withSound)
+        {
+            GameManager.soundEnabled = true;
+            Sound = SoundManager.Create(World);
+            Host.Frame();
+        }
+
+        if (withAds) Ads = new GameObject(World, "AdController") { Tag = "UI" }.AddComponent<AdController>();
+
+        var canvas = new GameObject(World, "Canvas");
+        canvas.AddComponent<UiCanvas>();
+        Panel = new GameObject(World, "LevelCompleted", canvas.Transform);
+        Panel.SetActive(false);
+        Dialog = Panel.AddComponent<LevelCompletedDialog>();
+
+        GameObject Child(string name, GameObject? parent = null) => new(World, name, (parent ?? Panel).Transform);
+        UiImage Image(string name) => Child(name).AddComponent<UiImage>();
+        UiLabel Label(string name) => Child(name).AddComponent<UiLabel>();
+
+        // The stars are left for the dialog to find by their tags.
+        for (int i = 0; i < 3; i++)
+        {
+            var s = Child("Star" + (i + 1));
+            s.Tag = LevelCompletedDialog.StarTags[i];
+            StarImages[i] = s.AddComponent<UiImage>();
+            StarImages[i].Picture = EmptyStar;
+            Emitters[i] = Child("Particles", s).AddComponent<ParticleBurst>();
+        }
+        Dialog.star = Star;
+        Dialog.emptyStar = EmptyStar;
+
+        Dialog.buttons = Child("Buttons");
+        Dialog.homeButton = Child("Home", Dialog.buttons).AddComponent<UiButton>();
+        Dialog.nextButton = Child("Next", Dialog.buttons).AddComponent<UiButton>();
+        // The layout authors both buttons locked until the bars are done.
+        Dialog.homeButton.Interactable = false;
+        Dialog.nextButton.Interactable = false;
+        Dialog.leaderboardButton = Child("Leaderboard");
+        Dialog.leaderboardButton.SetActive(false);
+
+        Dialog.progressBar = Image("GiftBar");
+        Dialog.middleYellowBar = Image("GiftBarMiddle");
+        Dialog.stickFill = Image("StickBar");
+        Dialog.percentageText = Label("Percentage");
+        Dialog.levelNumtext = Label("LevelNumber");
+        Dialog.stickImage = Image("Stick");
+        Dialog.stickImage.Picture = ShownStick;
+        Dialog.stickSprites = Sticks;
+
+        Dialog.glow = Child("Glow");
+        Dialog.glow.SetActive(false);
+        Dialog.confettis = Child("Confetti");
+        Dialog.confettis.SetActive(false);
+        Confetti = Child("Burst", Dialog.confettis).AddComponent<ParticleBurst>();
+
+        var popup = Child("GiftPopup");
+        PopupLoop = popup.AddComponent<Animator>();
+        PopupLoop.AddClip(new AnimationClip("wobble", 1f, loop: true, (_, _) => { }));
+        PopupLoop.Play("wobble");
+        PopupTween = popup.AddComponent<TransitionScale>();
+        PopupTween.runOnStart = false;
+        PopupTween.from = new(0.5f, 0.5f, 1f);
+        PopupTween.to = new(1f, 1f, 1f);
+        PopupTween.Enabled = false;
+        Dialog.giftOnLevelCompleteDialoguePopup = popup;
+    }
+
+    public World World { get; }
+    public MemoryKeyValueStore Store { get; }
+    public MemoryLogSink Log { get; }
+    public HeadlessHost Host { get; }
+    public SoundManager? Sound { get; }
+    public AdController? Ads { get; }
+    public GameObject Panel { get; }
+    public LevelCompletedDialog Dialog { get; }
+    public UiImage[] StarImages { get; } = new UiImage[3];
+    public ParticleBurst[] Emitters { get; } = new ParticleBurst[3];
+    public ParticleBurst Confetti { get; }
+    public Animator PopupLoop { get; }
+    public TransitionScale PopupTween { get; }
+
+    public bool HomeReady => Dialog.homeButton!.Interactable;
+    public bool NextReady => Dialog.nextButton!.Interactable;
+    public float GiftFill => Dialog.progressBar!.FillAmount;
+    public float GiftMiddleFill => Dialog.middleYellowBar!.FillAmount;
+    public float StickFill => Dialog.stickFill!.FillAmount;
+    public bool PopupSwitched => !PopupLoop.Enabled && PopupTween is { Enabled: true, IsRunning: true };
+
+    /// <summary>How many times the ad controller was asked for <paramref name="operation"/>.</summary>
+    public int AdCalls(string operation) => Log.Lines.Count(l => l == $"ads: not available ({operation})");
+
+    public static void ResetAds()
+    {
+        AdConstants.ResetForTests();
+        AdController.ResetForTests();
+    }
+
+    /// <summary>Opens the dialog the way the game manager does on a win: show the panel, then hand it the stars.</summary>
+    public void Open(int levelManager, int levelIndex, int stars = 3)
+    {
+        Store.SetInt("LevelManager", levelManager);
+        GameManager.levelNumverCustom = levelIndex;
+        Panel.SetActive(true);
+        Panel.GetComponent<ILevelCompletedDialog>()!.ShowStars(stars);
+    }
+
+    /// <summary>Wins the highest unlocked level at <paramref name="levelManager"/> in a scene of its own and lets the dialog finish.</summary>
+    public static void PlayWin(MemoryKeyValueStore store, int levelManager)
+    {
+        var previous = new DialogWorld(store);
+        previous.Open(levelManager, levelManager - 1);
+        previous.Host.RunFor(4f);
+        store.SetInt("LevelManager", levelManager + 1);
+    }
+}
+
+public class LevelCompletedDialogTests : IDisposable
+{
+    public void Dispose() => DialogWorld.ResetAds();
+
+    public static TheoryData<int, int, float, float, float, string, float, float, bool, bool> SetUpCases => new()
+    {
+        // previous win (0: none), L, gift bar, its middle layer, stick bar, label, stored gift, stored stick, home at once, popup
+        // The first win: "− 0.05" on an empty bar would go below zero; the image shows 0.
+        { 0, 1, 0f, 0.2f, 0f, "0 %", 1f / 6f, 0.1f, false, false },
+        { 3, 4, 0.45f, 0.7f, 0.25f, "25 %", 2f / 3f, 0.4f, false, false },
+        // The gift bar completes: both layers full, buttons at once, the popup switches, no animation.
+        { 5, 6, 1f, 1f, 0.45f, "45 %", 0f, 0.6f, true, true },
+        // The stick bar completes.
+        { 9, 10, 0.45f, 0.7f, 1f, "100 %", 2f / 3f, 0f, true, false },
+        // Both at once; the middle layer would be above 1 from the stored gift (5/6 + 0.2).
+        { 59, 60, 1f, 1f, 1f, "100 %", 0f, 0f, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetUpCases))]
+    public void Opening_shows_the_stored_bars_stores_the_new_ones_and_completes_a_full_bar_at_once(
+        int previousWin, int l, float gift, float giftMiddle, float stick, string label, float storedGift, float storedStick,
+        bool homeAtOnce, bool popupSwitched)
+    {
+        var store = new MemoryKeyValueStore();
+        if (previousWin > 0) DialogWorld.PlayWin(store, previousWin);
+        var w = new DialogWorld(store);
+
+        w.Open(l, l - 1);
+
+        Assert.Equal(gift, w.GiftFill, 4);
+        Assert.Equal(giftMiddle, w.GiftMiddleFill, 4);
+        Assert.Equal(stick, w.StickFill, 4);
+        Assert.Equal(label, w.Dialog.percentageText!.Text);
+        Assert.Equal(storedGift, store.GetFloat("GiftFillCount"), 5);
+        Assert.Equal(storedStick, store.GetFloat("StickFillCount"), 5);
+        Assert.Equal("Level " + l, w.Dialog.levelNumtext!.Text);
+        Assert.Equal(homeAtOnce, w.HomeReady);
+        Assert.True(w.NextReady);
+        Assert.True(w.Dialog.leaderboardButton!.ActiveSelf);
+        Assert.Equal(popupSwitched, w.PopupSwitched);
+        Assert.Equal(popupSwitched, !w.PopupLoop.Enabled);
+        Assert.Equal(!homeAtOnce, w.Dialog.IsTimerPending("EnableButtons"));
+
+        // A full bar leaves the other where it was shown: nothing animates afterwards.
+        w.Host.RunFor(4f);
+        if (homeAtOnce)
+        {
+            Assert.Equal(gift, w.GiftFill, 4);
+            Assert.Equal(stick, w.StickFill, 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(10, 1, 2)]
+    [InlineData(5, 1, 2)]
+    [InlineData(3, 1, -1)]
+    // No interval stored yet: nothing is due (and nothing divides by zero).
+    [InlineData(0, 1, -1)]
+    // The next stick is past the end of the list: the picture stays.
+    [InlineData(10, 3, -1)]
+    public void At_L_10_the_stick_image_shows_the_next_stick_when_StickProgress_divides_it(int stickProgress, int currentStick, int shown)
+    {
+        var w = new DialogWorld();
+        if (stickProgress > 0) w.Store.SetInt("StickProgress", stickProgress);
+        w.Store.SetInt("CurrentStick", currentStick);
+
+        w.Open(10, 9);
+
+        Assert.Same(shown >= 0 ? DialogWorld.Sticks[shown] : DialogWorld.ShownStick, w.Dialog.stickImage!.Picture);
+    }
+
+    [Fact]
+    public void After_a_win_at_3_the_win_at_4_animates_the_stick_bar_then_the_gift_bar_from_the_new_stick_value()
+    {
+        var store = new MemoryKeyValueStore();
+        DialogWorld.PlayWin(store, 3);
+        var w = new DialogWorld(store);
+        w.Open(4, 3);
+
+        w.Host.RunFor(1.15f);
+        Assert.Equal(0.25f, w.StickFill, 5);
+        Assert.Equal(0.45f, w.GiftFill, 5);
+        Assert.False(w.HomeReady);
+
+        var stickSeen = new List<float>();
+        var giftSeen = new List<float>();
+        bool homeBeforeGiftDone = false;
+        for (int frame = 0; frame < 240 && !w.HomeReady; frame++)
+        {
+            w.Host.Frame();
+            stickSeen.Add(w.StickFill);
+            if (w.GiftFill != 0.45f) giftSeen.Add(w.GiftFill);
+            if (w.HomeReady && w.GiftFill < 0.664f) homeBeforeGiftDone = true;
+        }
+
+        Assert.True(w.HomeReady);
+        Assert.False(homeBeforeGiftDone);
+        var stickMoving = stickSeen.Where(v => v != 0.25f).ToList();
+        // Per frame, one or two steps of 0.002 have run.
+        Assert.InRange(stickMoving[0], 0.3f, 0.3041f);
+        Assert.Equal(stickMoving.OrderBy(v => v), stickMoving);
+        // 0.3 in steps of 0.002 stops at the last value not above 0.4.
+        Assert.InRange(stickMoving[^1], 0.398f, 0.4f);
+        Assert.InRange(giftSeen[0], 0.4f, 0.4041f);
+        Assert.Equal(giftSeen.OrderBy(v => v), giftSeen);
+        Assert.InRange(w.GiftFill, 0.664f, 2f / 3f);
+        Assert.Equal(w.GiftFill + 0.2f, w.GiftMiddleFill, 5);
+        Assert.Equal(0f, w.Dialog.tempCount);
+        Assert.False(w.Dialog.IsTimerPending("FillStickImages"));
+        Assert.False(w.Dialog.IsTimerPending("FillImages"));
+
+        // Both bars take about 0.5 s and 1.34 s after the 1.2 s wait.
+        Assert.InRange(w.World.Time.TimeSinceStart, 2.9, 3.3);
+    }
+
+    [Fact]
+    public void Shown_again_the_dialog_runs_its_set_up_once_more_without_doubling_its_timers()
+    {
+        var w = new DialogWorld(withAds: true);
+        w.Open(4, 0);
+        w.Host.RunFor(0.5f);
+        w.Panel.SetActive(false);
+        w.Open(4, 0);
+
+        w.Host.RunFor(4f);
+
+        // One interstitial request, from the second showing, and the bars end where one animation ends.
+        Assert.Equal(1, w.AdCalls("ChangeState"));
+        Assert.Equal(2, w.AdCalls("showNativeBannerAd"));
+        Assert.InRange(w.GiftFill, 0.664f, 2f / 3f);
+        Assert.True(w.HomeReady);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { "star1Sound" })]
+    [InlineData(2, new[] { "star1Sound", "star2Sound" })]
+    [InlineData(3, new[] { "star1Sound", "star2Sound", "star3Sound" })]
+    public void The_earned_stars_fill_in_order_each_with_its_own_sound(int earned, string[] sounds)
+    {
+        var w = new DialogWorld(withSound: true);
+        var sm = w.Sound!;
+        var sources = new[] { sm.star1Sound!, sm.star2Sound!, sm.star3Sound! };
+        w.Open(5, 4, stars: earned);
+
+        var heard = new List<string>();
+        var counts = new int[3];
+        for (int frame = 0; frame < 10; frame++)
+        {
+            w.Host.Frame();
+            for (int i = 0; i < 3; i++)
+            {
+                if (sources[i].PlayCount == counts[i]) continue;
+                counts[i] = sources[i].PlayCount;
+                heard.Add(sources[i].Name);
+            }
+        }
+
+        Assert.Equal(sounds, heard);
+        for (int i = 0; i < 3; i++)
+        {
+            bool filled = i < earned;
+            Assert.Same(filled ? DialogWorld.Star : DialogWorld.EmptyStar, w.StarImages[i].Picture);
+            Assert.Equal(filled ? 1 : 0, sources[i].PlayCount);
+            Assert.Equal(filled, w.Emitters[i].IsPlaying);
+        }
+    }
+
+    [Fact]
+    public void A_star_already_filled_is_left_silent_and_no_star_fills_for_zero()
+    {
+        var w = new DialogWorld(withSound: true);
+        var sm = w.Sound!;
+        w.StarImages[0].Picture = DialogWorld.Star;
+        w.Open(5, 4, stars: 2);
+        w.Host.Frames(10);
+
+        Assert.Equal(0, sm.star1Sound!.PlayCount);
+        Assert.Equal(1, sm.star2Sound!.PlayCount);
+        Assert.Same(DialogWorld.Star, w.StarImages[1].Picture);
+
+        var none = new DialogWorld(withSound: true);
+        none.Open(5, 4, stars: 0);
+        none.Host.Frames(10);
+        Assert.All(none.StarImages, s => Assert.Same(DialogWorld.EmptyStar, s.Picture));
+        Assert.Equal(0, none.Sound!.star1Sound!.PlayCount);
+    }
+
+    [Fact]
+    public void A_larger_time_step_spaces_the_stars_by_the_step_less_half_a_second()
+    {
+        var w = new DialogWorld(withSound: true);
+        w.Dialog.timeStep = 1f;
+        w.Open(5, 4, stars: 2);
+
+        double? first = null, second = null;
+        for (int frame = 0; frame < 120 && second is null; frame++)
+        {
+            w.Host.Frame();
+            if (first is null && w.StarImages[0].Picture == DialogWorld.Star) first = w.World.Time.TimeSinceStart;
+            if (w.StarImages[1].Picture == DialogWorld.Star) second = w.World.Time.TimeSinceStart;
+        }
+
+        Assert.NotNull(second);
+        Assert.InRange(second!.Value - first!.Value, 0.5, 0.5 + 2.5 / 60);
+    }
+
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(5, 4, true)]
+    [InlineData(5, 3, false)]
+    [InlineData(9, 2, false)]
+    public void The_glow_shows_only_when_the_won_level_was_the_highest_unlocked(int l, int index, bool glow)
+    {
+        var w = new DialogWorld();
+        w.Open(l, index);
+        Assert.Equal(glow, w.Dialog.glow!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, true)]
+    [InlineData(6, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(4, false)]
+    public void An_interstitial_is_requested_one_second_after_opening_on_every_third_level_index(int index, bool requested)
+    {
+        var w = new DialogWorld(withAds: true);
+        w.Open(index + 1, index);
+
+        w.Host.RunFor(0.95f);
+        Assert.Equal(AdConstants.States.Default, AdConstants.currentState);
+        Assert.Equal(0, w.AdCalls("ChangeState"));
+        w.Host.RunFor(0.1f);
+        Assert.Equal(requested ? AdConstants.States.OnMainMenu : AdConstants.States.Default, AdConstants.currentState);
+        Assert.Equal(requested ? 1 : 0, w.AdCalls("ChangeState"));
+        w.Host.RunFor(3f);
+        Assert.Equal(requested ? 1 : 0, w.AdCalls("ChangeState"));
+    }
+
+    [Fact]
+    public void Opening_swaps_the_banner_for_the_native_banner_and_closing_hides_that()
+    {
+        var w = new DialogWorld(withAds: true);
+        w.Open(2, 1);
+        Assert.Equal(1, w.AdCalls("HideBannerAd"));
+        Assert.Equal(1, w.AdCalls("showNativeBannerAd"));
+        Assert.Equal(0, w.AdCalls("hideNativeBannerAd"));
+
+        w.Host.Frames(5);
+        w.Panel.SetActive(false);
+        Assert.Equal(1, w.AdCalls("hideNativeBannerAd"));
+
+        // Without a controller every call is skipped.
+        var bare = new DialogWorld();
+        bare.Open(4, 3);
+        bare.Host.RunFor(1.1f);
+        bare.Panel.SetActive(false);
+        Assert.DoesNotContain(bare.Log.Lines, l => l.StartsWith("ads:"));
+        Assert.Equal(AdConstants.States.OnMainMenu, AdConstants.currentState);
+    }
+
+    [Fact]
+    public void The_stick_won_by_an_ad_is_shown_with_the_gift_sound_and_confetti()
+    {
+        var w = new DialogWorld(withSound: true);
+        w.Open(11, 10);
+        w.Store.SetInt("CurrentStick", 2);
+        w.Host.Frames(10);
+
+        w.Dialog.LevelCompletedGaveRewardedADStick();
+
+        Assert.Same(DialogWorld.Sticks[2], w.Dialog.stickImage!.Picture);
+        Assert.Equal(1, w.Sound!.giftRecieving!.PlayCount);
+        Assert.True(w.Dialog.confettis!.ActiveSelf);
+        Assert.True(w.Confetti.IsPlaying);
+    }
+}
+
+public class PercentageCountTests : IDisposable
+{
+    public void Dispose() => DialogWorld.ResetAds();
+
+    private static (DialogWorld World, UiLabel Label, PercentageCount Counter) Start(int levelManager)
+    {
+        var w = new DialogWorld();
+        w.Store.SetInt("LevelManager", levelManager);
+        var go = new GameObject(w.World, "StickPercent");
+        var label = go.AddComponent<UiLabel>();
+        label.Text = "-";
+        var counter = go.AddComponent<PercentageCount>();
+        return (w, label, counter);
+    }
+
+    [Fact]
+    public void With_LevelManager_11_the_full_bar_shows_100_at_once()
+    {
+        var (w, label, counter) = Start(11);
+        w.Host.RunFor(1.2f);
+        Assert.Equal("-", label.Text);
+
+        w.Host.Frames(2);
+        Assert.Equal("100 %", label.Text);
+        Assert.False(counter.IsTimerPending("Up"));
+    }
+
+    [Theory]
+    [InlineData(13, 20, "10 %", "19 %")]
+    [InlineData(12, 10, "0 %", "9 %")]
+    // 2.1 in single precision is just below it, so the fraction truncates to 9: it counts up, it is not a full bar.
+    [InlineData(22, 9, "0 %", "8 %")]
+    public void The_counter_runs_up_from_ten_below_the_stick_progress_in_steps_of_0_05(int levelManager, int target, string first, string last)
+    {
+        var (w, label, counter) = Start(levelManager);
+        w.Host.RunFor(1.2f);
+
+        var shown = new List<string>();
+        int frames = 0;
+        while (frames < 30)
+        {
+            w.Host.Frame();
+            frames++;
+            if (label.Text != "-" && (shown.Count == 0 || shown[^1] != label.Text)) shown.Add(label.Text);
+            if (!counter.IsTimerPending("Up")) break;
+        }
+
+        Assert.Equal(target, counter.percentageFinder);
+        Assert.Equal(first, shown[0]);
+        // Steps of 0.05 added in single precision fall just short of the target, so the last value shown is one below.
+        Assert.Equal(last, shown[^1]);
+        var numbers = shown.Select(s => int.Parse(s.Replace(" %", ""))).ToList();
+        Assert.Equal(numbers.OrderBy(x => x), numbers);
+        Assert.True(counter.count > counter.percentageFinder);
+        // 200 steps of 0.0005 s: several steps each frame, done within a handful of frames.
+        Assert.InRange(frames, 5, 9);
+    }
+}
