@@ -84,6 +84,7 @@ public static class AdConstants
     {
         var store = Store;
         store.SetInt(AdsKey, 0);
+        store.Flush();
         RemoveBanner();
     }
 

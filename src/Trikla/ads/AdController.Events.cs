@@ -305,8 +305,9 @@ internal static class AdEvent
         while (true)
         {
             var next = (Action)Delegate.Combine(seen, handler);
-            Thread.Yield();
-            field = next; return;
+            var found = Interlocked.CompareExchange(ref field, next, seen);
+            if (ReferenceEquals(found, seen)) return;
+            seen = found;
         }
     }
 

@@ -42,6 +42,16 @@ public sealed class LocalDeviceInfoTests : IDisposable
     }
 
     [Fact]
+    public void Batteries_are_found_through_links_as_sys_class_lists_them()
+    {
+        Write("sys/devices/battery/BAT0/capacity", "25");
+        Directory.CreateDirectory(Path.Combine(_root.Path, "sys/class/power_supply"));
+        Directory.CreateSymbolicLink(Path.Combine(_root.Path, "sys/class/power_supply/BAT0"), Path.Combine(_root.Path, "sys/devices/battery/BAT0"));
+
+        Assert.Equal(0.25f, Device().BatteryLevel, 4);
+    }
+
+    [Fact]
     public void Without_a_sys_tree_the_battery_is_full()
     {
         Assert.Equal(1f, Device().BatteryLevel);
@@ -66,7 +76,12 @@ public sealed class LocalDeviceInfoTests : IDisposable
     {
         Write("proc/meminfo", $"MemTotal:       {memTotalKb} kB\nMemFree:         1234 kB\n");
         Write("sys/class/drm/card0-DP-1/status", "connected");
-        if (vramBytes is long bytes) Write("sys/class/drm/card0/device/mem_info_vram_total", bytes + "\n");
+        if (vramBytes is long bytes)
+        {
+            // The card's own folder, listed under /sys/class/drm by a link.
+            Write("sys/devices/pci0000:00/drm/card0/device/mem_info_vram_total", bytes + "\n");
+            Directory.CreateSymbolicLink(Path.Combine(_root.Path, "sys/class/drm/card0"), Path.Combine(_root.Path, "sys/devices/pci0000:00/drm/card0"));
+        }
 
         var device = Device();
 

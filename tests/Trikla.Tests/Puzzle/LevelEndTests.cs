@@ -1,0 +1,286 @@
+using Trikla.Ads;
+using Trikla.Engine;
+using Trikla.Progression;
+using Trikla.Puzzle;
+
+namespace Trikla.Tests.Puzzle;
+
+/// <summary>The win in both numberings, the move challenge and moving on.</summary>
+public class LevelEndTests
+{
+    private static PlayFixture Fixture()
+    {
+        AdConstants.ResetForTests();
+        return new PlayFixture();
+    }
+
+    [Theory]
+    // index, LevelManager before, stored fill before, stars, LevelManager after, fill after
+    [InlineData(9, 10, 0f, 2, 11, 0.66f)]   // the highest unlocked level won
+    [InlineData(9, 11, 0.66f, 3, 11, 1.0f)] // a replay raises the stars only
+    [InlineData(9, 11, 0.66f, 1, 11, 0.66f)] // and never lowers them
+    [InlineData(9, 11, 0f, 0, 11, 0f)]      // no star, nothing stored
+    [InlineData(1007, 1008, 0f, 3, 1009, 1.0f)]
+    public void A_win_raises_LevelManager_only_for_the_highest_level_and_keeps_the_best_stars(
+        int index, int before, float fillBefore, int stars, int after, float fillAfter)
+    {
+        var f = Fixture();
+        var store = f.World.Store;
+        store.SetInt("LevelManager", before);
+        if (fillBefore > 0) store.SetFloat("TotalStars" + index, fillBefore);
+        GameManager.levelNumverCustom = index;
+        f.Gm.stars = stars;
+        f.Gm.UnlockNextLevel();
+        Assert.Equal(after, store.GetInt("LevelManager"));
+        Assert.Equal(fillAfter, store.GetFloat("TotalStars" + index, 0f));
+        Assert.Equal(stars > 0 || fillBefore > 0, store.HasKey("TotalStars" + index));
+    }
+
+    [Theory]
+    [InlineData(1006, 1007)]
+    [InlineData(1007, 0)]
+    [InlineData(0, 1)]
+    public void Next_level_goes_one_on_and_wraps_after_the_last(int from, int to)
+    {
+        var f = Fixture();
+        GameManager.levelNumverCustom = from;
+        f.Gm.PlayNextLevelW();
+        Assert.Equal(to, GameManager.levelNumverCustom);
+        Assert.Equal(to, f.World.Store.GetInt("CurrentLevelSelected"));
+        f.Host.Frame();
+        Assert.Equal("GamePlay", f.World.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void The_pack_numbering_records_best_stars_and_unlocks_the_next_level_or_pack()
+    {
+        var f = Fixture();
+        var s = f.World.Store;
+        GameManager.levelMode = "LP";
+        GameManager.currentMode_maxLevels = 40;
+        GameManager.currentMode_maxPacks = 3;
+        GameManager.currentPack = 2;
+        GameManager.currentLevel = 7;
+
+        f.Gm.stars = 1; f.Gm.FinishLevel();
+        f.Gm.stars = 3; f.Gm.FinishLevel();
+        f.Gm.stars = 2; f.Gm.FinishLevel();
+        Assert.Equal(3, s.GetInt("LP2_level-7stars"));
+        Assert.Equal(3, s.GetInt("LP_level_pack_2stars")); // 1, then +2, then nothing
+        Assert.Equal(1, s.GetInt("LP2_level-8"));
+
+        GameManager.currentLevel = 40;
+        f.Gm.FinishLevel();
+        Assert.Equal(1, s.GetInt("LP_level_pack_2completed"));
+        Assert.Equal(1, s.GetInt("LP_level_pack_3"));
+
+        GameManager.currentPack = 3;
+        f.Gm.FinishLevel();
+        Assert.Equal(1, s.GetInt("LP_level_pack_3completed"));
+        Assert.False(s.HasKey("LP_level_pack_4"));
+    }
+
+    [Fact]
+    public void A_move_challenge_opens_the_failed_panel_one_move_before_the_allowance()
+    {
+        var f = Fixture();
+        var panel = new GameObject(f.World, "LevelFailed");
+        panel.AddComponent<UiRect>();
+        panel.SetActive(false);
+        f.Gm.levelFailDialog = panel;
+        GameManager.currentPack = 5;
+        GameManager.currentLevel = 30; // allowance 10
+        for (int i = 1; i <= 8; i++)
+        {
+            f.Drag(1, 0, 0, 0); // the fixed solid: refused, but a move
+            f.Settle();
+        }
+        Assert.False(panel.ActiveSelf);
+        f.Drag(1, 0, 0, 0);
+        f.Settle();
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(9, GameManager.move);
+        f.Drag(1, 0, 0, 0);
+        f.Settle();
+        Assert.Equal(10, GameManager.move);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(new[] { "Move No 9", "Move No 10" }, f.Log.Lines.Where(l => l.StartsWith("Move No")).TakeLast(2));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1)]  // "challange" 1, level 0: no change
+    [InlineData(3, 3, 4)]  // level 3 with 3: raised
+    [InlineData(5, 3, 5)]
+    public void The_challenge_counter_rises_when_the_level_reaches_it(int stored, int level, int after)
+    {
+        var f = Fixture();
+        f.World.Store.SetInt("challange", stored);
+        GameManager.currentLevel = level;
+        f.Gm.ShowLevelCompletedDialog(2);
+        Assert.Equal(after, GameManager.getChallange());
+        f.Gm.ShowLevelCompletedDialog(2); // the second call does nothing more
+        Assert.Equal(after, GameManager.getChallange());
+    }
+}
+
+/// <summary>The in-level controller's economy rules.</summary>
+public class InLevelRuleTests
+{
+    private sealed class Panels
+    {
+        public required PlayFixture F;
+        public GameObject Make(string name)
+        {
+            var go = new GameObject(F.World, name);
+            go.SetActive(false);
+            return go;
+        }
+    }
+
+    private static (PlayFixture F, GamePlayManager Gpm) Fixture(int level = 7, Action<World>? beforeLoad = null)
+    {
+        AdConstants.ResetForTests();
+        var f = new PlayFixture(load: false);
+        GameManager.levelNumverCustom = level;
+        beforeLoad?.Invoke(f.World);
+        f.World.Scenes.LoadImmediately("GamePlay");
+        var gpm = GamePlayManager.instance!;
+        var p = new Panels { F = f };
+        gpm.hintPanel = p.Make("hintPanel");
+        gpm.inappPanel = p.Make("inappPanel");
+        gpm.coinRewardShow = p.Make("coinRewardShow");
+        gpm.stickRewardShow = p.Make("stickRewardShow");
+        gpm.hintTutorial = p.Make("hintTutorial");
+        gpm.tutorialImage = new GameObject?[] { p.Make("tutorial"), p.Make("hand") };
+        for (int i = 0; i < 4; i++) gpm.gamePlayButtons.Add(p.Make("button" + i).AddComponent<UiButton>());
+        f.Host.RunFor(1.5f);
+        return (f, gpm);
+    }
+
+    [Theory]
+    [InlineData(250, 250, 0, 4)]   // exactly the price
+    [InlineData(250, 249, 249, 1)] // one coin short: the store opens, nothing changes
+    [InlineData(3000, 5000, 2000, 34)]
+    [InlineData(99, 500, 500, 1)]  // not a bundle
+    public void Hint_bundles_cost_their_price(int bundle, int coins, int coinsAfter, int hintsAfter)
+    {
+        var (f, gpm) = Fixture();
+        f.World.Store.SetInt("TotalCoins", coins);
+        gpm.BuyHintButtonPressed(bundle);
+        Assert.Equal(coinsAfter, f.World.Store.GetInt("TotalCoins"));
+        Assert.Equal(hintsAfter, f.World.Store.GetInt("TotalHints"));
+        Assert.Equal(bundle != 99 && coins < bundle, gpm.inappPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_gift_on_every_sixth_new_level_and_a_stick_offer_on_every_tenth()
+    {
+        var (f, gpm) = Fixture();
+        var s = f.World.Store;
+        s.SetInt("TotalCoins", 0);
+
+        s.SetInt("LevelManager", 7); // just raised from 6
+        gpm.RewardedCoins();
+        Assert.Equal(100, s.GetInt("TotalCoins"));
+        Assert.Equal(12, s.GetInt("Progress"));
+        Assert.Equal(0f, s.GetFloat("GiftFillCount", 1f));
+        f.Host.RunFor(1.5f);
+        Assert.False(gpm.coinRewardShow!.ActiveSelf);
+        f.Host.RunFor(0.1f);
+        Assert.True(gpm.coinRewardShow.ActiveSelf);
+
+        gpm.RewardedCoins(); // a replay at the same LevelManager: 6 is no multiple of 12
+        Assert.Equal(100, s.GetInt("TotalCoins"));
+
+        s.SetInt("LevelManager", 11);
+        gpm.RewardedCoins();
+        Assert.Equal(20, s.GetInt("StickProgress"));
+        Assert.Equal(0, s.GetInt("CurrentStick")); // only the rewarded ad gives the stick
+        f.Host.RunFor(1.6f);
+        Assert.True(gpm.stickRewardShow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_fourth_win_asks_for_an_interstitial_three_seconds_later()
+    {
+        var (f, gpm) = Fixture();
+        f.World.Store.SetInt("LevelManager", 2);
+        var requests = new List<int>();
+        for (int win = 1; win <= 8; win++)
+        {
+            AdConstants.currentState = AdConstants.States.OnGameOver;
+            gpm.RewardedCoins();
+            f.Host.RunFor(2.9f);
+            bool early = AdConstants.currentState == AdConstants.States.OnMainMenu;
+            f.Host.RunFor(0.2f);
+            Assert.False(early);
+            if (AdConstants.currentState == AdConstants.States.OnMainMenu) requests.Add(win);
+        }
+        Assert.Equal(new[] { 4, 8 }, requests);
+    }
+
+    [Fact]
+    public void The_fifth_level_gives_a_free_hint_and_locks_the_board_until_it_is_used()
+    {
+        var (f, gpm) = Fixture(level: 4, beforeLoad: w => w.Store.SetInt("TotalHints", 0));
+        var s = f.World.Store;
+        Assert.Equal(1, s.GetInt("TotalHints"));
+        Assert.False(f.Gm.stopTileClicked);
+
+        gpm.HintButtonPressed();
+        Assert.Equal(0, s.GetInt("TotalHints"));
+        Assert.True(f.Gm.stopTileClicked);
+        var tiles = f.World.FindWithTag("Tiles")!;
+        Assert.True(tiles.Transform.GetChild(tiles.Transform.ChildCount - 1).GameObject.ActiveSelf); // the whole hint path
+        f.Host.RunFor(6.9f);
+        Assert.False(gpm.tutorialImage[1]!.ActiveSelf);
+        f.Host.RunFor(0.2f);
+        Assert.True(gpm.tutorialImage[1]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_hints_the_hint_button_opens_the_shop_and_hides_ball_and_striker()
+    {
+        var (f, gpm) = Fixture();
+        f.World.Store.SetInt("TotalHints", 0);
+        gpm.HintButtonPressed();
+        Assert.True(gpm.hintPanel!.ActiveSelf);
+        Assert.False(f.Gm.ball!.ActiveSelf);
+        Assert.Equal(0, f.World.Store.GetInt("TotalHints"));
+        gpm.HintCross();
+        Assert.True(f.Gm.ball.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Coins", 7, 5, false)]
+    [InlineData("DoubleCoins", 7, 100, true)]
+    [InlineData("DoubleCoins", 29, 100, false)] // the last gift level stays put
+    [InlineData("UnlockTheBallCoins", 7, 5, false)]
+    [InlineData("Nothing", 7, 0, false)]
+    public void Rewards_pay_by_kind(string kind, int level, int coins, bool movesOn)
+    {
+        var (f, gpm) = Fixture(level);
+        f.World.Store.SetInt("TotalCoins", 0);
+        GameManager.whichReward = kind;
+        gpm.GaveRewardToUser();
+        Assert.Equal(coins, f.World.Store.GetInt("TotalCoins"));
+        f.Host.RunFor(2.1f);
+        Assert.Equal(movesOn ? level + 1 : level, GameManager.levelNumverCustom);
+    }
+
+    [Theory]
+    [InlineData("inapps.kv.Trikla.coinpack3", 500, 1, 0)]
+    [InlineData("inapps.kv.Trikla.coinpack6", 5000, 1, 0)]
+    [InlineData("inapps.kv.Trikla.removeads", 0, 0, 1)]
+    [InlineData("inapps.kv.Trikla.unknown", 0, 1, 0)]
+    public void Purchases_deliver_by_product(string id, int coins, int adsKey, int removeAds)
+    {
+        var (f, gpm) = Fixture();
+        f.World.Store.SetInt("TotalCoins", 0);
+        gpm.GetId = id;
+        gpm.Inapp();
+        Assert.Equal(coins, f.World.Store.GetInt("TotalCoins"));
+        Assert.Equal(adsKey, f.World.Store.GetInt("ADS_KEY", 1));
+        Assert.Equal(removeAds, f.World.Store.GetInt("RemoveAds"));
+    }
+}
