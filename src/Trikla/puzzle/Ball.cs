@@ -115,7 +115,8 @@ public sealed class Ball : Component
         }
         star.SetActive(false);
 
-        var bar = StarAnimate.ins;
+        // The counter of an unloaded scene no longer counts.
+        var bar = StarAnimate.ins is { IsDestroyed: false } live ? live : null;
         if (gm.animatedStar is not null)
         {
             var parent = bar is not null ? bar.Transform.Parent : null;
@@ -145,6 +146,6 @@ public sealed class Ball : Component
     /// <summary>0.65 s after a pickup the star bar fills by a third.</summary>
     public void Wait()
     {
-        if (StarAnimate.ins?.filledStar is { } fill) fill.FillAmount += 0.33f;
+        if (StarAnimate.ins is { IsDestroyed: false, filledStar: { } fill }) fill.FillAmount += 0.33f;
     }
 }
