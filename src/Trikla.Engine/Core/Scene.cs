@@ -89,6 +89,9 @@ public sealed class SceneManager
 
     public string NameOf(int index) => _registry[index].Name;
 
+    /// <summary>Raised after a scene has been built, before its components start.</summary>
+    public event Action<Scene>? Loaded;
+
     /// <summary>Requests a load by name; it replaces the current scene at the end of this frame.</summary>
     public void Load(string name) => Load(RequireIndex(name));
 
@@ -165,6 +168,7 @@ public sealed class SceneManager
             _world.EndBatch();
         }
         _world.MarkHierarchyDirty();
+        Loaded?.Invoke(scene);
     }
 
     private int RequireIndex(string name)

@@ -40,19 +40,17 @@ public sealed class AutoPlayer
         double started = _world.Time.TimeSinceStart;
         bool TimedOut() => _world.Time.TimeSinceStart - started > TimeLimit;
 
-        // The fifth level's tutorial keeps the tiles locked until the hint button is used.
-        while (GamePlayManager.instance?.hintTutorial is { ActiveInHierarchy: true } tutorial)
-        {
-            if (TimedOut()) { Fail("the hint tutorial never went away"); yield break; }
-            if (_world.Find("Hint-Button") is { } hintButton)
-                foreach (var step in Press(hintButton)) yield return step;
-            else yield return null;
-        }
-
         // Wait for the board: built, tiles grown to full size, the ends' detection pause over, input accepted.
         while (!Ready())
         {
             if (TimedOut()) { Fail("the board never became ready"); yield break; }
+            // The fifth level's tutorial keeps the tiles locked until its hint button is used.
+            if (Built() && GamePlayManager.instance?.hintTutorial is { ActiveInHierarchy: true } tutorial &&
+                tutorial.GetComponentInChildren<UiButton>() is { } hintButton)
+            {
+                foreach (var step in Press(hintButton.GameObject)) yield return step;
+                continue;
+            }
             yield return null;
         }
         for (int i = 0; i < 45; i++) yield return null;
@@ -101,6 +99,14 @@ public sealed class AutoPlayer
         while (!gm.goalAchieved)
         {
             if (TimedOut()) { Fail(gm.ballScript is { move: true } ? "the ball never reached the pocket" : "the path was complete but the ball never rolled"); yield break; }
+            yield return null;
+        }
+        // The win is recorded when the level-completed dialog opens, 1.2 s after the ball is potted.
+        static bool DialogOpen(GameManager g) =>
+            GamePlayManager.instance?.levelComplete is { } panel ? panel.ActiveSelf : g.levelCompletd;
+        while (!DialogOpen(gm))
+        {
+            if (TimedOut()) { Fail("the level-completed dialog never opened"); yield break; }
             yield return null;
         }
         Won = true;
@@ -159,12 +165,23 @@ public sealed class AutoPlayer
         Done = true;
     }
 
-    private bool Ready()
+    /// <summary>The current scene's board is built: its tiles and ball exist (not those of the scene before).</summary>
+    private static bool Built()
     {
         var gm = GameManager.instance;
-        if (gm is null || gm.tiles.Length == 0 || gm.boardState != GameManager.NO_MOVE || !gm.stopTileClicked || gm.ballScript is null) return false;
+        if (gm is null || gm.tiles.Length == 0 || gm.ballScript is not { IsDestroyed: false }) return false;
         foreach (var t in gm.tiles)
-            if (GameObject.Alive(t) && t.Transform.LocalScale.X < 1) return false;
+            if (!GameObject.Alive(t)) return false;
+        return true;
+    }
+
+    private static bool Ready()
+    {
+        if (!Built()) return false;
+        var gm = GameManager.instance!;
+        if (gm.boardState != GameManager.NO_MOVE || !gm.stopTileClicked) return false;
+        foreach (var t in gm.tiles)
+            if (t.Transform.LocalScale.X < 1) return false;
         return true;
     }
 

@@ -11,7 +11,8 @@ public sealed partial class GameManager
         var input = World.Input;
         bool ballMoving = ballScript is { move: true };
 
-        if (input.PointerPressed && boardState == NO_MOVE && !ballMoving && !goalAchieved)
+        // A press on a panel or a button is for the UI, not for the tiles underneath.
+        if (input.PointerPressed && !World.Ui.PointerOverUi && boardState == NO_MOVE && !ballMoving && !goalAchieved)
         {
             startSwipe = true;
             if (stopTileClicked) targetTile = GetTileClicked();

@@ -26,7 +26,13 @@ public sealed partial class GameManager
     protected override void OnEnable()
     {
         if (instance == this) World.Time.TimeScale = 1;
+        World.Scenes.Loaded += OnSceneLoaded;
     }
+
+    protected override void OnDisable() => World.Scenes.Loaded -= OnSceneLoaded;
+
+    // A level left while its tiles were locked (the hint tutorial, a path just completed) must not lock the next one.
+    private void OnSceneLoaded(Scene scene) => stopTileClicked = true;
 
     protected override void OnDestroy()
     {

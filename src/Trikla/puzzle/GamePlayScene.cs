@@ -42,8 +42,6 @@ public static class GamePlayScene
         burst.StartSize = 0.45f;
         burst.SortingOrder = 40;
 
-        var ui = BuildHud(world);
-
         var managerObj = new GameObject(world, "GamePlayManager");
         var gpm = managerObj.AddComponent<GamePlayManager>();
         gpm.boardBG = bgSprite;
@@ -61,65 +59,11 @@ public static class GamePlayScene
         gpm.blueColorsBoard = BoardArt.blueColorsBoard;
         gpm.greenColorsBoard = BoardArt.greenColorsBoard;
         gpm.boardColors = BoardArt.boardColors;
-        gpm.levelNumber = ui.LevelLabel;
-        gpm.gamePlayButtons.AddRange(ui.Buttons);
+        GamePlayUi.Build(world, gpm);
 
         new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
         new GameObject(world, "Purchaser").AddComponent<Services.Purchaser>();
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
-    }
-
-    private sealed record Hud(UiLabel LevelLabel, List<UiButton> Buttons);
-
-    private static Hud BuildHud(World world)
-    {
-        var canvas = new GameObject(world, "Canvas");
-        canvas.AddComponent<UiCanvas>().SortOrder = 10;
-        canvas.AddComponent<UiRect>().Stretch();
-
-        // Top bar: level label on the left, the star counter on the right.
-        var top = Ui.Panel(world, canvas.Transform, "TopBar", UiArt.Panel, new Vector2(270, 52), new Vector2(510, 80));
-        var level = Ui.Label(world, top.Transform, "LevelText", "Level 1", 34, new Vector2(-130, 0), new Vector2(230, 60), Color.Hex("#3b2a14"));
-        level.GameObject.AddComponent<Animator>().AddClip(new AnimationClip("pulse", 0.5f, true, (go, t) =>
-        {
-            float s = 1 + 0.12f * MathF.Sin(t / 0.5f * MathF.PI * 2);
-            go.Transform.LocalScale = new Vector3(s, s, 1);
-        }));
-
-        var stars = new GameObject(world, "StarCounter", canvas.Transform);
-        var starRect = stars.AddComponent<UiRect>();
-        starRect.AnchorMin = starRect.AnchorMax = Vector2.Zero;
-        starRect.Position = new Vector2(400, 52);
-        starRect.Size = new Vector2(200, 60);
-        stars.AddComponent<UiImage>().Picture = HudArt.StarBarBack;
-        var starAnimate = stars.AddComponent<StarAnimate>();
-        var fill = new GameObject(world, "StarFill", stars.Transform);
-        fill.AddComponent<UiRect>().Stretch();
-        var fillImage = fill.AddComponent<UiImage>();
-        fillImage.Picture = HudArt.StarBarFill;
-        fillImage.FillMode = FillMode.Horizontal;
-        fillImage.FillAmount = 0;
-        fillImage.RaycastTarget = false;
-        starAnimate.filledStar = fillImage;
-        for (int i = 0; i < 3; i++)
-        {
-            // Invisible markers anchored to the screen's top-left, so their positions are screen pixels like the
-            // flying star's; the bar's own picture draws the slots.
-            var slot = new GameObject(world, $"StarSlot{i + 1}", canvas.Transform);
-            var r = slot.AddComponent<UiRect>();
-            r.AnchorMin = r.AnchorMax = Vector2.Zero;
-            var c = HudArt.SlotCentre(i, starRect.Size.X, starRect.Size.Y);
-            r.Position = starRect.Position + c;
-            r.Size = new Vector2(44, 44);
-            starAnimate.starDestinations.Add(slot);
-        }
-
-        // Bottom bar: restart.
-        var buttons = new List<UiButton>();
-        var restart = Ui.Button(world, canvas.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, new Vector2(270, 905), new Vector2(84, 84));
-        restart.AddListener(() => GameManager.instance?.RestartLevelW());
-        buttons.Add(restart);
-        return new Hud(level, buttons);
     }
 
     /// <summary>The ball as the game manager creates it: child 0 its look, child 1 the cue with the stick as its child 1.</summary>
@@ -232,45 +176,5 @@ public static class GameBootstrap
             ballTextures = BallArt.ballPictures,
         };
         go.AddComponent(manager);
-    }
-}
-
-/// <summary>Small builders for HUD widgets.</summary>
-internal static class Ui
-{
-    public static GameObject Panel(World world, Transform parent, string name, Picture picture, Vector2 centre, Vector2 size)
-    {
-        var go = new GameObject(world, name, parent);
-        var r = go.AddComponent<UiRect>();
-        r.AnchorMin = r.AnchorMax = Vector2.Zero;
-        r.Position = centre;
-        r.Size = size;
-        go.AddComponent<UiImage>().Picture = picture;
-        return go;
-    }
-
-    public static UiLabel Label(World world, Transform parent, string name, string text, float size, Vector2 offset, Vector2 box, Color color)
-    {
-        var go = new GameObject(world, name, parent);
-        var r = go.AddComponent<UiRect>();
-        r.Position = offset;
-        r.Size = box;
-        var l = go.AddComponent<UiLabel>();
-        l.Text = text;
-        l.FontSize = size;
-        l.Color = color;
-        return l;
-    }
-
-    public static UiButton Button(World world, Transform parent, string name, Picture face, Picture icon, Vector2 centre, Vector2 size)
-    {
-        var go = Panel(world, parent, name, face, centre, size);
-        var b = go.AddComponent<UiButton>();
-        var iconObj = new GameObject(world, "Icon", go.Transform);
-        iconObj.AddComponent<UiRect>().Stretch(size.X * 0.2f);
-        var img = iconObj.AddComponent<UiImage>();
-        img.Picture = icon;
-        img.RaycastTarget = false;
-        return b;
     }
 }
