@@ -113,18 +113,11 @@ public class CliTests
     [Fact]
     public void Autoplay_keeps_its_save_in_the_shared_data_dir()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "trikla-cli-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var cli = new Cli(_ => ":0", (_, _, _, _) => throw new InvalidOperationException("the window must not open"));
-            var output = new StringWriter();
-            Assert.Equal(0, cli.Run(["autoplay", "--levels", "0-0", "--data-dir", dir], output, new StringWriter()));
-            Assert.Equal("autoplay: 1 won, 0 failed", output.ToString().Trim());
-            Assert.True(File.Exists(Path.Combine(dir, "store.db")));
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new Trikla.Tests.Engine.TempDataFolder();
+        var cli = new Cli(_ => ":0", (_, _, _, _) => throw new InvalidOperationException("the window must not open"));
+        var output = new StringWriter();
+        Assert.Equal(0, cli.Run(["autoplay", "--levels", "0-0", "--data-dir", dir.Path], output, new StringWriter()));
+        Assert.Equal("autoplay: 1 won, 0 failed", output.ToString().Trim());
+        Assert.True(File.Exists(dir.File("store.db")));
     }
 }

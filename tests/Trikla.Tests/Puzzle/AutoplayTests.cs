@@ -1,4 +1,5 @@
 using Trikla.Puzzle;
+using Trikla.Tests.Engine;
 
 namespace Trikla.Tests.Puzzle;
 
@@ -10,18 +11,11 @@ public class AutoplayTests
     [InlineData(1006, 1007)] // the hardest end, 4 × 7
     public void The_bot_wins_shipped_levels_through_the_pointer(int first, int last)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "trikla-test-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            int code = AutoplayRunner.Run(first, last, dir, 1f / 60f, output);
-            Assert.True(code == 0, output.ToString());
-            Assert.EndsWith($"autoplay: {last - first + 1} won, 0 failed", output.ToString().TrimEnd());
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempDataFolder();
+        var output = new StringWriter();
+        int code = AutoplayRunner.Run(first, last, dir.Path, 1f / 60f, output);
+        Assert.True(code == 0, output.ToString());
+        Assert.EndsWith($"autoplay: {last - first + 1} won, 0 failed", output.ToString().TrimEnd());
     }
 }
 
@@ -30,35 +24,28 @@ public class AutoplayContinueTests
     [Fact]
     public void Thirty_levels_through_the_dialog_leave_the_save_as_the_rules_give_it()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "trikla-continue-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            int code = AutoplayRunner.Run(0, 29, dir, 1f / 60f, output, continueFlow: true);
-            Assert.True(code == 0, output.ToString());
-            Assert.Equal("autoplay: 30 won, 0 failed", output.ToString().Trim().Split('\n')[^1].Trim());
+        using var dir = new TempDataFolder();
+        var output = new StringWriter();
+        int code = AutoplayRunner.Run(0, 29, dir.Path, 1f / 60f, output, continueFlow: true);
+        Assert.True(code == 0, output.ToString());
+        Assert.Equal("autoplay: 30 won, 0 failed", output.ToString().Trim().Split('\n')[^1].Trim());
 
-            using var store = new Trikla.Engine.SqliteKeyValueStore(dir, new Trikla.Engine.GameLog());
-            Assert.Equal(31, store.GetInt("LevelManager"));
-            Assert.Equal(30, store.GetInt("RateUsCount"));
-            // Gifts when ("LevelManager" - 1) reaches 6, 12, 18, 24 and 30, each growing the interval by 6.
-            Assert.Equal(36, store.GetInt("Progress"));
-            Assert.Equal(500, store.GetInt("TotalCoins"));
-            // Stick offers at 10, 20 and 30; no stick without the rewarded ad.
-            Assert.Equal(40, store.GetInt("StickProgress"));
-            Assert.Equal(0, store.GetInt("CurrentStick"));
-            // One hint to start, one free on the fifth level, used there.
-            Assert.Equal(1, store.GetInt("TotalHints"));
-            Assert.Equal(5, store.GetInt("Hints"));
-            Assert.Equal(0f, store.GetFloat("GiftFillCount", -1f));
-            Assert.Equal(0f, store.GetFloat("StickFillCount", -1f));
-            var levels = Trikla.Levels.ShippedLevels.Load().levels;
-            for (int i = 0; i < 30; i++)
-                Assert.Equal(GameManager.StarFraction(levels[i].StarCount), store.GetFloat("TotalStars" + i, 0f));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var store = new Trikla.Engine.SqliteKeyValueStore(dir.Path, new Trikla.Engine.GameLog());
+        Assert.Equal(31, store.GetInt("LevelManager"));
+        Assert.Equal(30, store.GetInt("RateUsCount"));
+        // Gifts when ("LevelManager" - 1) reaches 6, 12, 18, 24 and 30, each growing the interval by 6.
+        Assert.Equal(36, store.GetInt("Progress"));
+        Assert.Equal(500, store.GetInt("TotalCoins"));
+        // Stick offers at 10, 20 and 30; no stick without the rewarded ad.
+        Assert.Equal(40, store.GetInt("StickProgress"));
+        Assert.Equal(0, store.GetInt("CurrentStick"));
+        // One hint to start, one free on the fifth level, used there.
+        Assert.Equal(1, store.GetInt("TotalHints"));
+        Assert.Equal(5, store.GetInt("Hints"));
+        Assert.Equal(0f, store.GetFloat("GiftFillCount", -1f));
+        Assert.Equal(0f, store.GetFloat("StickFillCount", -1f));
+        var levels = Trikla.Levels.ShippedLevels.Load().levels;
+        for (int i = 0; i < 30; i++)
+            Assert.Equal(GameManager.StarFraction(levels[i].StarCount), store.GetFloat("TotalStars" + i, 0f));
     }
 }
