@@ -51,7 +51,8 @@ public static class TitleScreen
     {
         const float cell = 2.56f;
         var board = new GameObject(world, "DemoBoard");
-        board.Transform.Position = new Vector3(0, -2.2f, 0);
+        board.Transform.Position = new Vector3(0, -1.2f, 0);
+        board.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var felt = new GameObject(world, "Felt", board.Transform);
         var fs = felt.AddComponent<SpriteRenderer>();
         fs.Picture = BoardFelt;
@@ -102,8 +103,57 @@ public static class TitleScreen
         Label(world, canvas.Transform, "TitleShadow", "TRIKLA", 104, new Vector2(4, 214), new Color(0, 0, 0, 0.35f));
         Label(world, canvas.Transform, "Title", "TRIKLA", 104, new Vector2(0, 208), Color.Hex("#ffd166"));
         Label(world, canvas.Transform, "Tagline", "slide  ·  turn  ·  pot", 30, new Vector2(0, 300), Color.Hex("#cfe3ff"));
-        var hint = Label(world, canvas.Transform, "Loading", "Setting up the table…", 26, new Vector2(0, 860), Color.Hex("#cfe3ff"));
+        BuildPlayButton(world, canvas.Transform);
+        var hint = Label(world, canvas.Transform, "Hint", "Drag tiles into the gap, tap to turn them", 24, new Vector2(0, 880), Color.Hex("#cfe3ff"));
         hint.AddComponent<Pulse>();
+    }
+
+    /// <summary>The level the Play button opens: the highest unlocked one.</summary>
+    public static int ContinueLevel(IKeyValueStore store) =>
+        Math.Clamp(store.GetInt("LevelManager", 1) - 1, 0, TriklaGame.LevelCount - 1);
+
+    private static void BuildPlayButton(World world, Transform canvas)
+    {
+        var go = new GameObject(world, "PlayButton", canvas);
+        var rect = go.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.Position = new Vector2(0, 770);
+        rect.Size = new Vector2(300, 96);
+        go.AddComponent<UiImage>().Picture = Puzzle.UiArt.ButtonGreen;
+        var button = go.AddComponent<UiButton>();
+        var label = new GameObject(world, "Label", go.Transform);
+        label.AddComponent<UiRect>().Stretch();
+        var text = label.AddComponent<UiLabel>();
+        text.Text = "Play";
+        text.FontSize = 40;
+        var level = Label(world, canvas, "ContinueLevel", "", 26, new Vector2(0, 835), Color.Hex("#ffd166"));
+        go.AddComponent<PlayButton>().Bind(button, level.GetComponent<UiLabel>()!);
+    }
+
+    /// <summary>Opens the play scene at the highest unlocked level, as the level grid's button for it does.</summary>
+    private sealed class PlayButton : Component
+    {
+        private UiLabel? _level;
+
+        public void Bind(UiButton button, UiLabel level)
+        {
+            _level = level;
+            button.AddListener(Play);
+        }
+
+        protected override void OnStart()
+        {
+            // Stored the way the level grid stores it when it first starts.
+            if (!World.Store.HasKey("LevelManager")) World.Store.SetInt("LevelManager", 1);
+            if (_level is not null) _level.Text = "Level " + (ContinueLevel(World.Store) + 1);
+        }
+
+        private void Play()
+        {
+            if (SoundManager.instance is { } sm) sm.playButtonClickSound();
+            GameManager.levelNumverCustom = ContinueLevel(World.Store);
+            World.Scenes.LoadAsync(GamePlayScene.Name);
+        }
     }
 
     private static GameObject Label(World world, Transform parent, string name, string text, float size, Vector2 top, Color color)

@@ -140,12 +140,16 @@ public sealed partial class GameManager
 
     // ---- scene operations ----
 
-    /// <summary>Loads a scene by name when it is part of this build; otherwise writes one line and stays.</summary>
+    /// <summary>
+    /// Loads a scene by name. A scene that is not part of this build writes one line and goes back to the start
+    /// screen instead, so a button never leads nowhere.
+    /// </summary>
     internal bool LoadScene(string name, bool async = false)
     {
         if (World.Scenes.IndexOf(name) < 0)
         {
             World.Log.Write($"scene \"{name}\" is not available");
+            if (World.Scenes.Count > 0 && World.Scenes.ActiveIndex != 0) World.Scenes.Load(0);
             return false;
         }
         if (async) World.Scenes.LoadAsync(name);
