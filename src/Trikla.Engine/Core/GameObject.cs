@@ -159,8 +159,6 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
     }
 
-    internal void SetSceneForRoot(Scene scene) => SetSceneRecursive(scene);
-
     /// <summary>This object and all its descendants, depth first, parents before children.</summary>
     public IEnumerable<GameObject> SelfAndDescendants()
     {

@@ -19,7 +19,7 @@ public sealed class Scene
     internal void AddRoot(GameObject go)
     {
         if (!_roots.Contains(go)) _roots.Add(go);
-        go.SetSceneForRoot(this);
+        go.SetSceneRecursive(this);
     }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);

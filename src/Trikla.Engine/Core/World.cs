@@ -12,7 +12,6 @@ public sealed class World
     private readonly List<GameObject> _batchCreated = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<Component> _components = new();
     private readonly List<Component> _frameOrder = new();
     private readonly List<GameObject> _objectOrder = new();
     private readonly List<IFrameSystem> _systems = new();
@@ -71,14 +70,16 @@ public sealed class World
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera
     {
         get
         {
             Camera? first = null;
-            foreach (var c in FindComponents<Camera>())
+            foreach (var go in AllObjects)
             {
-                if (c.GameObject.Tag == "MainCamera") return c;
+                if (!go.ActiveInHierarchy || go.IsDestroyed || go.GetComponent<Camera>() is not { } c) continue;
+                if (go.Tag == "MainCamera") return c;
                 first ??= c;
             }
             return first;
@@ -200,17 +201,9 @@ public sealed class World
         }
     }
 
-    internal void OnComponentAdded(Component c)
-    {
-        _components.Add(c);
-        MarkHierarchyDirty();
-    }
+    internal void OnComponentAdded(Component c) => MarkHierarchyDirty();
 
-    internal void OnComponentRemoved(Component c)
-    {
-        _components.Remove(c);
-        MarkHierarchyDirty();
-    }
+    internal void OnComponentRemoved(Component c) => MarkHierarchyDirty();
 
     internal void AddSystem(IFrameSystem s)
     {

@@ -34,8 +34,6 @@ public static class BoardTemplates
 
     public static Template Create(LevelData level) => new($"Level {level.index + 1}", root => Build(root, level));
 
-    public static Template[] CreateAll(IReadOnlyList<LevelData> levels) => levels.Select(Create).ToArray();
-
     /// <summary>
     /// One template per shipped level that reads its level only when it is first built, so start-up does not wait
     /// for the whole level set.
