@@ -34,6 +34,8 @@ public static class TriklaGame
         {
             if (level < 0 || level >= LevelCount) throw new ArgumentOutOfRangeException(nameof(options), $"level must be 0 to {LevelCount - 1}");
             GameManager.levelNumverCustom = level;
+            // Opening a level straight away skips the level grid, which stores this when it first starts.
+            if (!world.Store.HasKey("LevelManager")) world.Store.SetInt("LevelManager", 1);
             if (options.Demo)
             {
                 var bot = new GameObject(world, "Demo");

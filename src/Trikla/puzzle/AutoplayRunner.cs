@@ -21,8 +21,6 @@ public static class AutoplayRunner
         var host = new HeadlessHost(world, dt);
         var solver = new LevelSolver();
 
-        // The level grid stores "LevelManager" = 1 when it first starts; a player always passes it before playing.
-        if (!store.HasKey("LevelManager")) store.SetInt("LevelManager", 1);
 
         int won = 0, failed = 0;
         var clock = Stopwatch.StartNew();
