@@ -416,21 +416,13 @@ public static class GamePlayUi
         gpm.doubleGotCoins = twice.GameObject;
 
         var collect = TextButton(world, card.Transform, "ContinueButton", UiArt.ButtonGreen, "Collect", new Vector2(0, 168), new Vector2(320, 80));
-        Wire(collect, () =>
-        {
-            panel.SetActive(false);
-            gpm.TempFunc();
-        });
+        Wire(collect, () => CloseAndGoOn(panel, gpm));
         gpm.countinueButton = collect.GameObject;
 
         // Two ways to pass on doubling: the usual one goes on to the next level, the other (for the one level that
         // keeps the player on the dialog) only closes the panel.
         var pass = LinkButton(world, card.Transform, "LooseItButton", "No, thanks", new Vector2(0, 246));
-        Wire(pass, () =>
-        {
-            panel.SetActive(false);
-            gpm.TempFunc();
-        });
+        Wire(pass, () => CloseAndGoOn(panel, gpm));
         gpm.looseIt = pass.GameObject;
         var stay = LinkButton(world, card.Transform, "MeLooseItButton", "No, thanks", new Vector2(0, 246));
         Wire(stay, () => panel.SetActive(false));
@@ -458,11 +450,7 @@ public static class GamePlayUi
         gpm.stickButtonWatchAd = watch.GameObject;
 
         var pass = LinkButton(world, card.Transform, "LooseItButton", "No, thanks", new Vector2(0, 196));
-        Wire(pass, () =>
-        {
-            panel.SetActive(false);
-            gpm.TempFunc();
-        });
+        Wire(pass, () => CloseAndGoOn(panel, gpm));
         gpm.stickButtonLooseIt = pass.GameObject;
 
         // Shown once the cue is won, in the watch button's place.
@@ -677,6 +665,13 @@ public static class GamePlayUi
             Image(Node(world, go.Transform, "Icon", new Vector2(left + iconSize / 2, y), new Vector2(iconSize, iconSize)), icon);
         Label(world, go.Transform, "Label", text, 28, new Vector2(left + iconSize + gap + textW / 2, y), new Vector2(textW + 20, size.Y * 0.7f), Color.White);
         return b;
+    }
+
+    /// <summary>Closes an offer panel and goes on to the next level.</summary>
+    private static void CloseAndGoOn(GameObject panel, GamePlayManager gpm)
+    {
+        panel.SetActive(false);
+        gpm.TempFunc();
     }
 
     /// <summary>A button drawn as underlined text, for the quieter choice of a panel.</summary>

@@ -139,13 +139,16 @@ public static class GamePlayScene
     /// <summary>Keeps the backdrop picture matched to the board's colours.</summary>
     private sealed class BackdropFollower : Component
     {
+        private GameObject? _dressedFor;
+
+        // The board is built by the level loader's start; dress it once it is there, not every frame.
         protected override void OnUpdate()
         {
-            var sr = GetComponent<SpriteRenderer>();
-            int layer = GameManager.instance?.temp?.Layer ?? 9;
-            if (sr is not null) sr.Picture = BoardArt.Backdrop(layer);
-            var bg = GamePlayManager.instance?.boardBG;
-            if (bg is not null && GameManager.instance?.temp?.GetComponent<ShapeDecider>() is { } d)
+            var board = GameManager.instance?.temp;
+            if (board is null || board == _dressedFor) return;
+            _dressedFor = board;
+            if (GetComponent<SpriteRenderer>() is { } sr) sr.Picture = BoardArt.Backdrop(board.Layer);
+            if (GamePlayManager.instance?.boardBG is { } bg && board.GetComponent<ShapeDecider>() is { } d)
                 bg.Size = BoardArt.BoardSize(BoardTexts.RowsOf(d.matrixSize.ToString()));
         }
     }
