@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Trikla.Engine;
 
 namespace Trikla.Desktop;
 
@@ -33,6 +34,16 @@ public sealed class Cli
         Description = "Folder for the save and the log (default: $XDG_DATA_HOME/trikla, else ~/.local/share/trikla)",
         HelpName = "DIR",
         Recursive = true,
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (DataFolder.Check(value) is { } problem)
+            {
+                r.AddError($"--data-dir {problem}.");
+                return null;
+            }
+            return value;
+        },
     };
 
     public Option<int?> LevelOption { get; } = new("--level")
@@ -109,6 +120,19 @@ public sealed class Cli
         foreach (var command in SubCommands.Create(this))
             root.Subcommands.Add(command);
         return root;
+    }
+
+    /// <summary>
+    /// Creates the folder given with --data-dir, if any, once the command is about to use it; one that cannot
+    /// be created is a usage error like any other wrong argument.
+    /// </summary>
+    /// <returns>0 when the command may go on, else <see cref="UsageError"/> after saying why.</returns>
+    public static int PrepareDataDir(string? dataDir, TextWriter stderr)
+    {
+        if (dataDir is null || DataFolder.Prepare(dataDir) is not { } problem)
+            return 0;
+        stderr.WriteLine($"trikla: --data-dir {problem}.");
+        return UsageError;
     }
 
     /// <returns>The exit code: the action's own, or <see cref="UsageError"/> for a wrong command line.</returns>

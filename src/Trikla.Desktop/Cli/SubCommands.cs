@@ -58,9 +58,10 @@ public static class SubCommands
             CustomParser = r =>
             {
                 string token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
-                if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v > 0) || v > 0.1f)
+                // Below a millisecond the simulated clock barely moves and every level runs out of frames.
+                if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !(v >= 0.001f) || v > 0.1f)
                 {
-                    r.AddError($"--dt needs a frame time above 0 and at most 0.1 seconds, not '{token}'.");
+                    r.AddError($"--dt needs a frame time from 0.001 to 0.1 seconds, not '{token}'.");
                     return 1f / 60f;
                 }
                 return v;
@@ -74,8 +75,12 @@ public static class SubCommands
         command.SetAction(parse =>
         {
             var (first, last) = parse.GetValue(levels);
-            return AutoplayRunner.Run(first, last, parse.GetValue(cli.DataDirOption), parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                parse.GetValue(goOn));
+            string? dataDir = parse.GetValue(cli.DataDirOption);
+            if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
+            using var stop = new StopSignals();
+            int code = AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
+                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop.Token);
+            return code == AutoplayRunner.Interrupted ? stop.ExitCode : code;
         });
         return command;
     }

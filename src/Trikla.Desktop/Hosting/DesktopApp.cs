@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Trikla.Engine;
 using static Raylib_cs.Raylib;
@@ -30,6 +29,9 @@ public static class DesktopApp
             stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, reason));
             return 1;
         }
+
+        if (Cli.PrepareDataDir(options.DataDir, stderr) is var bad and not 0)
+            return bad;
 
         // Fonts and the save need no window: get them ready while it opens.
         var pendingFonts = RaylibFonts.BeginLoad();
@@ -145,34 +147,5 @@ public static class DesktopApp
         }
         stdout.WriteLine(full);
         return 0;
-    }
-
-    private sealed class StopSignals : IDisposable
-    {
-        private readonly PosixSignalRegistration[] _registrations;
-        private volatile bool _requested;
-
-        public StopSignals()
-        {
-            _registrations =
-            [
-                PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
-                PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
-                PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
-            ];
-        }
-
-        public bool Requested => _requested;
-
-        private void Handle(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            _requested = true;
-        }
-
-        public void Dispose()
-        {
-            foreach (var r in _registrations) r.Dispose();
-        }
     }
 }

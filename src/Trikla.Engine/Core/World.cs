@@ -50,6 +50,9 @@ public sealed class World
     public UiSystem Ui { get; }
     public ResourceRegistry Resources { get; }
     public IKeyValueStore Store { get; set; }
+
+    /// <summary>Saves the store at the end of each frame that changed it.</summary>
+    public AutoSave AutoSave { get; } = new();
     public GameLog Log { get; }
     public Random Random { get; set; }
     internal Lifecycle Lifecycle { get; }
@@ -112,6 +115,7 @@ public sealed class World
 
         Audio.Update(Time.UnscaledDeltaTime);
         EndOfFrame();
+        AutoSave.AfterFrame(Store, Time.RealtimeSinceStartup);
     }
 
     private void RunFixedSteps()

@@ -1,7 +1,7 @@
 namespace Trikla.Engine;
 
-/// <summary>Writes log lines to the process's standard error.</summary>
-public sealed class StderrLogSink : ILogSink
+/// <summary>Writes log lines to the process's standard error, or to the writer that stands in for it.</summary>
+public sealed class StderrLogSink(TextWriter? writer = null) : ILogSink
 {
-    public void Write(string line) => Console.Error.WriteLine(line);
+    public void Write(string line) => (writer ?? Console.Error).WriteLine(line);
 }

@@ -30,6 +30,53 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>Checks a data folder named on the command line without touching the disk.</summary>
+    /// <returns>Null when it can be a folder, else what is wrong with it, in a few words.</returns>
+    public static string? Check(string dir)
+    {
+        ArgumentNullException.ThrowIfNull(dir);
+        // An empty name would quietly fall back to the default folder: the player's real save.
+        if (string.IsNullOrWhiteSpace(dir))
+            return "needs a folder name, not an empty text";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"is not a usable path: '{dir}'";
+        }
+        if (File.Exists(full))
+            return $"names a file, not a folder: {full}";
+        for (string? up = Path.GetDirectoryName(full); up is not null; up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up))
+                return $"cannot be created: {up} is a file";
+            if (Directory.Exists(up))
+                break;
+        }
+        return null;
+    }
+
+    /// <summary>Checks a data folder named on the command line and creates it when missing.</summary>
+    /// <returns>Null when the folder is there, else what is wrong with it, in a few words.</returns>
+    public static string? Prepare(string dir)
+    {
+        if (Check(dir) is { } problem)
+            return problem;
+        string full = Path.GetFullPath(dir);
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be created: {full} ({ex.Message.TrimEnd('.', ' ')})";
+        }
+        return null;
+    }
+
     private static string DefaultFolder(Func<string, string?> environment)
     {
         // A relative XDG_DATA_HOME is invalid by its own rules; honouring it would

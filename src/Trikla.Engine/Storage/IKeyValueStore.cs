@@ -44,6 +44,33 @@ public interface IKeyValueStore
 
     void DeleteKey(string key);
 
+    /// <returns>The type the key was last written with, or null when absent.</returns>
+    StoreKind? KindOf(string key);
+
     /// <summary>Makes every pending change durable.</summary>
     void Flush();
+
+    /// <summary>True while some change has not been made durable yet.</summary>
+    bool HasPendingChanges { get; }
+
+    /// <summary>Whether what the player earns is being kept; anything but <see cref="StoreHealth.Saving"/> means it is not.</summary>
+    StoreHealth Health { get; }
+
+    /// <summary>Why <see cref="Health"/> is not <see cref="StoreHealth.Saving"/>, in a few words; null while it is.</summary>
+    string? Problem { get; }
+}
+
+/// <summary>Whether the store can keep what the player earns.</summary>
+public enum StoreHealth
+{
+    /// <summary>Changes reach the save.</summary>
+    Saving,
+    /// <summary>The save was read but cannot be written (permissions, a read-only medium).</summary>
+    ReadOnly,
+    /// <summary>Another running copy of the game holds the save; this one reads it and never writes it.</summary>
+    InUseElsewhere,
+    /// <summary>No save could be opened or created; the store lives in memory for this run.</summary>
+    Unavailable,
+    /// <summary>The last attempt to save failed (a full disk, say); the changes are kept and tried again.</summary>
+    Failing,
 }

@@ -31,7 +31,15 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void DeleteKey(string key) => _map.Remove(key);
 
+    public StoreKind? KindOf(string key) => _map.KindOf(key);
+
     public void Flush()
     {
     }
+
+    public bool HasPendingChanges => false;
+
+    public StoreHealth Health => StoreHealth.Saving;
+
+    public string? Problem => null;
 }

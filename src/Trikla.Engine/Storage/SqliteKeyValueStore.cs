@@ -11,18 +11,25 @@ namespace Trikla.Engine;
 /// all in one transaction. <see cref="Dispose"/> flushes.
 /// </summary>
 /// <remarks>
-/// The save must never stop the game nor be destroyed: a file that is not a
-/// usable store is moved aside to "store.db.corrupt-&lt;UTC yyyyMMdd-HHmmss&gt;" and
-/// the game starts on a fresh one; if nothing can be written in the folder the
-/// store runs in memory for this run. Each such event is one line in the log.
-/// Not thread-safe: the game uses it from the main thread.
+/// The save must never stop the game nor be destroyed. Only a file that is not a
+/// valid store is moved aside, to "store.db.corrupt-&lt;UTC yyyyMMdd-HHmmss&gt;",
+/// and the game starts on a fresh one. A valid save that cannot be written
+/// (permissions, a read-only medium, another running copy holding
+/// "store.db.lock") is read and never touched: the store then runs in memory and
+/// says so through <see cref="Health"/>. Each such event is one problem line in
+/// the log. Not thread-safe: the game uses it from the main thread.
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "store.db";
 
+    private const int SqlitePerm = 3;
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoErr = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
 
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value)";
@@ -39,6 +46,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
+    private StoreLock? _lock;
     private bool _disposed;
 
     public SqliteKeyValueStore(string dataFolder, GameLog log)
@@ -61,9 +69,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _time = timeProvider;
         _move = move;
         FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
-        _connection = Open();
+        switch (StoreLock.TryTake(FilePath, out _lock, out string? why))
+        {
+            case StoreLock.Outcome.Taken:
+                _connection = Open();
+                break;
+            case StoreLock.Outcome.HeldElsewhere:
+                ReadOnlyInstead(StoreHealth.InUseElsewhere, "another running copy of the game has it open");
+                break;
+            default:
+                if (File.Exists(FilePath))
+                    ReadOnlyInstead(StoreHealth.ReadOnly, $"it cannot be written: {Trimmed(why!)}");
+                else
+                    InMemoryInstead($"cannot create \"{FilePath}\" ({Trimmed(why!)})");
+                break;
+        }
         if (_connection is not null)
             PrepareCommands(_connection);
+        else
+            ReleaseLock();
     }
 
     /// <summary>Full path of "store.db".</summary>
@@ -71,6 +95,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>False when the store could not use its file and runs in memory for this run.</summary>
     public bool IsPersistent => _connection is not null;
+
+    public StoreHealth Health { get; private set; } = StoreHealth.Saving;
+
+    public string? Problem { get; private set; }
+
+    public bool HasPendingChanges => _pending.Count > 0;
+
+    public StoreKind? KindOf(string key)
+    {
+        ThrowIfDisposed();
+        return _map.KindOf(key);
+    }
 
     public bool HasKey(string key)
     {
@@ -123,8 +159,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>
-    /// Commits every pending change in one transaction. A failed flush is logged
-    /// and leaves the changes pending, so the next flush tries them again.
+    /// Commits every pending change in one transaction. A failed flush leaves the
+    /// changes pending, so the next flush tries them again, and turns
+    /// <see cref="Health"/> to <see cref="StoreHealth.Failing"/> until one succeeds;
+    /// the failure and the recovery are one problem line each.
     /// </summary>
     public void Flush()
     {
@@ -155,11 +193,22 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
             transaction.Commit();
             _pending.Clear();
+            if (Health == StoreHealth.Failing)
+            {
+                Health = StoreHealth.Saving;
+                Problem = null;
+                _log.Problem($"Store: saving to \"{FilePath}\" works again; everything is saved.");
+            }
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
             TryRollback(transaction);
-            _log.Write($"Store: saving {_pending.Count} change(s) to \"{FilePath}\" failed ({Reason(ex)}); they are kept and retried at the next save.");
+            string reason = Reason(ex);
+            // Said once per cause, not on every retry.
+            if (Health != StoreHealth.Failing || Problem != reason)
+                _log.Problem($"Store: saving {_pending.Count} change(s) to \"{FilePath}\" failed ({reason}); they are kept and retried.");
+            Health = StoreHealth.Failing;
+            Problem = reason;
         }
         finally
         {
@@ -177,27 +226,60 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _delete?.Dispose();
         _connection?.Dispose();
         _connection = null;
+        ReleaseLock();
+    }
+
+    /// <summary>
+    /// Lets go of the file the way a killed process does: nothing pending is written and the lock is
+    /// dropped, so a test can open the folder again as the next run would.
+    /// </summary>
+    internal void Abandon()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _connection?.Dispose();
+        _connection = null;
+        ReleaseLock();
     }
 
     private void Set(string key, StoreValue value)
     {
         ThrowIfDisposed();
+        // Writing what is already there changes nothing and must not cost a save.
+        if (_connection is not null && !_pending.ContainsKey(key) && _map.Holds(key, value))
+            return;
         _map.Set(key, value);
         if (_connection is not null)
             _pending[key] = value;
+    }
+
+    private void ReleaseLock()
+    {
+        _lock?.Dispose();
+        _lock = null;
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
     private SqliteConnection? Open()
     {
-        if (File.Exists(FilePath) || Directory.Exists(FilePath))
+        if (Directory.Exists(FilePath))
+            return MoveAside("it is a folder, not a file") ? CreateFresh() : null;
+        if (File.Exists(FilePath))
         {
+            if (WriteRefused(FilePath) is { } why)
+            {
+                ReadOnlyInstead(StoreHealth.ReadOnly, $"it cannot be written: {why}");
+                return null;
+            }
             var (connection, problem) = OpenExisting();
             if (connection is not null)
                 return connection;
             if (problem is null)
-                return null; // in use elsewhere; already logged
+                return null; // a valid save we may not write; already said
             if (!MoveAside(problem))
                 return null;
         }
@@ -206,9 +288,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private (SqliteConnection? Connection, string? Problem) OpenExisting()
     {
-        if (Directory.Exists(FilePath))
-            return (null, "it is a folder, not a file");
-
         SqliteConnection? connection = null;
         try
         {
@@ -216,6 +295,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             // it has been checked, so a file moved aside keeps its exact bytes.
             connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWrite));
             connection.Open();
+            // SQLite quietly opens a write-protected file read-only instead.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                connection.Dispose();
+                ReadOnlyInstead(StoreHealth.ReadOnly, "it cannot be written: the file is read-only");
+                return (null, null);
+            }
 
             string? problem = CheckFile(connection, out bool empty);
             if (problem is not null)
@@ -238,16 +324,98 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteBusy or SqliteLocked)
         {
-            // Another copy of the game holds it: the file is fine, so leave it alone.
+            // Some other program holds it: the file is fine, so leave it alone.
             connection?.Dispose();
-            _log.Write($"Store: \"{FilePath}\" is locked by another process ({Reason(ex)}); running on an in-memory store, nothing will be saved this run.");
+            _map.Clear();
+            ReadOnlyInstead(StoreHealth.InUseElsewhere, $"another program has it locked ({Reason(ex)})");
             return (null, null);
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is SqliteException { SqliteErrorCode: SqlitePerm or SqliteReadOnly or SqliteIoErr or SqliteFull or SqliteCantOpen }
+                                       or IOException or UnauthorizedAccessException)
+        {
+            // Refused for writing is not damage: the save stays exactly as it is.
+            connection?.Dispose();
+            _map.Clear();
+            ReadOnlyInstead(StoreHealth.ReadOnly, $"it cannot be written: {Reason(ex)}");
+            return (null, null);
+        }
+        catch (SqliteException ex)
         {
             connection?.Dispose();
+            _map.Clear();
             return (null, Reason(ex));
         }
+    }
+
+    /// <returns>Why the file cannot be opened for writing, or null when it can.</returns>
+    private static string? WriteRefused(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Trimmed(ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// For a save this copy must not write: reads what it holds into memory and plays on from there,
+    /// leaving the file exactly as it is.
+    /// </summary>
+    private void ReadOnlyInstead(StoreHealth health, string why)
+    {
+        Health = health;
+        Problem = why;
+        string? unreadable = LoadReadOnly();
+        string start = unreadable is null ? "the progress it holds" : $"a fresh start, as it cannot be read either ({unreadable})";
+        _log.Problem($"Store: \"{FilePath}\" is left as it is: {why}. Playing on with {start} in memory; nothing will be saved this run.");
+    }
+
+    /// <returns>Null when the rows were read, else why they could not be.</returns>
+    private string? LoadReadOnly()
+    {
+        // A plain read-only open needs the folder for SQLite's shared-memory file; an immutable open does not.
+        string[] sources =
+        [
+            ConnectionString(SqliteOpenMode.ReadOnly),
+            ConnectionString(SqliteOpenMode.ReadOnly, new Uri(FilePath).AbsoluteUri + "?immutable=1"),
+        ];
+        string? failure = null;
+        foreach (string source in sources)
+        {
+            try
+            {
+                using var connection = new SqliteConnection(source);
+                connection.Open();
+                if (CheckFile(connection, out bool empty) is { } problem)
+                    return problem;
+                var skipped = new List<string>();
+                if (!empty)
+                {
+                    foreach (var (key, value) in ReadRows(connection, skipped))
+                        _map.Set(key, value);
+                }
+                foreach (var line in skipped)
+                    _log.Write(line);
+                return null;
+            }
+            catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                _map.Clear();
+                failure = Reason(ex);
+            }
+        }
+        return failure;
+    }
+
+    private void InMemoryInstead(string why)
+    {
+        Health = StoreHealth.Unavailable;
+        Problem = why;
+        _log.Problem($"Store: {why}; running on an in-memory store, nothing will be saved this run.");
     }
 
     /// <returns>Why the file is not a usable store, or null when it is.</returns>
@@ -369,7 +537,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             connection?.Dispose();
-            _log.Write($"Store: cannot create \"{FilePath}\" ({Reason(ex)}); running on an in-memory store, nothing will be saved this run.");
+            InMemoryInstead($"cannot create \"{FilePath}\" ({Reason(ex)})");
             return null;
         }
     }
@@ -395,7 +563,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Store: \"{FilePath}\" is not a usable store ({problem}) and could not be moved aside ({Reason(ex)}); running on an in-memory store, nothing will be saved this run.");
+            InMemoryInstead($"\"{FilePath}\" is not a usable store ({problem}) and could not be moved aside ({Reason(ex)})");
             return false;
         }
 
@@ -414,9 +582,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             File.Move(from, to, overwrite: false);
     }
 
-    private string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    private string ConnectionString(SqliteOpenMode mode, string? source = null) => new SqliteConnectionStringBuilder
     {
-        DataSource = FilePath,
+        DataSource = source ?? FilePath,
         Mode = mode,
         // No pooling: Dispose must really close the file, so its journal is folded
         // back in and nothing keeps it open after the store is gone.
@@ -454,7 +622,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    private static string Reason(Exception ex) => ex.Message.TrimEnd('.', ' ');
+    private static string Reason(Exception ex) => Trimmed(ex.Message);
+
+    private static string Trimmed(string message) => message.TrimEnd('.', ' ');
 
     private static void TryRollback(SqliteTransaction? transaction)
     {

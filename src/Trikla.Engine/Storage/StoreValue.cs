@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Trikla.Engine;
 
-internal enum StoreKind
+/// <summary>The type a key was last written with.</summary>
+public enum StoreKind
 {
     Int,
     Float,
@@ -57,9 +58,15 @@ internal sealed class ValueMap
     public string GetString(string key, string defaultValue) =>
         _values.TryGetValue(Checked(key), out var v) && v.Kind == StoreKind.String ? v.Text! : defaultValue;
 
+    public StoreKind? KindOf(string key) => _values.TryGetValue(Checked(key), out var v) ? v.Kind : null;
+
+    public bool Holds(string key, StoreValue value) => _values.TryGetValue(Checked(key), out var v) && v.Equals(value);
+
     public void Set(string key, StoreValue value) => _values[Checked(key)] = value;
 
     public void Remove(string key) => _values.Remove(Checked(key));
+
+    public void Clear() => _values.Clear();
 
     private static string Checked(string key)
     {

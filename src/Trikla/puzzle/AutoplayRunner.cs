@@ -7,13 +7,32 @@ namespace Trikla.Puzzle;
 /// <summary>Plays a range of levels headless with the bot and reports what it could not win.</summary>
 public static class AutoplayRunner
 {
-    /// <summary>Returns 0 when every level was won.</summary>
-    public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false)
+    /// <summary>What <see cref="Run"/> returns when <c>stop</c> ended the run early; the caller knows which signal.</summary>
+    public const int Interrupted = 130;
+
+    /// <summary>
+    /// Returns 0 when every level was won and the save kept all of it; 1 when a level was lost, the save is
+    /// in use by another copy, or it could not be written (each said on <paramref name="error"/>);
+    /// <see cref="Interrupted"/> when <paramref name="stop"/> ended the run, after saving what was won.
+    /// </summary>
+    public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
+        TextWriter? error = null, CancellationToken stop = default)
     {
+        error ??= TextWriter.Null;
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var log = new GameLog(new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName)));
+        using var fileLog = new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName), error);
+        var log = new GameLog(fileLog);
+        // The debug log stays in the file; what explains a failure is said on stderr too.
+        log.AddSink(new StderrLogSink(error), problemsOnly: true);
         using var store = new SqliteKeyValueStore(dir, log);
+        if (store.Health != StoreHealth.Saving)
+        {
+            error.WriteLine(store.Health == StoreHealth.InUseElsewhere
+                ? $"autoplay: the save in {dir} is in use by another running copy of Trikla; close it or pass another --data-dir."
+                : $"autoplay: cannot save in {dir} ({store.Problem}); nothing would be kept.");
+            return 1;
+        }
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
         var firstScene = TriklaGame.Install(world, new GameOptions { Level = first });
@@ -21,17 +40,25 @@ public static class AutoplayRunner
         var host = new HeadlessHost(world, dt);
         var solver = new LevelSolver();
 
-
         int won = 0, failed = 0;
         var clock = Stopwatch.StartNew();
         bool arrived = false;
-        for (int i = first; i <= last; i++)
+        bool interrupted = false;
+        for (int i = first; i <= last && !interrupted; i++)
         {
             // Going on through the dialog has already opened level i; otherwise open it the way --level does.
             bool open = !(continueFlow && arrived && GameManager.levelNumverCustom == i);
-            string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last);
+            string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last, stop);
             arrived = why is null;
-            if (why is null) won++;
+            if (why is null)
+            {
+                won++;
+                log.Write($"autoplay: won level {i}");
+            }
+            else if (stop.IsCancellationRequested)
+            {
+                interrupted = true;
+            }
             else
             {
                 failed++;
@@ -39,12 +66,18 @@ public static class AutoplayRunner
             }
         }
         store.Flush();
-        output.WriteLine($"autoplay: {won} won, {failed} failed");
+        output.WriteLine(interrupted ? $"autoplay: stopped after {won} won, {failed} failed" : $"autoplay: {won} won, {failed} failed");
         log.Write($"autoplay of levels {first}-{last} took {clock.Elapsed.TotalSeconds:0.0} s");
+        if (store.Health != StoreHealth.Saving || store.HasPendingChanges)
+        {
+            error.WriteLine($"autoplay: the save in {dir} does not hold what was won ({store.Problem ?? "changes are still pending"}).");
+            return 1;
+        }
+        if (interrupted) return Interrupted;
         return failed == 0 ? 0 : 1;
     }
 
-    private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn)
+    private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn, CancellationToken stop)
     {
         if (open)
         {
@@ -58,6 +91,7 @@ public static class AutoplayRunner
         int frames = 0;
         while (steps.MoveNext())
         {
+            if (stop.IsCancellationRequested) return "stopped";
             host.Frame();
             if (++frames > 200_000) return "ran out of frames";
         }

@@ -39,8 +39,9 @@ public sealed class SwitchesTests : AdFixture
         turnOff();
 
         Assert.False(isOn());
-        // The first store is left open and unflushed by the test, as a crash would leave it:
+        // The first store is left unflushed, as a crash would leave it:
         // only a flush made by the switch itself can have put the value on disk.
+        store.Abandon();
         using (var second = new SqliteKeyValueStore(_folder.Path, new GameLog()))
         {
             Assert.True(second.IsPersistent);

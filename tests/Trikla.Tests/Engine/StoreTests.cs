@@ -111,6 +111,7 @@ public sealed class StoreTests : IDisposable
         first.DeleteKey("Hints");
 
         // No Dispose: the process is gone as far as the file knows.
+        first.Abandon();
         using var second = Open();
         Assert.Equal(12, second.GetInt("LevelManager"));
         Assert.Equal(0.66f, second.GetFloat("TotalStars3"));
