@@ -115,9 +115,9 @@ public sealed class GamePlayManager : Component
         }
         else if (N == 4)
         {
-            Store.SetInt("TotalHints", Store.GetInt("TotalHints") + 1);
+            World.Add(SavedKeys.TotalHints, 1);
             ResetValues();
-            if (Store.GetInt("TotalHints") > 0) hintTutorial?.SetActive(true);
+            if (World.Read(SavedKeys.TotalHints) > 0) hintTutorial?.SetActive(true);
             foreach (int i in new[] { 0, 1, 3 })
                 if (i < gamePlayButtons.Count) gamePlayButtons[i].Enabled = false;
             if (gamePlayButtons.Count > 2) gamePlayButtons[2].GameObject.SetActive(false);
@@ -139,12 +139,12 @@ public sealed class GamePlayManager : Component
     protected override void OnUpdate()
     {
         ShowCoins();
-        if (Store.GetInt("TotalHints") > 0) redDot1?.SetActive(true);
+        if (World.Read(SavedKeys.TotalHints) > 0) redDot1?.SetActive(true);
     }
 
     private void ShowCoins()
     {
-        int coins = Store.GetInt("TotalCoins");
+        int coins = World.Read(SavedKeys.TotalCoins);
         string text = coins.ToString();
         if (totalCoinsHint is not null) totalCoinsHint.Text = text;
         if (totalCoinsStore is not null) totalCoinsStore.Text = text;
@@ -164,7 +164,7 @@ public sealed class GamePlayManager : Component
 
     public void HintButtonPressed()
     {
-        if (Store.GetInt("TotalHints") <= 0)
+        if (World.Read(SavedKeys.TotalHints) <= 0)
         {
             SetBallAndStriker(false);
             hintPanel?.SetActive(true);
@@ -173,7 +173,7 @@ public sealed class GamePlayManager : Component
         {
             var tiles = World.FindWithTag("Tiles");
             if (tiles is not null && tiles.Transform.ChildCount > 0) tiles.Transform.GetChild(tiles.Transform.ChildCount - 1).GameObject.SetActive(true);
-            Store.SetInt("TotalHints", Store.GetInt("TotalHints") - 1);
+            World.Add(SavedKeys.TotalHints, -1);
             ResetValues();
             AnalyticsManager.Instance.LevelsAnalytics(0, N + 1, LevelStates.hints);
         }
@@ -188,14 +188,14 @@ public sealed class GamePlayManager : Component
     {
         if (HintBundles.TryGetValue(bundleNumber, out int hints))
         {
-            int coins = Store.GetInt("TotalCoins");
+            int coins = World.Read(SavedKeys.TotalCoins);
             if (coins < bundleNumber)
             {
                 inappPanel?.SetActive(true);
             }
             else
             {
-                Store.SetInt("TotalHints", Store.GetInt("TotalHints") + hints);
+                World.Add(SavedKeys.TotalHints, hints);
                 Store.SetInt("TotalCoins", coins - bundleNumber);
             }
         }
@@ -204,7 +204,7 @@ public sealed class GamePlayManager : Component
 
     public void ResetValues()
     {
-        if (totalHintText is not null) totalHintText.Text = Store.GetInt("TotalHints").ToString();
+        if (totalHintText is not null) totalHintText.Text = World.Read(SavedKeys.TotalHints).ToString();
     }
 
     /// <summary>The buy-hints panel closed: the ball and the striker show again.</summary>
@@ -233,7 +233,7 @@ public sealed class GamePlayManager : Component
     {
         if (GetId is not null && CoinPacks.TryGetValue(GetId, out int coins))
         {
-            Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + coins);
+            World.Add(SavedKeys.TotalCoins, coins);
         }
         else if (GetId == RemoveAdsProduct)
         {
@@ -263,18 +263,17 @@ public sealed class GamePlayManager : Component
                 stickButtonLooseIt?.SetActive(false);
                 stickButtonWatchAd?.SetActive(false);
                 stickButtonTapToContinue?.SetActive(true);
-                Store.SetInt("CurrentStick", Store.GetInt("CurrentStick") + 1);
-                ShowStick(Store.GetInt("CurrentStick"));
+                ShowStick(World.Add(SavedKeys.CurrentStick, 1));
                 confettis?.Play();
                 RunAfter("TempFunc", 2f, TempFunc);
                 break;
             case "Coins":
                 PlayGiftSound();
-                Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + 5);
+                World.Add(SavedKeys.TotalCoins, 5);
                 break;
             case "DoubleCoins":
                 PlayGiftSound();
-                Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + 100);
+                World.Add(SavedKeys.TotalCoins, 100);
                 if (doubleCoinsText is not null) doubleCoinsText.Text = "200";
                 countinueButton?.SetActive(false);
                 doubleGotCoins?.SetActive(false);
@@ -289,7 +288,7 @@ public sealed class GamePlayManager : Component
                 break;
             case "UnlockTheBallCoins":
                 PlayGiftSound();
-                Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + 5);
+                World.Add(SavedKeys.TotalCoins, 5);
                 coinRewardShow?.SetActive(true);
                 break;
         }
@@ -316,19 +315,18 @@ public sealed class GamePlayManager : Component
         if (rewardedCoinsText is not null) rewardedCoinsText.Text = GameManager.rewardedCoins.ToString();
         SetBallAndStriker(false);
 
-        int rateCount = Store.GetInt("RateUsCount") + 1;
-        Store.SetInt("RateUsCount", rateCount);
+        int rateCount = World.Add(SavedKeys.RateUsCount, 1);
         if (rateCount % 4 == 0) RunAfter("AdShow", 3f, AdShow);
 
-        int unlocked = Store.GetInt("LevelManager");
+        int unlocked = World.Read(SavedKeys.LevelManager);
         if (unlocked > 5 && rateCount % 5 == 0 && Store.GetString("RateUs") == "UserNotRated")
             AdController.instance?.PromptRateMenu(false);
 
-        int progress = Store.GetInt("Progress");
-        if (progress != 0 && (unlocked - 1) % progress == 0)
+        int progress = World.Read(SavedKeys.Progress);
+        if ((unlocked - 1) % progress == 0)
         {
-            Store.SetInt("Progress", progress + 6);
-            Store.SetInt("TotalCoins", Store.GetInt("TotalCoins") + 100);
+            World.Add(SavedKeys.Progress, 6);
+            World.Add(SavedKeys.TotalCoins, 100);
             if (N == 29)
             {
                 meloosIt?.SetActive(true);
@@ -339,10 +337,10 @@ public sealed class GamePlayManager : Component
             Store.SetFloat("GiftFillCount", 0f);
         }
 
-        int stickProgress = Store.GetInt("StickProgress");
-        if (stickProgress != 0 && (unlocked - 1) % stickProgress == 0)
+        int stickProgress = World.Read(SavedKeys.StickProgress);
+        if ((unlocked - 1) % stickProgress == 0)
         {
-            Store.SetInt("StickProgress", stickProgress + 10);
+            World.Add(SavedKeys.StickProgress, 10);
             Store.SetFloat("StickFillCount", 0f);
             RunAfter("StickReward", 1.55f, StickReward);
         }
@@ -356,7 +354,7 @@ public sealed class GamePlayManager : Component
 
     public void StickReward()
     {
-        ShowStick(Store.GetInt("CurrentStick") + 1);
+        ShowStick(SavedState.SaturatingAdd(World.Read(SavedKeys.CurrentStick), 1));
         stickRewardShow?.SetActive(true);
     }
 

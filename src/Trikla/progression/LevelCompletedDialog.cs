@@ -135,7 +135,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
     /// <summary>The stick claimed with a rewarded ad.</summary>
     public void LevelCompletedGaveRewardedADStick()
     {
-        int current = World.Store.GetInt("CurrentStick");
+        int current = World.Read(SavedKeys.CurrentStick);
         if (stickImage is not null && current >= 0 && current < stickSprites.Length) stickImage.Picture = stickSprites[current];
         var sm = SoundManager.instance;
         sm?.PlaySound(sm.giftRecieving);
@@ -149,7 +149,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
     public void CalculatingBarPercentage()
     {
         var store = World.Store;
-        int l = store.GetInt("LevelManager");
+        int l = World.Read(SavedKeys.LevelManager);
         int n = GameManager.levelNumverCustom;
 
         // Shown again: drop whatever the previous showing still had running.
@@ -164,8 +164,8 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
         float stickQuotient = l / 10f;
         stcikPercentageValue = stickQuotient - MathF.Truncate(stickQuotient);
 
-        float oldGift = store.GetFloat("GiftFillCount", 0f);
-        float oldStick = store.GetFloat("StickFillCount", 0f);
+        float oldGift = World.Read(SavedKeys.GiftFillCount);
+        float oldStick = World.Read(SavedKeys.StickFillCount);
         SetFill(progressBar, oldGift - 0.05f);
         SetFill(middleYellowBar, oldGift + 0.2f);
         float stickShown = SetFill(stickFill, oldStick - 0.05f);
@@ -181,8 +181,8 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
         if (percentageText is not null) percentageText.Text = Percent(stickShown) + " %";
 
         // With no interval stored yet there is no stick due (and nothing to divide by).
-        int stickProgress = store.GetInt("StickProgress");
-        if (stickProgress > 0 && l % stickProgress == 0) ShowStick(store.GetInt("CurrentStick") + 1);
+        if (store.HasKey(SavedKeys.StickProgress.Name) && l % World.Read(SavedKeys.StickProgress) == 0)
+            ShowStick(SavedState.SaturatingAdd(World.Read(SavedKeys.CurrentStick), 1));
 
         RunAfter(EnableButtonsTimer, 1.2f, EnableButtons);
 
@@ -218,7 +218,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
             return;
         }
         CancelTimer(FillStickTimer);
-        tempCount = World.Store.GetFloat("StickFillCount", 0f);
+        tempCount = World.Read(SavedKeys.StickFillCount);
         RunEvery(FillGiftTimer, 0.001f, 0.01f, FillImages);
     }
 

@@ -23,7 +23,7 @@ public sealed class PercentageCount : Component
 
     public void CallCount()
     {
-        float q = (World.Store.GetInt("LevelManager") - 1) / 10f;
+        float q = (World.Read(SavedKeys.LevelManager) - 1) / 10f;
         float f = q - MathF.Truncate(q);
         float scaled = f * 100f;
         percentageFinder = (int)scaled;

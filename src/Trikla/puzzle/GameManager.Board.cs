@@ -78,7 +78,7 @@ public sealed partial class GameManager
 
         if (GamePlayManager.instance?.levelComplete is { } panel) panel.SetActive(false);
 
-        hintCount = Store.GetInt("Hints");
+        hintCount = World.Read(SavedKeys.Hints);
         SetHintCountText();
         ChangeRotationCustom();
     }

@@ -13,11 +13,11 @@ public sealed partial class GameManager
     {
         string l = $"{levelMode}{currentPack}_level-{currentLevel}";
         string p = $"{levelMode}_level_pack_{currentPack}";
-        int old = Store.GetInt(l + "stars", 0);
+        int old = World.Read(SavedKeys.LevelStars(l + "stars"));
         if (stars > old)
         {
             Store.SetInt(l + "stars", stars);
-            Store.SetInt(p + "stars", Store.GetInt(p + "stars") + stars - old);
+            World.Add(SavedKeys.PackStars(p + "stars"), stars - old);
         }
         if (currentLevel + 1 > currentMode_maxLevels)
         {
@@ -37,7 +37,7 @@ public sealed partial class GameManager
         var panel = GamePlayManager.instance?.levelComplete;
         if (panel is not null && panel.ActiveSelf) return;
         if (panel is null && levelCompletd) return;
-        if (currentLevel >= getChallange()) saveChallange(getChallange() + 1);
+        if (currentLevel >= getChallange()) saveChallange(SavedState.SaturatingAdd(getChallange(), 1));
         levelCompletd = true;
         if (panel is not null)
         {
@@ -53,19 +53,19 @@ public sealed partial class GameManager
     public void UnlockNextLevel()
     {
         int n = levelNumverCustom;
-        int unlocked = Store.GetInt("LevelManager");
+        int unlocked = World.Read(SavedKeys.LevelManager);
         Services.LeaderboardGUI.DoPostScore(World, unlocked);
         if (n + 1 == unlocked && n <= 1007)
         {
             Store.SetInt("LevelManager", unlocked + 1);
             Analytics.GameplayReports.LevelWon(World, n + 1);
         }
-        if (stars is >= 1 and <= 3 && Store.GetFloat("TotalStars" + n, 0f) < StarFraction(stars))
+        if (stars is >= 1 and <= 3 && World.Read(SavedKeys.TotalStars(n)) < StarFraction(stars))
             Store.SetFloat("TotalStars" + n, StarFraction(stars));
         GamePlayManager.instance?.RewardedCoins();
     }
 
-    public static int getChallange() => World.Current!.Store.GetInt("challange", 1);
+    public static int getChallange() => World.Current!.Read(SavedKeys.Challange);
 
     public static void saveChallange(int target)
     {

@@ -66,7 +66,7 @@ public sealed partial class GameManager
                 var stick = cue.GetChild(1).GameObject;
                 if (stick.GetComponent<SpriteRenderer>() is { } sr && cueSprites.Length > 0)
                 {
-                    int i = Store.GetInt("CurrentStick");
+                    int i = World.Read(SavedKeys.CurrentStick);
                     sr.Picture = cueSprites[((i % cueSprites.Length) + cueSprites.Length) % cueSprites.Length];
                 }
                 stick.SetActive(true);

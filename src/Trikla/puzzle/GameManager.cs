@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.Progression;
 
 namespace Trikla.Puzzle;
 
@@ -47,7 +48,7 @@ public sealed partial class GameManager
         currentMode_maxPacks = StandartMode_maxPacks;
         currentMode_maxLevels = StandartMode_maxLevels;
 
-        if (Store.HasKey("Hints")) hintCount = Store.GetInt("Hints");
+        if (Store.HasKey("Hints")) hintCount = World.Read(SavedKeys.Hints);
         else { Store.SetInt("Hints", 5); hintCount = 5; }
 
         if (Store.HasKey("SoundSettings"))
@@ -58,7 +59,7 @@ public sealed partial class GameManager
         }
         else { Store.SetInt("SoundSettings", 1); soundEnabled = true; }
 
-        if (Store.HasKey("Rewards")) rewardsCount = Store.GetInt("Rewards");
+        if (Store.HasKey("Rewards")) rewardsCount = World.Read(SavedKeys.Rewards);
         else { Store.SetInt("Rewards", 0); rewardsCount = 0; }
 
         Sound.Play(s => s.music);
@@ -83,7 +84,7 @@ public sealed partial class GameManager
             }
         }
 
-        hintCount = Store.GetInt("Hints");
+        hintCount = World.Read(SavedKeys.Hints);
         SetHintCountText();
 
         KeepMusicForScene();
