@@ -167,6 +167,7 @@ public static class GameBootstrap
     public static void EnsureManagers(World world)
     {
         SoundManager.Create(world);
+        SaveNotice.Create(world);
         if (GameManager.instance is { IsDestroyed: false } gm && gm.World == world) return;
         var go = new GameObject(world, "GameManager");
         var manager = new GameManager
