@@ -27,16 +27,16 @@ public static class SubCommands
         var seed = new Option<long>("--seed") { Description = "Master seed; the same seed gives the same files", Required = true, HelpName = "S" };
         var outDir = new Option<string>("--out") { Description = "Folder to write the level files to", Required = true, HelpName = "DIR" };
         var generate = new Command("generate", "Generate every level from a seed") { seed, outDir };
-        generate.SetAction(parse => LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, parse.InvocationConfiguration.Output));
+        generate.SetAction(parse => Stoppable(stop => LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, parse.InvocationConfiguration.Output, stop)));
 
         var dir = new Argument<string?>("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
         var verify = new Command("verify", "Validate and solve every level") { dir };
-        verify.SetAction(parse => LevelTools.Verify(parse.GetValue(dir), parse.InvocationConfiguration.Output));
+        verify.SetAction(parse => Stoppable(stop => LevelTools.Verify(parse.GetValue(dir), parse.InvocationConfiguration.Output, stop)));
 
         var csv = new Option<string>("--csv") { Description = "CSV file to write, one row per level", Required = true, HelpName = "FILE" };
         var reportDir = new Option<string?>("--dir") { Description = "Folder of level files (default: the shipped levels)", HelpName = "DIR" };
         var report = new Command("report", "Write a CSV report of every level") { csv, reportDir };
-        report.SetAction(parse => LevelTools.Report(parse.GetValue(csv)!, parse.GetValue(reportDir), parse.InvocationConfiguration.Output));
+        report.SetAction(parse => Stoppable(stop => LevelTools.Report(parse.GetValue(csv)!, parse.GetValue(reportDir), parse.InvocationConfiguration.Output, stop)));
 
         return new Command("levels", "Generate, verify and report the level data") { generate, verify, report };
     }
@@ -77,12 +77,21 @@ public static class SubCommands
             var (first, last) = parse.GetValue(levels);
             string? dataDir = parse.GetValue(cli.DataDirOption);
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
-            using var stop = new StopSignals();
-            int code = AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop.Token);
-            return code == AutoplayRunner.Interrupted ? stop.ExitCode : code;
+            return Stoppable(stop => AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
+                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop));
         });
         return command;
+    }
+
+    /// <summary>
+    /// Runs a command that stops at its next safe point on Ctrl+C or SIGTERM, as the window does; its own
+    /// interrupted code becomes the shell's code for the signal that came.
+    /// </summary>
+    private static int Stoppable(Func<CancellationToken, int> command)
+    {
+        using var signals = new StopSignals();
+        int code = command(signals.Token);
+        return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
     }
 
     private static (int, int) ParseRange(ArgumentResult r)

@@ -24,7 +24,9 @@ public static class LevelJson
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
-        MaxDepth = 16,
+        // Far deeper than any level needs, so a deep but valid file is judged by the format's rules
+        // (an unknown property, say) rather than called malformed.
+        MaxDepth = 256,
     };
 
     /// <summary>Reads a file and returns it, or throws the first problem found.</summary>
@@ -111,25 +113,41 @@ public static class LevelJson
                     throw top.Fail($"unknown set '{set}' (expected '{LevelFile.MainSet}' or '{LevelFile.TurningSet}')");
                 }
 
-                // Two levels under one index would make the level numbering ambiguous.
-                var seen = new HashSet<(int, int)>();
-                for (int i = 0; i < levels.Count; i++)
-                {
-                    var l = levels[i];
-                    if (l.index >= 0 && !seen.Add((l.pack, l.index)))
-                        levels[i] = l with
-                        {
-                            level = null,
-                            error = new LevelFormatException(fileName, LevelName(l.pack, l.index), "the same index appears twice in the file"),
-                        };
-                }
-                return new LevelFileRead(fileName, null, set, masterSeed, levels);
+                return new LevelFileRead(fileName, null, set, masterSeed, WithoutDuplicates(levels, fileName));
             }
             catch (LevelFormatException e)
             {
                 return new LevelFileRead(fileName, e, "", 0, []);
             }
         }
+    }
+
+    /// <summary>
+    /// Two levels under one index make the numbering ambiguous, so neither is used: the first copy carries one
+    /// problem that counts them all, the rest are dropped (a file of copies gives one line, not thousands).
+    /// </summary>
+    private static List<ReadLevel> WithoutDuplicates(List<ReadLevel> levels, string fileName)
+    {
+        var counts = new Dictionary<(int, int), int>();
+        foreach (var l in levels)
+            if (l.index >= 0) counts[(l.pack, l.index)] = counts.GetValueOrDefault((l.pack, l.index)) + 1;
+        if (counts.Values.All(c => c == 1)) return levels;
+
+        var kept = new List<ReadLevel>(levels.Count);
+        var reported = new HashSet<(int, int)>();
+        foreach (var l in levels)
+        {
+            if (l.index < 0 || counts[(l.pack, l.index)] == 1)
+                kept.Add(l);
+            else if (reported.Add((l.pack, l.index)))
+                kept.Add(l with
+                {
+                    level = null,
+                    error = new LevelFormatException(fileName, LevelName(l.pack, l.index),
+                        $"the same index appears {counts[(l.pack, l.index)]} times in the file"),
+                });
+        }
+        return kept;
     }
 
     internal static string LevelName(int pack, int index) => pack > 0 ? $"pack {pack} level {index}" : $"level {index}";

@@ -10,21 +10,26 @@ public static class LevelTools
     /// <summary>States one level may take to solve before verify calls it unsolved.</summary>
     public const long VerifyStateBudget = 12_000_000;
 
+    /// <summary>What a command returns when <c>stop</c> ended it early; the caller knows which signal.</summary>
+    public const int Interrupted = 130;
+
     /// <summary>Generates every main level and the turning packs into <paramref name="outDir"/>.
     /// The same seed gives byte-identical files.</summary>
-    public static int Generate(long seed, string outDir, TextWriter output)
+    public static int Generate(long seed, string outDir, TextWriter output, CancellationToken stop = default)
     {
         var clock = Stopwatch.StartNew();
+        var parallel = new ParallelOptions { CancellationToken = stop };
         try
         {
             Directory.CreateDirectory(outDir);
             var main = new LevelData[LevelBands.MainLevelCount];
             using (var generators = new ThreadLocal<LevelGenerator>(() => new LevelGenerator()))
             {
-                Parallel.For(0, main.Length, i => main[i] = generators.Value!.GenerateMain(seed, i));
+                Parallel.For(0, main.Length, parallel, i => main[i] = generators.Value!.GenerateMain(seed, i));
                 var turning = new LevelData[LevelBands.TurningPacks * LevelBands.TurningLevelsPerPack];
-                Parallel.For(0, turning.Length, i =>
+                Parallel.For(0, turning.Length, parallel, i =>
                     turning[i] = generators.Value!.GenerateTurning(seed, i / LevelBands.TurningLevelsPerPack + 1, i % LevelBands.TurningLevelsPerPack));
+                // Past this point the files are written through, so the folder never holds half of one set.
 
                 foreach (int first in LevelFiles.MainFileStarts())
                 {
@@ -42,6 +47,11 @@ public static class LevelTools
         {
             output.WriteLine($"cannot write levels to {outDir}: {e.Message}");
             return 1;
+        }
+        catch (OperationCanceledException)
+        {
+            output.WriteLine($"stopped before writing; {outDir} is as it was");
+            return Interrupted;
         }
         catch (AggregateException e) when (e.InnerExceptions.All(x => x is InvalidOperationException))
         {
@@ -65,10 +75,14 @@ public static class LevelTools
     /// main levels; turning packs get their own line before it. A level that cannot be read
     /// counts as invalid (a broken file makes all its levels invalid).
     /// </summary>
-    public static int Verify(string? dir, TextWriter output)
+    public static int Verify(string? dir, TextWriter output, CancellationToken stop = default)
     {
         var (read, missingDir) = ReadSet(dir, output);
-        var outcomes = Check(read);
+        if (Check(read, stop) is not { } outcomes)
+        {
+            output.WriteLine("stopped before every level was verified");
+            return Interrupted;
+        }
         foreach (var problem in read.problems) output.WriteLine(problem.Message);
         foreach (var o in outcomes.Where(o => o.failure is not null)) output.WriteLine(o.failure);
 
@@ -79,19 +93,28 @@ public static class LevelTools
         int mainSolvable = main.Count(o => o.failure is null);
         int turningSolvable = turning.Count(o => o.failure is null);
         output.WriteLine($"verified {read.turning.Count} turning-pack levels: {turningSolvable} solvable, {turningInvalid} invalid");
-        output.WriteLine($"verified {read.main.Count} levels: {mainSolvable} solvable, {mainInvalid} invalid");
-        bool ok = !missingDir && read.problems.Count == 0 && mainSolvable == read.main.Count && turningSolvable == read.turning.Count;
+        bool allSolvable = mainSolvable == read.main.Count && turningSolvable == read.turning.Count;
+        bool ok = !missingDir && read.problems.Count == 0 && allSolvable;
+        // A problem outside any level (one placed outside its file's range, say) still fails the run, and the
+        // summary says so rather than reading as a clean pass.
+        string other = !ok && allSolvable ? $", {Math.Max(read.problems.Count, 1)} other problem(s)" : "";
+        output.WriteLine($"verified {read.main.Count} levels: {mainSolvable} solvable, {mainInvalid} invalid{other}");
         return ok ? 0 : 1;
     }
 
     /// <summary>Writes one CSV row per main level: index, rows, tiles, movable tiles, rotatable
     /// tiles, stars, optimal moves, optimal moves with every star, solve time in ms.</summary>
-    public static int Report(string csvPath, string? dir, TextWriter output)
+    public static int Report(string csvPath, string? dir, TextWriter output, CancellationToken stop = default)
     {
         var (read, missingDir) = ReadSet(dir, output);
         if (missingDir) return 1;
         foreach (var problem in read.problems) output.WriteLine(problem.Message);
-        var outcomes = Check(read).Where(o => o.pack == 0).OrderBy(o => o.index).ToList();
+        if (Check(read, stop) is not { } all)
+        {
+            output.WriteLine($"stopped before every level was solved; {csvPath} not written");
+            return Interrupted;
+        }
+        var outcomes = all.Where(o => o.pack == 0).OrderBy(o => o.index).ToList();
         var csv = new StringBuilder();
         csv.Append("index,rows,tiles,movable_tiles,rotatable_tiles,stars,optimal_moves,optimal_moves_all_stars,solve_ms\n");
         foreach (var o in outcomes)
@@ -136,7 +159,8 @@ public static class LevelTools
     private sealed record Outcome(int pack, int index, LevelData level, SolveResult? result, double milliseconds, string? failure);
 
     /// <summary>Solves every readable level in parallel and compares with the stored optimum.</summary>
-    private static List<Outcome> Check(LevelSetRead read)
+    /// <returns>The outcomes, or null when <paramref name="stop"/> ended the work.</returns>
+    private static List<Outcome>? Check(LevelSetRead read, CancellationToken stop)
     {
         var work = new List<(int pack, int index, LevelData level, string file)>();
         for (int i = 0; i < read.main.Count; i++)
@@ -146,15 +170,24 @@ public static class LevelTools
 
         var outcomes = new Outcome[work.Count];
         using var solvers = new ThreadLocal<LevelSolver>(() => new LevelSolver(VerifyStateBudget));
-        Parallel.For(0, work.Count, k =>
+        try
         {
-            var (pack, index, level, file) = work[k];
-            var result = solvers.Value!.Solve(level.ToPosition());
-            string? failure = Judge(level, result);
-            string name = $"{file}: {LevelJson.LevelName(pack, index)}: ";
-            outcomes[k] = new Outcome(pack, index, level, result, result.elapsed.TotalMilliseconds, failure is null ? null : name + failure);
-        });
+            Parallel.For(0, work.Count, new ParallelOptions { CancellationToken = stop }, k => outcomes[k] = CheckOne(work[k], solvers.Value!));
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
         return outcomes.ToList();
+    }
+
+    private static Outcome CheckOne((int pack, int index, LevelData level, string file) item, LevelSolver solver)
+    {
+        var (pack, index, level, file) = item;
+        var result = solver.Solve(level.ToPosition());
+        string? failure = Judge(level, result);
+        string name = $"{file}: {LevelJson.LevelName(pack, index)}: ";
+        return new Outcome(pack, index, level, result, result.elapsed.TotalMilliseconds, failure is null ? null : name + failure);
     }
 
     private static string? Judge(LevelData level, SolveResult result)

@@ -8,7 +8,7 @@ namespace Trikla.Puzzle;
 public static class AutoplayRunner
 {
     /// <summary>What <see cref="Run"/> returns when <c>stop</c> ended the run early; the caller knows which signal.</summary>
-    public const int Interrupted = 130;
+    public const int Interrupted = LevelTools.Interrupted;
 
     /// <summary>
     /// Returns 0 when every level was won and the save kept all of it; 1 when a level was lost, the save is

@@ -77,6 +77,15 @@ public class LevelFormatTests
         ["missing field"] = d => Tile(d, 1, 1).Remove("angle"),
         ["wrong type"] = d => Level(d)["layer"] = "eight",
         ["unknown property"] = d => Level(d)["colour"] = "red",
+        ["slide with a rotatable tile"] = d => Tile(d, 1, 1)["isRotatable"] = true,
+        ["turn with a movable tile"] = d => { Level(d)["suits"] = "turn"; Tile(d, 1, 1)["isRotatable"] = true; },
+        ["no movable tile"] = d => Tile(d, 1, 1)["isFixed"] = true,
+        ["no rotatable tile"] = d => Level(d)["suits"] = "both",
+        ["hint passes a cell twice"] = d => { var h = Level(d)["hintPath"]!.AsArray(); h.Insert(2, h[1]!.DeepClone()); },
+        ["pixelsToUnits negative"] = d => Level(d)["board"]!["pixelsToUnits"] = -100,
+        ["tile size"] = d => Level(d)["board"]!["tileSize"]!["x"] = 0,
+        // Valid JSON far deeper than the format goes is judged by the format, not called malformed.
+        ["deeply nested"] = d => Level(d)["colour"] = JsonNode.Parse(new string('[', 40) + new string(']', 40)),
     };
 
     [Theory]
@@ -105,6 +114,14 @@ public class LevelFormatTests
     [InlineData("missing field", "tiles[4]: 'angle' is missing")]
     [InlineData("wrong type", "'layer' must be a whole number")]
     [InlineData("unknown property", "unknown property 'colour'")]
+    [InlineData("slide with a rotatable tile", "suits 'slide' but some tile is rotatable")]
+    [InlineData("turn with a movable tile", "suits 'turn' but some tile can slide")]
+    [InlineData("no movable tile", "suits 'slide' but no tile can slide")]
+    [InlineData("no rotatable tile", "suits 'both' but no tile is rotatable")]
+    [InlineData("hint passes a cell twice", "hint path passes cell (1, 0) twice")]
+    [InlineData("pixelsToUnits negative", "pixelsToUnits -100 is negative")]
+    [InlineData("tile size", "tileSize 0x256 is not a positive size")]
+    [InlineData("deeply nested", "unknown property 'colour'")]
     public void A_broken_level_gives_one_message_naming_file_level_and_rule(string breaker, string rule)
     {
         var doc = SampleDocument();
@@ -130,12 +147,19 @@ public class LevelFormatTests
         Assert.StartsWith(expected, e.Message);
     }
 
-    [Fact]
-    public void The_same_index_twice_is_refused()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(500)]
+    public void Copies_of_one_index_are_one_problem_that_counts_them(int copies)
     {
-        var bytes = LevelJson.WriteMain(5, [SampleLevel(3), SampleLevel(3)]);
-        var e = Assert.Throws<LevelFormatException>(() => LevelJson.Parse(bytes, FileName));
-        Assert.Equal("levels-000.json: level 3: the same index appears twice in the file", e.Message);
+        var bytes = LevelJson.WriteMain(5, [SampleLevel(2), .. Enumerable.Repeat(SampleLevel(3), copies), SampleLevel(4)]);
+
+        var read = LevelJson.Read(bytes, FileName);
+
+        Assert.Equal([2, 3, 4], read.levels.Select(l => l.index));
+        var bad = Assert.Single(read.levels, l => l.error is not null);
+        Assert.Null(bad.level);
+        Assert.Equal($"levels-000.json: level 3: the same index appears {copies} times in the file", bad.error!.Message);
     }
 
     [Fact]

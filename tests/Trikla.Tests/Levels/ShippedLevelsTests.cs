@@ -114,6 +114,30 @@ public class LevelToolsTests : IDisposable
         Assert.EndsWith("verified 1008 levels: 898 solvable, 109 invalid\n", text.Replace("\r\n", "\n"));
     }
 
+    [Theory]
+    // Copies of a level under one index: one line for them all, and the summary agrees with the exit code.
+    [InlineData("copies", "levels-300.json: level 312: the same index appears 2000 times in the file", "1007 solvable, 1 invalid")]
+    // A level filed outside its file's range is no level at all, but the run still fails and says so.
+    [InlineData("stray", "levels-300.json: level 450: index lies outside this file's range 300-399", "1008 solvable, 0 invalid, 1 other problem(s)")]
+    public void Verify_counts_what_the_files_hold_and_its_summary_agrees_with_its_exit_code(string fault, string line, string summary)
+    {
+        Edit("levels-300.json", d =>
+        {
+            var levels = d["levels"]!.AsArray();
+            var copy = levels[12]!.DeepClone();
+            if (fault == "stray") copy["index"] = 450;
+            for (int i = fault == "copies" ? 1 : 0; i < (fault == "copies" ? 2000 : 1); i++) levels.Add(copy.DeepClone());
+        });
+
+        var output = new StringWriter();
+        int code = LevelTools.Verify(_dir, output);
+
+        var lines = output.ToString().Replace("\r\n", "\n").TrimEnd().Split('\n');
+        Assert.Equal(1, code);
+        Assert.Single(lines, l => l == line);
+        Assert.Equal($"verified 1008 levels: {summary}", lines[^1]);
+    }
+
     [Fact]
     public void Verify_reports_a_missing_directory()
     {
