@@ -36,6 +36,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     // Sidecar files SQLite keeps next to the database; they belong to it and move with it.
     private static readonly string[] SidecarSuffixes = ["-wal", "-shm", "-journal"];
+    // SQLite deletes the log and journal of a file it cannot read, so copies taken before the first
+    // open are what goes aside with a damaged file.
+    private static readonly string[] KeptSidecars = ["-wal", "-journal"];
+    private const string KeptSuffix = ".kept";
 
     private readonly GameLog _log;
     private readonly TimeProvider _time;
@@ -275,15 +279,47 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 ReadOnlyInstead(StoreHealth.ReadOnly, $"it cannot be written: {why}");
                 return null;
             }
+            KeepSidecars();
             var (connection, problem) = OpenExisting();
-            if (connection is not null)
-                return connection;
             if (problem is null)
-                return null; // a valid save we may not write; already said
+            {
+                DropKeptSidecars();
+                return connection; // null for a valid save we may not write; already said
+            }
             if (!MoveAside(problem))
                 return null;
         }
         return CreateFresh();
+    }
+
+    private void KeepSidecars()
+    {
+        foreach (var suffix in KeptSidecars)
+        {
+            try
+            {
+                if (File.Exists(FilePath + suffix))
+                    File.Copy(FilePath + suffix, FilePath + suffix + KeptSuffix, overwrite: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _log.Write($"Store: could not keep a copy of \"{FilePath + suffix}\" before opening ({Reason(ex)}).");
+            }
+        }
+    }
+
+    private void DropKeptSidecars()
+    {
+        foreach (var suffix in KeptSidecars)
+        {
+            try
+            {
+                File.Delete(FilePath + suffix + KeptSuffix);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 
     private (SqliteConnection? Connection, string? Problem) OpenExisting()
@@ -542,7 +578,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>Moves the unusable file (and its sidecars) out of the way; never deletes or overwrites.</summary>
+    /// <summary>Moves the unusable file and its sidecars, as they were before it was opened, out of the way; overwrites nothing.</summary>
     private bool MoveAside(string problem)
     {
         string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -557,8 +593,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             // so if one cannot follow the file the folder is not safe to use this run.
             foreach (var suffix in SidecarSuffixes)
             {
-                if (File.Exists(FilePath + suffix))
+                string kept = FilePath + suffix + KeptSuffix;
+                if (File.Exists(kept))
+                {
+                    // The copy is the sidecar as it was; what SQLite left of it goes.
+                    _move(kept, target + suffix);
+                    if (File.Exists(FilePath + suffix)) File.Delete(FilePath + suffix);
+                }
+                else if (File.Exists(FilePath + suffix))
+                {
                     _move(FilePath + suffix, target + suffix);
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

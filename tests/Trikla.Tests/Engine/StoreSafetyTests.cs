@@ -1,0 +1,263 @@
+using Microsoft.Data.Sqlite;
+using Trikla.Engine;
+
+namespace Trikla.Tests.Engine;
+
+/// <summary>What the store does when the save is shared, read-only, full, or damaged around its edges.</summary>
+public sealed class StoreSafetyTests : IDisposable
+{
+    private readonly TempDataFolder _folder = new();
+    private readonly MemoryLogSink _lines = new();
+    private readonly GameLog _log;
+
+    public StoreSafetyTests() => _log = new GameLog(_lines);
+
+    public void Dispose() => _folder.Dispose();
+
+    private SqliteKeyValueStore Open(string? folder = null) => new(folder ?? _folder.Path, _log);
+
+    private static List<string> Rows(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read()) rows.Add(Convert.ToString(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture)!);
+        return rows;
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_folder_reads_the_save_and_never_writes_it()
+    {
+        var first = Open();
+        first.SetInt("LevelManager", 42);
+        first.Flush();
+
+        using (var second = Open())
+        {
+            Assert.Equal(StoreHealth.InUseElsewhere, second.Health);
+            Assert.False(second.IsPersistent);
+            Assert.Equal(42, second.GetInt("LevelManager"));
+            // Its stale view must never land on the first copy's progress.
+            second.SetInt("LevelManager", 2);
+            second.Flush();
+            Assert.False(second.HasPendingChanges);
+        }
+        Assert.Contains(_lines.Lines, l => l.Contains("another running copy") && l.Contains("nothing will be saved"));
+
+        first.SetInt("TotalCoins", 10);
+        first.Dispose();
+        using var third = Open();
+        Assert.Equal(StoreHealth.Saving, third.Health);
+        Assert.Equal(42, third.GetInt("LevelManager"));
+        Assert.Equal(10, third.GetInt("TotalCoins"));
+    }
+
+    [Fact]
+    public void Writing_what_is_already_stored_leaves_nothing_to_save()
+    {
+        using var store = Open();
+        store.SetInt("Hints", 5);
+        store.Flush();
+
+        store.SetInt("Hints", 5);
+        Assert.False(store.HasPendingChanges);
+        store.SetFloat("Hints", 5f); // another type is another value
+        Assert.True(store.HasPendingChanges);
+    }
+
+    [Fact]
+    public void An_unusable_file_takes_its_wal_and_journal_along_under_the_same_suffix()
+    {
+        string db = _folder.File("store.db");
+        File.WriteAllText(db, "not a database");
+        File.WriteAllText(db + "-wal", "old log");
+        File.WriteAllText(db + "-journal", "old journal");
+
+        using (var store = Open())
+            Assert.Equal(StoreHealth.Saving, store.Health);
+
+        string moved = Assert.Single(Directory.GetFiles(_folder.Path, "store.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-journal"));
+        Assert.Equal("not a database", File.ReadAllText(moved));
+        Assert.Equal("old log", File.ReadAllText(moved + "-wal"));
+        Assert.Equal("old journal", File.ReadAllText(moved + "-journal"));
+        Assert.False(File.Exists(db + "-journal"));
+    }
+
+    [Fact]
+    public void A_key_deleted_after_it_was_skipped_at_load_stays_deleted()
+    {
+        string db = _folder.File("store.db");
+        using (var store = Open()) store.SetInt("kept", 1);
+        using (var connection = new SqliteConnection($"Data Source={db};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO prefs VALUES ('Hints', 'int', 'five')";
+            command.ExecuteNonQuery();
+        }
+
+        using (var store = Open())
+        {
+            Assert.False(store.HasKey("Hints"));
+            store.DeleteKey("Hints");
+        }
+
+        Assert.DoesNotContain("Hints", Rows(db, "SELECT key FROM prefs"));
+        _lines.Clear();
+        using var reopened = Open();
+        Assert.Empty(_lines.Lines);
+        Assert.Equal(1, reopened.GetInt("kept"));
+    }
+
+    [TmpfsFact]
+    public void A_save_on_a_read_only_medium_is_read_and_left_exactly_as_it_is()
+    {
+        using var disk = new Tmpfs(1024);
+        using (var store = Open(disk.Path))
+        {
+            store.SetInt("LevelManager", 37);
+            store.SetFloat("TotalStars3", 0.66f);
+        }
+        var before = Directory.GetFiles(disk.Path).ToDictionary(f => f, File.ReadAllBytes);
+        disk.MakeReadOnly();
+
+        using (var store = Open(disk.Path))
+        {
+            Assert.Equal(StoreHealth.ReadOnly, store.Health);
+            Assert.Equal(37, store.GetInt("LevelManager"));
+            Assert.Equal(0.66f, store.GetFloat("TotalStars3"));
+            store.SetInt("LevelManager", 38);
+            store.Flush();
+            Assert.Equal(38, store.GetInt("LevelManager"));
+        }
+
+        Assert.Equal(before.Keys.Order(), Directory.GetFiles(disk.Path).Order());
+        Assert.All(before, f => Assert.Equal(f.Value, File.ReadAllBytes(f.Key)));
+        Assert.Contains(_lines.Lines, l => l.Contains("is left as it is") && l.Contains("cannot be written"));
+        Assert.DoesNotContain(_lines.Lines, l => l.Contains("moved it"));
+    }
+
+    [TmpfsFact]
+    public void A_full_disk_keeps_the_changes_says_so_once_and_saves_them_when_space_returns()
+    {
+        using var disk = new Tmpfs(2048);
+        var store = Open(disk.Path);
+        store.SetInt("LevelManager", 2);
+        store.Flush();
+        string filler = disk.Fill();
+
+        for (int i = 0; i < 200; i++) store.SetString("TotalStars" + i, new string('x', 2000));
+        store.Flush();
+        store.Flush();
+
+        Assert.Equal(StoreHealth.Failing, store.Health);
+        Assert.True(store.HasPendingChanges);
+        Assert.Single(_lines.Lines, l => l.Contains("failed"));
+
+        File.Delete(filler);
+        store.Flush();
+        Assert.True(store.Health == StoreHealth.Saving, string.Join("\n", _lines.Lines));
+        Assert.Contains(_lines.Lines, l => l.Contains("works again"));
+        store.Dispose();
+
+        using var reopened = Open(disk.Path);
+        Assert.Equal(2, reopened.GetInt("LevelManager"));
+        Assert.Equal(2000, reopened.GetString("TotalStars199").Length);
+    }
+
+    [Theory]
+    [InlineData("", "needs a folder name")]
+    [InlineData("   ", "needs a folder name")]
+    [InlineData("file", "names a file, not a folder")]
+    [InlineData("file/below", "cannot be created")]
+    [InlineData("new/nested", null)]
+    public void A_data_folder_from_the_command_line_is_checked_without_touching_the_disk(string dir, string? problem)
+    {
+        File.WriteAllText(_folder.File("file"), "");
+        string path = dir.Trim().Length == 0 ? dir : _folder.File(dir);
+
+        string? found = DataFolder.Check(path);
+
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+        Assert.False(Directory.Exists(_folder.File("new")));
+    }
+}
+
+/// <summary>The end-of-frame save and its pause after a failure.</summary>
+public sealed class AutoSaveTests
+{
+    /// <summary>A store that never manages to save.</summary>
+    private sealed class BrokenDisk : IKeyValueStore
+    {
+        private readonly MemoryKeyValueStore _inner = new();
+        public int Attempts;
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public int GetInt(string key) => _inner.GetInt(key);
+        public int GetInt(string key, int defaultValue) => _inner.GetInt(key, defaultValue);
+        public float GetFloat(string key) => _inner.GetFloat(key);
+        public float GetFloat(string key, float defaultValue) => _inner.GetFloat(key, defaultValue);
+        public string GetString(string key) => _inner.GetString(key);
+        public string GetString(string key, string defaultValue) => _inner.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => _inner.SetInt(key, value);
+        public void SetFloat(string key, float value) => _inner.SetFloat(key, value);
+        public void SetString(string key, string value) => _inner.SetString(key, value);
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+        public StoreKind? KindOf(string key) => _inner.KindOf(key);
+        public void Flush() => Attempts++;
+        public bool HasPendingChanges => true;
+        public StoreHealth Health => Attempts == 0 ? StoreHealth.Saving : StoreHealth.Failing;
+        public string? Problem => Attempts == 0 ? null : "disk full";
+    }
+
+    private sealed class Earner : Component
+    {
+        public int EarnOnFrame;
+        private int _frame;
+        protected override void OnUpdate()
+        {
+            if (++_frame != EarnOnFrame) return;
+            // A burst of writes in one frame, as a win's bookkeeping is.
+            for (int i = 0; i < 20; i++) World.Store.SetInt("TotalStars" + i, i);
+            World.Store.SetInt("LevelManager", 9);
+        }
+    }
+
+    [Fact]
+    public void What_a_frame_earns_is_on_disk_when_the_frame_ends()
+    {
+        using var folder = new TempDataFolder();
+        var store = new SqliteKeyValueStore(folder.Path, new GameLog());
+        var world = new World(store, new GameLog()) { RethrowComponentErrors = true };
+        world.Scenes.Register("Test", _ => new GameObject(world, "Earner").AddComponent(new Earner { EarnOnFrame = 3 }));
+        world.Scenes.LoadImmediately("Test");
+        var host = new HeadlessHost(world);
+
+        host.Frames(3);
+
+        Assert.False(store.HasPendingChanges);
+        // Dropped like a killed process: only what was saved is there next time.
+        store.Abandon();
+        using var next = new SqliteKeyValueStore(folder.Path, new GameLog());
+        Assert.Equal(9, next.GetInt("LevelManager"));
+        Assert.Equal(19, next.GetInt("TotalStars19"));
+    }
+
+    [Fact]
+    public void After_a_failed_save_the_next_tries_wait_longer_each_time()
+    {
+        var disk = new BrokenDisk();
+        var world = new World(disk, new GameLog());
+        world.Scenes.Register("Test", _ => { });
+        world.Scenes.LoadImmediately("Test");
+        var host = new HeadlessHost(world, 1f / 60f);
+
+        host.RunFor(10f);
+
+        // At the first frame, then 1, 2 and 4 seconds after each failure: not sixty times a second.
+        Assert.Equal(4, disk.Attempts);
+    }
+}
