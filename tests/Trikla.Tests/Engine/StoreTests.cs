@@ -567,6 +567,12 @@ public sealed class StoreHardKillTests : IDisposable
             {
                 await ReadUntil(probe, "flushed", stderr);
                 await ReadUntil(probe, "pending", stderr);
+
+                // A second copy while the probe runs: told at once, shown what was saved, and kept off the file.
+                using var second = new SqliteKeyValueStore(_folder.Path, new GameLog());
+                Assert.Equal(StoreHealth.InUseElsewhere, second.Health);
+                Assert.Equal(-100_000, second.GetInt("int0", -7));
+                second.SetInt("int1", 123);
             }
             finally
             {

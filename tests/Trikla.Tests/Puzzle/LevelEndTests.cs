@@ -137,7 +137,7 @@ public class InLevelRuleTests
         }
     }
 
-    private static (PlayFixture F, GamePlayManager Gpm) Fixture(int level = 7, Action<World>? beforeLoad = null)
+    internal static (PlayFixture F, GamePlayManager Gpm) Fixture(int level = 7, Action<World>? beforeLoad = null)
     {
         AdConstants.ResetForTests();
         var f = new PlayFixture(load: false);
