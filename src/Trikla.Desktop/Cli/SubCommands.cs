@@ -71,14 +71,18 @@ public static class SubCommands
         {
             Description = "After each win, go on through the level-completed dialog to the next level, keeping the save",
         };
-        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt, goOn };
+        var progress = new Option<bool>("--progress")
+        {
+            Description = "Print a line as each level is won, not only the summary",
+        };
+        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt, goOn, progress };
         command.SetAction(parse =>
         {
             var (first, last) = parse.GetValue(levels);
             string? dataDir = parse.GetValue(cli.DataDirOption);
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
             return Stoppable(stop => AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop));
+                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
         });
         return command;
     }

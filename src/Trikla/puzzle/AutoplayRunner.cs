@@ -15,8 +15,9 @@ public static class AutoplayRunner
     /// in use by another copy, or it could not be written (each said on <paramref name="error"/>);
     /// <see cref="Interrupted"/> when <paramref name="stop"/> ended the run, after saving what was won.
     /// </summary>
+    /// <param name="progress">Print "level N won" as each level is won, not only the summary.</param>
     public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
-        TextWriter? error = null, CancellationToken stop = default)
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false)
     {
         error ??= TextWriter.Null;
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -54,6 +55,7 @@ public static class AutoplayRunner
             {
                 won++;
                 log.Write($"autoplay: won level {i}");
+                if (progress) output.WriteLine($"level {i} won");
             }
             else if (stop.IsCancellationRequested)
             {
