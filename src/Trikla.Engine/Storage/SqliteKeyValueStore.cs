@@ -225,12 +225,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         if (_disposed)
             return;
         Flush();
-        _disposed = true;
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _connection?.Dispose();
-        _connection = null;
-        ReleaseLock();
+        Abandon();
     }
 
     /// <summary>
