@@ -14,8 +14,9 @@ public sealed class LevelGenerator
 
     /// <summary>Boards reachable within the band, explored backwards from the solved board.</summary>
     private const long ExploreStates = 1_500_000;
-    /// <summary>A kept level must solve within this many states, so verifying stays quick.</summary>
-    private const long SolveStates = 1_500_000;
+    /// <summary>A kept level must solve within this many states, so verifying stays quick: with three stars on every
+    /// level the starred tiles are told apart, and a rare board would otherwise take a second on its own.</summary>
+    private const long SolveStates = 400_000;
     /// <summary>Rough bound on reachable boards (arrangements of the free cells times angles).</summary>
     private const double LayoutStates = 4_000_000;
     private const int Attempts = 600;
