@@ -49,7 +49,7 @@ public static class DesktopApp
             stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, "no OpenGL 3.3 window"));
             return 1;
         }
-        var world = new World(store, log);
+        var world = new World(store, log) { DataFolder = dataFolder };
 
         IAudioBackend audio = new SilentAudioBackend();
         RaylibFonts? fonts = null;
@@ -96,6 +96,7 @@ public static class DesktopApp
                 IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
             FeedKey(world.Input, KeyboardKey.Space, Key.Space);
             FeedKey(world.Input, KeyboardKey.Escape, Key.Escape);
+            FeedKey(world.Input, KeyboardKey.F12, Key.F12);
 
             bool nowFocused = IsWindowFocused();
             if (focused && !nowFocused) store.Flush();
@@ -105,6 +106,8 @@ public static class DesktopApp
             audio?.Update();
             renderer.Render(world, view);
             renderer.Present(view);
+            if (world.TakeScreenshotRequest() is { } shot)
+                world.Log.Write(WritePng(renderer, shot) is { } error ? $"screenshot: {error}" : $"screenshot: saved {shot}");
 
             if (++frames == 1)
                 world.Log.Write($"first frame after {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms");
@@ -129,23 +132,29 @@ public static class DesktopApp
     private static int SaveScreenshot(SceneRenderer renderer, string path, TextWriter stdout, TextWriter stderr)
     {
         string full = Path.GetFullPath(path);
-        var png = renderer.CapturePng();
-        if (png is null)
+        if (WritePng(renderer, full) is { } error)
         {
-            stderr.WriteLine($"trikla: could not read the frame back for {full}");
-            return 1;
-        }
-        try
-        {
-            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(full, png);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"trikla: cannot write {full}: {ex.Message}");
+            stderr.WriteLine($"trikla: {error}");
             return 1;
         }
         stdout.WriteLine(full);
         return 0;
+    }
+
+    /// <summary>Writes the last rendered frame to <paramref name="full"/>; the reason when it could not.</summary>
+    private static string? WritePng(SceneRenderer renderer, string full)
+    {
+        var png = renderer.CapturePng();
+        if (png is null) return $"could not read the frame back for {full}";
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(full, png);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot write {full}: {ex.Message}";
+        }
     }
 }

@@ -73,6 +73,21 @@ public sealed class World
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The folder the host keeps the save and the log in; null when it has none (headless runs).</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>A PNG file the game wants the next rendered frame written to; a host with a window takes it after rendering.</summary>
+    public string? ScreenshotRequest { get; private set; }
+    public void RequestScreenshot(string path) => ScreenshotRequest = path;
+
+    /// <summary>The pending screenshot request, cleared so that it is written once.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        string? path = ScreenshotRequest;
+        ScreenshotRequest = null;
+        return path;
+    }
+
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera
     {

@@ -31,6 +31,10 @@ public static class LevelBands
     public const int TurningPacks = 2;
     public const int TurningLevelsPerPack = 20;
 
+    /// <summary>Main levels below this index teach the stars: the shortest solution collects all three and slides
+    /// one of them into the path.</summary>
+    public const int TeachingLevels = 20;
+
     /// <summary>
     /// Main levels. Boards start at 4x5 with one or two slides, grow to 4x7 with up to 25 moves;
     /// rotatable tiles join from level index 40. Few movable tiles and one empty cell keep the
@@ -39,7 +43,7 @@ public static class LevelBands
     public static readonly IReadOnlyList<LevelBand> Main =
     [
         //  from   to   rows     moves    path   empty movable  rotatable decoys
-        new(   0,    4, [5],      1,  1,   4,  6,   1,   1,  2,   0, 0,   0, 1),
+        new(   0,    4, [5],      1,  1,   5,  6,   1,   1,  2,   0, 0,   0, 1),
         new(   5,   19, [5],      2,  3,   4,  7,   1,   2,  3,   0, 0,   0, 2),
         new(  20,   39, [5],      3,  5,   5,  8,   1,   3,  5,   0, 0,   1, 3),
         new(  40,   79, [5, 6],   4,  7,   5,  9,   1,   4,  6,   1, 1,   2, 4),

@@ -14,8 +14,9 @@ public sealed class LevelGenerator
 
     /// <summary>Boards reachable within the band, explored backwards from the solved board.</summary>
     private const long ExploreStates = 1_500_000;
-    /// <summary>A kept level must solve within this many states, so verifying stays quick.</summary>
-    private const long SolveStates = 1_500_000;
+    /// <summary>A kept level must solve within this many states, so verifying stays quick: with three stars on every
+    /// level the starred tiles are told apart, and a rare board would otherwise take a second on its own.</summary>
+    private const long SolveStates = 400_000;
     /// <summary>Rough bound on reachable boards (arrangements of the free cells times angles).</summary>
     private const double LayoutStates = 4_000_000;
     private const int Attempts = 600;
@@ -31,7 +32,7 @@ public sealed class LevelGenerator
         var band = LevelBands.ForMain(index);
         var look = new LevelRandom(seed ^ 0x5DEECE66DL);
         int layer = BoardTexts.MinLayer + (index / 10) % 5;
-        return Generate(seed, index, band, turning: false, layer, look);
+        return Generate(seed, index, band, turning: false, layer, look, teach: index < LevelBands.TeachingLevels);
     }
 
     /// <param name="pack">Turning pack, from 1.</param>
@@ -42,17 +43,19 @@ public sealed class LevelGenerator
         long seed = LevelRandom.LevelSeed(masterSeed, pack, index);
         var look = new LevelRandom(seed ^ 0x5DEECE66DL);
         int layer = BoardTexts.MinLayer + ((pack - 1) * LevelBands.TurningLevelsPerPack + index) / 4 % 5;
-        return Generate(seed, index, band, turning: true, layer, look);
+        return Generate(seed, index, band, turning: true, layer, look, teach: false);
     }
 
-    private LevelData Generate(long seed, int index, LevelBand band, bool turning, int layer, LevelRandom look)
+    /// <param name="teach">The shortest solution collects every star and slides a starred tile into the path,
+    /// so a player's first solutions show what the stars are and that they travel with their tiles.</param>
+    private LevelData Generate(long seed, int index, LevelBand band, bool turning, int layer, LevelRandom look, bool teach)
     {
         var rng = new LevelRandom(seed);
         // Aim inside the band: low at its first level, high at its last.
         double progress = band.to == band.from ? 0 : (index - band.from) / (double)(band.to - band.from);
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            var solved = Layout(rng, band, turning);
+            var solved = Layout(rng, band, turning, teach);
             if (solved is null || EstimateStates(solved) > LayoutStates) continue;
             int target = Math.Clamp((int)Math.Round(band.minMoves + (band.maxMoves - band.minMoves) * progress) + rng.Range(-1, 1),
                 band.minMoves, band.maxMoves);
@@ -76,6 +79,7 @@ public sealed class LevelGenerator
                 if (!result.IsSolved || result.allStarsOutcome != SolveOutcome.Solved) continue;
                 int optimum = result.moves.Count;
                 if (optimum < band.minMoves || optimum > band.maxMoves) continue;
+                if (teach && (result.allStarsMoves.Count != optimum || !MovesAStar(board, result.allStarsMoves))) continue;
                 return Build(seed, index, board, result, turning, layer, look);
             }
         }
@@ -125,7 +129,7 @@ public sealed class LevelGenerator
     }
 
     /// <summary>A solved board shaped by the band, or null when this draw does not fit.</summary>
-    private static BoardPosition? Layout(LevelRandom rng, LevelBand band, bool turning)
+    private static BoardPosition? Layout(LevelRandom rng, LevelBand band, bool turning, bool teach)
     {
         const int columns = BoardTexts.Columns;
         int rows = rng.Pick(band.rowChoices);
@@ -235,11 +239,11 @@ public sealed class LevelGenerator
             if (rotatable.Count(r => r) < rotatableCount) return null;
         }
 
-        double roll = rng.NextDouble();
-        int starCount = roll < 0.05 ? 0 : roll < 0.15 ? 1 : roll < 0.35 ? 2 : 3;
-        starCount = Math.Min(starCount, inner.Count);
+        // Every level carries all its stars on the solved path, so three stars are always within reach.
+        if (inner.Count < BoardTexts.MaxStars) return null;
         rng.Shuffle(inner);
-        foreach (int c in inner.Take(starCount)) stars[c] = 1;
+        if (teach) inner = inner.OrderBy(c => movable[c] ? 0 : 1).ToList();
+        foreach (int c in inner.Take(BoardTexts.MaxStars)) stars[c] = 1;
 
         var tiles = new List<LevelTile>();
         for (int c = 0; c < cells; c++)
@@ -250,6 +254,17 @@ public sealed class LevelGenerator
         }
         var board = new BoardPosition(columns, rows, tiles);
         return board.Walk().completed ? board : null;
+    }
+
+    /// <summary>Whether one of the moves slides a tile that carries a star.</summary>
+    private static bool MovesAStar(BoardPosition board, IReadOnlyList<LevelMove> moves)
+    {
+        foreach (var move in moves)
+        {
+            if (move.kind == MoveKind.Slide && board.TileAt(move.fromColumn, move.fromRow) is { stars: > 0 }) return true;
+            board = board.Apply(move);
+        }
+        return false;
     }
 
     /// <summary>A random self-avoiding path of exactly <paramref name="length"/> cells, or null.</summary>

@@ -70,8 +70,9 @@ public static class LevelTools
     }
 
     /// <summary>
-    /// Validates and solves every level of <paramref name="dir"/> (null: the shipped data). Prints
-    /// one line per failing level and ends with "verified N levels: S solvable, I invalid" for the
+    /// Validates and solves every level of <paramref name="dir"/> (null: the shipped data); every level must
+    /// carry three stars, all on the final path of its all-stars solution, which the hint path shows. Prints
+    /// one line per failing level and ends with "verified N levels: S solvable with three stars, I invalid" for the
     /// main levels; turning packs get their own line before it. A level that cannot be read
     /// counts as invalid (a broken file makes all its levels invalid).
     /// </summary>
@@ -92,13 +93,13 @@ public static class LevelTools
         int turningInvalid = read.turning.Count(t => t.level is null);
         int mainSolvable = main.Count(o => o.failure is null);
         int turningSolvable = turning.Count(o => o.failure is null);
-        output.WriteLine($"verified {read.turning.Count} turning-pack levels: {turningSolvable} solvable, {turningInvalid} invalid");
+        output.WriteLine($"verified {read.turning.Count} turning-pack levels: {turningSolvable} solvable with three stars, {turningInvalid} invalid");
         bool allSolvable = mainSolvable == read.main.Count && turningSolvable == read.turning.Count;
         bool ok = !missingDir && read.problems.Count == 0 && allSolvable;
         // A problem outside any level (one placed outside its file's range, say) still fails the run, and the
         // summary says so rather than reading as a clean pass.
         string other = !ok && allSolvable ? $", {Math.Max(read.problems.Count, 1)} other problem(s)" : "";
-        output.WriteLine($"verified {read.main.Count} levels: {mainSolvable} solvable, {mainInvalid} invalid{other}");
+        output.WriteLine($"verified {read.main.Count} levels: {mainSolvable} solvable with three stars, {mainInvalid} invalid{other}");
         return ok ? 0 : 1;
     }
 
@@ -192,6 +193,8 @@ public static class LevelTools
 
     private static string? Judge(LevelData level, SolveResult result)
     {
+        if (level.StarCount != BoardTexts.MaxStars)
+            return $"carries {level.StarCount} stars; every level carries {BoardTexts.MaxStars}";
         switch (result.outcome)
         {
             case SolveOutcome.Unsolvable: return "unsolvable: no sequence of moves completes the path";
@@ -207,6 +210,13 @@ public static class LevelTools
         }
         if (result.allStarsMoves.Count != level.optimalMovesAllStars)
             return $"stored optimalMovesAllStars {level.optimalMovesAllStars} but the solver finds {result.allStarsMoves.Count}";
+        // The hint shows the all-stars solution's final path, so that path must carry every star.
+        var end = level.ToPosition().ApplyAll(result.allStarsMoves);
+        var walk = end.Walk();
+        if (!walk.completed || walk.starsCollected != level.StarCount)
+            return $"the all-stars solution collects {walk.starsCollected} of {level.StarCount} stars";
+        if (!end.HintPath().SequenceEqual(level.hintPath))
+            return "the stored hint path is not the final path of the all-stars solution";
         return null;
     }
 }

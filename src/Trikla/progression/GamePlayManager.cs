@@ -297,7 +297,7 @@ public sealed class GamePlayManager : Component
     private void ShowStick(int index)
     {
         if (stickImage is not null && stickSprites.Length > 0)
-            stickImage.Picture = stickSprites[((index % stickSprites.Length) + stickSprites.Length) % stickSprites.Length];
+            stickImage.Picture = stickSprites[CueArt.StickIndex(index, stickSprites.Length)];
     }
 
     private static void PlayGiftSound()

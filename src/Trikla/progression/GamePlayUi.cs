@@ -713,7 +713,7 @@ public static class GamePlayUi
     private static Picture StickFor(World world, int ahead)
     {
         var sticks = CueArt.cueSprites;
-        int i = Math.Clamp(world.Store.GetInt("CurrentStick") + ahead, 0, sticks.Length - 1);
+        int i = CueArt.StickIndex(world.Store.GetInt("CurrentStick") + ahead, sticks.Length);
         return sticks[i];
     }
 

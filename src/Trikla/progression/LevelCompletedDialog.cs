@@ -136,7 +136,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
     public void LevelCompletedGaveRewardedADStick()
     {
         int current = World.Read(SavedKeys.CurrentStick);
-        if (stickImage is not null && current >= 0 && current < stickSprites.Length) stickImage.Picture = stickSprites[current];
+        if (stickImage is not null && stickSprites.Length > 0) stickImage.Picture = stickSprites[CueArt.StickIndex(current, stickSprites.Length)];
         var sm = SoundManager.instance;
         sm?.PlaySound(sm.giftRecieving);
         ShowEffect(confettis);
@@ -264,7 +264,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
 
     private void ShowStick(int index)
     {
-        if (stickImage is not null && index >= 0 && index < stickSprites.Length) stickImage.Picture = stickSprites[index];
+        if (stickImage is not null && stickSprites.Length > 0) stickImage.Picture = stickSprites[CueArt.StickIndex(index, stickSprites.Length)];
     }
 
     private static void ShowEffect(GameObject? effect)

@@ -67,7 +67,7 @@ public sealed partial class GameManager
                 if (stick.GetComponent<SpriteRenderer>() is { } sr && cueSprites.Length > 0)
                 {
                     int i = World.Read(SavedKeys.CurrentStick);
-                    sr.Picture = cueSprites[((i % cueSprites.Length) + cueSprites.Length) % cueSprites.Length];
+                    sr.Picture = cueSprites[CueArt.StickIndex(i, cueSprites.Length)];
                 }
                 stick.SetActive(true);
             }

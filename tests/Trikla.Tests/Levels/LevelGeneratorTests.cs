@@ -46,6 +46,7 @@ public class LevelGeneratorTests
         Assert.Null(LevelRules.Check(level));
         Assert.Contains(level.rows, band.rowChoices);
         Assert.InRange(level.optimalMoves, band.minMoves, band.maxMoves);
+        Assert.Equal(3, level.StarCount);
         Assert.True(level.tiles.Count(t => t.isRotatable) <= band.maxRotatable);
         Assert.Equal(level.columns * level.rows - band.empties, level.tiles.Count);
         Assert.All(level.tiles.Where(t => t.isStartTile || t.isGoalTile), t => Assert.True(t.isFixed));
@@ -66,6 +67,7 @@ public class LevelGeneratorTests
         Assert.All(level.tiles, t => Assert.True(t.isFixed));
         Assert.Contains(level.tiles, t => t.isRotatable);
         Assert.InRange(level.optimalMoves, band.minMoves, band.maxMoves);
+        Assert.Equal(3, level.StarCount);
         AssertSolutionMatches(level);
     }
 

@@ -44,6 +44,28 @@ public class ShippedLevelsTests
         LevelGeneratorTests.AssertSolutionMatches(ShippedLevels.Load().Main(index));
 
     [Fact]
+    public void Every_level_carries_three_stars_and_the_first_ones_slide_a_star_into_the_path()
+    {
+        var catalog = ShippedLevels.Load();
+        Assert.All(catalog.levels.Concat(catalog.turningPacks.SelectMany(p => p.levels)), l => Assert.Equal(3, l.StarCount));
+        var solver = new LevelSolver();
+        foreach (var level in catalog.levels.Take(LevelBands.TeachingLevels))
+        {
+            var board = level.ToPosition();
+            var result = solver.Solve(board);
+            Assert.Equal(result.moves.Count, result.allStarsMoves.Count);
+            Assert.Equal(3, board.ApplyAll(result.moves).Walk().starsCollected);
+            bool slidStar = false;
+            foreach (var move in result.allStarsMoves)
+            {
+                slidStar |= move.kind == MoveKind.Slide && board.TileAt(move.fromColumn, move.fromRow)!.stars > 0;
+                board = board.Apply(move);
+            }
+            Assert.True(slidStar, $"level {level.index} never slides a starred tile");
+        }
+    }
+
+    [Fact]
     public void Striker_stands_behind_the_ball_on_the_first_leg()
     {
         foreach (var level in ShippedLevels.Load().levels)
@@ -63,8 +85,8 @@ public class ShippedLevelsTests
         var output = new StringWriter();
         int code = LevelTools.Verify(null, output);
         var lines = output.ToString().TrimEnd('\n').Split('\n');
-        Assert.Equal("verified 1008 levels: 1008 solvable, 0 invalid", lines[^1]);
-        Assert.Equal("verified 40 turning-pack levels: 40 solvable, 0 invalid", lines[^2]);
+        Assert.Equal("verified 1008 levels: 1008 solvable with three stars, 0 invalid", lines[^1]);
+        Assert.Equal("verified 40 turning-pack levels: 40 solvable with three stars, 0 invalid", lines[^2]);
         Assert.Equal(2, lines.Length);
         Assert.Equal(0, code);
     }
@@ -111,14 +133,14 @@ public class LevelToolsTests : IDisposable
         Assert.Contains("levels-1000.json: file is missing", text);
         // 100 levels of the broken file, 8 of the missing one, one bad layer; one wrong optimum is
         // valid but fails the solve.
-        Assert.EndsWith("verified 1008 levels: 898 solvable, 109 invalid\n", text.Replace("\r\n", "\n"));
+        Assert.EndsWith("verified 1008 levels: 898 solvable with three stars, 109 invalid\n", text.Replace("\r\n", "\n"));
     }
 
     [Theory]
     // Copies of a level under one index: one line for them all, and the summary agrees with the exit code.
-    [InlineData("copies", "levels-300.json: level 312: the same index appears 2000 times in the file", "1007 solvable, 1 invalid")]
+    [InlineData("copies", "levels-300.json: level 312: the same index appears 2000 times in the file", "1007 solvable with three stars, 1 invalid")]
     // A level filed outside its file's range is no level at all, but the run still fails and says so.
-    [InlineData("stray", "levels-300.json: level 450: index lies outside this file's range 300-399", "1008 solvable, 0 invalid, 1 other problem(s)")]
+    [InlineData("stray", "levels-300.json: level 450: index lies outside this file's range 300-399", "1008 solvable with three stars, 0 invalid, 1 other problem(s)")]
     public void Verify_counts_what_the_files_hold_and_its_summary_agrees_with_its_exit_code(string fault, string line, string summary)
     {
         Edit("levels-300.json", d =>
@@ -138,13 +160,41 @@ public class LevelToolsTests : IDisposable
         Assert.Equal($"verified 1008 levels: {summary}", lines[^1]);
     }
 
+    [Theory]
+    // A star taken off a tile: the level is still valid and solvable, but short of three.
+    [InlineData("star", "levels-200.json: level 245: carries 2 stars; every level carries 3")]
+    // A hint path that turns a step its own way: it no longer shows the all-stars solution's end.
+    [InlineData("hint", "levels-200.json: level 245: the stored hint path is not the final path of the all-stars solution")]
+    public void Verify_wants_three_stars_on_the_path_the_hint_shows(string fault, string line)
+    {
+        Edit("levels-200.json", d =>
+        {
+            var level = d["levels"]![45]!;
+            if (fault == "star")
+                level["tiles"]!.AsArray().First(t => (int)t!["stars"]! == 1)!["stars"] = 0;
+            else
+            {
+                var step = level["hintPath"]![1]!;
+                step["angle"] = ((int)step["angle"]! + 90) % 360;
+            }
+        });
+
+        var output = new StringWriter();
+        int code = LevelTools.Verify(_dir, output);
+
+        var lines = output.ToString().Replace("\r\n", "\n").TrimEnd().Split('\n');
+        Assert.Equal(1, code);
+        Assert.Equal([line, "verified 40 turning-pack levels: 40 solvable with three stars, 0 invalid",
+            "verified 1008 levels: 1007 solvable with three stars, 0 invalid"], lines);
+    }
+
     [Fact]
     public void Verify_reports_a_missing_directory()
     {
         var output = new StringWriter();
         Assert.Equal(1, LevelTools.Verify(Path.Combine(_dir, "nope"), output));
         Assert.Contains("levels directory not found", output.ToString());
-        Assert.EndsWith("verified 1008 levels: 0 solvable, 1008 invalid\n", output.ToString().Replace("\r\n", "\n"));
+        Assert.EndsWith("verified 1008 levels: 0 solvable with three stars, 1008 invalid\n", output.ToString().Replace("\r\n", "\n"));
     }
 
     [Fact]

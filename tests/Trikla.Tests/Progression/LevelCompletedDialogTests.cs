@@ -205,8 +205,9 @@ public class LevelCompletedDialogTests : IDisposable
     [InlineData(3, 1, -1)]
     // No interval stored yet: nothing is due (and nothing divides by zero).
     [InlineData(0, 1, -1)]
-    // The next stick is past the end of the list: the picture stays.
-    [InlineData(10, 3, -1)]
+    // The next stick is past the end of the list: the last picture is shown.
+    [InlineData(10, 3, 3)]
+    [InlineData(10, 20, 3)]
     public void At_L_10_the_stick_image_shows_the_next_stick_when_StickProgress_divides_it(int stickProgress, int currentStick, int shown)
     {
         var w = new DialogWorld();

@@ -170,5 +170,12 @@ public static class CueArt
         }
     });
 
+    /// <summary>
+    /// Which of <paramref name="pictures"/> pictures shows stick number <paramref name="stick"/>: sticks past the last
+    /// picture keep the last one, so a player who has claimed more sticks than there are looks sees the same cue on
+    /// the board, the dialog and the offer. -1 when there are no pictures.
+    /// </summary>
+    public static int StickIndex(int stick, int pictures) => pictures <= 0 ? -1 : Math.Clamp(stick, 0, pictures - 1);
+
     internal static IEnumerable<Picture> AllPictures() => cueSprites.Append(StrikerBase);
 }
