@@ -99,8 +99,11 @@ public sealed class World
         get
         {
             Camera? first = null;
-            foreach (var go in AllObjects)
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            var all = AllObjects;
+            for (int i = 0; i < all.Count; i++)
             {
+                var go = all[i];
                 if (!go.ActiveInHierarchy || go.IsDestroyed || go.GetComponent<Camera>() is not { } c) continue;
                 if (go.Tag == "MainCamera") return c;
                 first ??= c;
