@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.Ui;
 
 namespace Trikla.Puzzle;
 
@@ -10,7 +11,7 @@ namespace Trikla.Puzzle;
 /// </summary>
 public static partial class UiArt
 {
-    private static readonly Color Ink = Color.Hex("#23195a");
+    private static readonly Color Ink = Theme.Ink;
 
     /// <summary>A rounded white card with a soft shadow and a deep blue rim.</summary>
     public static readonly Picture Panel = new DelegatePicture("ui-panel", (p, w, h, s) =>
