@@ -29,7 +29,9 @@ public static class Theme
     /// <summary>Where the middle of a card sits down the screen.</summary>
     public const float CardCentreY = 480;
     public const float RibbonHeight = 84, RibbonMaxWidth = 420, RibbonWidthWithClose = 360;
-    public const float CloseSize = 60, CloseInset = 14;
+    public const float CloseSize = 60;
+    /// <summary>From the card's corner to the close button's middle: the button stays on the card.</summary>
+    public const float CloseInset = CloseSize / 2 + 6;
     /// <summary>Card space under the ribbon and above the bottom edge.</summary>
     public const float CardTop = 58, CardBottom = 28, CardSide = 20;
 
