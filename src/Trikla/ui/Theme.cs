@@ -33,7 +33,7 @@ public static class Theme
     /// <summary>From the card's corner to the close button's middle: the button stays on the card.</summary>
     public const float CloseInset = CloseSize / 2 + 6;
     /// <summary>Card space under the ribbon and above the bottom edge.</summary>
-    public const float CardTop = 58, CardBottom = 28, CardSide = 20;
+    public const float CardTop = 70, CardBottom = 30, CardSide = 20;
 
     // Controls.
     public const float RoundButton = 80, RoundButtonLarge = 88, RoundButtonCard = 84;
