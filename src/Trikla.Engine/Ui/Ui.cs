@@ -182,7 +182,7 @@ public sealed class UiLabel : Component
         var box = GetComponent<UiRect>()?.LayoutBox ?? default;
         var measure = World.TextMeasure;
         // Fitting measures text: do it again only when something it depends on has changed.
-        if (!ReferenceEquals(_fittedFor, Text) || _fittedFrom != FontSize || _fittedW != box.W || _fittedH != box.H || _fittedMode != Fit ||
+        if (!string.Equals(_fittedFor, Text, StringComparison.Ordinal) || _fittedFrom != FontSize || _fittedW != box.W || _fittedH != box.H || _fittedMode != Fit ||
             !ReferenceEquals(_fittedBy, measure))
         {
             (_fitted, _fittedSize) = TextFitter.Fit(measure, Text, FontSize, MinFontSize, box.W, box.H, Fit);

@@ -40,7 +40,6 @@ public static class Theme
     public static readonly Vector2 WideButton = new(320, 84);
     public static readonly Vector2 LinkButton = new(260, 48);
     public const float PillHeight = 48, BarHeight = 34;
-    public const float Radius = 16;
 
     // Gaps.
     public const float Gap = 12, GapSmall = 6, GapLarge = 20;
@@ -49,6 +48,4 @@ public static class Theme
     /// <summary>Room kept free at the screen's edges (notches, rounded corners).</summary>
     public const float SafeMargin = 8;
     public const float TopBarHeight = 84, BottomBarHeight = 100;
-    /// <summary>Middle of the bottom bar, down the screen.</summary>
-    public const float BottomBarY = ScreenHeight - BottomBarHeight / 2;
 }
