@@ -69,7 +69,8 @@ public static class TextFitter
     public static (string Text, float Size) Fit(ITextMeasure measure, string text, float size, float minSize, float width, float height, TextFit fit)
     {
         if (fit == TextFit.None || text.Length == 0 || width <= 0 || height <= 0) return (text, size);
-        minSize = MathF.Min(minSize, size);
+        // A floor above zero, so shrinking always ends.
+        minSize = MathF.Min(MathF.Max(minSize, 1), size);
         for (float s = size; ; s = MathF.Max(minSize, s * 0.92f))
         {
             string t = fit == TextFit.Wrap ? Wrap(measure, text, s, width) : text;

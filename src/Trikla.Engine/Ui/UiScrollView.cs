@@ -17,6 +17,8 @@ public sealed class UiScrollView : Component
     public const float RestSpeed = 8f;
     /// <summary>Pixels one wheel notch and one arrow key move.</summary>
     public const float StepPixels = 80f;
+    /// <summary>Speed of a scroll by wheel or keys, pixels a second.</summary>
+    public const float StepSpeed = 4000f;
 
     private bool _tracking, _dragging;
     private float _dragStartOffset, _pressY, _lastY;
@@ -137,7 +139,7 @@ public sealed class UiScrollView : Component
                 if (input.WasKeyPressed(Key.Home)) step = -Offset;
                 if (input.WasKeyPressed(Key.End)) step = MaxOffset - Offset;
             }
-            if (step != 0) ScrollTo((_target ?? Offset) + step, 4000);
+            if (step != 0) ScrollTo((_target ?? Offset) + step, StepSpeed);
             Settle(dt);
         }
         Apply();

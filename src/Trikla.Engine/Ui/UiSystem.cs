@@ -3,8 +3,12 @@ using System.Numerics;
 namespace Trikla.Engine;
 
 /// <summary>One UI rect as the walk reaches it: its parts and the screen box it is clipped to, if any.</summary>
-public readonly struct UiVisible(UiRect rect, UiImage? image, UiLabel? label, UiButton? button, UiBox? clip)
+public readonly struct UiVisible(UiRect rect, UiImage? image, UiLabel? label, UiButton? button, UiBox? clip, Component? control, UiScrollView? scroll)
 {
+    /// <summary>A slider or toggle on the rect, if any.</summary>
+    public Component? Control { get; } = control;
+    public UiScrollView? Scroll { get; } = scroll;
+
     public UiRect Rect { get; } = rect;
     public UiImage? Image { get; } = image;
     public UiLabel? Label { get; } = label;
@@ -78,14 +82,11 @@ public sealed class UiSystem
         {
             if (v.Clip is { } clip && !clip.Contains(screen)) continue;
             var r = v.Rect;
-            if (!TakesPointer(v, _entries[_walkIndex])) continue;
+            if (!TakesPointer(v)) continue;
             if (r.ContainsScreenPoint(screen)) hit = r;
         }
         return hit;
     }
-
-    // Set by the walk, so the hit test can see the entry of the item it was handed.
-    private int _walkIndex;
 
     /// <summary>Drops the press in progress: a scroll view took the drag, so the button under it must not click.</summary>
     public void CancelPress()
@@ -94,10 +95,10 @@ public sealed class UiSystem
         _pressed = null;
     }
 
-    private static bool TakesPointer(in UiVisible v, in Entry e)
+    private static bool TakesPointer(in UiVisible v)
     {
         if (v.Image is { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
-        return v.Button is { IsActiveAndEnabled: true } || e.Control is { IsActiveAndEnabled: true } || e.Scroll is { IsActiveAndEnabled: true };
+        return v.Button is { IsActiveAndEnabled: true } || v.Control is { IsActiveAndEnabled: true } || v.Scroll is { IsActiveAndEnabled: true };
     }
 
     private void Refresh()
@@ -194,8 +195,7 @@ public sealed class UiSystem
                 }
                 if (e.Clips) _ui._clipBoxes[i] = clip is { } outer ? outer.Intersect(bounds) : bounds;
                 _next = i + 1;
-                _ui._walkIndex = i;
-                _current = new UiVisible(e.Rect, e.Image, e.Label, e.Button, clip);
+                _current = new UiVisible(e.Rect, e.Image, e.Label, e.Button, clip, e.Control, e.Scroll);
                 return true;
             }
             return false;
