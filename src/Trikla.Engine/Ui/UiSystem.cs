@@ -109,8 +109,11 @@ public sealed class UiSystem
         Rebuilds++;
         _count = 0;
         _canvases.Clear();
-        foreach (var go in _world.AllObjects)
+        // By index: a foreach over the read-only list would box its enumerator.
+        var all = _world.AllObjects;
+        for (int i = 0; i < all.Count; i++)
         {
+            var go = all[i];
             if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
             if (go.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true } c) _canvases.Add(c);
         }

@@ -79,8 +79,10 @@ public sealed class UiVirtualList : Component
             for (int i = 0; i < _bound.Count; i++) _bound[i] = -1;
         }
         if (_pool.Count == 0) return;
-        int first = Math.Max(0, (int)MathF.Floor((sv.Offset - Padding.Top) / pitch) - Overscan);
         int n = _pool.Count;
+        // Near the end the spare rows go above the view rather than past the last row, so no row is ever switched
+        // off while scrolling.
+        int first = Math.Clamp((int)MathF.Floor((sv.Offset - Padding.Top) / pitch) - Overscan, 0, Math.Max(0, _rowCount - n));
         for (int k = 0; k < n; k++)
         {
             int index = first + k;

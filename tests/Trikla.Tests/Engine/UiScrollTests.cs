@@ -246,5 +246,13 @@ public class UiScrollTests
         s.Scroll.JumpTo(ScrollFixture.RowHeight * 4);
         s.T.Host.Frame();
         Assert.Equal(new[] { 3 + pool - 1 }, s.Binds);
+
+        // At the very end the last row shows, and every pooled row still shows a row of the list.
+        s.Scroll.NormalizedPosition = 0;
+        s.T.Host.Frame();
+        Assert.NotNull(list.RowObject(ScrollFixture.Rows - 1));
+        var rows = s.T.World.Find("Content")!.Transform.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(pool, rows.Count);
+        Assert.All(rows, r => Assert.True(r.ActiveSelf, r.Name));
     }
 }
