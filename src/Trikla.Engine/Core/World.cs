@@ -80,7 +80,17 @@ public sealed class World
     }
 
     /// <summary>Size of the logical screen in pixels (the window letterboxes to it).</summary>
-    public Vector2 ScreenSize { get; set; } = new(540, 960);
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set
+        {
+            if (_screenSize == value) return;
+            _screenSize = value;
+            UiLayoutVersion++;
+        }
+    }
+    private Vector2 _screenSize = new(540, 960);
 
     /// <summary>Measures label text: the host's fonts in a window, fixed metrics headless.</summary>
     public ITextMeasure TextMeasure { get; set; } = FixedTextMeasure.Instance;

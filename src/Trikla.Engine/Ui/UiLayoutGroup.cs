@@ -13,8 +13,19 @@ public abstract class UiLayoutGroup : Component
     /// <summary>When true the container's own size follows its content along the axes it lays out.</summary>
     public bool FitContent { get; set; }
 
-    protected override void OnEnable() => Arrange();
-    protected override void OnLateUpdate() => Arrange();
+    private long _arrangedLayout = -1, _arrangedHierarchy = -1, _arrangedLive = -1;
+
+    protected override void OnEnable() => ArrangeIfChanged(force: true);
+    protected override void OnLateUpdate() => ArrangeIfChanged(force: false);
+
+    // Nothing a layout depends on has changed since the last arrange when no rect, child list or on/off state has.
+    private void ArrangeIfChanged(bool force)
+    {
+        var w = World;
+        if (!force && _arrangedLayout == w.UiLayoutVersion && _arrangedHierarchy == w.HierarchyVersion && _arrangedLive == w.LiveVersion) return;
+        Arrange();
+        (_arrangedLayout, _arrangedHierarchy, _arrangedLive) = (w.UiLayoutVersion, w.HierarchyVersion, w.LiveVersion);
+    }
 
     public abstract void Arrange();
 
