@@ -35,6 +35,10 @@ public static class Theme
     /// <summary>Card space under the ribbon and above the bottom edge.</summary>
     public const float CardTop = 70, CardBottom = 30, CardSide = 20;
 
+    // Radii: a share of the shorter side, so shapes keep their look at any size.
+    public const float CardRadiusShare = 0.08f, CardRadiusMax = 40;
+    public const float ButtonRadiusShare = 0.32f;
+
     // Controls.
     public const float RoundButton = 80, RoundButtonLarge = 88, RoundButtonCard = 84;
     public static readonly Vector2 WideButton = new(320, 84);
