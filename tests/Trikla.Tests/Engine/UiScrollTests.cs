@@ -183,10 +183,16 @@ public class UiScrollTests
         var s = new ScrollFixture();
         s.Scroll.JumpTo(1000);
         var faces = s.Draw().Where(c => c.Kind == DrawKind.Picture).ToList();
-        // Rows 10 to 13 show in the viewport; 14 touches its bottom edge.
-        Assert.InRange(faces.Count, 4, 5);
+        // Rows 10 to 13 show in the viewport; 14 only touches its bottom edge.
+        Assert.Equal(4, faces.Count);
         var clip = new UiBox(20, ScrollFixture.ViewTop, 500, ScrollFixture.ViewHeight);
         Assert.All(faces, f => Assert.Equal(clip, f.Clip));
+
+        // The walk never reaches the rows out of view: canvas, view, content, and rows 10 to 13 with their buttons
+        // (row 14 only touches the viewport's bottom edge).
+        int walked = 0;
+        foreach (var _ in s.T.World.Ui.Visible()) walked++;
+        Assert.Equal(3 + 4 * 2, walked);
 
         // A press below the viewport, where row 14's button lies in content, reaches nothing.
         Assert.Null(s.T.World.Ui.HitTest(new Vector2(270, ScrollFixture.ViewTop + ScrollFixture.ViewHeight + 50)));
