@@ -66,6 +66,7 @@ public static class DesktopApp
             if (fonts.UsesFallback)
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             renderer = new SceneRenderer(fonts, log);
+            world.TextMeasure = renderer.TextMeasure;
 
             string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo });
             world.Scenes.LoadImmediately(first);
@@ -97,6 +98,13 @@ public static class DesktopApp
             FeedKey(world.Input, KeyboardKey.Space, Key.Space);
             FeedKey(world.Input, KeyboardKey.Escape, Key.Escape);
             FeedKey(world.Input, KeyboardKey.F12, Key.F12);
+            FeedKey(world.Input, KeyboardKey.Up, Key.Up);
+            FeedKey(world.Input, KeyboardKey.Down, Key.Down);
+            FeedKey(world.Input, KeyboardKey.PageUp, Key.PageUp);
+            FeedKey(world.Input, KeyboardKey.PageDown, Key.PageDown);
+            FeedKey(world.Input, KeyboardKey.Home, Key.Home);
+            FeedKey(world.Input, KeyboardKey.End, Key.End);
+            if (GetMouseWheelMove() is var wheel and not 0) world.Input.QueueWheel(wheel);
 
             bool nowFocused = IsWindowFocused();
             if (focused && !nowFocused) store.Flush();

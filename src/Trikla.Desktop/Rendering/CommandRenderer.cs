@@ -16,11 +16,20 @@ public sealed class CommandRenderer
         _log = log;
     }
 
+    /// <summary>Cuts drawing to a box of render-target pixels, or stops cutting (null).</summary>
+    public Action<Raylib_cs.Rectangle?>? ClipTo { get; init; }
+
     /// <param name="logicalToPixels">From logical screen pixels to the pixels of the render target.</param>
     public void Render(List<DrawCommand> commands, Matrix3x2 logicalToPixels)
     {
+        UiBox? clip = null;
         foreach (var cmd in commands)
         {
+            if (cmd.Clip != clip && ClipTo is not null)
+            {
+                clip = cmd.Clip;
+                ClipTo(clip is { } c ? Pixels(c, logicalToPixels) : null);
+            }
             _painter.Begin(cmd.Transform * logicalToPixels, cmd.Color);
             switch (cmd.Kind)
             {
@@ -39,6 +48,14 @@ public sealed class CommandRenderer
                     break;
             }
         }
+        if (clip is not null) ClipTo?.Invoke(null);
+    }
+
+    private static Raylib_cs.Rectangle Pixels(UiBox box, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(box.X, box.Y), m);
+        var b = Vector2.Transform(new Vector2(box.X + box.W, box.Y + box.H), m);
+        return new Raylib_cs.Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     private void Paint(Picture picture, in DrawCommand cmd)

@@ -28,7 +28,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(RaylibFonts fonts, GameLog log)
     {
         _fonts = fonts;
-        _commands = new CommandRenderer(new MeshPainter(_sink, fonts), log);
+        var painter = new MeshPainter(_sink, fonts);
+        TextMeasure = painter;
+        _commands = new CommandRenderer(painter, log) { ClipTo = Scissor };
+    }
+
+    /// <summary>Measures text with the fonts the frames are drawn with.</summary>
+    public ITextMeasure TextMeasure { get; }
+
+    private static void Scissor(Rectangle? pixels)
+    {
+        if (pixels is { } r) BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        else EndScissorMode();
     }
 
     public int FrameWidth => _width;

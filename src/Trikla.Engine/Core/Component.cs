@@ -41,6 +41,8 @@ public abstract class Component
     /// <summary>True while the component receives frame updates and contacts.</summary>
     public bool IsActiveAndEnabled => IsLive && !IsDestroyed;
 
+    internal bool IsAttached => _gameObject is not null;
+
     internal void Attach(GameObject go)
     {
         if (_gameObject is not null) throw new InvalidOperationException("A component belongs to one object.");

@@ -30,6 +30,7 @@ internal sealed class Lifecycle
         }
         if (c.IsDestroyed || !c.Enabled || !go.ActiveInHierarchy || c.IsLive) return;
         c.IsLive = true;
+        _world.LiveVersion++;
         _world.Guard(c, static x => x.CallEnable());
         if (!c.Started && !c.StartQueued && c.IsLive)
         {
@@ -49,6 +50,7 @@ internal sealed class Lifecycle
     {
         if (!c.IsLive) return;
         c.IsLive = false;
+        _world.LiveVersion++;
         _world.Guard(c, static x => x.CallDisable());
     }
 

@@ -61,9 +61,42 @@ public sealed class World
     internal long TransformVersion;
     /// <summary>Bumped by every change of the tree or of an object's components.</summary>
     internal long HierarchyVersion;
+    /// <summary>Bumped whenever a component turns on or off, so caches of live components know to rebuild.</summary>
+    internal long LiveVersion;
+    /// <summary>Bumped by every change of a UI rect's anchors, pivot, position or size.</summary>
+    internal long UiLayoutVersion;
+    private long _layoutStamp, _seenLayout = -1, _seenTransform = -1, _seenHierarchy = -1;
+    private Vector2 _seenScreen;
+
+    /// <summary>Changes whenever anything a UI rect's placement depends on has changed; rects cache against it.</summary>
+    internal long LayoutStamp
+    {
+        get
+        {
+            if (_seenLayout != UiLayoutVersion || _seenTransform != TransformVersion || _seenHierarchy != HierarchyVersion || _seenScreen != ScreenSize)
+            {
+                (_seenLayout, _seenTransform, _seenHierarchy, _seenScreen) = (UiLayoutVersion, TransformVersion, HierarchyVersion, ScreenSize);
+                _layoutStamp++;
+            }
+            return _layoutStamp;
+        }
+    }
 
     /// <summary>Size of the logical screen in pixels (the window letterboxes to it).</summary>
-    public Vector2 ScreenSize { get; set; } = new(540, 960);
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set
+        {
+            if (_screenSize == value) return;
+            _screenSize = value;
+            UiLayoutVersion++;
+        }
+    }
+    private Vector2 _screenSize = new(540, 960);
+
+    /// <summary>Measures label text: the host's fonts in a window, fixed metrics headless.</summary>
+    public ITextMeasure TextMeasure { get; set; } = FixedTextMeasure.Instance;
 
     /// <summary>When true, an exception in a component entry point is rethrown (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowComponentErrors { get; set; }
@@ -94,8 +127,11 @@ public sealed class World
         get
         {
             Camera? first = null;
-            foreach (var go in AllObjects)
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            var all = AllObjects;
+            for (int i = 0; i < all.Count; i++)
             {
+                var go = all[i];
                 if (!go.ActiveInHierarchy || go.IsDestroyed || go.GetComponent<Camera>() is not { } c) continue;
                 if (go.Tag == "MainCamera") return c;
                 first ??= c;

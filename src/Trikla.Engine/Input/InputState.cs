@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Trikla.Engine;
 
-public enum Key { Space, Escape, F12 }
+public enum Key { Space, Escape, F12, Up, Down, PageUp, PageDown, Home, End }
 
 /// <summary>
 /// Pointer and key state for the current frame. Hosts queue raw events between frames; at the start of a frame they
@@ -24,6 +24,10 @@ public sealed class InputState
     /// <summary>Where the pointer was when it was last pressed.</summary>
     public Vector2 PressPosition { get; private set; }
 
+    /// <summary>Wheel travel this frame in notches, positive away from the player (scrolls towards the top).</summary>
+    public float WheelDelta { get; private set; }
+    private float _wheelQueued;
+
     public bool IsKeyHeld(Key key) => _held.Contains(key);
     public bool WasKeyPressed(Key key) => _pressed.Contains(key);
     public bool WasKeyReleased(Key key) => _released.Contains(key);
@@ -34,6 +38,7 @@ public sealed class InputState
     public void QueuePointerUp(Vector2 pos) { lock (_lock) _queue.Add((2, pos, default)); }
     public void QueueKeyDown(Key key) { lock (_lock) _queue.Add((3, default, key)); }
     public void QueueKeyUp(Key key) { lock (_lock) _queue.Add((4, default, key)); }
+    public void QueueWheel(float notches) { lock (_lock) _wheelQueued += notches; }
 
     internal void BeginFrame()
     {
@@ -42,6 +47,8 @@ public sealed class InputState
         _released.Clear();
         lock (_lock)
         {
+            WheelDelta = _wheelQueued;
+            _wheelQueued = 0;
             foreach (var (kind, pos, key) in _queue)
             {
                 switch (kind)

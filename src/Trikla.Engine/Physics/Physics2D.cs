@@ -180,7 +180,7 @@ public sealed class Physics2D
             _attached[i] = c.AttachedBody;
             _order[i] = i;
         }
-        Array.Sort(_order, 0, n, new ByMinX(_bounds));
+        if (n > 1) Array.Sort(_order, 0, n, _byMinX.For(_bounds));
 
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -309,9 +309,20 @@ public sealed class Physics2D
         _order = new int[size];
     }
 
-    private sealed class ByMinX(Vector4[] bounds) : IComparer<int>
+    // One comparer for every step, so a step allocates nothing.
+    private readonly ByMinX _byMinX = new();
+
+    private sealed class ByMinX : IComparer<int>
     {
-        public int Compare(int a, int b) => bounds[a].X.CompareTo(bounds[b].X);
+        private Vector4[] _bounds = Array.Empty<Vector4>();
+
+        public ByMinX For(Vector4[] bounds)
+        {
+            _bounds = bounds;
+            return this;
+        }
+
+        public int Compare(int a, int b) => _bounds[a].X.CompareTo(_bounds[b].X);
     }
 }
 

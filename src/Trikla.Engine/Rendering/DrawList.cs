@@ -22,6 +22,8 @@ public struct DrawCommand
     public PaintState State;
     /// <summary>True for UI items (pixel space), false for world items.</summary>
     public bool Ui;
+    /// <summary>Logical screen box the item is cut to, or null.</summary>
+    public UiBox? Clip;
 }
 
 /// <summary>Turns the world's sprites, particles and UI into an ordered list of draw commands for a backend.</summary>
@@ -91,15 +93,16 @@ public static class DrawList
 
     private static void AddUi(World world, List<DrawCommand> output, double time)
     {
-        foreach (var rect in world.Ui.DrawOrder())
+        foreach (var item in world.Ui.Visible())
         {
+            var rect = item.Rect;
             var go = rect.GameObject;
             var box = rect.LayoutBox;
             var center = Matrix3x2.CreateTranslation(box.Center) * rect.LayoutToScreen;
-            if (go.GetComponent<UiButton>() is { IsPressed: true })
+            if (item.Button is { IsPressed: true })
                 center = Matrix3x2.CreateScale(0.94f) * center;
-            bool dim = go.GetComponent<UiButton>() is { Interactable: false };
-            if (go.GetComponent<UiImage>() is { IsActiveAndEnabled: true } img && (img.Picture is not null || img.Texture is not null) && img.Color.A > 0)
+            bool dim = item.Button is { Interactable: false };
+            if (item.Image is { IsActiveAndEnabled: true } img && (img.Picture is not null || img.Texture is not null) && img.Color.A > 0)
             {
                 output.Add(new DrawCommand
                 {
@@ -107,16 +110,17 @@ public static class DrawList
                     Transform = center, Width = box.W, Height = box.H,
                     Picture = img.Picture, Texture = img.Texture,
                     Color = dim ? img.Color * new Color(0.6f, 0.6f, 0.6f) : img.Color,
-                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, time), Ui = true,
+                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, time), Ui = true, Clip = item.Clip,
                 });
             }
-            if (go.GetComponent<UiLabel>() is { IsActiveAndEnabled: true } label && label.Text.Length > 0 && label.Color.A > 0)
+            if (item.Label is { IsActiveAndEnabled: true } label && label.Text.Length > 0 && label.Color.A > 0)
             {
+                var (text, size) = label.Fitted();
                 output.Add(new DrawCommand
                 {
                     Kind = DrawKind.Text, Transform = center, Width = box.W, Height = box.H,
-                    Text = label.Text, Color = label.Color, FontSize = label.FontSize, Align = label.Align, Ui = true,
-                    State = new PaintState(1, FillMode.None, time),
+                    Text = text, Color = label.Color, FontSize = size, Align = label.Align, Ui = true,
+                    State = new PaintState(1, FillMode.None, time), Clip = item.Clip,
                 });
             }
         }

@@ -32,7 +32,7 @@ public enum TextAlign { Left, Center, Right }
 /// x right, y down, the box spanning ±width/2 and ±height/2. The backend maps the box onto the screen and
 /// multiplies every colour by the current tint.
 /// </summary>
-public interface IPainter
+public interface IPainter : ITextMeasure
 {
     void FillRect(float x, float y, float w, float h, Color c);
     void FillRoundedRect(float x, float y, float w, float h, float radius, Color c);
@@ -49,7 +49,6 @@ public interface IPainter
     void Line(Vector2 a, Vector2 b, float thickness, Color c);
     /// <summary>Text whose anchor is (x, y): the left, centre or right of its middle line by <paramref name="align"/>.</summary>
     void Text(string text, float x, float y, float size, Color c, TextAlign align = TextAlign.Center);
-    Vector2 MeasureText(string text, float size);
     void Image(Texture texture, float x, float y, float w, float h, Color tint);
 }
 

@@ -5,13 +5,35 @@ namespace Trikla.Engine;
 /// <summary>Root of a UI tree drawn over the world in logical screen pixels. Higher sort orders draw on top.</summary>
 public sealed class UiCanvas : Component
 {
-    public int SortOrder { get; set; }
+    private int _sortOrder;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (IsAttached) World.LiveVersion++;
+        }
+    }
 }
 
 public readonly record struct UiBox(float X, float Y, float W, float H)
 {
     public Vector2 Center => new(X + W / 2, Y + H / 2);
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
+    public bool Overlaps(UiBox o) => X < o.X + o.W && o.X < X + W && Y < o.Y + o.H && o.Y < Y + H;
+    /// <summary>True when <paramref name="o"/> lies inside this box, give or take <paramref name="slack"/> pixels.</summary>
+    public bool Holds(UiBox o, float slack = 0) =>
+        o.X >= X - slack && o.Y >= Y - slack && o.X + o.W <= X + W + slack && o.Y + o.H <= Y + H + slack;
+
+    public UiBox Intersect(UiBox o)
+    {
+        float x0 = MathF.Max(X, o.X), y0 = MathF.Max(Y, o.Y);
+        float x1 = MathF.Min(X + W, o.X + o.W), y1 = MathF.Min(Y + H, o.Y + o.H);
+        return new UiBox(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
 }
 
 /// <summary>
@@ -20,13 +42,27 @@ public readonly record struct UiBox(float X, float Y, float W, float H)
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f), _position, _size = new(100, 100);
+    // Placement is cached against the world's layout stamp, so a frame computes each rect once whatever its depth.
+    private long _boxStamp = -1, _screenStamp = -1;
+    private UiBox _box;
+    private Matrix3x2 _toScreen;
+    private UiRect? _parent;
+
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
     /// <summary>Offset of the pivot from the anchor point, in pixels (y down).</summary>
-    public Vector2 Position { get; set; }
+    public Vector2 Position { get => _position; set => Set(ref _position, value); }
     /// <summary>Size added to the anchored span (the full size when both anchors coincide).</summary>
-    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Size { get => _size; set => Set(ref _size, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        if (IsAttached) World.UiLayoutVersion++;
+    }
 
     public UiRect? ParentRect => Transform.Parent?.GameObject.GetComponent<UiRect>();
 
@@ -35,13 +71,18 @@ public sealed class UiRect : Component
     {
         get
         {
-            var p = ParentRect is { } pr ? pr.LayoutBox : new UiBox(0, 0, World.ScreenSize.X, World.ScreenSize.Y);
-            var aMin = new Vector2(p.X + AnchorMin.X * p.W, p.Y + AnchorMin.Y * p.H);
-            var aMax = new Vector2(p.X + AnchorMax.X * p.W, p.Y + AnchorMax.Y * p.H);
-            var size = aMax - aMin + Size;
-            var pivotPoint = aMin + (aMax - aMin) * Pivot + Position;
-            var min = pivotPoint - size * Pivot;
-            return new UiBox(min.X, min.Y, size.X, size.Y);
+            long stamp = World.LayoutStamp;
+            if (_boxStamp == stamp) return _box;
+            _parent = ParentRect;
+            var p = _parent is { } pr ? pr.LayoutBox : new UiBox(0, 0, World.ScreenSize.X, World.ScreenSize.Y);
+            var aMin = new Vector2(p.X + _anchorMin.X * p.W, p.Y + _anchorMin.Y * p.H);
+            var aMax = new Vector2(p.X + _anchorMax.X * p.W, p.Y + _anchorMax.Y * p.H);
+            var size = aMax - aMin + _size;
+            var pivotPoint = aMin + (aMax - aMin) * _pivot + _position;
+            var min = pivotPoint - size * _pivot;
+            _box = new UiBox(min.X, min.Y, size.X, size.Y);
+            _boxStamp = stamp;
+            return _box;
         }
     }
 
@@ -50,13 +91,38 @@ public sealed class UiRect : Component
     {
         get
         {
+            long stamp = World.LayoutStamp;
+            if (_screenStamp == stamp) return _toScreen;
             var box = LayoutBox;
-            var pivot = new Vector2(box.X + box.W * Pivot.X, box.Y + box.H * Pivot.Y);
+            var pivot = new Vector2(box.X + box.W * _pivot.X, box.Y + box.H * _pivot.Y);
             var s = Transform.LocalScale;
             float z = Transform.LocalEulerAngles.Z;
-            var own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y) *
-                      Matrix3x2.CreateRotation(-z * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot);
-            return ParentRect is { } pr ? own * pr.LayoutToScreen : own;
+            var own = s.X == 1 && s.Y == 1 && z == 0
+                ? Matrix3x2.Identity
+                : Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y) *
+                  Matrix3x2.CreateRotation(-z * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot);
+            _toScreen = _parent is { } pr ? own * pr.LayoutToScreen : own;
+            _screenStamp = stamp;
+            return _toScreen;
+        }
+    }
+
+    /// <summary>The axis-aligned screen rectangle that holds the rect as drawn.</summary>
+    public UiBox ScreenBounds
+    {
+        get
+        {
+            var b = LayoutBox;
+            var m = LayoutToScreen;
+            if (m.M12 == 0 && m.M21 == 0 && m.M11 > 0 && m.M22 > 0)
+                return new UiBox(b.X * m.M11 + m.M31, b.Y * m.M22 + m.M32, b.W * m.M11, b.H * m.M22);
+            var a = Vector2.Transform(new Vector2(b.X, b.Y), m);
+            var c = Vector2.Transform(new Vector2(b.X + b.W, b.Y), m);
+            var d = Vector2.Transform(new Vector2(b.X + b.W, b.Y + b.H), m);
+            var e = Vector2.Transform(new Vector2(b.X, b.Y + b.H), m);
+            var min = Vector2.Min(Vector2.Min(a, c), Vector2.Min(d, e));
+            var max = Vector2.Max(Vector2.Max(a, c), Vector2.Max(d, e));
+            return new UiBox(min.X, min.Y, max.X - min.X, max.Y - min.Y);
         }
     }
 
@@ -95,10 +161,35 @@ public sealed class UiImage : Component
 
 public sealed class UiLabel : Component
 {
+    private string _fittedFor = "", _fitted = "";
+    private float _fittedSize, _fittedFrom = -1, _fittedW = -1, _fittedH = -1;
+    private TextFit _fittedMode;
+    private ITextMeasure? _fittedBy;
+
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 28;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>What happens to text wider or taller than the label's box.</summary>
+    public TextFit Fit { get; set; } = TextFit.None;
+    /// <summary>The smallest size shrinking goes to.</summary>
+    public float MinFontSize { get; set; } = 14;
+
+    /// <summary>The text as drawn in the label's box (with any line breaks) and its size, by the world's text measure.</summary>
+    public (string Text, float Size) Fitted()
+    {
+        if (Fit == TextFit.None) return (Text, FontSize);
+        var box = GetComponent<UiRect>()?.LayoutBox ?? default;
+        var measure = World.TextMeasure;
+        // Fitting measures text: do it again only when something it depends on has changed.
+        if (!string.Equals(_fittedFor, Text, StringComparison.Ordinal) || _fittedFrom != FontSize || _fittedW != box.W || _fittedH != box.H || _fittedMode != Fit ||
+            !ReferenceEquals(_fittedBy, measure))
+        {
+            (_fitted, _fittedSize) = TextFitter.Fit(measure, Text, FontSize, MinFontSize, box.W, box.H, Fit);
+            (_fittedFor, _fittedFrom, _fittedW, _fittedH, _fittedMode, _fittedBy) = (Text, FontSize, box.W, box.H, Fit, measure);
+        }
+        return (_fitted, _fittedSize);
+    }
 }
 
 /// <summary>A pressable control; its click actions run on release over it while it is interactable.</summary>
@@ -169,112 +260,4 @@ public sealed class UiToggle : Component
     }
 
     public void SetWithoutNotify(bool value) => _isOn = value;
-}
-
-/// <summary>Routes the pointer to UI controls: press on the top-most target, click on release over the same control.</summary>
-public sealed class UiSystem
-{
-    private readonly World _world;
-    private Component? _pressed;
-
-    internal UiSystem(World world) => _world = world;
-
-    /// <summary>True when the last press landed on a UI target.</summary>
-    public bool PointerOverUi { get; private set; }
-
-    /// <summary>Every UI rect in drawing order (canvases by sort order, then tree order).</summary>
-    public List<UiRect> DrawOrder()
-    {
-        var canvases = _world.FindComponents<UiCanvas>();
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i).Select(x => x.c);
-        var list = new List<UiRect>();
-        foreach (var canvas in ordered)
-            foreach (var rect in canvas.GameObject.GetComponentsInChildren<UiRect>())
-                if (rect.IsActiveAndEnabled) list.Add(rect);
-        return list;
-    }
-
-    /// <summary>The top-most UI rect under a screen point that takes the pointer, or null.</summary>
-    public UiRect? HitTest(Vector2 screen)
-    {
-        var order = DrawOrder();
-        for (int i = order.Count - 1; i >= 0; i--)
-        {
-            var r = order[i];
-            if (!TakesPointer(r.GameObject)) continue;
-            if (r.ContainsScreenPoint(screen)) return r;
-        }
-        return null;
-    }
-
-    private static bool TakesPointer(GameObject go)
-    {
-        if (go.GetComponent<UiImage>() is { RaycastTarget: true, IsActiveAndEnabled: true }) return true;
-        return go.GetComponent<UiButton>() is { IsActiveAndEnabled: true } || go.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } ||
-               go.GetComponent<UiToggle>() is { IsActiveAndEnabled: true };
-    }
-
-    /// <summary>The control that handles a press on this object: the nearest button, slider or toggle up the tree.</summary>
-    private static Component? HandlerFor(GameObject go)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            var o = t.GameObject;
-            if (o.GetComponent<UiButton>() is { IsActiveAndEnabled: true } b) return b;
-            if (o.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } s) return s;
-            if (o.GetComponent<UiToggle>() is { IsActiveAndEnabled: true } tg) return tg;
-            if (o.GetComponent<UiCanvas>() is not null) break;
-        }
-        return null;
-    }
-
-    internal void ProcessPointer()
-    {
-        var input = _world.Input;
-        if (!input.PointerPressed && !input.PointerReleased && !(input.PointerHeld && _pressed is UiSlider)) return;
-
-        if (input.PointerPressed)
-        {
-            var hit = HitTest(input.PressPosition);
-            PointerOverUi = hit is not null;
-            _pressed = hit is null ? null : HandlerFor(hit.GameObject);
-            if (_pressed is UiButton { Interactable: true } b) b.IsPressed = true;
-            else if (_pressed is UiButton) _pressed = null;
-        }
-
-        if (_pressed is UiSlider slider && slider.Interactable && slider.IsActiveAndEnabled && input.PointerHeld | input.PointerPressed)
-            DragSlider(slider, input.PointerPosition);
-
-        if (input.PointerReleased)
-        {
-            var pressed = _pressed;
-            _pressed = null;
-            if (pressed is UiButton button)
-            {
-                button.IsPressed = false;
-                var hit = HitTest(input.PointerPosition);
-                if (hit is not null && HandlerFor(hit.GameObject) == button) button.Click();
-            }
-            else if (pressed is UiToggle toggle && toggle.Interactable && toggle.IsActiveAndEnabled)
-            {
-                var hit = HitTest(input.PointerPosition);
-                if (hit is not null && HandlerFor(hit.GameObject) == toggle) toggle.IsOn = !toggle.IsOn;
-            }
-            else if (pressed is UiSlider s && s.Interactable && s.IsActiveAndEnabled)
-            {
-                DragSlider(s, input.PointerPosition);
-            }
-        }
-    }
-
-    private static void DragSlider(UiSlider slider, Vector2 screen)
-    {
-        var rect = slider.GetComponent<UiRect>();
-        if (rect is null) return;
-        if (!Matrix3x2.Invert(rect.LayoutToScreen, out var inv)) return;
-        var local = Vector2.Transform(screen, inv);
-        var box = rect.LayoutBox;
-        float t = box.W > 0 ? Math.Clamp((local.X - box.X) / box.W, 0, 1) : 0;
-        slider.Value = slider.Min + t * (slider.Max - slider.Min);
-    }
 }

@@ -7,7 +7,7 @@ using Trikla.Services;
 namespace Trikla.Progression;
 
 /// <summary>The play scene's controller: board dressing, hints, the in-level store, tutorials, the win rules and reward delivery.</summary>
-public sealed class GamePlayManager : Component
+public sealed partial class GamePlayManager : Component
 {
     public static GamePlayManager? instance;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Progression;
 
@@ -30,11 +31,8 @@ public static class TitleScreen
 
     public static void Build(World world)
     {
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
-        camera.Background = Color.Hex("#0f1a33");
-        camera.OrthographicSize = 9.6f;
+        var screen = new ScreenBuilder(world);
+        screen.Camera(9.6f, Color.Hex("#0f1a33"), new Vector3(0, 0, -10));
 
         var backdrop = new GameObject(world, "Backdrop");
         backdrop.Transform.Position = new Vector3(0, 0, 5);
@@ -44,7 +42,7 @@ public static class TitleScreen
         bd.SortingOrder = -100;
 
         BuildDemoBoard(world);
-        BuildUi(world);
+        BuildUi(screen);
     }
 
     private static void BuildDemoBoard(World world)
@@ -94,41 +92,46 @@ public static class TitleScreen
         ball.AddComponent<DemoRoller>().Path = path;
     }
 
-    private static void BuildUi(World world)
+    private static void BuildUi(ScreenBuilder screen)
     {
-        var canvas = new GameObject(world, "Canvas");
-        canvas.AddComponent<UiCanvas>();
-        canvas.AddComponent<UiRect>().Stretch();
+        var ui = screen.Kit;
+        var canvas = screen.Canvas();
+        var safe = screen.SafeArea(canvas);
 
-        Label(world, canvas.Transform, "TitleShadow", "TRIKLA", 104, new Vector2(4, 214), new Color(0, 0, 0, 0.35f));
-        Label(world, canvas.Transform, "Title", "TRIKLA", 104, new Vector2(0, 208), Color.Hex("#ffd166"));
-        Label(world, canvas.Transform, "Tagline", "slide  ·  turn  ·  pot", 30, new Vector2(0, 300), Color.Hex("#cfe3ff"));
-        BuildPlayButton(world, canvas.Transform);
-        var hint = Label(world, canvas.Transform, "Hint", "Drag tiles into the gap, tap to turn them", 24, new Vector2(0, 880), Color.Hex("#cfe3ff"));
-        hint.AddComponent<Pulse>();
+        // The name and its tagline over the board, the way in under it.
+        var header = ui.Column(safe, "Header", 520, 0);
+        Pin(header, top: true, 132);
+        ui.Label(header.Transform, "Title", "TRIKLA", 104, new Vector2(520, 135), Color.Hex("#ffd166"));
+        var shadow = ui.Label(header.Transform, "TitleShadow", "TRIKLA", 104, new Vector2(520, 135), new Color(0, 0, 0, 0.35f), offset: new Vector2(4, 6));
+        shadow.GameObject.AddComponent<UiLayoutIgnore>();
+        // The shadow draws first, under the name.
+        shadow.Transform.SetSiblingIndex(0);
+        ui.Label(header.Transform, "Tagline", "slide  ·  turn  ·  pot", 30, new Vector2(520, 39), Color.Hex("#cfe3ff"));
+        header.Arrange();
+
+        var footer = ui.Column(safe, "Footer", 520, Theme.GapSmall);
+        Pin(footer, top: false, 64);
+        var play = ui.TextButton(footer.Transform, "PlayButton", Puzzle.UiArt.ButtonGreen, "", new Vector2(300, 96));
+        ui.Label(play.Transform, "Label", "Play", 40, new Vector2(280, 80), Color.White);
+        var level = ui.Label(footer.Transform, "ContinueLevel", "", 26, new Vector2(520, 34), Color.Hex("#ffd166"));
+        play.GameObject.AddComponent<PlayButton>().Bind(play, level);
+        var hint = ui.Label(footer.Transform, "Hint", "Drag tiles into the gap, tap to turn them", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
+        hint.GameObject.AddComponent<Pulse>();
+        footer.Arrange();
+    }
+
+    /// <summary>Holds a column to the top or the bottom of the safe area, <paramref name="margin"/> pixels in.</summary>
+    private static void Pin(UiStack column, bool top, float margin)
+    {
+        var rect = column.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, top ? 0 : 1);
+        rect.Pivot = new Vector2(0.5f, top ? 0 : 1);
+        rect.Position = new Vector2(0, top ? margin : -margin);
     }
 
     /// <summary>The level the Play button opens: the highest unlocked one.</summary>
     public static int ContinueLevel(IKeyValueStore store) =>
         Math.Clamp(store.GetInt("LevelManager", 1) - 1, 0, TriklaGame.LevelCount - 1);
-
-    private static void BuildPlayButton(World world, Transform canvas)
-    {
-        var go = new GameObject(world, "PlayButton", canvas);
-        var rect = go.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
-        rect.Position = new Vector2(0, 770);
-        rect.Size = new Vector2(300, 96);
-        go.AddComponent<UiImage>().Picture = Puzzle.UiArt.ButtonGreen;
-        var button = go.AddComponent<UiButton>();
-        var label = new GameObject(world, "Label", go.Transform);
-        label.AddComponent<UiRect>().Stretch();
-        var text = label.AddComponent<UiLabel>();
-        text.Text = "Play";
-        text.FontSize = 40;
-        var level = Label(world, canvas, "ContinueLevel", "", 26, new Vector2(0, 835), Color.Hex("#ffd166"));
-        go.AddComponent<PlayButton>().Bind(button, level.GetComponent<UiLabel>()!);
-    }
 
     /// <summary>Opens the play scene at the highest unlocked level, as the level grid's button for it does.</summary>
     private sealed class PlayButton : Component
@@ -154,21 +157,6 @@ public static class TitleScreen
             GameManager.levelNumverCustom = ContinueLevel(World.Store);
             World.Scenes.LoadAsync(GamePlayScene.Name);
         }
-    }
-
-    private static GameObject Label(World world, Transform parent, string name, string text, float size, Vector2 top, Color color)
-    {
-        var go = new GameObject(world, name, parent);
-        var rect = go.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.Position = top;
-        rect.Size = new Vector2(520, size * 1.3f);
-        var label = go.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        return go;
     }
 
     /// <summary>Rolls the demo ball along its path, pauses in the pocket, and starts over.</summary>

@@ -17,11 +17,7 @@ public static class GamePlayScene
     {
         GameBootstrap.EnsureManagers(world);
 
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 0.1f, -10);
-        var camera = cam.AddComponent<Camera>();
-        camera.OrthographicSize = CameraSize;
-        camera.Background = BoardArt.colorsOfBg[0];
+        new Ui.ScreenBuilder(world).Camera(CameraSize, BoardArt.colorsOfBg[0], new Vector3(0, 0.1f, -10));
 
         var backdrop = new GameObject(world, "Backdrop");
         backdrop.Transform.Position = new Vector3(0, 0, 5);

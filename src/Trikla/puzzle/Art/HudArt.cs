@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.Ui;
 
 namespace Trikla.Puzzle;
 
@@ -9,8 +10,8 @@ namespace Trikla.Puzzle;
 /// </summary>
 public static class HudArt
 {
-    private static readonly Color Outline = Color.Hex("#23195a");
-    private static readonly Color Track = Color.Hex("#342a7a");
+    private static readonly Color Outline = Theme.Ink;
+    private static readonly Color Track = Theme.Track;
 
     /// <summary>Centre of star slot <paramref name="index"/> (0 to 2) in a bar box of <paramref name="w"/> × <paramref name="h"/>.</summary>
     public static Vector2 SlotCentre(int index, float w, float h)

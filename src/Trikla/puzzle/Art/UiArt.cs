@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.Ui;
 
 namespace Trikla.Puzzle;
 
@@ -10,12 +11,12 @@ namespace Trikla.Puzzle;
 /// </summary>
 public static partial class UiArt
 {
-    private static readonly Color Ink = Color.Hex("#23195a");
+    private static readonly Color Ink = Theme.Ink;
 
     /// <summary>A rounded white card with a soft shadow and a deep blue rim.</summary>
     public static readonly Picture Panel = new DelegatePicture("ui-panel", (p, w, h, s) =>
     {
-        float r = MathF.Min(MathF.Min(w, h) * 0.08f, 40f);
+        float r = MathF.Min(MathF.Min(w, h) * Theme.CardRadiusShare, Theme.CardRadiusMax);
         float e = MathF.Max(MathF.Min(w, h) * 0.012f, 1.5f);
         ArtKit.SoftRect(p, -w / 2, -h / 2 + h * 0.025f, w, h, r, r * 0.6f, 0.4f);
         p.FillRoundedRect(-w / 2, -h / 2, w, h, r, Ink);
@@ -52,7 +53,7 @@ public static partial class UiArt
         var cBody = Color.Hex(body);
         var cLight = Color.Hex(light);
         var cDark = Color.Hex(dark);
-        float r = MathF.Min(h * 0.32f, w / 2), lip = h * 0.1f, e = MathF.Max(h * 0.035f, 1.5f);
+        float r = MathF.Min(h * Theme.ButtonRadiusShare, w / 2), lip = h * 0.1f, e = MathF.Max(h * 0.035f, 1.5f);
         ArtKit.SoftRect(p, -w / 2, -h / 2 + h * 0.08f, w, h, r, h * 0.08f, 0.35f, 4);
         p.FillRoundedRect(-w / 2, -h / 2, w, h, r, cDark.Scale(0.6f));
         p.FillRoundedRect(-w / 2 + e, -h / 2 + e, w - 2 * e, h - 2 * e, r - e, cDark);

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>The play screen's bottom bar: home, restart, hint (with its count and red dot), coin store and ball shop.</summary>
+public sealed class BottomBar
+{
+    public BottomBar(ScreenBuilder screen, Transform canvas, GamePlayManager gpm)
+    {
+        var ui = screen.Kit;
+        var bar = screen.BottomBar(canvas);
+        Root = bar.GameObject;
+
+        Home = UiKit.OnClick(ui.IconButton(bar.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButton),
+            () => GameManager.instance?.LoadHomeScene());
+        Restart = UiKit.OnClick(ui.IconButton(bar.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, Theme.RoundButton),
+            () => GameManager.instance?.RestartLevelW());
+        Hint = HintButton(ui, bar.Transform, out var count);
+        HintCount = count;
+        UiKit.OnClick(Hint, gpm.HintButtonPressed);
+        // A red dot on the badge while there are hints to use; the manager shows it.
+        RedDot = Badge(ui, Hint, "RedDot", PanelArt.RedDot, 20, 4).GameObject;
+        RedDot.SetActive(false);
+        Store = UiKit.OnClick(ui.IconButton(bar.Transform, "StoreButton", UiArt.RoundButtonGreen, UiArt.IconCoin, Theme.RoundButton),
+            () => gpm.inappPanel?.SetActive(true));
+        Ball = UiKit.OnClick(ui.IconButton(bar.Transform, "BallButton", UiArt.RoundButtonPurple, UiArt.IconBall, Theme.RoundButton), () =>
+        {
+            gpm.ballButtonPressed();
+            // Closing the ball shop shows the ball and the striker again; until there is a shop to close, do that now
+            // so a press never leaves the board without its ball.
+            gpm.HintCross();
+        });
+        // The ball shop is not in the game yet, so its button shows but takes no presses.
+        Ball.Interactable = false;
+        bar.Arrange();
+    }
+
+    public GameObject Root { get; }
+    public UiButton Home { get; }
+    public UiButton Restart { get; }
+    public UiButton Hint { get; }
+    public UiLabel HintCount { get; }
+    public GameObject RedDot { get; }
+    public UiButton Store { get; }
+    public UiButton Ball { get; }
+
+    /// <summary>The buttons in the order the hint tutorial counts them by (it disables 0, 1 and 3 and hides 2).</summary>
+    public UiButton[] InOrder => new[] { Home, Restart, Hint, Store, Ball };
+
+    /// <summary>The hint button: the bulb, and the count on its child "Text" that the game manager looks up by name.</summary>
+    public static UiButton HintButton(UiKit ui, Transform parent, out UiLabel count)
+    {
+        var button = ui.IconButton(parent, "Hint-Button", UiArt.RoundButtonOrange, UiArt.IconHint, Theme.RoundButtonLarge);
+        var badge = Badge(ui, button, "Text", PanelArt.Badge, 38, 14);
+        count = ui.Text(badge.GameObject, "0", Theme.FontCaption, Color.White);
+        badge.GameObject.AddComponent<HintCountLabel>();
+        return button;
+    }
+
+    /// <summary>A small round picture on a button's top-right corner, <paramref name="inset"/> pixels in.</summary>
+    private static UiImage Badge(UiKit ui, UiButton on, string name, Picture picture, float size, float inset)
+    {
+        var badge = ui.Picture(on.Transform, name, picture, new Vector2(size, size));
+        var rect = badge.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
+        rect.Position = new Vector2(-inset, inset);
+        return badge;
+    }
+}

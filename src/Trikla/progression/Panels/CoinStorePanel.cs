@@ -1,0 +1,60 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>The coin store: the coins there are, six coin packs, removing ads, and restoring purchases.</summary>
+public sealed class CoinStorePanel : Panel
+{
+    public static readonly string[] PackIds =
+    {
+        "inapps.kv.Trikla.coinpack1", "inapps.kv.Trikla.coinpack2", "inapps.kv.Trikla.coinpack3",
+        "inapps.kv.Trikla.coinpack4", "inapps.kv.Trikla.coinpack5", "inapps.kv.Trikla.coinpack6",
+    };
+
+    public CoinStorePanel(UiKit ui, Transform root, GamePlayManager gpm)
+        : base(ui, root, "CoinStore", "Coin Shop", Theme.CardWide, closable: true)
+    {
+        // Opens over whatever asked for it (the buy-hints panel when coins run short).
+        Root.AddComponent<BringToFront>();
+        Coins = ui.CoinPill(Body.Transform, "Coins", new Vector2(160, Theme.PillHeight));
+        Coins.GameObject.AddComponent<CoinsLabel>();
+
+        var packs = ui.Node(Body.Transform, "Packs", new Vector2(416, 0));
+        var grid = packs.AddComponent<UiGrid>();
+        grid.Columns = 2;
+        grid.CellSize = new Vector2(200, 146);
+        grid.Spacing = new Vector2(16, Theme.Gap);
+        grid.FitContent = true;
+        for (int i = 0; i < PackIds.Length; i++)
+        {
+            string id = PackIds[i];
+            var tile = ui.PictureButton(packs.Transform, $"Pack{i + 1}", grid.CellSize, PanelArt.ShopTile);
+            var content = ui.Column(tile.Transform, "Content", 180, 2);
+            // Bigger packs, bigger heaps.
+            var pile = ui.Row(content.Transform, "Pile", 60, -28);
+            for (int c = 0; c < 1 + i / 2; c++) ui.Picture(pile.Transform, $"Coin{c + 1}", UiArt.IconCoin, new Vector2(54, 54));
+            pile.Arrange();
+            ui.Label(content.Transform, "Amount", "+" + GamePlayManager.CoinPacks[id], 30, new Vector2(180, 40), Theme.Ink);
+            var buy = ui.Node(content.Transform, "Buy", new Vector2(120, 30));
+            ui.Image(buy, UiArt.ButtonGreen);
+            ui.Label(buy.Transform, "Text", "Buy", Theme.FontTiny, new Vector2(110, 26), Color.White, offset: new Vector2(0, -2));
+            content.Arrange();
+            Packs.Add(UiKit.OnClick(tile, () => gpm.InappBuy(id)));
+        }
+        grid.Arrange();
+
+        RemoveAds = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", new Vector2(400, 76)),
+            () => gpm.InappBuy(GamePlayManager.RemoveAdsProduct));
+        Restore = UiKit.OnClick(ui.LinkButton(Body.Transform, "RestoreButton", "Restore purchases"), gpm.Restore);
+        Fit();
+    }
+
+    public UiLabel Coins { get; }
+    /// <summary>One button per coin pack, in the order of <see cref="PackIds"/>.</summary>
+    public List<UiButton> Packs { get; } = new();
+    public UiButton RemoveAds { get; }
+    public UiButton Restore { get; }
+}

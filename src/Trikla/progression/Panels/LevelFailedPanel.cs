@@ -1,0 +1,27 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>Shown by the game manager when a level is lost: home, or retry.</summary>
+public sealed class LevelFailedPanel : Panel
+{
+    public LevelFailedPanel(UiKit ui, Transform root) : base(ui, root, "LevelFailed", "Level Failed", Theme.CardNarrow)
+    {
+        Body.Spacing = Theme.GapLarge;
+        ui.Picture(Body.Transform, "Icon", PanelArt.SadFace, new Vector2(96, 96));
+        ui.Label(Body.Transform, "Text", "So close! Give it another go.", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
+        var buttons = ui.Row(Body.Transform, "Buttons", Theme.RoundButtonCard + 4, Theme.GapLarge);
+        Home = UiKit.OnClick(ui.IconButton(buttons.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButtonCard),
+            () => GameManager.instance?.LoadHomeScene());
+        Retry = UiKit.OnClick(ui.TextButton(buttons.Transform, "RetryButton", UiArt.ButtonGreen, "Retry", new Vector2(220, 84), UiArt.IconRestart),
+            () => GameManager.instance?.RestartLevelW());
+        buttons.Arrange();
+        Fit();
+    }
+
+    public UiButton Home { get; }
+    public UiButton Retry { get; }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Trikla.Engine;
+
+namespace Trikla.Ui;
+
+/// <summary>
+/// A modal panel: the dim layer it owns (<see cref="Root"/>, hidden until shown), its card with the title ribbon, an
+/// optional close button, and <see cref="Body"/>, the column its content goes in. The card's height follows the body.
+/// </summary>
+public abstract class Panel
+{
+    private readonly Action? _onClose;
+
+    /// <param name="closable">Whether the card has a close button; closing hides the panel, then runs <paramref name="onClose"/>.</param>
+    protected Panel(UiKit ui, Transform root, string name, string title, float width, bool closable = false, Action? onClose = null)
+    {
+        Kit = ui;
+        _onClose = onClose;
+        Root = ui.Modal(root, name);
+        Card = ui.Card(Root, width, 0);
+        Title = ui.Ribbon(Card, title, roomForClose: closable);
+        if (closable) ui.CloseButton(Card, Close);
+        Body = ui.Column(Card.Transform, "Body", width - 2 * Theme.CardSide);
+        var rect = Body.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.Position = new Vector2(0, Theme.CardTop);
+    }
+
+    protected UiKit Kit { get; }
+    /// <summary>The panel's dim layer: what the rules show and hide.</summary>
+    public GameObject Root { get; }
+    public GameObject Card { get; }
+    public UiLabel Title { get; }
+    public UiStack Body { get; }
+    public bool IsShown => Root.ActiveSelf;
+
+    // Open and close go through here, so tweens can be added in one place.
+    public virtual void Show() => Root.SetActive(true);
+    public virtual void Hide() => Root.SetActive(false);
+
+    public void Close()
+    {
+        Hide();
+        _onClose?.Invoke();
+    }
+
+    /// <summary>Lays the body out and sizes the card round it; builders call it once their content is in.</summary>
+    protected void Fit()
+    {
+        Body.Arrange();
+        var card = Card.GetComponent<UiRect>()!;
+        card.Size = new Vector2(card.Size.X, Theme.CardTop + Body.GetComponent<UiRect>()!.Size.Y + Theme.CardBottom);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Progression;
+using Trikla.Puzzle;
+
+namespace Trikla.Ui;
+
+/// <summary>
+/// The hint button's count shows "TotalHints", the hints this button spends. The game manager writes its own
+/// hint count (the pack scenes' "Hints") into every "Hint-Button" text each frame; this runs after it.
+/// </summary>
+public sealed class HintCountLabel : Component
+{
+    protected override void OnLateUpdate()
+    {
+        if (GetComponent<UiLabel>() is { } label) label.Text = World.Store.GetInt("TotalHints").ToString();
+    }
+}
+
+/// <summary>
+/// Hands the scene's level-failed and buy-hints panels to the game manager. A scene is built before its objects
+/// are created, and the first scene creates the manager too, so this waits for the start.
+/// </summary>
+internal sealed class GameManagerPanels : Component
+{
+    private GameObject? _failed, _hints;
+
+    public void Set(GameObject failed, GameObject? hints)
+    {
+        (_failed, _hints) = (failed, hints);
+        Apply();
+    }
+
+    protected override void OnStart() => Apply();
+
+    private void Apply()
+    {
+        if (GameManager.instance is not { IsDestroyed: false } gm) return;
+        gm.levelFailDialog = _failed;
+        gm.hintPanel = _hints;
+    }
+}
+
+/// <summary>Shows "TotalCoins" on its label.</summary>
+internal sealed class CoinsLabel : Component
+{
+    protected override void OnUpdate()
+    {
+        if (GetComponent<UiLabel>() is { } label) label.Text = World.Store.GetInt("TotalCoins").ToString();
+    }
+}
+
+/// <summary>Puts the level label back to its size when its pulse is switched off mid-beat.</summary>
+internal sealed class SettleWhenStill : Component
+{
+    protected override void OnLateUpdate()
+    {
+        if (GetComponent<Animator>() is { Enabled: false } && Transform.LocalScale != Vector3.One) Transform.LocalScale = Vector3.One;
+    }
+}
+
+/// <summary>Shows the won-coins chip only while coins were won on this level.</summary>
+internal sealed class ShowWhenEarned : Component
+{
+    private GameObject? _chip;
+
+    public void Set(GameObject chip) => _chip = chip;
+
+    protected override void OnUpdate()
+    {
+        if (_chip is null) return;
+        bool earned = GameManager.rewardedCoins > 0;
+        if (_chip.ActiveSelf != earned) _chip.SetActive(earned);
+    }
+}
+
+/// <summary>Says the prize is won while the panel's won-state object (its continue button) shows.</summary>
+internal sealed class WonText : Component
+{
+    private GameObject? _won;
+    private string _offer = "", _got = "";
+
+    public void Set(GameObject won, string offer, string got) => (_won, _offer, _got) = (won, offer, got);
+
+    protected override void OnUpdate()
+    {
+        if (GetComponent<UiLabel>() is { } label && _won is not null) label.Text = _won.ActiveSelf ? _got : _offer;
+    }
+}
+
+/// <summary>Opens the gift a moment after the panel shows, unless the player taps it first.</summary>
+internal sealed class GiftReveal : Component
+{
+    private GamePlayManager? _gpm;
+    private GameObject? _closed, _open;
+
+    public void Set(GamePlayManager gpm, GameObject closed, GameObject open) => (_gpm, _closed, _open) = (gpm, closed, open);
+
+    protected override void OnEnable()
+    {
+        _closed?.SetActive(true);
+        _open?.SetActive(false);
+        RunAfter("Open", 0.9f, () => _gpm?.Show());
+    }
+
+    protected override void OnDisable() => CancelTimer("Open");
+}
+
+/// <summary>Moves its object to the end of its parent's children when shown, so it draws over every other panel.</summary>
+internal sealed class BringToFront : Component
+{
+    protected override void OnEnable() => Transform.SetSiblingIndex(int.MaxValue);
+}
+
+/// <summary>A short grow-in each time its card is shown.</summary>
+internal sealed class PopIn : Component
+{
+    private const float Duration = 0.18f;
+    private float _t;
+
+    protected override void OnEnable()
+    {
+        _t = 0;
+        Apply();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_t >= Duration) return;
+        _t = MathF.Min(Duration, _t + Time.UnscaledDeltaTime);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        float k = _t / Duration;
+        float s = 0.86f + 0.14f * (1 - (1 - k) * (1 - k));
+        Transform.LocalScale = new Vector3(s, s, 1);
+    }
+}
+
+/// <summary>Keeps a particle emitter's world position on its parent rect's centre, so its bursts start there.</summary>
+internal sealed class FollowUi : Component
+{
+    protected override void OnEnable() => Follow();
+    protected override void OnLateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (Transform.Parent?.GameObject.GetComponent<UiRect>() is not { } rect || World.MainCamera is not { } cam) return;
+        var screen = Vector2.Transform(rect.LayoutBox.Center, rect.LayoutToScreen);
+        var w = cam.ScreenToWorld(screen);
+        Transform.Position = new Vector3(w.X, w.Y, 0);
+    }
+}

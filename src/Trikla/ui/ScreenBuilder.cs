@@ -1,0 +1,77 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+
+namespace Trikla.Ui;
+
+/// <summary>
+/// Builds the frame every scene shares: the camera, a canvas over the screen, the area inside the safe margins, and
+/// the top and bottom bars. A new screen is one of these plus its panels and its controller.
+/// </summary>
+public sealed class ScreenBuilder(World world)
+{
+    public World World { get; } = world;
+    public UiKit Kit { get; } = new(world);
+
+    /// <summary>The main camera: an orthographic view <paramref name="halfHeight"/> world units tall above and below its middle.</summary>
+    public Camera Camera(float halfHeight, Color background, Vector3 position)
+    {
+        var go = new GameObject(World, "Main Camera") { Tag = "MainCamera" };
+        go.Transform.Position = position;
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = halfHeight;
+        camera.Background = background;
+        return camera;
+    }
+
+    /// <summary>A canvas covering the screen; higher sort orders draw on top.</summary>
+    public GameObject Canvas(string name = "Canvas", int sortOrder = 0)
+    {
+        var canvas = new GameObject(World, name);
+        canvas.AddComponent<UiCanvas>().SortOrder = sortOrder;
+        canvas.AddComponent<UiRect>().Stretch();
+        return canvas;
+    }
+
+    /// <summary>The part of a canvas inside the safe margins, where bars and screen content go.</summary>
+    public Transform SafeArea(GameObject canvas) => Kit.Fill(canvas.Transform, "SafeArea", Theme.SafeMargin).Transform;
+
+    /// <summary>The top bar: a card across the top of the safe area laying its children out in a row.</summary>
+    public UiStack TopBar(Transform safeArea, string name = "TopBar")
+    {
+        var bar = new GameObject(World, name, safeArea);
+        var rect = bar.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.Size = new Vector2(0, Theme.TopBarHeight);
+        Kit.Image(bar, UiArt.Panel);
+        var row = bar.AddComponent<UiStack>();
+        row.Axis = UiAxis.Horizontal;
+        row.Padding = UiPadding.Sides(Theme.SafeMargin, 0);
+        row.Spacing = Theme.Gap;
+        return row;
+    }
+
+    /// <summary>The bottom bar: a row of buttons across the foot of the screen.</summary>
+    public UiStack BottomBar(Transform canvas, string name = "BottomBar")
+    {
+        var bar = new GameObject(World, name, canvas);
+        var rect = bar.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.Size = new Vector2(0, Theme.BottomBarHeight);
+        var row = bar.AddComponent<UiStack>();
+        row.Axis = UiAxis.Horizontal;
+        row.Spacing = Theme.GapLarge;
+        return row;
+    }
+
+    /// <summary>The screen-pixel centre of a rect as laid out now.</summary>
+    public static Vector2 CentreOf(Component part)
+    {
+        var rect = part.GetComponent<UiRect>()!;
+        return rect.ScreenBounds.Center;
+    }
+}

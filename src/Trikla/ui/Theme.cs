@@ -1,0 +1,55 @@
+using System.Numerics;
+using Trikla.Engine;
+
+namespace Trikla.Ui;
+
+/// <summary>Every colour, font step, size and gap the screens share, defined once.</summary>
+public static class Theme
+{
+    // The logical screen the window letterboxes.
+    public const float ScreenWidth = 540, ScreenHeight = 960;
+
+    // Colours.
+    /// <summary>Deep blue ink: text on light cards, outlines.</summary>
+    public static readonly Color Ink = Color.Hex("#23195a");
+    /// <summary>Quieter text and link buttons.</summary>
+    public static readonly Color InkSoft = Color.Hex("#5a5590");
+    /// <summary>Inside of counters and bar tracks.</summary>
+    public static readonly Color Track = Color.Hex("#342a7a");
+    public static readonly Color Alert = Color.Hex("#f0443c");
+    public static readonly Color OnButton = Color.White;
+
+    // Font steps.
+    public const float FontRibbon = 40, FontTitle = 32, FontButton = 28, FontBody = 26, FontSmall = 24, FontCaption = 22, FontTiny = 20;
+    /// <summary>Fitting text never goes below this.</summary>
+    public const float FontMin = 14;
+
+    // Cards.
+    public const float CardNarrow = 440, CardMedium = 470, CardWide = 480;
+    /// <summary>Where the middle of a card sits down the screen.</summary>
+    public const float CardCentreY = 480;
+    public const float RibbonHeight = 84, RibbonMaxWidth = 420, RibbonWidthWithClose = 360;
+    public const float CloseSize = 60;
+    /// <summary>From the card's corner to the close button's middle: the button stays on the card.</summary>
+    public const float CloseInset = CloseSize / 2 + 6;
+    /// <summary>Card space under the ribbon and above the bottom edge.</summary>
+    public const float CardTop = 70, CardBottom = 30, CardSide = 20;
+
+    // Radii: a share of the shorter side, so shapes keep their look at any size.
+    public const float CardRadiusShare = 0.08f, CardRadiusMax = 40;
+    public const float ButtonRadiusShare = 0.32f;
+
+    // Controls.
+    public const float RoundButton = 80, RoundButtonLarge = 88, RoundButtonCard = 84;
+    public static readonly Vector2 WideButton = new(320, 84);
+    public static readonly Vector2 LinkButton = new(260, 48);
+    public const float PillHeight = 48, BarHeight = 34;
+
+    // Gaps.
+    public const float Gap = 12, GapSmall = 6, GapLarge = 20;
+
+    // Screen frame.
+    /// <summary>Room kept free at the screen's edges (notches, rounded corners).</summary>
+    public const float SafeMargin = 8;
+    public const float TopBarHeight = 84, BottomBarHeight = 100;
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Progression;
+using Trikla.Puzzle;
+
+namespace Trikla.Tests.Progression;
+
+/// <summary>
+/// One check over every panel and scene as it shows: each visible button inside its card and the screen, no two
+/// visible pointer targets overlapping, every label's measured text inside its box.
+/// </summary>
+public class PanelLayoutTests
+{
+    private static readonly UiBox Screen = new(0, 0, 540, 960);
+
+    public static TheoryData<string> Screens => new()
+    {
+        "bars", "first-level tutorial", "hint tutorial", "level failed", "level complete", "level complete, bars run", "gift",
+        "gift opened", "new cue", "new cue won", "buy hints", "coin store", "coin store over buy hints", "rate us", "remove ads",
+        "no video", "title",
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_screen_keeps_its_controls_inside_apart_and_its_text_in_its_boxes(string screen)
+    {
+        var world = Show(screen);
+        var problems = new List<string>();
+        var targets = new List<(string Name, UiBox Box)>();
+        foreach (var v in world.Ui.Visible())
+        {
+            var go = v.Rect.GameObject;
+            var box = v.Rect.ScreenBounds;
+            // A dim layer over the whole screen takes every press: what lies under it cannot be reached.
+            if (v.Image is { RaycastTarget: true } && box.Holds(Screen) && Screen.Holds(box)) targets.Clear();
+            if (v.Button is not null || go.GetComponent<UiSlider>() is not null || go.GetComponent<UiToggle>() is not null)
+            {
+                if (!Screen.Holds(box, 0.5f)) problems.Add($"{Path(go)} leaves the screen: {box}");
+                if (CardOf(go) is { } card && !card.GetComponent<UiRect>()!.ScreenBounds.Holds(box, 0.5f))
+                    problems.Add($"{Path(go)} leaves its card: {box}");
+                foreach (var (name, other) in targets)
+                    if (Shrunk(box).Overlaps(Shrunk(other))) problems.Add($"{Path(go)} overlaps {name}");
+                targets.Add((Path(go), box));
+            }
+            if (v.Label is { Text.Length: > 0 } label)
+            {
+                var (text, size) = label.Fitted();
+                var m = world.TextMeasure.MeasureText(text, size);
+                var own = v.Rect.LayoutBox;
+                if (m.X > own.W + 0.5f || m.Y > own.H + 0.5f)
+                    problems.Add($"{Path(go)} text '{text}' at {size} measures {m}, box {own.W} x {own.H}");
+            }
+        }
+        Assert.True(targets.Count > 0, "nothing to press on " + screen);
+        Assert.Empty(problems);
+    }
+
+    /// <summary>The screen in the state named, built headless and settled.</summary>
+    private static World Show(string screen)
+    {
+        if (screen == "title")
+        {
+            var w = new World(new MemoryKeyValueStore(), new GameLog(), seed: 1) { RethrowComponentErrors = true };
+            GameManager.ResetStatics();
+            TriklaGame.Install(w);
+            w.Scenes.LoadImmediately(TriklaGame.TitleScene);
+            new HeadlessHost(w).RunFor(0.5f);
+            return w;
+        }
+        int level = screen switch { "first-level tutorial" => 0, "hint tutorial" => 4, _ => 10 };
+        var s = new PlayScene(level, st => st.SetInt("TotalCoins", 123456));
+        var gpm = s.Gpm;
+        switch (screen)
+        {
+            case "level failed": s.Open(s.Gm.levelFailDialog); break;
+            case "level complete": s.Open(gpm.levelComplete); break;
+            case "level complete, bars run":
+                s.Open(gpm.levelComplete);
+                s.Host.RunFor(6);
+                break;
+            case "gift": s.Open(gpm.coinRewardShow); break;
+            case "gift opened":
+                s.Open(gpm.coinRewardShow);
+                s.Host.RunFor(1);
+                break;
+            case "new cue": s.Open(gpm.stickRewardShow); break;
+            case "new cue won":
+                s.Open(gpm.stickRewardShow);
+                gpm.stickButtonWatchAd!.SetActive(false);
+                gpm.stickButtonLooseIt!.SetActive(false);
+                gpm.stickButtonTapToContinue!.SetActive(true);
+                s.Host.RunFor(0.3f);
+                break;
+            case "buy hints": s.Open(gpm.hintPanel); break;
+            case "coin store": s.Open(gpm.inappPanel); break;
+            case "coin store over buy hints":
+                s.Open(gpm.hintPanel);
+                s.Open(gpm.inappPanel);
+                break;
+            case "rate us": s.Open(gpm.rateUsDialoaguePanel); break;
+            case "remove ads": s.Open(gpm.removeAdsPanel); break;
+            case "no video": s.Open(gpm.notAvailableAd); break;
+        }
+        s.Host.RunFor(0.3f);
+        return s.World;
+    }
+
+    private static GameObject? CardOf(GameObject go)
+    {
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.Name == "Card") return t.GameObject;
+        return null;
+    }
+
+    private static UiBox Shrunk(UiBox b) => new(b.X + 1, b.Y + 1, b.W - 2, b.H - 2);
+
+    private static string Path(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t is not null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return string.Join("/", names);
+    }
+}
