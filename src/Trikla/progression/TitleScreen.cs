@@ -101,13 +101,20 @@ public static class TitleScreen
         // The name and its tagline over the board, the way in under it.
         var header = ui.Column(safe, "Header", 520, 0);
         Pin(header, top: true, 132);
-        ui.Label(header.Transform, "Title", "TRIKLA", 104, new Vector2(520, 135), Color.Hex("#ffd166"));
-        var shadow = ui.Label(header.Transform, "TitleShadow", "TRIKLA", 104, new Vector2(520, 135), new Color(0, 0, 0, 0.35f), offset: new Vector2(4, 6));
+        var title = ui.Label(header.Transform, "Title", "TRIKLA", 104, new Vector2(520, 135), Color.Hex("#ffd166"));
+        var shadow = ui.Label(header.Transform, "TitleShadow", "TRIKLA", 104, new Vector2(520, 135), new Color(0, 0, 0, 0.35f));
         shadow.GameObject.AddComponent<UiLayoutIgnore>();
         // The shadow draws first, under the name.
         shadow.Transform.SetSiblingIndex(0);
         ui.Label(header.Transform, "Tagline", "slide  ·  turn  ·  pot", 30, new Vector2(520, 39), Color.Hex("#cfe3ff"));
         header.Arrange();
+        // Left out of the column, the shadow sits where the column put the name, a little down and right.
+        var nameRect = title.GetComponent<UiRect>()!;
+        var shadowRect = shadow.GetComponent<UiRect>()!;
+        shadowRect.AnchorMin = nameRect.AnchorMin;
+        shadowRect.AnchorMax = nameRect.AnchorMax;
+        shadowRect.Pivot = nameRect.Pivot;
+        shadowRect.Position = nameRect.Position + new Vector2(4, 6);
 
         var footer = ui.Column(safe, "Footer", 520, Theme.GapSmall);
         Pin(footer, top: false, 64);
