@@ -28,6 +28,7 @@ public static class TriklaGame
         // while the window opens.
         Task.Run(() => ShippedLevels.Load());
         Task.Run(() => SoundBank.Shared);
+        MotionSettings.Apply(world);
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         if (options?.Level is int level)
