@@ -16,8 +16,10 @@ public static class MotionSettings
     public static IMotionPreference Desktop { get; set; } = new LocalMotionPreference();
 
     /// <summary>The switch: the stored choice, else the desktop's preference, else off.</summary>
-    public static bool Get(World world) =>
-        world.Store.KindOf(Key) == StoreKind.Int ? world.Store.GetInt(Key) != 0 : Desktop.PrefersReducedMotion ?? false;
+    public static bool Get(World world) => Get(world, Desktop);
+
+    public static bool Get(World world, IMotionPreference desktop) =>
+        world.Store.KindOf(Key) == StoreKind.Int ? world.Store.GetInt(Key) != 0 : desktop.PrefersReducedMotion ?? false;
 
     /// <summary>Stores the player's choice and applies it at once.</summary>
     public static void Set(World world, bool reduced)
