@@ -103,6 +103,7 @@ public sealed class Physics2D
     // Scratch state reused every step so the contact pass allocates nothing once warm.
     private Vector2[] _corners = new Vector2[64 * 4];
     private Vector4[] _bounds = new Vector4[64];
+    private ByMinX? _byMinX;
     private Rigidbody2D?[] _attached = new Rigidbody2D?[64];
     private int[] _order = new int[64];
     private HashSet<long> _current = new();
@@ -180,7 +181,9 @@ public sealed class Physics2D
             _attached[i] = c.AttachedBody;
             _order[i] = i;
         }
-        Array.Sort(_order, 0, n, new ByMinX(_bounds));
+        // The comparer is kept with the arrays it reads, so a step allocates nothing.
+        _byMinX ??= new ByMinX(_bounds);
+        Array.Sort(_order, 0, n, _byMinX);
 
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -305,6 +308,7 @@ public sealed class Physics2D
         int size = Math.Max(n, _bounds.Length * 2);
         _corners = new Vector2[size * 4];
         _bounds = new Vector4[size];
+        _byMinX = null;
         _attached = new Rigidbody2D?[size];
         _order = new int[size];
     }

@@ -252,4 +252,31 @@ public class PanelTweenTests
             Assert.Equal(Enum.Parse<Ease>(ease.ToString()), PanelTween.ToLibrary(ease));
         Assert.Equal(30, Enum.GetValues<PanelEase>().Length);
     }
+
+    [Fact]
+    public void With_less_motion_panels_appear_and_go_at_once_and_close_at_their_usual_time()
+    {
+        _world.Tweens.ReducedMotion = true;
+        var canvas = Canvas();
+        var (panel, slide) = Panel<TweenPosition>(canvas);
+        slide.close_Speed = 0.4f;
+        var (popup, scaling) = Panel<TweenScaling>(canvas);
+        scaling.close_Speed = 0.4f;
+
+        panel.SetActive(true);
+        popup.SetActive(true);
+        _host.Frame();
+        Assert.Equal(new Vector3(270, 480, 0), UiSpace.GetPosition(panel));
+        Assert.Equal(Vector3.One, popup.Transform.LocalScale);
+
+        slide.Cancel();
+        scaling.Cancel();
+        _host.Frame();
+        Assert.Equal(new Vector3(270, -480, 0), UiSpace.GetPosition(panel)); // gone from the screen at once
+        Assert.Equal(Vector3.Zero, popup.Transform.LocalScale);
+        _host.Frames(6);
+        Assert.True(panel.ActiveSelf && popup.ActiveSelf);
+        _host.Frame();
+        Assert.False(panel.ActiveSelf || popup.ActiveSelf);
+    }
 }
