@@ -136,7 +136,8 @@ internal sealed class TweenCore
             if (From is { } from) { Start = from; Write(from); }
             else Start = Read();
             Change = Motion != TweenMotion.To || Relative ? To : To - Start;
-            if (FastPath)
+            // A relative turn is meant as given (a full turn stays a full turn); a turn to angles goes the short way.
+            if (FastPath && !Relative)
                 Change = new Vector4(Shortest(Change.X), Shortest(Change.Y), Shortest(Change.Z), 0);
         }
         OnStart?.Invoke();

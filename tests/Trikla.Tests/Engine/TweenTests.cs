@@ -122,6 +122,13 @@ public class TweenTests
         Assert.Equal(0f, go.Transform.EulerAngles.Z, 3);
         _host.Frames(2);
         Assert.Equal(10f, go.Transform.EulerAngles.Z, 3);
+
+        // Relative, a full turn is a full turn.
+        go.Transform.RotateTo(new Vector3(0, 0, 360), 0.4f).SetEase(Ease.Linear).SetRelative();
+        _host.Frames(4);
+        Assert.Equal(190f, go.Transform.EulerAngles.Z, 3);
+        _host.Frames(4);
+        Assert.Equal(10f, go.Transform.EulerAngles.Z, 3);
     }
 
     [Theory]
