@@ -25,25 +25,3 @@ public abstract class Hoven : Component
         "easetype", easeType,
         "ignoretimescale", ignoreTimeScale);
 }
-
-/// <summary>Moves the object to <see cref="Hoven.To"/> in world space, linearly.</summary>
-public sealed class HovenPosition : Hoven
-{
-    protected override void OnStart() => Tween.MoveTo(GameObject, Args("linear"));
-}
-
-/// <summary>Scales the object to <see cref="Hoven.To"/>, linearly.</summary>
-public sealed class HovenScale : Hoven
-{
-    protected override void OnStart() => Tween.ScaleTo(GameObject, Args("linear"));
-}
-
-/// <summary>Sets the world angles to <see cref="Hoven.From"/>, then turns to <see cref="Hoven.To"/> with an elastic ease.</summary>
-public sealed class HovenRotation : Hoven
-{
-    protected override void OnStart()
-    {
-        Transform.EulerAngles = From;
-        Tween.RotateTo(GameObject, Args("easeOutElastic"));
-    }
-}
