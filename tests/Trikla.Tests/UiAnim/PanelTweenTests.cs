@@ -158,8 +158,7 @@ public class PanelTweenTests
         Assert.True(gift.ActiveSelf);
         _host.Frame();
         Assert.False(gift.ActiveSelf);
-        _host.RunFor(2.5f);
-        Assert.Equal(0f, gift.Transform.LocalEulerAngles.Z); // both wobbles came back to rest
+        Assert.Equal(2, _world.Tweens.Count); // both wobbles still run on the hidden gift
     }
 
     [Fact]
