@@ -22,6 +22,18 @@ public class AutoplayTests
 public class AutoplayContinueTests
 {
     [Fact]
+    public void A_second_run_in_the_same_process_plays_like_the_first()
+    {
+        // Managers left by the first run's world must not stand in for the second's (level 5's tutorial froze).
+        for (int run = 0; run < 2; run++)
+        {
+            using var dir = new TempDataFolder();
+            var output = new StringWriter();
+            Assert.True(AutoplayRunner.Run(0, 5, dir.Path, 1f / 60f, output, continueFlow: true) == 0, $"run {run}: {output}");
+        }
+    }
+
+    [Fact]
     public void Thirty_levels_through_the_dialog_leave_the_save_as_the_rules_give_it()
     {
         using var dir = new TempDataFolder();
