@@ -49,6 +49,7 @@ public static class DesktopApp
             stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, "no OpenGL 3.3 window"));
             return 1;
         }
+        using var platform = Platform.LocalPlatform.Open(dataFolder, log);
         var world = new World(store, log);
 
         IAudioBackend audio = new SilentAudioBackend();
@@ -99,6 +100,7 @@ public static class DesktopApp
 
             bool nowFocused = IsWindowFocused();
             if (focused && !nowFocused) store.Flush();
+            if (!focused && nowFocused) Analytics.AnalyticsManager.Instance.RecordTimePlayed();
             focused = nowFocused;
 
             world.Step(options.Screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
@@ -112,6 +114,7 @@ public static class DesktopApp
                 return SaveScreenshot(renderer, path, stdout, stderr);
         }
 
+        Analytics.AnalyticsManager.Instance.RecordTimePlayed();
         if (options.Screenshot is not null)
         {
             stderr.WriteLine($"trikla: the window closed after {frames} of {options.Frames} frames; no screenshot taken");

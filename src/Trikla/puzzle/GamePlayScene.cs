@@ -168,6 +168,7 @@ public static class GameBootstrap
     {
         SoundManager.Create(world);
         SaveNotice.Create(world);
+        Analytics.ZelkAnalysisManager.Create(world);
         if (GameManager.instance is { IsDestroyed: false } gm && gm.World == world) return;
         var go = new GameObject(world, "GameManager");
         var manager = new GameManager
