@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
@@ -35,7 +34,6 @@ public sealed class EventStore : IDisposable
     private const string CreateSql =
         "CREATE TABLE IF NOT EXISTS events(id INTEGER PRIMARY KEY AUTOINCREMENT, backend TEXT NOT NULL, " +
         "time INTEGER NOT NULL, name TEXT NOT NULL, params TEXT)";
-    private static readonly string[] Sidecars = ["-wal", "-shm", "-journal"];
 
     private struct Pending
     {
@@ -196,7 +194,7 @@ public sealed class EventStore : IDisposable
             if (Dropped > 0 && !_droppedSaid)
             {
                 _droppedSaid = true;
-                _log.Problem($"Analytics: {Dropped} event(s) could not be kept in \"{FilePath}\" and were dropped.");
+                _log.Problem($"Event store: {Dropped} event(s) could not be kept in \"{FilePath}\" and were dropped.");
             }
         }
     }
@@ -250,7 +248,7 @@ public sealed class EventStore : IDisposable
             if (_failure is not null)
             {
                 _failure = null;
-                _log.Problem($"Analytics: writing events to \"{FilePath}\" works again.");
+                _log.Problem($"Event store: writing events to \"{FilePath}\" works again.");
             }
             if (forward) Forward();
             return _connection is not null;
@@ -260,7 +258,7 @@ public sealed class EventStore : IDisposable
             try { transaction?.Rollback(); } catch (Exception r) when (r is SqliteException or InvalidOperationException) { }
             string reason = ex.Message.TrimEnd('.', ' ');
             if (_failure != reason)
-                _log.Problem($"Analytics: writing {batch.Count} event(s) to \"{FilePath}\" failed ({reason}); they are dropped.");
+                _log.Problem($"Event store: writing {batch.Count} event(s) to \"{FilePath}\" failed ({reason}); they are dropped.");
             _failure = reason;
             return false;
         }
@@ -316,151 +314,22 @@ public sealed class EventStore : IDisposable
 
     // ---- the file ----
 
-    private SqliteConnection? Open()
-    {
-        try
-        {
-            if (Directory.Exists(FilePath))
-                return MoveAside("it is a folder, not a file") ? Create() : null;
-            if (File.Exists(FilePath))
-            {
-                var (connection, problem) = OpenExisting();
-                if (problem is null) return connection;
-                if (!MoveAside(problem)) return null;
-            }
-            return Create();
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            _log.Problem($"Analytics: cannot use \"{FilePath}\" ({ex.Message.TrimEnd('.', ' ')}); this run's events are not kept.");
-            return null;
-        }
-    }
+    // Events are worth less than the save: normal sync keeps the file whole and the writer quick.
+    private SqliteConnection? Open() =>
+        LocalDatabase.Open(FilePath, _log, _time, "event store", CheckFile, CreateSql, fullSync: false);
 
-    private (SqliteConnection?, string?) OpenExisting()
-    {
-        var connection = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadWrite));
-        try
-        {
-            connection.Open();
-            if (CheckFile(connection) is { } problem)
-            {
-                connection.Dispose();
-                return (null, problem);
-            }
-            Configure(connection);
-            return (connection, null);
-        }
-        catch (SqliteException ex) when (ex.SqliteErrorCode is 11 or 26) // corrupt, not a database
-        {
-            connection.Dispose();
-            return (null, ex.Message.TrimEnd('.', ' '));
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    /// <returns>Why the file is not a usable event store, or null when it is.</returns>
-    internal static string? CheckFile(SqliteConnection connection)
-    {
-        using (var check = connection.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check";
-            using var reader = check.ExecuteReader();
-            var findings = new List<string>();
-            while (reader.Read()) findings.Add(reader.GetString(0));
-            if (findings is not ["ok"]) return "damaged: " + string.Join("; ", findings.Take(3));
-        }
-        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        int tables = 0;
-        using (var schema = connection.CreateCommand())
-        {
-            schema.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
-            tables = Convert.ToInt32(schema.ExecuteScalar(), CultureInfo.InvariantCulture);
-        }
-        if (tables == 0) return null; // empty: nothing to lose, the table is made below
-        using (var info = connection.CreateCommand())
-        {
-            info.CommandText = "PRAGMA table_info(events)";
-            using var reader = info.ExecuteReader();
-            while (reader.Read()) columns.Add(reader.GetString(1));
-        }
-        return columns.SetEquals(["id", "backend", "time", "name", "params"]) ? null : "it has no events table of the right shape";
-    }
-
-    private SqliteConnection Create()
-    {
-        var connection = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadWriteCreate));
-        try
-        {
-            connection.Open();
-            Configure(connection);
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private bool MoveAside(string problem)
-    {
-        string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = FilePath + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-            target = $"{FilePath}.corrupt-{stamp}-{n}";
-        try
-        {
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath, target);
-            else File.Move(FilePath, target);
-            // A stale log beside a fresh file would be replayed into it.
-            foreach (var suffix in Sidecars)
-                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log.Problem($"Analytics: \"{FilePath}\" is not a usable event store ({problem}) and could not be moved aside ({ex.Message.TrimEnd('.', ' ')}); this run's events are not kept.");
-            return false;
-        }
-        _log.Problem($"Analytics: \"{FilePath}\" is not a usable event store ({problem}); moved it to \"{target}\" and started a fresh one.");
-        return true;
-    }
-
-    private static void Configure(SqliteConnection connection)
-    {
-        // Events are worth less than the save: WAL with normal sync keeps the file whole and the writer quick.
-        Execute(connection, "PRAGMA journal_mode=WAL");
-        Execute(connection, "PRAGMA synchronous=NORMAL");
-        Execute(connection, CreateSql);
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    internal static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = mode,
-        Pooling = false,
-        DefaultTimeout = 5,
-    }.ToString();
+    /// <returns>Why an opened file is not a usable event store, or null when it is.</returns>
+    internal static string? CheckFile(SqliteConnection connection) =>
+        LocalDatabase.CheckColumns(connection, "events", "id", "backend", "time", "name", "params");
 
     /// <summary>Every event kept in <paramref name="dataFolder"/>'s event store, oldest first; none when there is no store.</summary>
     public static IEnumerable<StoredEvent> ReadAll(string dataFolder)
     {
         string path = Path.Combine(Path.GetFullPath(dataFolder), FileName);
         if (!File.Exists(path)) yield break;
-        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        using var connection = new SqliteConnection(LocalDatabase.ConnectionString(path, SqliteOpenMode.ReadOnly));
         connection.Open();
-        if (CheckFile(connection) is { } problem) throw new InvalidDataException($"\"{path}\" is not a usable event store ({problem})");
+        if ((LocalDatabase.QuickCheck(connection) ?? CheckFile(connection)) is { } problem) throw new InvalidDataException($"\"{path}\" is not a usable event store ({problem})");
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT id, backend, time, name, params FROM events ORDER BY id";
         SqliteDataReader reader;

@@ -134,6 +134,6 @@ public sealed class EventStoreTests : IDisposable
         store.Append(EventBackend.Engine, "lost", null);
         store.Flush();
         Assert.Equal(1, store.Dropped);
-        Assert.Contains(_log.Lines, l => l.StartsWith("Analytics: cannot use"));
+        Assert.Contains(_log.Lines, l => l.StartsWith("Event store: cannot use"));
     }
 }
