@@ -4,7 +4,7 @@ namespace Trikla.Platform;
 
 /// <summary>
 /// The platform services of the desktop, kept in the data folder: both analytics back ends on the local event
-/// store. Opening installs them in <see cref="GamePlatform"/>; disposing writes what is waiting and takes
+/// store, and the purchase service on the service store with its sheet drawn in the window. Opening installs them in <see cref="GamePlatform"/>; disposing writes what is waiting and takes
 /// them down again.
 /// </summary>
 public sealed class LocalPlatform : IDisposable
@@ -15,9 +15,22 @@ public sealed class LocalPlatform : IDisposable
         var analytics = new LocalAnalytics(Events);
         GamePlatform.EngineAnalytics = analytics;
         GamePlatform.AnalyticsSdk = analytics;
+
+        Services = new ServiceStore(dataFolder, log);
+        var store = new LocalStoreService(Services);
+        store.ShowSheet = product =>
+        {
+            if (World.Current is not { } world) return false;
+            Trikla.Services.StoreSheet.Open(world, product, store.Choose);
+            return true;
+        };
+        Purchases = store;
+        GamePlatform.Purchases = store;
     }
 
     public EventStore Events { get; }
+    public ServiceStore Services { get; }
+    public LocalStoreService Purchases { get; }
 
     public static LocalPlatform Open(string dataFolder, GameLog log) => new(dataFolder, log);
 
@@ -25,5 +38,6 @@ public sealed class LocalPlatform : IDisposable
     {
         GamePlatform.Reset();
         Events.Dispose();
+        Services.Dispose();
     }
 }
