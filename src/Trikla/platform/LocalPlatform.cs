@@ -4,7 +4,8 @@ namespace Trikla.Platform;
 
 /// <summary>
 /// The platform services of the desktop, kept in the data folder: both analytics back ends on the local event
-/// store, and the purchase service on the service store with its sheet drawn in the window. Opening installs them in <see cref="GamePlatform"/>; disposing writes what is waiting and takes
+/// store; the purchase and games services on the service store, with the store sheet and the leaderboard
+/// screen drawn in the window. Opening installs them in <see cref="GamePlatform"/>; disposing writes what is waiting and takes
 /// them down again.
 /// </summary>
 public sealed class LocalPlatform : IDisposable
@@ -26,11 +27,20 @@ public sealed class LocalPlatform : IDisposable
         };
         Purchases = store;
         GamePlatform.Purchases = store;
+
+        var games = new LocalGamesService(Services);
+        games.ShowScreen = scores =>
+        {
+            if (World.Current is { } world) Trikla.Services.LeaderboardScreen.Open(world, scores);
+        };
+        Games = games;
+        GamePlatform.Games = games;
     }
 
     public EventStore Events { get; }
     public ServiceStore Services { get; }
     public LocalStoreService Purchases { get; }
+    public LocalGamesService Games { get; }
 
     public static LocalPlatform Open(string dataFolder, GameLog log) => new(dataFolder, log);
 
