@@ -21,12 +21,10 @@ public sealed class LeaderboardScreen : Component
         // One at a time: opening again shows the latest posts.
         if (world.Find(ObjectName) is { } old) world.DestroyNow(old);
         var modal = SheetKit.Modal(world, ObjectName);
-        int rows = Math.Max(scores.Count, 1);
-        var column = SheetKit.Card(world, modal, "Leaderboard", new Vector2(470, 300 + rows * (RowHeight + 14)));
+        var column = SheetKit.Card(world, modal, "Leaderboard", new Vector2(470, 900));
         var screen = modal.AddComponent<LeaderboardScreen>();
 
-        var icon = column.Next("Icon", 72, 72);
-        SheetKit.Image(icon, UiArt.IconLeaderboard);
+        column.Badge("Icon", UiArt.RoundButtonPurple, UiArt.IconLeaderboard, 84);
         if (scores.Count == 0)
             column.Text("Empty", "No scores yet: win a level to post one", 26, SheetKit.InkSoft, RowHeight);
         for (int i = 0; i < scores.Count; i++)
@@ -41,6 +39,7 @@ public sealed class LeaderboardScreen : Component
         }
         screen.Close = column.Button("CloseButton", UiArt.ButtonBlue, "Close", 76, 240);
         screen.Close.AddListener(() => world.Destroy(modal));
+        column.Fit();
         return screen;
     }
 

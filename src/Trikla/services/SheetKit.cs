@@ -80,7 +80,35 @@ internal static class SheetKit
     public sealed class Column(World world, GameObject card, float top)
     {
         private const float Spacing = 14;
+        private const float BottomRoom = 20; // the card's frame
         private float _y = top;
+
+        /// <summary>Makes the card as tall as its rows, keeping them where they sit from its top.</summary>
+        public void Fit()
+        {
+            var rect = Card.GetComponent<UiRect>()!;
+            float oldHeight = rect.Size.Y;
+            float used = _y - Spacing - (-oldHeight / 2);
+            float height = used + Padding + BottomRoom;
+            float shift = (oldHeight - height) / 2;
+            rect.Size = new Vector2(rect.Size.X, height);
+            foreach (var child in Card.Transform.Children)
+            {
+                var r = child.GameObject.GetComponent<UiRect>()!;
+                r.Position = new Vector2(r.Position.X, r.Position.Y + shift);
+            }
+        }
+
+        /// <summary>A white glyph on a round coloured disc.</summary>
+        public GameObject Badge(string name, Picture disc, Picture glyph, float size)
+        {
+            var go = Next(name, size, size);
+            Image(go, disc);
+            var icon = new GameObject(world, "Glyph", go.Transform);
+            icon.AddComponent<UiRect>().Stretch(size * 0.2f);
+            Image(icon, glyph);
+            return go;
+        }
 
         public GameObject Card { get; } = card;
 

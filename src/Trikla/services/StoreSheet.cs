@@ -26,13 +26,16 @@ public sealed class StoreSheet : Component
         var modal = SheetKit.Modal(world, ObjectName);
         var column = SheetKit.Card(world, modal, "Store", new Vector2(440, 520));
 
-        var icon = column.Next("Icon", 120, 120);
-        SheetKit.Image(icon, product.Id.EndsWith("removeads", StringComparison.Ordinal) ? UiArt.IconClose : UiArt.IconCoin);
+        if (product.Id.EndsWith("removeads", StringComparison.Ordinal))
+            column.Badge("Icon", UiArt.RoundButtonPurple, UiArt.IconClose, 110);
+        else
+            SheetKit.Image(column.Next("Icon", 120, 120), UiArt.IconCoin);
         var sheet = modal.AddComponent<StoreSheet>();
         sheet.Product = column.Text("Product", product.Title, 36, SheetKit.Ink);
         sheet.Price = column.Text("Price", product.PriceText.Length > 0 ? product.PriceText : "Price not available", 30, SheetKit.InkSoft);
         sheet.Confirm = column.Button("ConfirmButton", UiArt.ButtonGreen, "Buy", 84, 300);
         sheet.Cancel = column.Button("CancelButton", UiArt.ButtonRed, "Cancel", 70, 240);
+        column.Fit();
         sheet._choose = choose;
         sheet.Confirm.AddListener(() => sheet.Decide(true));
         sheet.Cancel.AddListener(() => sheet.Decide(false));
