@@ -39,6 +39,7 @@ public static class DesktopApp
         using var fileSink = new FileLogSink(Path.Combine(dataFolder, FileLogSink.DefaultFileName));
         var log = new GameLog(new StderrLogSink(), fileSink);
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
+        var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
 
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -50,6 +51,8 @@ public static class DesktopApp
             return 1;
         }
         using var platform = Platform.LocalPlatform.Open(dataFolder, log);
+        using var notifications = notifying.GetAwaiter().GetResult();
+        Platform.GamePlatform.Notifications = notifications;
         var world = new World(store, log);
 
         IAudioBackend audio = new SilentAudioBackend();

@@ -179,6 +179,7 @@ public static class GameBootstrap
         SoundManager.Create(world);
         SaveNotice.Create(world);
         Analytics.ZelkAnalysisManager.Create(world);
+        Services.Reminder.Ensure(world);
         if (GameManager.instance is { IsDestroyed: false } gm && gm.World == world) return;
         var go = new GameObject(world, "GameManager");
         var manager = new GameManager
