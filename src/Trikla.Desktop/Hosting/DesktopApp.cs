@@ -51,6 +51,7 @@ public static class DesktopApp
             return 1;
         }
         using var platform = Platform.LocalPlatform.Open(dataFolder, log);
+        if (OtlpEventExporter.FromEnvironment(environment, log) is { } exporter) platform.Events.AddForwarder(exporter);
         using var notifications = notifying.GetAwaiter().GetResult();
         Platform.GamePlatform.Notifications = notifications;
         var world = new World(store, log);
