@@ -106,6 +106,9 @@ public static class TitleScreen
         BuildPlayButton(world, canvas.Transform);
         var hint = Label(world, canvas.Transform, "Hint", "Drag tiles into the gap, tap to turn them", 24, new Vector2(0, 880), Color.Hex("#cfe3ff"));
         hint.AddComponent<Pulse>();
+        var reminder = Services.ReminderSwitch.Build(world, canvas.Transform).GetComponent<UiRect>()!;
+        reminder.AnchorMin = reminder.AnchorMax = new Vector2(0.5f, 0);
+        reminder.Position = new Vector2(0, 926);
     }
 
     /// <summary>The level the Play button opens: the highest unlocked one.</summary>

@@ -53,7 +53,12 @@ public sealed class Reminder : Component
         if (Instance == this) Instance = null;
     }
 
-    protected override void OnStart() => RunEvery("ShowWhenDue", 0f, CheckEvery, ShowWhenDue);
+    protected override void OnStart()
+    {
+        // With the daily switch on, each start moves the reminder to a day after this game.
+        if (World.Store.GetInt(ReminderSwitch.Key, 0) == 1) NotificationShow();
+        RunEvery("ShowWhenDue", 0f, CheckEvery, ShowWhenDue);
+    }
 
     /// <summary>Schedules the reminder 24 hours from now with one of the texts, replacing any pending one.</summary>
     public void NotificationShow()

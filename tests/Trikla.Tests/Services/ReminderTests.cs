@@ -111,3 +111,64 @@ public sealed class ReminderTests : IDisposable
         public void CancelTimers() => Cancels++;
     }
 }
+
+/// <summary>The "Daily reminder" switch on the title screen, pressed through the pointer.</summary>
+public sealed class ReminderSwitchTests : IDisposable
+{
+    private readonly RecordingNotifications _desktop = new();
+
+    public ReminderSwitchTests() => GamePlatform.Notifications = _desktop;
+
+    public void Dispose() => GamePlatform.Reset();
+
+    private static (World, HeadlessHost) Start(IKeyValueStore store)
+    {
+        Trikla.Puzzle.GameManager.ResetStatics();
+        var world = new World(store, new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
+        world.Scenes.LoadImmediately(TriklaGame.Install(world));
+        var host = new HeadlessHost(world);
+        host.Frame();
+        return (world, host);
+    }
+
+    private static void Press(World world, HeadlessHost host)
+    {
+        var rect = world.Find("DailyReminderSwitch")!.Transform.Find("Switch")!.GameObject.GetComponent<UiRect>()!;
+        var at = System.Numerics.Vector2.Transform(rect.LayoutBox.Center, rect.LayoutToScreen);
+        host.PointerDown(at);
+        host.Frame();
+        host.PointerUp(at);
+        host.Frame();
+    }
+
+    [Fact]
+    public void OnItSetsTheReminderNowAndAtEveryStartOffItCancelsIt()
+    {
+        var store = new MemoryKeyValueStore();
+        var (world, host) = Start(store);
+        Assert.Empty(_desktop.Kept(world)); // off by default: nothing at start
+        Press(world, host);
+        Assert.Equal(1, store.GetInt(ReminderSwitch.Key));
+        Assert.True(Reminder.Instance!.HasKeptReminder);
+
+        var (again, _) = Start(store);
+        Assert.True(again.Find("DailyReminderSwitch")!.GetComponent<ReminderSwitch>()!.Toggle.IsOn);
+        Assert.True(Reminder.Instance!.HasKeptReminder);
+
+        int cancels = _desktop.Cancels;
+        var (third, host3) = Start(store);
+        Press(third, host3);
+        Assert.Equal(0, store.GetInt(ReminderSwitch.Key));
+        Assert.False(Reminder.Instance!.HasKeptReminder);
+        Assert.True(_desktop.Cancels > cancels);
+    }
+
+    private sealed class RecordingNotifications : INotificationService
+    {
+        public int Cancels { get; private set; }
+        public IEnumerable<string> Kept(World world) => world.Store.HasKey(Reminder.DueKey) ? [world.Store.GetString(Reminder.DueKey)] : [];
+        public bool Show(string title, string text, string customData) => true;
+        public bool ScheduleWithTimer(string title, string text, string customData, DateTimeOffset when) => false;
+        public void CancelTimers() => Cancels++;
+    }
+}
