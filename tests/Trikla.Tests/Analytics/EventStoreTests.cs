@@ -62,6 +62,23 @@ public sealed class EventStoreTests : IDisposable
     }
 
     [Fact]
+    public void AnEventCostsTheCallingThreadNoAllocation()
+    {
+        using var store = Open();
+        var analytics = new LocalAnalytics(store);
+        var values = new Dictionary<string, EventValue> { ["LEVEL_STARTED"] = 3 };
+        EventParameter[] parameters = [new("started", "3")];
+        analytics.CustomEvent("Levels", values); // first call warms the paths up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            analytics.CustomEvent("Levels", values);
+            analytics.LogEvent("Levels", parameters);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void FlushWritesWhatWasAppendedFromManyThreads()
     {
         using var store = Open();
