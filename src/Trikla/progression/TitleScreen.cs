@@ -124,6 +124,7 @@ public static class TitleScreen
         play.GameObject.AddComponent<PlayButton>().Bind(play, level);
         var hint = ui.Label(footer.Transform, "Hint", "Drag tiles into the gap, tap to turn them", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
         hint.GameObject.AddComponent<Pulse>();
+        Services.ReminderSwitch.Build(screen.World, footer.Transform);
         footer.Arrange();
     }
 
