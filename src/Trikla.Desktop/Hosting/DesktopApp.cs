@@ -67,7 +67,10 @@ public static class DesktopApp
 
             string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo });
             world.Scenes.LoadImmediately(first);
-            return Loop(world, store, audio as RaylibAudioBackend, renderer, options, stdout, stderr);
+            var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
+            int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr);
+            if (stats is not null) stdout.WriteLine(stats.Summary());
+            return code;
         }
         finally
         {
@@ -80,7 +83,7 @@ public static class DesktopApp
     }
 
     private static int Loop(World world, IKeyValueStore store, RaylibAudioBackend? audio, SceneRenderer renderer,
-        DesktopOptions options, TextWriter stdout, TextWriter stderr)
+        DesktopOptions options, FrameStats? stats, TextWriter stdout, TextWriter stderr)
     {
         var pointer = new PointerFeed();
         bool focused = IsWindowFocused();
@@ -103,6 +106,7 @@ public static class DesktopApp
             audio?.Update();
             renderer.Render(world, view);
             renderer.Present(view);
+            stats?.EndFrame();
 
             if (++frames == 1)
                 world.Log.Write($"first frame after {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms");
@@ -117,6 +121,10 @@ public static class DesktopApp
         }
         return 0;
     }
+
+    /// <summary>Frames left out of the statistics; benchmarks that measure a later moment (a dialog) raise it.</summary>
+    private static int StatsWarmUp(Func<string, string?> environment) =>
+        int.TryParse(environment("TRIKLA_STATS_SKIP"), out int n) && n >= 0 ? n : FrameStats.DefaultWarmUpFrames;
 
     private static void FeedKey(InputState input, KeyboardKey raylibKey, Key key)
     {
