@@ -5,5 +5,11 @@ namespace Trikla.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench/Trikla.Bench -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench/Trikla.Bench -- shapes play|dialog|title
+    public static int Main(string[] args)
+    {
+        if (args is ["shapes", var scene]) return ShapeCensus.Run(scene, Console.Out);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
