@@ -39,7 +39,8 @@ public static class DesktopApp
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
 
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the frame is drawn off-screen, where the window's samples never apply.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(DefaultWidth, DefaultHeight, Title);
         using var store = opening.GetAwaiter().GetResult();
         if (!IsWindowReady())

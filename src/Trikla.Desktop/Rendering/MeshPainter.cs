@@ -21,14 +21,19 @@ public sealed class MeshPainter : IPainter
     private readonly IFontSet _fonts;
     private readonly List<Vector2> _outer = new();
     private readonly List<Vector2> _inner = new();
+    private readonly EdgeFeather? _feather;
+    private Vector2[] _outerPx = new Vector2[64];
+    private Vector2[] _innerPx = new Vector2[64];
     private Matrix3x2 _m = Matrix3x2.Identity;
     private float _pixelScale = 1f;
     private Color _tint = Color.White;
 
-    public MeshPainter(IMeshSink sink, IFontSet fonts)
+    /// <param name="feather">Give filled and stroked edges a one-pixel coverage ramp (the window's anti-aliasing).</param>
+    public MeshPainter(IMeshSink sink, IFontSet fonts, bool feather = false)
     {
         _sink = sink;
         _fonts = fonts;
+        _feather = feather ? new EdgeFeather(sink) : null;
     }
 
     public Matrix3x2 Transform => _m;
@@ -68,6 +73,13 @@ public sealed class MeshPainter : IPainter
 
     private void Quad(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color top, Color bottom)
     {
+        if (_feather is { } f)
+        {
+            f.Begin();
+            f.Add(tl, top); f.Add(tr, top); f.Add(br, bottom); f.Add(bl, bottom);
+            f.Fill();
+            return;
+        }
         _sink.Triangle(tl, tr, br, top, top, bottom);
         _sink.Triangle(tl, br, bl, top, bottom, bottom);
     }
@@ -131,6 +143,14 @@ public sealed class MeshPainter : IPainter
         _outer.Clear();
         Tessellation.Arc(_outer, new Vector2(cx, cy), r, startDeg, endDeg, Segments(r, endDeg - startDeg));
         var centre = P(cx, cy);
+        if (_feather is { } f)
+        {
+            f.Begin();
+            if (MathF.Abs(endDeg - startDeg) < 360) f.Add(centre, col);
+            foreach (var q in _outer) f.Add(P(q), col);
+            f.Fill();
+            return;
+        }
         for (int i = 0; i + 1 < _outer.Count; i++)
             _sink.Triangle(centre, P(_outer[i]), P(_outer[i + 1]), col, col, col);
     }
@@ -139,6 +159,13 @@ public sealed class MeshPainter : IPainter
     {
         var col = T(color);
         if (col.A <= 0) return;
+        if (_feather is { } f)
+        {
+            f.Begin();
+            f.Add(P(a), col); f.Add(P(b), col); f.Add(P(c), col);
+            f.Fill();
+            return;
+        }
         _sink.Triangle(P(a), P(b), P(c), col, col, col);
     }
 
@@ -146,6 +173,13 @@ public sealed class MeshPainter : IPainter
     {
         var col = T(c);
         if (col.A <= 0 || points.Length < 3) return;
+        if (_feather is { } f)
+        {
+            f.Begin();
+            foreach (var q in points) f.Add(P(q), col);
+            f.Fill();
+            return;
+        }
         var first = P(points[0]);
         for (int i = 1; i + 1 < points.Length; i++)
             _sink.Triangle(first, P(points[i]), P(points[i + 1]), col, col, col);
@@ -165,6 +199,13 @@ public sealed class MeshPainter : IPainter
     private void Fan(Vector2 centre, List<Vector2> outline, Color col)
     {
         int n = outline.Count;
+        if (_feather is { } f)
+        {
+            f.Begin();
+            foreach (var q in outline) f.Add(P(q), col);
+            f.Fill(centre, col);
+            return;
+        }
         var prev = P(outline[n - 1]);
         for (int i = 0; i < n; i++)
         {
@@ -178,6 +219,21 @@ public sealed class MeshPainter : IPainter
     private void Band(List<Vector2> outer, List<Vector2> inner, bool closed, Color col)
     {
         int n = Math.Min(outer.Count, inner.Count);
+        if (_feather is { } f)
+        {
+            if (_outerPx.Length < n)
+            {
+                _outerPx = new Vector2[Math.Max(n, _outerPx.Length * 2)];
+                _innerPx = new Vector2[_outerPx.Length];
+            }
+            for (int k = 0; k < n; k++)
+            {
+                _outerPx[k] = P(outer[k]);
+                _innerPx[k] = P(inner[k]);
+            }
+            f.Band(_outerPx.AsSpan(0, n), _innerPx.AsSpan(0, n), closed, col);
+            return;
+        }
         int last = closed ? n : n - 1;
         for (int i = 0; i < last; i++)
         {
