@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Trikla.Engine;
 
 namespace Trikla.Desktop;
@@ -16,10 +17,41 @@ public sealed class CommandRenderer
         _log = log;
     }
 
+    /// <summary>Keeps runs of still world pictures drawn; null draws everything every frame.</summary>
+    public IStillLayers? Layers { get; set; }
+
+    /// <summary>A world picture that paints the same until its box, tint or fill changes.</summary>
+    public static bool IsStill(in DrawCommand cmd) => !cmd.Ui && cmd.Kind == DrawKind.Picture && cmd.Picture is { Still: true };
+
     /// <param name="logicalToPixels">From logical screen pixels to the pixels of the render target.</param>
     public void Render(List<DrawCommand> commands, Matrix3x2 logicalToPixels)
     {
-        foreach (var cmd in commands)
+        var all = CollectionsMarshal.AsSpan(commands);
+        int layer = 0;
+        for (int i = 0; i < all.Length;)
+        {
+            if (Layers is { } layers && IsStill(all[i]))
+            {
+                int end = i + 1;
+                while (end < all.Length && IsStill(all[end])) end++;
+                if (!layers.TryDraw(layer++, commands, i, end - i, logicalToPixels)) RenderRange(all[i..end], logicalToPixels);
+                i = end;
+                continue;
+            }
+            RenderOne(all[i], logicalToPixels);
+            i++;
+        }
+        Layers?.EndFrame(layer);
+    }
+
+    /// <summary>Draws commands as they are, with no layer kept.</summary>
+    public void RenderRange(ReadOnlySpan<DrawCommand> commands, Matrix3x2 logicalToPixels)
+    {
+        foreach (ref readonly var cmd in commands) RenderOne(cmd, logicalToPixels);
+    }
+
+    private void RenderOne(in DrawCommand cmd, Matrix3x2 logicalToPixels)
+    {
         {
             _painter.Begin(cmd.Transform * logicalToPixels, cmd.Color);
             switch (cmd.Kind)
@@ -54,4 +86,14 @@ public sealed class CommandRenderer
                 _log.Write($"render: picture '{picture.Name}' failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
+}
+
+/// <summary>Draws runs of still pictures from a kept copy while they stay the same.</summary>
+public interface IStillLayers
+{
+    /// <summary>Run number <paramref name="index"/> of this frame; false to have it drawn as usual.</summary>
+    bool TryDraw(int index, List<DrawCommand> commands, int first, int count, Matrix3x2 logicalToPixels);
+
+    /// <summary>The frame had <paramref name="runs"/> runs; copies kept for runs past that may go.</summary>
+    void EndFrame(int runs);
 }

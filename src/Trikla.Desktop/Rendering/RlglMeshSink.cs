@@ -48,6 +48,7 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
     {
         public uint Texture;
         public int First, Count;
+        public bool Premultiplied;
     }
 
     /// <summary>Vertices drawn by the last <see cref="Flush"/> calls of this frame, for the stats.</summary>
@@ -106,13 +107,34 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
         _runs[_runCount - 1].Count += 6;
     }
 
+    /// <summary>
+    /// A kept layer (a render texture, so upside down, with premultiplied colour) over the whole target
+    /// of <paramref name="width"/> × <paramref name="height"/> pixels.
+    /// </summary>
+    public void Layer(uint textureId, int width, int height)
+    {
+        Use(textureId, premultiplied: true);
+        if (_vertexCount + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        const uint White = 0xFFFFFFFF;
+        _vertices[_vertexCount] = new Vertex { X = 0, Y = 0, U = 0, V = 1, Rgba = White };
+        _vertices[_vertexCount + 1] = new Vertex { X = width, Y = 0, U = 1, V = 1, Rgba = White };
+        _vertices[_vertexCount + 2] = new Vertex { X = width, Y = height, U = 1, V = 0, Rgba = White };
+        _vertices[_vertexCount + 3] = _vertices[_vertexCount];
+        _vertices[_vertexCount + 4] = _vertices[_vertexCount + 2];
+        _vertices[_vertexCount + 5] = new Vertex { X = 0, Y = height, U = 0, V = 0, Rgba = White };
+        _vertexCount += 6;
+        _runs[_runCount - 1].Count += 6;
+        // What follows starts a run of its own, in the normal blend.
+        _texture = 0;
+    }
+
     /// <summary>Starts a run of <paramref name="id"/>, or goes on with the current one when solid shapes can sample it.</summary>
-    private void Use(uint id)
+    private void Use(uint id, bool premultiplied = false)
     {
         _texture = id;
         _white = _whiteTexels.TryGetValue(id, out var uv) ? uv : new Vector2(-1, -1);
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run { Texture = id, First = _vertexCount };
+        _runs[_runCount++] = new Run { Texture = id, First = _vertexCount, Premultiplied = premultiplied };
     }
 
     /// <summary>A solid triangle in a run whose texture has no white texel must start a run of the blank texture.</summary>
@@ -146,13 +168,25 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
             Rlgl.UpdateVertexBuffer(_vbo, data, _vertexCount * sizeof(Vertex), 0);
         Rlgl.DisableBackfaceCulling();
         Rlgl.ActiveTextureSlot(0);
+        bool premultiplied = false;
         for (int i = 0; i < _runCount; i++)
         {
             ref var run = ref _runs[i];
             if (run.Count == 0) continue;
+            if (run.Premultiplied != premultiplied)
+            {
+                premultiplied = run.Premultiplied;
+                if (premultiplied) SetPremultipliedBlend();
+                else SetStraightBlend();
+                // Changing the blend draws rlgl's own batch, which leaves its shader and arrays unbound.
+                Rlgl.EnableShader(shader);
+                Rlgl.EnableVertexArray(_vao);
+                Rlgl.DisableBackfaceCulling();
+            }
             Rlgl.EnableTexture(run.Texture);
             Rlgl.DrawVertexArray(run.First, run.Count);
         }
+        if (premultiplied) SetStraightBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
@@ -161,6 +195,22 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
         _vertexCount = 0;
         _runCount = 0;
         _texture = 0;
+    }
+
+    /// <summary>
+    /// Straight alpha for colour, while alpha adds up as coverage: a target cleared opaque stays opaque,
+    /// and one cleared transparent ends up holding premultiplied colour (a kept layer).
+    /// </summary>
+    public static void SetStraightBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static void SetPremultipliedBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     private void EnsureBuffer(int vertices)

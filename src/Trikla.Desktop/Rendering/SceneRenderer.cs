@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RlglMeshSink _sink = new();
     private readonly RaylibFonts _fonts;
     private readonly CommandRenderer _commands;
+    private readonly StillLayers _layers;
     private readonly List<DrawCommand> _drawList = new();
     private RenderTexture2D _frame;
     private int _width, _height;
@@ -28,6 +29,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var face in fonts.Faces)
             if (face.WhiteTexel is { } uv) _sink.RegisterWhiteTexel(face.AtlasId, uv);
         _commands = new CommandRenderer(new MeshPainter(_sink, fonts, feather: true), log);
+        _layers = new StillLayers(_sink, () => _commands, () =>
+        {
+            BeginTextureMode(_frame);
+            RlglMeshSink.SetStraightBlend();
+        });
+        _commands.Layers = _layers;
     }
 
     public int FrameWidth => _width;
@@ -44,12 +51,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginTextureMode(target);
         ClearBackground(RlglMeshSink.ToRaylib(background with { A = 1 }));
         // Straight alpha for colour, but keep the target opaque: the frame is shown and saved as is.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        BeginBlendMode(BlendMode.CustomSeparate);
+        RlglMeshSink.SetStraightBlend();
         _sink.BeginFrame();
         _commands.Render(_drawList, Matrix3x2.CreateScale(target.Texture.Width / logical.X, target.Texture.Height / logical.Y));
         _sink.EndFrame();
-        EndBlendMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         EndTextureMode();
     }
 
@@ -104,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _height = height;
         _frame = LoadRenderTexture(width, height);
         SetTextureFilter(_frame.Texture, TextureFilter.Point);
+        _layers.SetFrameSize(width, height);
     }
 
     private void ReleaseTargets()
@@ -115,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseTargets();
+        _layers.Dispose();
         _sink.Dispose();
     }
 }

@@ -59,6 +59,11 @@ public abstract class Picture(string name)
     public string Name { get; } = name;
     /// <summary>Paints into a box of <paramref name="width"/> × <paramref name="height"/> centred on the origin.</summary>
     public abstract void Paint(IPainter p, float width, float height, in PaintState state);
+    /// <summary>
+    /// True when the picture paints the same for the same box, tint and fill whatever the time, so a
+    /// backend may keep it drawn and reuse it until one of those changes.
+    /// </summary>
+    public virtual bool Still => false;
     public override string ToString() => Name;
 }
 

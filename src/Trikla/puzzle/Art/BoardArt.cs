@@ -121,6 +121,9 @@ public static class BoardArt
 /// <summary>Soft vertical gradient with a faint pattern that drifts very slowly, and a vignette.</summary>
 public sealed class BackdropPicture(string name, BoardTheme theme, int pattern) : Picture(name)
 {
+    // Stripes and bubbles drift; the dotted grid stands still.
+    public override bool Still => pattern is not (0 or 1);
+
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
         p.GradientRect(-w / 2, -h / 2, w, h / 2, theme.SkyTop, Color.Lerp(theme.SkyTop, theme.SkyBottom, 0.5f));
@@ -172,6 +175,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
 {
     public BoardTheme Theme => theme;
     public BoardStyle Style => style;
+    public override bool Still => true;
 
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
