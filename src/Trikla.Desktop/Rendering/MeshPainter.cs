@@ -255,10 +255,11 @@ public sealed class MeshPainter : IPainter
         var face = FaceFor(size);
         float width = 0;
         int lines = 0;
-        foreach (var line in text.Split('\n'))
+        for (var rest = text.AsSpan(); ; )
         {
-            width = MathF.Max(width, LineWidth(face, line, size));
+            width = MathF.Max(width, LineWidth(face, NextLine(ref rest, out bool more), size));
             lines++;
+            if (!more) break;
         }
         return new Vector2(width, size + (lines - 1) * size * LineAdvance);
     }
@@ -268,19 +269,30 @@ public sealed class MeshPainter : IPainter
         var col = T(c);
         if (string.IsNullOrEmpty(text) || !(size > 0) || col.A <= 0) return;
         var face = FaceFor(size);
-        var lines = text.Split('\n');
-        float blockHeight = size + (lines.Length - 1) * size * LineAdvance;
+        int lineCount = text.AsSpan().Count('\n') + 1;
+        float blockHeight = size + (lineCount - 1) * size * LineAdvance;
         float top = y - blockHeight / 2;
-        for (int i = 0; i < lines.Length; i++)
+        var rest = text.AsSpan();
+        for (int i = 0; i < lineCount; i++)
         {
-            string line = lines[i];
+            var line = NextLine(ref rest, out _);
             float w = LineWidth(face, line, size);
             float left = align switch { TextAlign.Left => x, TextAlign.Right => x - w, _ => x - w / 2 };
             DrawLine(face, line, left, top + i * size * LineAdvance, size, col);
         }
     }
 
-    private static float LineWidth(IFontFace face, string line, float size)
+    /// <summary>The text up to the next line break, leaving the rest after it; no strings are made.</summary>
+    private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest, out bool more)
+    {
+        int at = rest.IndexOf('\n');
+        more = at >= 0;
+        var line = more ? rest[..at] : rest;
+        rest = more ? rest[(at + 1)..] : default;
+        return line;
+    }
+
+    private static float LineWidth(IFontFace face, ReadOnlySpan<char> line, float size)
     {
         float scale = size / face.BaseSize, spacing = face.Spacing(size), pen = 0;
         bool any = false;
@@ -295,7 +307,7 @@ public sealed class MeshPainter : IPainter
 
     private static float Advance(in GlyphMetrics g, float scale) => (g.Advance > 0 ? g.Advance : g.AtlasW) * scale;
 
-    private void DrawLine(IFontFace face, string line, float left, float top, float size, Color col)
+    private void DrawLine(IFontFace face, ReadOnlySpan<char> line, float left, float top, float size, Color col)
     {
         float scale = size / face.BaseSize, spacing = face.Spacing(size), pen = left;
         float iw = 1f / face.AtlasWidth, ih = 1f / face.AtlasHeight;

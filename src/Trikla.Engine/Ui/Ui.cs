@@ -185,13 +185,47 @@ public sealed class UiSystem
     /// <summary>Every UI rect in drawing order (canvases by sort order, then tree order).</summary>
     public List<UiRect> DrawOrder()
     {
-        var canvases = _world.FindComponents<UiCanvas>();
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i).Select(x => x.c);
         var list = new List<UiRect>();
-        foreach (var canvas in ordered)
-            foreach (var rect in canvas.GameObject.GetComponentsInChildren<UiRect>())
-                if (rect.IsActiveAndEnabled) list.Add(rect);
+        DrawOrder(list);
         return list;
+    }
+
+    private readonly List<UiCanvas> _canvases = new();
+
+    /// <summary>The same order into a list the caller keeps, so a frame allocates nothing.</summary>
+    public void DrawOrder(List<UiRect> into)
+    {
+        into.Clear();
+        _canvases.Clear();
+        var objects = _world.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is UiCanvas c && !c.IsDestroyed) _canvases.Add(c);
+        }
+        // Stable by sort order: canvases of one order keep their tree order.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && _canvases[j].SortOrder > c.SortOrder; j--) _canvases[j + 1] = _canvases[j];
+            _canvases[j + 1] = c;
+        }
+        foreach (var canvas in _canvases) CollectRects(canvas.GameObject, into);
+        _canvases.Clear();
+    }
+
+    private static void CollectRects(GameObject o, List<UiRect> into)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int k = 0; k < comps.Count; k++)
+            if (comps[k] is UiRect r && !r.IsDestroyed && r.IsActiveAndEnabled) into.Add(r);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectRects(children[i].GameObject, into);
     }
 
     /// <summary>The top-most UI rect under a screen point that takes the pointer, or null.</summary>
