@@ -17,12 +17,17 @@ internal sealed class EdgeFeather
     private const float MaxMiter = 4f;
 
     private readonly IMeshSink _sink;
+    private readonly IIndexedMeshSink? _indexed;
     private Vector2[] _points = new Vector2[64];
     private Color[] _colours = new Color[64];
     private Vector2[] _offsets = new Vector2[64];
     private int _count;
 
-    public EdgeFeather(IMeshSink sink) => _sink = sink;
+    public EdgeFeather(IMeshSink sink)
+    {
+        _sink = sink;
+        _indexed = sink as IIndexedMeshSink;
+    }
 
     /// <summary>Starts an outline; add its points in order (either direction), then call <see cref="Fill"/>.</summary>
     public void Begin() => _count = 0;
@@ -56,7 +61,7 @@ internal sealed class EdgeFeather
         for (int i = 0, j = n - 1; i < n; j = i++) area += pts[j].X * pts[i].Y - pts[i].X * pts[j].Y;
         if (!float.IsFinite(area) || area == 0) return;
         // Outward normals depend on the winding (a mirrored transform turns it over).
-        float side = area > 0 ? -1 : 1;
+        float side = area > 0 ? 1 : -1;
         var offsets = _offsets.AsSpan(0, n);
         bool tiny = MathF.Abs(area) / 2 < 4 * Ramp * Ramp;
         for (int i = 0; i < n; i++)
@@ -81,6 +86,11 @@ internal sealed class EdgeFeather
             return;
         }
 
+        if (_indexed is { } mesh)
+        {
+            FillIndexed(mesh, pts, cols, offsets, centre, centreColour);
+            return;
+        }
         // Core: the outline pulled in by half the ramp.
         if (centre is { } c)
         {
@@ -108,6 +118,30 @@ internal sealed class EdgeFeather
         }
     }
 
+    /// <summary>The same core and rim as triangles sharing their vertices: inner ring, outer ring, then the centre.</summary>
+    private static void FillIndexed(IIndexedMeshSink mesh, ReadOnlySpan<Vector2> pts, ReadOnlySpan<Color> cols, ReadOnlySpan<Vector2> offsets, Vector2? centre, Color centreColour)
+    {
+        int n = pts.Length;
+        mesh.BeginMesh(2 * n + 1, 9 * n);
+        for (int i = 0; i < n; i++) mesh.Vertex(pts[i] - offsets[i], cols[i]);
+        for (int i = 0; i < n; i++) mesh.Vertex(pts[i] + offsets[i], cols[i] with { A = 0 });
+        if (centre is { } c)
+        {
+            int k = mesh.Vertex(c, centreColour);
+            for (int i = 0; i < n; i++) mesh.Index(k, i, i + 1 == n ? 0 : i + 1);
+        }
+        else
+        {
+            for (int i = 1; i + 1 < n; i++) mesh.Index(0, i, i + 1);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            mesh.Index(i, n + i, n + j);
+            mesh.Index(i, n + j, j);
+        }
+    }
+
     private void FillPlain(ReadOnlySpan<Vector2> pts, ReadOnlySpan<Color> cols, Vector2? centre, Color centreColour)
     {
         int n = pts.Length;
@@ -130,13 +164,35 @@ internal sealed class EdgeFeather
 
     /// <summary>
     /// A stroke between paired outer and inner points (already in pixels), with both its edges feathered.
-    /// A stroke thinner than the ramp is drawn as a ramp-wide line of proportionally lower alpha.
+    /// A stroke thinner than the ramp is drawn as a soft line of proportionally lower alpha.
     /// </summary>
     public void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, bool closed, Color col)
     {
         int n = Math.Min(outer.Length, inner.Length);
         int last = closed ? n : n - 1;
         var clear = col with { A = 0 };
+        if (_indexed is { } mesh && n > 1)
+        {
+            mesh.BeginMesh(4 * n, 18 * n);
+            for (int i = 0; i < n; i++)
+            {
+                Split(outer[i], inner[i], col, out var p0, out var p1, out var p2, out var p3, out var core);
+                mesh.Vertex(p0, clear);
+                mesh.Vertex(p1, core);
+                mesh.Vertex(p2, core);
+                mesh.Vertex(p3, clear);
+            }
+            for (int i = 0; i < last; i++)
+            {
+                int a = 4 * i, b = 4 * (i + 1 == n ? 0 : i + 1);
+                for (int k = 0; k < 3; k++)
+                {
+                    mesh.Index(a + k, b + k, b + k + 1);
+                    mesh.Index(a + k, b + k + 1, a + k + 1);
+                }
+            }
+            return;
+        }
         for (int i = 0; i < last; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
@@ -163,8 +219,9 @@ internal sealed class EdgeFeather
         }
         else
         {
+            // A tent a ramp wide each side whose area matches the stroke's.
             var mid = (o + i) / 2;
-            p0 = mid + h; p1 = p2 = mid; p3 = mid - h;
+            p0 = mid + 2 * h; p1 = p2 = mid; p3 = mid - 2 * h;
             core = col with { A = col.A * w / Ramp };
         }
     }

@@ -8,26 +8,32 @@ using EngineTexture = Trikla.Engine.Texture;
 namespace Trikla.Desktop;
 
 /// <summary>
-/// Gathers the painter's triangles and quads of a frame in one vertex array and draws it with rlgl's
-/// default shader, one draw call per run of one texture. Solid shapes sample a white texel of whatever
-/// texture is bound (font atlases carry one), so text and shapes share a run. Keeps the game's textures on the GPU.
+/// Gathers the painter's triangles and quads of a frame in one indexed vertex array and draws it with
+/// rlgl's default shader, one draw call per run of one texture. Solid shapes sample a white texel of
+/// whatever texture is bound (font atlases carry one), so text and shapes share a run. Shapes share
+/// their vertices between triangles (a feathered outline's rim and core), so the driver shades each once.
+/// Keeps the game's textures on the GPU.
 /// </summary>
-internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
+internal sealed unsafe class RlglMeshSink : IIndexedMeshSink, IDisposable
 {
     // Textures not drawn for this many frames are released; the game builds some on the fly.
     private const int EvictAfterFrames = 600;
     private const int InitialVertices = 1 << 16;
+    // Indices are 16 bits wide: a run's vertices are counted from a base the attributes are pointed at.
+    private const int ChunkVertices = 65535;
 
     private readonly Dictionary<EngineTexture, CachedTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _evict = new();
     private readonly Dictionary<uint, Vector2> _whiteTexels = new();
-    private Vertex[] _vertices = new Vertex[InitialVertices];
+    private GpuVertex[] _vertices = new GpuVertex[InitialVertices];
+    private ushort[] _indices = new ushort[InitialVertices * 2];
     private Run[] _runs = new Run[256];
-    private int _vertexCount, _runCount;
+    private int _vertexCount, _indexCount, _runCount;
+    private int _meshStart;
     private uint _texture;
     private Vector2 _white = new(0.5f, 0.5f);
-    private uint _vao, _vbo;
-    private int _vboCapacity;
+    private uint _vao, _vbo, _ebo;
+    private int _vboCapacity, _eboCapacity;
     private long _frame;
 
     private sealed class CachedTexture
@@ -38,7 +44,7 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
-    private struct Vertex
+    private struct GpuVertex
     {
         public float X, Y, U, V;
         public uint Rgba;
@@ -47,11 +53,11 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
     private struct Run
     {
         public uint Texture;
-        public int First, Count;
+        public int BaseVertex, FirstIndex, IndexCount;
         public bool Premultiplied;
     }
 
-    /// <summary>Vertices drawn by the last <see cref="Flush"/> calls of this frame, for the stats.</summary>
+    /// <summary>Vertices drawn by this frame's flushes so far.</summary>
     public int VerticesThisFrame { get; private set; }
 
     /// <summary>Lets solid shapes share a run with a texture that has an opaque white texel at <paramref name="uv"/>.</summary>
@@ -76,16 +82,49 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
         }
     }
 
+    // ---- indexed meshes ----
+
+    public void BeginMesh(int vertices, int indices)
+    {
+        EnsureSolid();
+        Reserve(vertices, indices);
+        _meshStart = _vertexCount;
+    }
+
+    public int Vertex(Vector2 p, EngineColor c)
+    {
+        _vertices[_vertexCount] = new GpuVertex { X = p.X, Y = p.Y, U = _white.X, V = _white.Y, Rgba = Pack(c) };
+        return _vertexCount++ - _meshStart;
+    }
+
+    public void Index(int a, int b, int c)
+    {
+        int offset = _meshStart - _runs[_runCount - 1].BaseVertex;
+        _indices[_indexCount] = (ushort)(offset + a);
+        _indices[_indexCount + 1] = (ushort)(offset + b);
+        _indices[_indexCount + 2] = (ushort)(offset + c);
+        _indexCount += 3;
+        _runs[_runCount - 1].IndexCount += 3;
+    }
+
+    /// <summary>Room for a mesh in the arrays and in the current run's 16-bit range (a new run when it is full).</summary>
+    private void Reserve(int vertices, int indices)
+    {
+        if (_vertexCount + vertices > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices));
+        if (_indexCount + indices > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + indices));
+        ref var run = ref _runs[_runCount - 1];
+        if (_vertexCount + vertices - run.BaseVertex > ChunkVertices)
+            Use(run.Texture, run.Premultiplied);
+    }
+
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor ca, EngineColor cb, EngineColor cc)
     {
-        if (!(float.IsFinite(a.X + a.Y + b.X + b.Y + c.X + c.Y))) return;
-        EnsureSolid();
-        if (_vertexCount + 3 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        _vertices[_vertexCount] = new Vertex { X = a.X, Y = a.Y, U = _white.X, V = _white.Y, Rgba = Pack(ca) };
-        _vertices[_vertexCount + 1] = new Vertex { X = b.X, Y = b.Y, U = _white.X, V = _white.Y, Rgba = Pack(cb) };
-        _vertices[_vertexCount + 2] = new Vertex { X = c.X, Y = c.Y, U = _white.X, V = _white.Y, Rgba = Pack(cc) };
-        _vertexCount += 3;
-        _runs[_runCount - 1].Count += 3;
+        if (!float.IsFinite(a.X + a.Y + b.X + b.Y + c.X + c.Y)) return;
+        BeginMesh(3, 3);
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+        Index(0, 1, 2);
     }
 
     public void TexturedQuad(TextureRef texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, EngineColor tint)
@@ -95,16 +134,13 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
         for (int i = 0; i < 4; i++)
             if (!float.IsFinite(corners[i].X + corners[i].Y)) return;
         if (id != _texture) Use(id);
-        if (_vertexCount + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        Reserve(4, 6);
+        _meshStart = _vertexCount;
         uint col = Pack(tint);
-        ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
-        for (int k = 0; k < 6; k++)
-        {
-            int i = order[k];
-            _vertices[_vertexCount + k] = new Vertex { X = corners[i].X, Y = corners[i].Y, U = uvs[i].X, V = uvs[i].Y, Rgba = col };
-        }
-        _vertexCount += 6;
-        _runs[_runCount - 1].Count += 6;
+        for (int i = 0; i < 4; i++)
+            _vertices[_vertexCount++] = new GpuVertex { X = corners[i].X, Y = corners[i].Y, U = uvs[i].X, V = uvs[i].Y, Rgba = col };
+        Index(0, 1, 2);
+        Index(0, 2, 3);
     }
 
     /// <summary>
@@ -114,16 +150,15 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
     public void Layer(uint textureId, int width, int height)
     {
         Use(textureId, premultiplied: true);
-        if (_vertexCount + 6 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        Reserve(4, 6);
+        _meshStart = _vertexCount;
         const uint White = 0xFFFFFFFF;
-        _vertices[_vertexCount] = new Vertex { X = 0, Y = 0, U = 0, V = 1, Rgba = White };
-        _vertices[_vertexCount + 1] = new Vertex { X = width, Y = 0, U = 1, V = 1, Rgba = White };
-        _vertices[_vertexCount + 2] = new Vertex { X = width, Y = height, U = 1, V = 0, Rgba = White };
-        _vertices[_vertexCount + 3] = _vertices[_vertexCount];
-        _vertices[_vertexCount + 4] = _vertices[_vertexCount + 2];
-        _vertices[_vertexCount + 5] = new Vertex { X = 0, Y = height, U = 0, V = 0, Rgba = White };
-        _vertexCount += 6;
-        _runs[_runCount - 1].Count += 6;
+        _vertices[_vertexCount++] = new GpuVertex { X = 0, Y = 0, U = 0, V = 1, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = width, Y = 0, U = 1, V = 1, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = width, Y = height, U = 1, V = 0, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = 0, Y = height, U = 0, V = 0, Rgba = White };
+        Index(0, 1, 2);
+        Index(0, 2, 3);
         // What follows starts a run of its own, in the normal blend.
         _texture = 0;
     }
@@ -134,10 +169,10 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
         _texture = id;
         _white = _whiteTexels.TryGetValue(id, out var uv) ? uv : new Vector2(-1, -1);
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new Run { Texture = id, First = _vertexCount, Premultiplied = premultiplied };
+        _runs[_runCount++] = new Run { Texture = id, BaseVertex = _vertexCount, FirstIndex = _indexCount, Premultiplied = premultiplied };
     }
 
-    /// <summary>A solid triangle in a run whose texture has no white texel must start a run of the blank texture.</summary>
+    /// <summary>A solid shape in a run whose texture has no white texel must start a run of the blank texture.</summary>
     private void EnsureSolid()
     {
         if (_texture == 0 || _white.X < 0) Use(Rlgl.GetTextureIdDefault());
@@ -146,14 +181,14 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
     /// <summary>Draws everything gathered so far into the current target, in order.</summary>
     public void Flush()
     {
-        if (_vertexCount == 0)
+        if (_indexCount == 0)
         {
-            _runCount = 0;
+            _vertexCount = _runCount = 0;
             _texture = 0;
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        EnsureBuffer(_vertexCount);
+        EnsureBuffers(_vertexCount, _indexCount);
         uint shader = Rlgl.GetShaderIdDefault();
         int* locs = Rlgl.GetShaderLocsDefault();
         Rlgl.EnableShader(shader);
@@ -164,15 +199,18 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
         int slot = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapDiffuse], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableVertexArray(_vao);
-        fixed (Vertex* data = _vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, data, _vertexCount * sizeof(Vertex), 0);
+        fixed (GpuVertex* data = _vertices)
+            Rlgl.UpdateVertexBuffer(_vbo, data, _vertexCount * sizeof(GpuVertex), 0);
+        fixed (ushort* data = _indices)
+            Rlgl.UpdateVertexBufferElements(_ebo, data, _indexCount * sizeof(ushort), 0);
         Rlgl.DisableBackfaceCulling();
         Rlgl.ActiveTextureSlot(0);
         bool premultiplied = false;
+        int baseVertex = 0;
         for (int i = 0; i < _runCount; i++)
         {
             ref var run = ref _runs[i];
-            if (run.Count == 0) continue;
+            if (run.IndexCount == 0) continue;
             if (run.Premultiplied != premultiplied)
             {
                 premultiplied = run.Premultiplied;
@@ -183,17 +221,22 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
                 Rlgl.EnableVertexArray(_vao);
                 Rlgl.DisableBackfaceCulling();
             }
+            if (run.BaseVertex != baseVertex)
+            {
+                baseVertex = run.BaseVertex;
+                PointAttributes(baseVertex);
+            }
             Rlgl.EnableTexture(run.Texture);
-            Rlgl.DrawVertexArray(run.First, run.Count);
+            Rlgl.DrawVertexArrayElements(run.FirstIndex, run.IndexCount, null);
         }
         if (premultiplied) SetStraightBlend();
+        if (baseVertex != 0) PointAttributes(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         VerticesThisFrame += _vertexCount;
-        _vertexCount = 0;
-        _runCount = 0;
+        _vertexCount = _indexCount = _runCount = 0;
         _texture = 0;
     }
 
@@ -213,28 +256,43 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
-    private void EnsureBuffer(int vertices)
+    private void EnsureBuffers(int vertices, int indices)
     {
-        if (_vao != 0 && vertices <= _vboCapacity) return;
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        if (_vao != 0 && vertices <= _vboCapacity && indices <= _eboCapacity) return;
+        ReleaseBuffers();
         _vboCapacity = Math.Max(_vertices.Length, vertices);
-        int* locs = Rlgl.GetShaderLocsDefault();
+        _eboCapacity = Math.Max(_indices.Length, indices);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, _vboCapacity * sizeof(Vertex), true);
-        const int Float = 0x1406, UnsignedByte = 0x1401;
-        uint position = (uint)locs[(int)ShaderLocationIndex.VertexPosition];
-        uint texcoord = (uint)locs[(int)ShaderLocationIndex.VertexTexcoord01];
-        uint colour = (uint)locs[(int)ShaderLocationIndex.VertexColor];
-        Rlgl.SetVertexAttribute(position, 2, Float, false, sizeof(Vertex), 0);
-        Rlgl.EnableVertexAttribute(position);
-        Rlgl.SetVertexAttribute(texcoord, 2, Float, false, sizeof(Vertex), 8);
-        Rlgl.EnableVertexAttribute(texcoord);
-        Rlgl.SetVertexAttribute(colour, 4, UnsignedByte, true, sizeof(Vertex), 16);
-        Rlgl.EnableVertexAttribute(colour);
+        _vbo = Rlgl.LoadVertexBuffer(null, _vboCapacity * sizeof(GpuVertex), true);
+        PointAttributes(0);
+        int* locs = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition]);
+        Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01]);
+        Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor]);
+        _ebo = Rlgl.LoadVertexBufferElement(null, _eboCapacity * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>Points the attributes at the vertex <paramref name="baseVertex"/>, where a run's indices count from.</summary>
+    private void PointAttributes(int baseVertex)
+    {
+        const int Float = 0x1406, UnsignedByte = 0x1401;
+        int* locs = Rlgl.GetShaderLocsDefault();
+        int at = baseVertex * sizeof(GpuVertex);
+        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 2, Float, false, sizeof(GpuVertex), at);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, Float, false, sizeof(GpuVertex), at + 8);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, UnsignedByte, true, sizeof(GpuVertex), at + 16);
+    }
+
+    private void ReleaseBuffers()
+    {
+        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
+        _vao = _vbo = _ebo = 0;
     }
 
     private static uint Pack(EngineColor c) =>
@@ -274,9 +332,7 @@ internal sealed unsafe class RlglMeshSink : IMeshSink, IDisposable
 
     public void Dispose()
     {
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
-        _vao = _vbo = 0;
+        ReleaseBuffers();
         foreach (var entry in _textures.Values) UnloadTexture(entry.Gpu);
         _textures.Clear();
     }
