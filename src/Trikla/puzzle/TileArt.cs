@@ -41,6 +41,7 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
     : Picture($"tile-{piece}-{palette.Name}{(isFixed ? "-fixed" : "")}{(rotatable ? "-turn" : "")}")
 {
     public TilePiece Piece => piece;
+    public override bool Still => true;
 
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
