@@ -180,7 +180,9 @@ public sealed class Physics2D
             _attached[i] = c.AttachedBody;
             _order[i] = i;
         }
-        Array.Sort(_order, 0, n, new ByMinX(_bounds));
+        if (_byMinX?.Bounds != _bounds) _byMinX = new ByMinX(_bounds);
+        // The struct-generic span sort takes the comparer as it is; Array.Sort wraps it in a new delegate each time.
+        _order.AsSpan(0, n).Sort(_byMinX);
 
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -309,8 +311,11 @@ public sealed class Physics2D
         _order = new int[size];
     }
 
+    private ByMinX? _byMinX;
+
     private sealed class ByMinX(Vector4[] bounds) : IComparer<int>
     {
+        public Vector4[] Bounds => bounds;
         public int Compare(int a, int b) => bounds[a].X.CompareTo(bounds[b].X);
     }
 }

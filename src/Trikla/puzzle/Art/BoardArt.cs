@@ -264,7 +264,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
             case BoardStyle.Tabs:
             {
                 float c = 0.55f * k - inset * 0.4f;
-                into.AddRange([new(x + c, y), new(x + w - c, y), new(x + w, y + c), new(x + w, y + h - c),
+                into.AddRange((ReadOnlySpan<Vector2>)[new(x + c, y), new(x + w - c, y), new(x + w, y + c), new(x + w, y + h - c),
                     new(x + w - c, y + h), new(x + c, y + h), new(x, y + h - c), new(x, y + c)]);
                 break;
             }

@@ -130,7 +130,7 @@ public static partial class UiArt
         var disc = ArtKit.List(0);
         ArtKit.Ellipse(disc, 0, 0, r * 0.97f, r * 0.97f, 40);
         var band = ArtKit.List(1);
-        band.AddRange([new(-r, -r * 0.42f), new(r, -r * 0.42f), new(r, r * 0.42f), new(-r, r * 0.42f)]);
+        band.AddRange((ReadOnlySpan<Vector2>)[new(-r, -r * 0.42f), new(r, -r * 0.42f), new(r, r * 0.42f), new(-r, r * 0.42f)]);
         var cut = ArtKit.List(2);
         ArtKit.ClipConvex(band, disc, cut);
         ArtKit.FillConvex(p, cut, Color.Hex("#e23a3a"));
