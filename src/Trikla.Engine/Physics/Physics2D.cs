@@ -180,8 +180,8 @@ public sealed class Physics2D
             _attached[i] = c.AttachedBody;
             _order[i] = i;
         }
-        if (_byMinX?.Bounds != _bounds) _byMinX = new ByMinX(_bounds);
-        // The struct-generic span sort takes the comparer as it is; Array.Sort wraps it in a new delegate each time.
+        // One delegate for the life of the step: sorting with a comparer object wraps it in a new one each time.
+        _byMinX ??= (a, b) => _bounds[a].X.CompareTo(_bounds[b].X);
         _order.AsSpan(0, n).Sort(_byMinX);
 
         (_previous, _current) = (_current, _previous);
@@ -311,13 +311,7 @@ public sealed class Physics2D
         _order = new int[size];
     }
 
-    private ByMinX? _byMinX;
-
-    private sealed class ByMinX(Vector4[] bounds) : IComparer<int>
-    {
-        public Vector4[] Bounds => bounds;
-        public int Compare(int a, int b) => bounds[a].X.CompareTo(bounds[b].X);
-    }
+    private Comparison<int>? _byMinX;
 }
 
 internal static class Geometry2D
