@@ -31,7 +31,9 @@ public static class DesktopApp
             return 1;
         }
 
-        // Fonts and the save need no window: get them ready while it opens.
+        // Fonts, the save, the sounds and the level to open need no window: get them ready while it opens.
+        var gameOptions = new GameOptions { Level = options.Level, Demo = options.Demo };
+        TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
         string dataFolder = DataFolder.Resolve(options.DataDir, environment);
         using var fileSink = new FileLogSink(Path.Combine(dataFolder, FileLogSink.DefaultFileName));
@@ -66,7 +68,7 @@ public static class DesktopApp
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             renderer = new SceneRenderer(fonts, log);
 
-            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo });
+            string first = TriklaGame.Install(world, gameOptions);
             world.Scenes.LoadImmediately(first);
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
             int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr);

@@ -139,6 +139,20 @@ internal sealed unsafe class RasterFont
     // are drawn in one run without switching textures. 4 × 4 on a multiple of 4 stays white down the mip chain.
     private const int WhiteBlock = 4;
 
+    /// <summary>
+    /// Raylib sizes the atlas as a square that is often half empty below the last row of glyphs; the empty part
+    /// would still cost its memory on the GPU. Keeps the rows in use and a strip for the white block.
+    /// </summary>
+    private static Image CropToGlyphs(Image atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + Padding);
+        int height = ((int)MathF.Ceiling(bottom) + WhiteBlock + Padding + WhiteBlock - 1) & ~(WhiteBlock - 1);
+        if (height >= atlas.Height) return atlas;
+        ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        return atlas;
+    }
+
     private static Vector2? AddWhiteBlock(Image atlas, Rectangle* recs, int count)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 16 || atlas.Height < 16) return null;
@@ -184,6 +198,7 @@ internal sealed unsafe class RasterFont
             UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        atlas = CropToGlyphs(atlas, recs, codepoints.Length);
         var white = AddWhiteBlock(atlas, recs, codepoints.Length);
         return new RasterFont { _glyphs = glyphs, _recs = recs, _atlas = WithMipmaps(atlas), _count = codepoints.Length, _size = size, _white = white };
     }
