@@ -64,6 +64,7 @@ public static class DesktopApp
             audio = RaylibAudioBackend.Open(log);
             world.Audio.Backend = audio;
             fonts = pendingFonts.Finish();
+            NativeHeap.Trim();
             if (fonts.UsesFallback)
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             renderer = new SceneRenderer(fonts, log);
@@ -112,7 +113,10 @@ public static class DesktopApp
             stats?.EndFrame();
 
             if (++frames == 1)
+            {
                 world.Log.Write($"first frame after {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms");
+                NativeHeap.Trim();
+            }
             if (options.Screenshot is { } path && frames >= options.Frames)
                 return SaveScreenshot(renderer, path, stdout, stderr);
         }

@@ -198,6 +198,12 @@ internal sealed unsafe class RasterFont
             UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        // The glyph bitmaps are in the atlas now; only their metrics are kept.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         atlas = CropToGlyphs(atlas, recs, codepoints.Length);
         var white = AddWhiteBlock(atlas, recs, codepoints.Length);
         return new RasterFont { _glyphs = glyphs, _recs = recs, _atlas = WithMipmaps(atlas), _count = codepoints.Length, _size = size, _white = white };
