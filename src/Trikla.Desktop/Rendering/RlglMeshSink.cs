@@ -23,7 +23,7 @@ internal sealed unsafe class RlglMeshSink : IIndexedMeshSink, IDisposable
     private const int ChunkVertices = 65535;
 
     private readonly Dictionary<EngineTexture, CachedTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _evict = new();
+    private readonly List<EngineTexture> _evict = new(16); // room up front: the first eviction comes mid-play
     private readonly Dictionary<uint, Vector2> _whiteTexels = new();
     private GpuVertex[] _vertices = new GpuVertex[InitialVertices];
     private ushort[] _indices = new ushort[InitialVertices * 2];
@@ -62,6 +62,13 @@ internal sealed unsafe class RlglMeshSink : IIndexedMeshSink, IDisposable
 
     /// <summary>Lets solid shapes share a run with a texture that has an opaque white texel at <paramref name="uv"/>.</summary>
     public void RegisterWhiteTexel(uint textureId, Vector2 uv) => _whiteTexels[textureId] = uv;
+
+    public RlglMeshSink()
+    {
+        // The runtime binds a native call on its first use, which allocates; the first eviction comes mid-play,
+        // so bind it now (a texture of id 0 is nothing to unload).
+        UnloadTexture(default);
+    }
 
     public void BeginFrame()
     {
