@@ -50,7 +50,11 @@ internal sealed class EdgeFeather
     /// Fills the outline (star-shaped round its first point, or round <paramref name="centre"/> when given)
     /// with a feathered rim. Outlines thinner than the ramp are drawn without it.
     /// </summary>
-    public void Fill(Vector2? centre = null, Color centreColour = default)
+    /// <param name="outset">
+    /// Full colour up to the true edge and the ramp outside it, for the pieces pictures build larger shapes
+    /// from (fans, facets, bevels): two pieces that share an edge then leave no faint seam between them.
+    /// </param>
+    public void Fill(Vector2? centre = null, Color centreColour = default, bool outset = false)
     {
         int n = _count;
         if (n > 1 && Vector2.DistanceSquared(_points[0], _points[n - 1]) < 1e-8f) n--;
@@ -86,6 +90,8 @@ internal sealed class EdgeFeather
             return;
         }
 
+        if (outset)
+            for (int i = 0; i < n; i++) pts[i] += offsets[i];
         if (_indexed is { } mesh)
         {
             FillIndexed(mesh, pts, cols, offsets, centre, centreColour);

@@ -8,7 +8,9 @@ namespace Trikla.Desktop;
 /// Paints pictures into triangles. Every point is mapped through the current transform on the CPU,
 /// so rotation and squash (a ball turning about y) come out right, and curves are cut into as many
 /// chords as their size on screen needs. Every colour is multiplied by the current tint.
-/// Strokes are centred on the outline they follow.
+/// Strokes are centred on the outline they follow. With feathering, edges get a one-pixel coverage ramp
+/// centred on them; triangles and polygons, the pieces pictures build larger shapes from, keep full colour
+/// to their edge and fade outside it, so pieces that share an edge leave no seam.
 /// </summary>
 public sealed class MeshPainter : IPainter
 {
@@ -163,7 +165,7 @@ public sealed class MeshPainter : IPainter
         {
             f.Begin();
             f.Add(P(a), col); f.Add(P(b), col); f.Add(P(c), col);
-            f.Fill();
+            f.Fill(outset: true);
             return;
         }
         _sink.Triangle(P(a), P(b), P(c), col, col, col);
@@ -177,7 +179,7 @@ public sealed class MeshPainter : IPainter
         {
             f.Begin();
             foreach (var q in points) f.Add(P(q), col);
-            f.Fill();
+            f.Fill(outset: true);
             return;
         }
         var first = P(points[0]);

@@ -41,7 +41,7 @@ public class EdgeFeatherTests
     public static TheoryData<string, bool> Shapes() => new()
     {
         { "rect", false }, { "rect", true }, { "rounded", false }, { "rounded", true },
-        { "circle", false }, { "circle", true }, { "ring", false }, { "ring", true }, { "triangle", true },
+        { "circle", false }, { "circle", true }, { "ring", false }, { "ring", true },
     };
 
     /// <returns>The sink, the true area in pixels and the length of the shape's curved edges.</returns>
@@ -74,6 +74,21 @@ public class EdgeFeatherTests
         Assert.InRange(sink.Coverage, area - slack, area + slack);
         Assert.All(sink.Vertices, v => Assert.True(v.C.A == 0 || v.C.A == Ink.A, $"alpha {v.C.A} at {v.P}"));
         Assert.All(sink.Vertices, v => Assert.Equal(Ink.B, v.C.B));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Triangles_and_polygons_keep_full_colour_to_their_edge_and_fade_outside_it(bool indexed)
+    {
+        // Pictures build shapes from these (fans, facets, bevels); pieces sharing an edge must not leave a seam.
+        var (sink, area, _) = Paint("triangle", indexed);
+
+        float perimeter = 400 + 300 + 500;
+        Assert.InRange(sink.Coverage, area + perimeter / 10 * EdgeFeather.Ramp * 0.45f, area + perimeter / 10 * EdgeFeather.Ramp * 0.6f);
+        var solid = sink.Vertices.Where(v => v.C.A > 0).Select(v => v.P).ToList();
+        Assert.Equal(100.3f, solid.Min(p => p.X), 3);
+        Assert.Equal(80.7f, solid.Min(p => p.Y), 3);
     }
 
     [Theory]
