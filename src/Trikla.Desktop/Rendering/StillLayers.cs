@@ -20,13 +20,9 @@ internal sealed class StillLayers : IStillLayers, IDisposable
     private readonly List<Slot> _slots = new();
     private int _width, _height;
 
-    private readonly record struct Key(Picture? Picture, Matrix3x2 Transform, float Width, float Height, Color Color, float Fill, FillMode FillMode);
-
     private sealed class Slot
     {
-        public Key[] Keys = new Key[4];
-        public int Count;
-        public bool Held;
+        public readonly StillRun Run = new();
         public RenderTexture2D Target;
     }
 
@@ -54,31 +50,24 @@ internal sealed class StillLayers : IStillLayers, IDisposable
     {
         while (_slots.Count <= index) _slots.Add(new Slot());
         var slot = _slots[index];
-        bool same = slot.Count == count;
-        if (slot.Keys.Length < count) Array.Resize(ref slot.Keys, Math.Max(count, slot.Keys.Length * 2));
-        for (int i = 0; i < count; i++)
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands).Slice(first, count);
+        switch (slot.Run.Observe(all, logicalToPixels))
         {
-            var cmd = commands[first + i];
-            var key = new Key(cmd.Picture, cmd.Transform * logicalToPixels, cmd.Width, cmd.Height, cmd.Color, cmd.State.Fill, cmd.State.FillMode);
-            if (same && slot.Keys[i] != key) same = false;
-            slot.Keys[i] = key;
-        }
-        slot.Count = count;
-        if (!same)
-        {
-            slot.Held = false;
-            return false;
-        }
-        if (!slot.Held)
-        {
-            if (!Build(slot, commands, first, count, logicalToPixels)) return false;
-            slot.Held = true;
+            case StillRun.Seen.Changed:
+                return false;
+            case StillRun.Seen.Settled:
+                if (!Build(slot, all, logicalToPixels))
+                {
+                    slot.Run.Forget();
+                    return false;
+                }
+                break;
         }
         _sink.Layer(slot.Target.Texture.Id, _width, _height);
         return true;
     }
 
-    private bool Build(Slot slot, List<DrawCommand> commands, int first, int count, Matrix3x2 logicalToPixels)
+    private bool Build(Slot slot, ReadOnlySpan<DrawCommand> commands, Matrix3x2 logicalToPixels)
     {
         if (_width <= 0 || _height <= 0) return false;
         if (slot.Target.Id == 0)
@@ -93,8 +82,7 @@ internal sealed class StillLayers : IStillLayers, IDisposable
         BeginTextureMode(slot.Target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         RlglMeshSink.SetStraightBlend();
-        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
-        _renderer().RenderRange(all.Slice(first, count), logicalToPixels);
+        _renderer().RenderRange(commands, logicalToPixels);
         _sink.Flush();
         EndTextureMode();
         _resumeFrame();
@@ -109,8 +97,7 @@ internal sealed class StillLayers : IStillLayers, IDisposable
             var slot = _slots[i];
             if (slot.Target.Id != 0) UnloadRenderTexture(slot.Target);
             slot.Target = default;
-            slot.Count = 0;
-            slot.Held = false;
+            slot.Run.Forget();
         }
     }
 
@@ -120,8 +107,7 @@ internal sealed class StillLayers : IStillLayers, IDisposable
         {
             if (slot.Target.Id != 0) UnloadRenderTexture(slot.Target);
             slot.Target = default;
-            slot.Count = 0;
-            slot.Held = false;
+            slot.Run.Forget();
         }
     }
 
