@@ -46,16 +46,16 @@ public static class DrawList
         public DrawCommand Cmd;
     }
 
-    // Kept between frames (the list is built on the main thread only) so a frame allocates nothing.
-    private static readonly List<Item> s_items = new();
-    private static readonly List<UiRect> s_rects = new();
+    // Kept between frames so a frame allocates nothing; one set a thread, as worlds in tests run side by side.
+    [ThreadStatic] private static List<Item>? t_items;
+    [ThreadStatic] private static List<UiRect>? t_rects;
     // Lower drawing order first; within one order, farther (larger z) first; then tree order, then as added.
     private static readonly Comparison<Item> s_byDrawingOrder = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Tree != b.Tree ? a.Tree.CompareTo(b.Tree) : a.Seq.CompareTo(b.Seq);
 
     private static void AddWorld(World world, Camera camera, List<DrawCommand> output, double time)
     {
-        var items = s_items;
+        var items = t_items ??= new List<Item>();
         items.Clear();
         float upp = camera.UnitsPerPixel;
         var screen = world.ScreenSize;
@@ -120,8 +120,9 @@ public static class DrawList
 
     private static void AddUi(World world, List<DrawCommand> output, double time)
     {
-        world.Ui.DrawOrder(s_rects);
-        foreach (var rect in s_rects)
+        var rects = t_rects ??= new List<UiRect>();
+        world.Ui.DrawOrder(rects);
+        foreach (var rect in rects)
         {
             var go = rect.GameObject;
             var box = rect.LayoutBox;
@@ -150,5 +151,6 @@ public static class DrawList
                 });
             }
         }
+        rects.Clear();
     }
 }
