@@ -21,13 +21,25 @@ public static class TriklaGame
     public const int LevelCount = 1008;
     public const string TitleScene = "Title";
 
+    private static int s_prepared;
+
+    /// <summary>
+    /// Starts, off the main thread, what takes a while and needs no window: the sounds and the file of the
+    /// level to open. A host calls it before it opens its window; <see cref="Install"/> calls it too. Levels
+    /// are read a file of a hundred at a time when first played, never the whole set at once: parsing it
+    /// all costs a quarter of a second and tens of megabytes of garbage that nothing at play needs.
+    /// </summary>
+    public static void Prepare(GameOptions? options = null)
+    {
+        if (Interlocked.Exchange(ref s_prepared, 1) != 0) return;
+        Task.Run(() => SoundBank.Shared);
+        if (options?.Level is int level and >= 0 and < LevelCount) Task.Run(() => ShippedLevels.Main(level));
+    }
+
     /// <summary>Registers every scene and resource; returns the name of the scene to load first.</summary>
     public static string Install(World world, GameOptions? options = null)
     {
-        // Reading the level set and synthesizing the sounds take a while; start both now, off the main thread,
-        // while the window opens.
-        Task.Run(() => ShippedLevels.Load());
-        Task.Run(() => SoundBank.Shared);
+        Prepare(options);
         TakeScreenshot.Create(world);
         MotionSettings.Apply(world);
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });

@@ -70,6 +70,11 @@ public sealed class Cli
         Description = "With --level: the bot plays the level in the window at normal speed",
     };
 
+    public Option<bool> StatsOption { get; } = new("--stats")
+    {
+        Description = "At exit print one line of frame timings, CPU and allocation per frame to standard output",
+    };
+
     public Option<int> FramesOption { get; } = new("--frames")
     {
         Description = "Frames to render before the screenshot (with --screenshot)",
@@ -95,7 +100,7 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption,
+            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, StatsOption,
         };
         root.Validators.Add(r =>
         {
@@ -113,6 +118,7 @@ public sealed class Cli
                 Screenshot = parse.GetValue(ScreenshotOption),
                 Frames = parse.GetValue(FramesOption),
                 Demo = parse.GetValue(DemoOption),
+                Stats = parse.GetValue(StatsOption),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

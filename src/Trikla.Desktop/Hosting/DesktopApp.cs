@@ -33,7 +33,9 @@ public static class DesktopApp
         if (Cli.PrepareDataDir(options.DataDir, stderr) is var bad and not 0)
             return bad;
 
-        // Fonts and the save need no window: get them ready while it opens.
+        // Fonts, the save, the sounds and the level to open need no window: get them ready while it opens.
+        var gameOptions = new GameOptions { Level = options.Level, Demo = options.Demo };
+        TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
         string dataFolder = DataFolder.Resolve(options.DataDir, environment);
         using var fileSink = new FileLogSink(Path.Combine(dataFolder, FileLogSink.DefaultFileName));
@@ -42,7 +44,8 @@ public static class DesktopApp
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
 
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the frame is drawn off-screen, where the window's samples never apply.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(DefaultWidth, DefaultHeight, Title);
         using var store = opening.GetAwaiter().GetResult();
         if (!IsWindowReady())
@@ -68,14 +71,18 @@ public static class DesktopApp
             audio = RaylibAudioBackend.Open(log);
             world.Audio.Backend = audio;
             fonts = pendingFonts.Finish();
+            NativeHeap.Trim();
             if (fonts.UsesFallback)
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             renderer = new SceneRenderer(fonts, log);
             world.TextMeasure = renderer.TextMeasure;
 
-            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo });
+            string first = TriklaGame.Install(world, gameOptions);
             world.Scenes.LoadImmediately(first);
-            return Loop(world, store, audio as RaylibAudioBackend, renderer, options, stdout, stderr);
+            var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
+            int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr);
+            if (stats is not null) stdout.WriteLine(stats.Summary());
+            return code;
         }
         finally
         {
@@ -88,7 +95,7 @@ public static class DesktopApp
     }
 
     private static int Loop(World world, IKeyValueStore store, RaylibAudioBackend? audio, SceneRenderer renderer,
-        DesktopOptions options, TextWriter stdout, TextWriter stderr)
+        DesktopOptions options, FrameStats? stats, TextWriter stdout, TextWriter stderr)
     {
         var pointer = new PointerFeed();
         bool focused = IsWindowFocused();
@@ -122,9 +129,13 @@ public static class DesktopApp
             renderer.Present(view);
             if (world.TakeScreenshotRequest() is { } shot)
                 world.Log.Write(WritePng(renderer, shot) is { } error ? $"screenshot: {error}" : $"screenshot: saved {shot}");
+            stats?.EndFrame();
 
             if (++frames == 1)
+            {
                 world.Log.Write($"first frame after {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms");
+                NativeHeap.Trim();
+            }
             if (options.Screenshot is { } path && frames >= options.Frames)
                 return SaveScreenshot(renderer, path, stdout, stderr);
         }
@@ -137,6 +148,10 @@ public static class DesktopApp
         }
         return 0;
     }
+
+    /// <summary>Frames left out of the statistics; benchmarks that measure a later moment (a dialog) raise it.</summary>
+    private static int StatsWarmUp(Func<string, string?> environment) =>
+        int.TryParse(environment("TRIKLA_STATS_SKIP"), out int n) && n >= 0 ? n : FrameStats.DefaultWarmUpFrames;
 
     private static void FeedKey(InputState input, KeyboardKey raylibKey, Key key)
     {

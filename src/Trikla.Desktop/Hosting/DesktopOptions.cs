@@ -15,4 +15,6 @@ public sealed record DesktopOptions
     public int Frames { get; init; } = DefaultFrames;
     /// <summary>Let the bot play the opened level in the window.</summary>
     public bool Demo { get; init; }
+    /// <summary>Print a line of per-frame statistics at exit.</summary>
+    public bool Stats { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Trikla.Engine;
 
 namespace Trikla.Desktop;
@@ -19,16 +20,54 @@ public sealed class CommandRenderer
     /// <summary>Cuts drawing to a box of render-target pixels, or stops cutting (null).</summary>
     public Action<Raylib_cs.Rectangle?>? ClipTo { get; init; }
 
+    /// <summary>Keeps runs of still world pictures drawn; null draws everything every frame.</summary>
+    public IStillLayers? Layers { get; set; }
+
+    /// <summary>A world picture that paints the same until its box, tint or fill changes.</summary>
+    public static bool IsStill(in DrawCommand cmd) => !cmd.Ui && cmd.Kind == DrawKind.Picture && cmd.Picture is { Still: true };
+
     /// <param name="logicalToPixels">From logical screen pixels to the pixels of the render target.</param>
     public void Render(List<DrawCommand> commands, Matrix3x2 logicalToPixels)
     {
-        UiBox? clip = null;
-        foreach (var cmd in commands)
+        var all = CollectionsMarshal.AsSpan(commands);
+        int layer = 0;
+        for (int i = 0; i < all.Length;)
         {
-            if (cmd.Clip != clip && ClipTo is not null)
+            if (Layers is { } layers && IsStill(all[i]))
             {
-                clip = cmd.Clip;
-                ClipTo(clip is { } c ? Pixels(c, logicalToPixels) : null);
+                int end = i + 1;
+                while (end < all.Length && IsStill(all[end])) end++;
+                if (!layers.TryDraw(layer++, commands, i, end - i, logicalToPixels)) RenderRange(all[i..end], logicalToPixels);
+                i = end;
+                continue;
+            }
+            RenderOne(all[i], logicalToPixels);
+            i++;
+        }
+        Layers?.EndFrame(layer);
+        if (_clip is not null)
+        {
+            _clip = null;
+            ClipTo?.Invoke(null);
+        }
+    }
+
+    /// <summary>Draws commands as they are, with no layer kept.</summary>
+    public void RenderRange(ReadOnlySpan<DrawCommand> commands, Matrix3x2 logicalToPixels)
+    {
+        foreach (ref readonly var cmd in commands) RenderOne(cmd, logicalToPixels);
+    }
+
+    // The cut in force, carried from one command to the next so it changes only where the clip does.
+    private UiBox? _clip;
+
+    private void RenderOne(in DrawCommand cmd, Matrix3x2 logicalToPixels)
+    {
+        {
+            if (cmd.Clip != _clip && ClipTo is not null)
+            {
+                _clip = cmd.Clip;
+                ClipTo(_clip is { } c ? Pixels(c, logicalToPixels) : null);
             }
             _painter.Begin(cmd.Transform * logicalToPixels, cmd.Color);
             switch (cmd.Kind)
@@ -48,7 +87,6 @@ public sealed class CommandRenderer
                     break;
             }
         }
-        if (clip is not null) ClipTo?.Invoke(null);
     }
 
     private static Raylib_cs.Rectangle Pixels(UiBox box, Matrix3x2 m)
@@ -71,4 +109,14 @@ public sealed class CommandRenderer
                 _log.Write($"render: picture '{picture.Name}' failed: {ex.GetType().Name}: {ex.Message}");
         }
     }
+}
+
+/// <summary>Draws runs of still pictures from a kept copy while they stay the same.</summary>
+public interface IStillLayers
+{
+    /// <summary>Run number <paramref name="index"/> of this frame; false to have it drawn as usual.</summary>
+    bool TryDraw(int index, List<DrawCommand> commands, int first, int count, Matrix3x2 logicalToPixels);
+
+    /// <summary>The frame had <paramref name="runs"/> runs; copies kept for runs past that may go.</summary>
+    void EndFrame(int runs);
 }

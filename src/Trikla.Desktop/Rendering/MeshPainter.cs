@@ -8,7 +8,9 @@ namespace Trikla.Desktop;
 /// Paints pictures into triangles. Every point is mapped through the current transform on the CPU,
 /// so rotation and squash (a ball turning about y) come out right, and curves are cut into as many
 /// chords as their size on screen needs. Every colour is multiplied by the current tint.
-/// Strokes are centred on the outline they follow.
+/// Strokes are centred on the outline they follow. With feathering, edges get a one-pixel coverage ramp
+/// centred on them; triangles and polygons, the pieces pictures build larger shapes from, keep full colour
+/// to their edge and fade outside it, so pieces that share an edge leave no seam.
 /// </summary>
 public sealed class MeshPainter : IPainter
 {
@@ -21,14 +23,19 @@ public sealed class MeshPainter : IPainter
     private readonly IFontSet _fonts;
     private readonly List<Vector2> _outer = new();
     private readonly List<Vector2> _inner = new();
+    private readonly EdgeFeather? _feather;
+    private Vector2[] _outerPx = new Vector2[64];
+    private Vector2[] _innerPx = new Vector2[64];
     private Matrix3x2 _m = Matrix3x2.Identity;
     private float _pixelScale = 1f;
     private Color _tint = Color.White;
 
-    public MeshPainter(IMeshSink sink, IFontSet fonts)
+    /// <param name="feather">Give filled and stroked edges a one-pixel coverage ramp (the window's anti-aliasing).</param>
+    public MeshPainter(IMeshSink sink, IFontSet fonts, bool feather = false)
     {
         _sink = sink;
         _fonts = fonts;
+        _feather = feather ? new EdgeFeather(sink) : null;
     }
 
     public Matrix3x2 Transform => _m;
@@ -68,6 +75,13 @@ public sealed class MeshPainter : IPainter
 
     private void Quad(Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color top, Color bottom)
     {
+        if (_feather is { } f)
+        {
+            f.Begin();
+            f.Add(tl, top); f.Add(tr, top); f.Add(br, bottom); f.Add(bl, bottom);
+            f.Fill();
+            return;
+        }
         _sink.Triangle(tl, tr, br, top, top, bottom);
         _sink.Triangle(tl, br, bl, top, bottom, bottom);
     }
@@ -131,6 +145,14 @@ public sealed class MeshPainter : IPainter
         _outer.Clear();
         Tessellation.Arc(_outer, new Vector2(cx, cy), r, startDeg, endDeg, Segments(r, endDeg - startDeg));
         var centre = P(cx, cy);
+        if (_feather is { } f)
+        {
+            f.Begin();
+            if (MathF.Abs(endDeg - startDeg) < 360) f.Add(centre, col);
+            foreach (var q in _outer) f.Add(P(q), col);
+            f.Fill();
+            return;
+        }
         for (int i = 0; i + 1 < _outer.Count; i++)
             _sink.Triangle(centre, P(_outer[i]), P(_outer[i + 1]), col, col, col);
     }
@@ -139,6 +161,13 @@ public sealed class MeshPainter : IPainter
     {
         var col = T(color);
         if (col.A <= 0) return;
+        if (_feather is { } f)
+        {
+            f.Begin();
+            f.Add(P(a), col); f.Add(P(b), col); f.Add(P(c), col);
+            f.Fill(outset: true);
+            return;
+        }
         _sink.Triangle(P(a), P(b), P(c), col, col, col);
     }
 
@@ -146,6 +175,13 @@ public sealed class MeshPainter : IPainter
     {
         var col = T(c);
         if (col.A <= 0 || points.Length < 3) return;
+        if (_feather is { } f)
+        {
+            f.Begin();
+            foreach (var q in points) f.Add(P(q), col);
+            f.Fill(outset: true);
+            return;
+        }
         var first = P(points[0]);
         for (int i = 1; i + 1 < points.Length; i++)
             _sink.Triangle(first, P(points[i]), P(points[i + 1]), col, col, col);
@@ -165,6 +201,13 @@ public sealed class MeshPainter : IPainter
     private void Fan(Vector2 centre, List<Vector2> outline, Color col)
     {
         int n = outline.Count;
+        if (_feather is { } f)
+        {
+            f.Begin();
+            foreach (var q in outline) f.Add(P(q), col);
+            f.Fill(centre, col);
+            return;
+        }
         var prev = P(outline[n - 1]);
         for (int i = 0; i < n; i++)
         {
@@ -178,6 +221,21 @@ public sealed class MeshPainter : IPainter
     private void Band(List<Vector2> outer, List<Vector2> inner, bool closed, Color col)
     {
         int n = Math.Min(outer.Count, inner.Count);
+        if (_feather is { } f)
+        {
+            if (_outerPx.Length < n)
+            {
+                _outerPx = new Vector2[Math.Max(n, _outerPx.Length * 2)];
+                _innerPx = new Vector2[_outerPx.Length];
+            }
+            for (int k = 0; k < n; k++)
+            {
+                _outerPx[k] = P(outer[k]);
+                _innerPx[k] = P(inner[k]);
+            }
+            f.Band(_outerPx.AsSpan(0, n), _innerPx.AsSpan(0, n), closed, col);
+            return;
+        }
         int last = closed ? n : n - 1;
         for (int i = 0; i < last; i++)
         {
@@ -199,10 +257,11 @@ public sealed class MeshPainter : IPainter
         var face = FaceFor(size);
         float width = 0;
         int lines = 0;
-        foreach (var line in text.Split('\n'))
+        for (var rest = text.AsSpan(); ; )
         {
-            width = MathF.Max(width, LineWidth(face, line, size));
+            width = MathF.Max(width, LineWidth(face, NextLine(ref rest, out bool more), size));
             lines++;
+            if (!more) break;
         }
         return new Vector2(width, size + (lines - 1) * size * LineAdvance);
     }
@@ -212,19 +271,30 @@ public sealed class MeshPainter : IPainter
         var col = T(c);
         if (string.IsNullOrEmpty(text) || !(size > 0) || col.A <= 0) return;
         var face = FaceFor(size);
-        var lines = text.Split('\n');
-        float blockHeight = size + (lines.Length - 1) * size * LineAdvance;
+        int lineCount = text.AsSpan().Count('\n') + 1;
+        float blockHeight = size + (lineCount - 1) * size * LineAdvance;
         float top = y - blockHeight / 2;
-        for (int i = 0; i < lines.Length; i++)
+        var rest = text.AsSpan();
+        for (int i = 0; i < lineCount; i++)
         {
-            string line = lines[i];
+            var line = NextLine(ref rest, out _);
             float w = LineWidth(face, line, size);
             float left = align switch { TextAlign.Left => x, TextAlign.Right => x - w, _ => x - w / 2 };
             DrawLine(face, line, left, top + i * size * LineAdvance, size, col);
         }
     }
 
-    private static float LineWidth(IFontFace face, string line, float size)
+    /// <summary>The text up to the next line break, leaving the rest after it; no strings are made.</summary>
+    private static ReadOnlySpan<char> NextLine(ref ReadOnlySpan<char> rest, out bool more)
+    {
+        int at = rest.IndexOf('\n');
+        more = at >= 0;
+        var line = more ? rest[..at] : rest;
+        rest = more ? rest[(at + 1)..] : default;
+        return line;
+    }
+
+    private static float LineWidth(IFontFace face, ReadOnlySpan<char> line, float size)
     {
         float scale = size / face.BaseSize, spacing = face.Spacing(size), pen = 0;
         bool any = false;
@@ -239,7 +309,7 @@ public sealed class MeshPainter : IPainter
 
     private static float Advance(in GlyphMetrics g, float scale) => (g.Advance > 0 ? g.Advance : g.AtlasW) * scale;
 
-    private void DrawLine(IFontFace face, string line, float left, float top, float size, Color col)
+    private void DrawLine(IFontFace face, ReadOnlySpan<char> line, float left, float top, float size, Color col)
     {
         float scale = size / face.BaseSize, spacing = face.Spacing(size), pen = left;
         float iw = 1f / face.AtlasWidth, ih = 1f / face.AtlasHeight;

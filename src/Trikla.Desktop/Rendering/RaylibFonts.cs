@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -26,6 +27,7 @@ internal sealed class RaylibFonts : IFontSet, IDisposable
     }
 
     public IFontFace Regular => _regular;
+    public IEnumerable<RaylibFontFace> Faces => ReferenceEquals(_regular, _bold) ? [_regular] : [_regular, _bold];
     public IFontFace Bold => _bold;
     public bool UsesFallback { get; private init; }
 
@@ -101,7 +103,10 @@ internal sealed unsafe class RaylibFontFace : IFontFace, IDisposable
     }
 
     /// <summary>Takes over a font whose atlas is already on the GPU.</summary>
-    public static RaylibFontFace Owning(Font font) => new(font, owned: true, spacingPerSize: 0);
+    public static RaylibFontFace Owning(Font font, Vector2? whiteTexel) => new(font, owned: true, spacingPerSize: 0) { WhiteTexel = whiteTexel };
+
+    /// <summary>Texture coordinates of an opaque white spot in the atlas, if it has one.</summary>
+    public Vector2? WhiteTexel { get; private init; }
 
     /// <summary>Raylib's own pixel font, spaced the way Raylib spaces it and kept blocky when scaled.</summary>
     public static RaylibFontFace BuiltIn()
@@ -128,6 +133,45 @@ internal sealed unsafe class RasterFont
     private Image _atlas;
     private int _count;
     private int _size;
+    private Vector2? _white;
+
+    // An opaque white block in a free corner of the atlas: solid shapes sample it, so text and shapes
+    // are drawn in one run without switching textures. 4 × 4 on a multiple of 4 stays white down the mip chain.
+    private const int WhiteBlock = 4;
+
+    /// <summary>
+    /// Raylib sizes the atlas as a square that is often half empty below the last row of glyphs; the empty part
+    /// would still cost its memory on the GPU. Keeps the rows in use and a strip for the white block.
+    /// </summary>
+    private static Image CropToGlyphs(Image atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + Padding);
+        int height = ((int)MathF.Ceiling(bottom) + WhiteBlock + Padding + WhiteBlock - 1) & ~(WhiteBlock - 1);
+        if (height >= atlas.Height) return atlas;
+        ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        return atlas;
+    }
+
+    private static Vector2? AddWhiteBlock(Image atlas, Rectangle* recs, int count)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 16 || atlas.Height < 16) return null;
+        int x0 = (atlas.Width - WhiteBlock) & ~(WhiteBlock - 1), y0 = (atlas.Height - WhiteBlock) & ~(WhiteBlock - 1);
+        for (int i = 0; i < count; i++)
+        {
+            var r = recs[i];
+            if (r.X - Padding < x0 + WhiteBlock && r.X + r.Width + Padding > x0 && r.Y - Padding < y0 + WhiteBlock && r.Y + r.Height + Padding > y0)
+                return null;
+        }
+        byte* px = (byte*)atlas.Data;
+        for (int y = y0; y < y0 + WhiteBlock; y++)
+            for (int x = x0; x < x0 + WhiteBlock; x++)
+            {
+                px[(y * atlas.Width + x) * 2] = 255;
+                px[(y * atlas.Width + x) * 2 + 1] = 255;
+            }
+        return new Vector2((x0 + WhiteBlock / 2f) / atlas.Width, (y0 + WhiteBlock / 2f) / atlas.Height);
+    }
 
     /// <summary>Reads and rasterises a TrueType file; null when it is missing or unreadable. Needs no window.</summary>
     public static RasterFont? Load(string path, int size, int[] codepoints)
@@ -154,7 +198,15 @@ internal sealed unsafe class RasterFont
             UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
-        return new RasterFont { _glyphs = glyphs, _recs = recs, _atlas = WithMipmaps(atlas), _count = codepoints.Length, _size = size };
+        // The glyph bitmaps are in the atlas now; only their metrics are kept.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        atlas = CropToGlyphs(atlas, recs, codepoints.Length);
+        var white = AddWhiteBlock(atlas, recs, codepoints.Length);
+        return new RasterFont { _glyphs = glyphs, _recs = recs, _atlas = WithMipmaps(atlas), _count = codepoints.Length, _size = size, _white = white };
     }
 
     /// <summary>
@@ -223,6 +275,6 @@ internal sealed unsafe class RasterFont
             BaseSize = _size, GlyphCount = _count, GlyphPadding = Padding,
             Texture = texture, Recs = _recs, Glyphs = _glyphs,
         };
-        return RaylibFontFace.Owning(font);
+        return RaylibFontFace.Owning(font, _white);
     }
 }

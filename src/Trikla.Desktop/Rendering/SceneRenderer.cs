@@ -8,36 +8,44 @@ namespace Trikla.Desktop;
 
 /// <summary>
 /// Draws the world into an off-screen frame of the letterboxed size and shows it in the window.
-/// Render textures get no multisampling, so edges are smoothed by drawing at twice the size and
-/// halving with bilinear filtering (each output pixel is then the mean of exactly four).
+/// Edges are smoothed in the geometry itself (<see cref="EdgeFeather"/>): render textures get no
+/// multisampling, and drawing at twice the size to halve it costs four times the pixels.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    // Keeps the double-size target inside what every OpenGL 3.3 driver here accepts.
-    private const int MaxSupersampledSide = 4096;
     public static readonly RColor BarColor = new(8, 8, 12, 255);
 
     private readonly RlglMeshSink _sink = new();
     private readonly RaylibFonts _fonts;
     private readonly CommandRenderer _commands;
+    private readonly StillLayers _layers;
     private readonly List<DrawCommand> _drawList = new();
-    private RenderTexture2D _large;
     private RenderTexture2D _frame;
-    private int _width, _height, _factor;
+    private int _width, _height;
 
     public SceneRenderer(RaylibFonts fonts, GameLog log)
     {
         _fonts = fonts;
-        var painter = new MeshPainter(_sink, fonts);
+        foreach (var face in fonts.Faces)
+            if (face.WhiteTexel is { } uv) _sink.RegisterWhiteTexel(face.AtlasId, uv);
+        var painter = new MeshPainter(_sink, fonts, feather: true);
         TextMeasure = painter;
         _commands = new CommandRenderer(painter, log) { ClipTo = Scissor };
+        _layers = new StillLayers(_sink, () => _commands, () =>
+        {
+            BeginTextureMode(_frame);
+            RlglMeshSink.SetStraightBlend();
+        });
+        _commands.Layers = _layers;
     }
 
     /// <summary>Measures text with the fonts the frames are drawn with.</summary>
     public ITextMeasure TextMeasure { get; }
 
-    private static void Scissor(Rectangle? pixels)
+    private void Scissor(Rectangle? pixels)
     {
+        // The sink holds a batch of its own: what was drawn before the cut changes must go out first.
+        _sink.Flush();
         if (pixels is { } r) BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         else EndScissorMode();
     }
@@ -51,26 +59,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EnsureTargets(view.Width, view.Height);
         var background = DrawList.Build(world, _drawList);
         var logical = world.ScreenSize;
-        var target = _factor > 1 ? _large : _frame;
+        var target = _frame;
 
         BeginTextureMode(target);
         ClearBackground(RlglMeshSink.ToRaylib(background with { A = 1 }));
         // Straight alpha for colour, but keep the target opaque: the frame is shown and saved as is.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        BeginBlendMode(BlendMode.CustomSeparate);
+        RlglMeshSink.SetStraightBlend();
         _sink.BeginFrame();
         _commands.Render(_drawList, Matrix3x2.CreateScale(target.Texture.Width / logical.X, target.Texture.Height / logical.Y));
         _sink.EndFrame();
-        EndBlendMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         EndTextureMode();
-
-        if (_factor > 1)
-        {
-            BeginTextureMode(_frame);
-            DrawTexturePro(_large.Texture, new Rectangle(0, 0, _large.Texture.Width, -_large.Texture.Height),
-                new Rectangle(0, 0, _width, _height), Vector2.Zero, 0, RColor.White);
-            EndTextureMode();
-        }
     }
 
     public void Present(Letterbox view)
@@ -122,28 +121,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ReleaseTargets();
         _width = width;
         _height = height;
-        _factor = Math.Max(width, height) * 2 <= MaxSupersampledSide ? 2 : 1;
         _frame = LoadRenderTexture(width, height);
         SetTextureFilter(_frame.Texture, TextureFilter.Point);
-        if (_factor > 1)
-        {
-            _large = LoadRenderTexture(width * _factor, height * _factor);
-            if (_large.Id == 0) _factor = 1;
-            else SetTextureFilter(_large.Texture, TextureFilter.Bilinear);
-        }
+        _layers.SetFrameSize(width, height);
     }
 
     private void ReleaseTargets()
     {
-        if (_large.Id != 0) UnloadRenderTexture(_large);
         if (_frame.Id != 0) UnloadRenderTexture(_frame);
-        _large = default;
         _frame = default;
     }
 
     public void Dispose()
     {
         ReleaseTargets();
+        _layers.Dispose();
         _sink.Dispose();
     }
 }

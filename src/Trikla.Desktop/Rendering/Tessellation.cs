@@ -10,7 +10,7 @@ namespace Trikla.Desktop;
 public static class Tessellation
 {
     /// <summary>Largest gap, in screen pixels, between a true curve and the chords drawn for it.</summary>
-    public const float Tolerance = 0.2f;
+    public const float Tolerance = 0.5f;
     public const int MaxSegments = 512;
 
     /// <summary>Number of chords for an arc of <paramref name="sweepDeg"/> degrees and a radius of <paramref name="radiusPx"/> screen pixels.</summary>

@@ -338,12 +338,12 @@ public sealed class World
     // ---- queries (active objects only) ----
 
     /// <summary>Every object of the kept pseudo-scene and the active scene, depth first, kept objects first.</summary>
-    public IReadOnlyList<GameObject> AllObjects
+    public ListView<GameObject> AllObjects
     {
         get
         {
             RefreshOrder();
-            return _objectOrder;
+            return new(_objectOrder);
         }
     }
 

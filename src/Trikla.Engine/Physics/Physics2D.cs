@@ -180,7 +180,9 @@ public sealed class Physics2D
             _attached[i] = c.AttachedBody;
             _order[i] = i;
         }
-        if (n > 1) Array.Sort(_order, 0, n, _byMinX.For(_bounds));
+        // One delegate for the life of the step: sorting with a comparer object wraps it in a new one each time.
+        _byMinX ??= (a, b) => _bounds[a].X.CompareTo(_bounds[b].X);
+        _order.AsSpan(0, n).Sort(_byMinX);
 
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -309,21 +311,7 @@ public sealed class Physics2D
         _order = new int[size];
     }
 
-    // One comparer for every step, so a step allocates nothing.
-    private readonly ByMinX _byMinX = new();
-
-    private sealed class ByMinX : IComparer<int>
-    {
-        private Vector4[] _bounds = Array.Empty<Vector4>();
-
-        public ByMinX For(Vector4[] bounds)
-        {
-            _bounds = bounds;
-            return this;
-        }
-
-        public int Compare(int a, int b) => _bounds[a].X.CompareTo(_bounds[b].X);
-    }
+    private Comparison<int>? _byMinX;
 }
 
 internal static class Geometry2D

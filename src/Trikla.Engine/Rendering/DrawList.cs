@@ -40,55 +40,83 @@ public static class DrawList
         return background;
     }
 
+    private struct Item
+    {
+        public int Order;
+        public float Z;
+        public int Tree, Seq;
+        public DrawCommand Cmd;
+    }
+
+    // Kept between frames so a frame allocates nothing; one set a thread, as worlds in tests run side by side.
+    [ThreadStatic] private static List<Item>? t_items;
+    // Lower drawing order first; within one order, farther (larger z) first; then tree order, then as added.
+    private static readonly Comparison<Item> s_byDrawingOrder = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Tree != b.Tree ? a.Tree.CompareTo(b.Tree) : a.Seq.CompareTo(b.Seq);
+
     private static void AddWorld(World world, Camera camera, List<DrawCommand> output, double time)
     {
-        var items = new List<(int Order, float Z, int Tree, DrawCommand Cmd)>();
+        var items = t_items ??= new List<Item>();
+        items.Clear();
         float upp = camera.UnitsPerPixel;
         var screen = world.ScreenSize;
         var cam = camera.Transform.Position;
         var worldToScreen = new Matrix3x2(1 / upp, 0, 0, -1 / upp, screen.X / 2 - cam.X / upp, screen.Y / 2 + cam.Y / upp);
         var flip = Matrix3x2.CreateScale(1, -1);
-        int tree = 0;
-        foreach (var go in world.AllObjects)
+        var objects = world.AllObjects;
+        for (int index = 0; index < objects.Count; index++)
         {
-            tree++;
+            var go = objects[index];
+            int tree = index + 1;
             if (!go.ActiveInHierarchy) continue;
-            foreach (var comp in go.Components)
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
             {
+                var comp = comps[k];
                 if (comp is SpriteRenderer sr && sr.IsActiveAndEnabled && (sr.Picture is not null || sr.Texture is not null) && sr.Color.A > 0)
                 {
                     var m = go.Transform.LocalToWorld;
                     var objToWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-                    items.Add((sr.SortingOrder, m.M43, tree, new DrawCommand
+                    items.Add(new Item
                     {
-                        Kind = sr.Picture is not null ? DrawKind.Picture : DrawKind.Texture,
-                        Transform = flip * objToWorld * worldToScreen,
-                        Width = sr.Size.X, Height = sr.Size.Y,
-                        Picture = sr.Picture, Texture = sr.Texture, Color = sr.Color,
-                        State = new PaintState(1, FillMode.None, time),
-                    }));
+                        Order = sr.SortingOrder, Z = m.M43, Tree = tree, Seq = items.Count,
+                        Cmd = new DrawCommand
+                        {
+                            Kind = sr.Picture is not null ? DrawKind.Picture : DrawKind.Texture,
+                            Transform = flip * objToWorld * worldToScreen,
+                            Width = sr.Size.X, Height = sr.Size.Y,
+                            Picture = sr.Picture, Texture = sr.Texture, Color = sr.Color,
+                            State = new PaintState(1, FillMode.None, time),
+                        },
+                    });
                 }
                 else if (comp is ParticleBurst pb && pb.IsActiveAndEnabled && pb.IsPlaying)
                 {
-                    foreach (var p in pb.Particles)
+                    var particles = pb.Particles;
+                    for (int i = 0; i < particles.Count; i++)
                     {
+                        var p = particles[i];
                         float t = p.Life > 0 ? p.Age / p.Life : 1;
                         var at = Matrix3x2.CreateRotation(-p.Angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(p.Position.X, p.Position.Y);
-                        items.Add((pb.SortingOrder, go.Transform.Position.Z, tree, new DrawCommand
+                        items.Add(new Item
                         {
-                            Kind = pb.Picture is not null ? DrawKind.Picture : DrawKind.Dot,
-                            Transform = flip * at * worldToScreen,
-                            Width = p.Size, Height = p.Size, Picture = pb.Picture,
-                            Color = Color.Lerp(pb.Color, pb.EndColor, t),
-                            State = new PaintState(1, FillMode.None, time),
-                        }));
+                            Order = pb.SortingOrder, Z = go.Transform.Position.Z, Tree = tree, Seq = items.Count,
+                            Cmd = new DrawCommand
+                            {
+                                Kind = pb.Picture is not null ? DrawKind.Picture : DrawKind.Dot,
+                                Transform = flip * at * worldToScreen,
+                                Width = p.Size, Height = p.Size, Picture = pb.Picture,
+                                Color = Color.Lerp(pb.Color, pb.EndColor, t),
+                                State = new PaintState(1, FillMode.None, time),
+                            },
+                        });
                     }
                 }
             }
         }
-        // Lower drawing order first; within one order, farther (larger z) first; then tree order.
-        items.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Z != b.Z ? b.Z.CompareTo(a.Z) : a.Tree.CompareTo(b.Tree));
+        items.Sort(s_byDrawingOrder);
         foreach (var it in items) output.Add(it.Cmd);
+        items.Clear();
     }
 
     private static void AddUi(World world, List<DrawCommand> output, double time)

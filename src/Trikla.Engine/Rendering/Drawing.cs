@@ -12,10 +12,17 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#rrggbb" or "#rrggbbaa".</summary>
     public static Color Hex(string hex)
     {
-        var h = hex.TrimStart('#');
+        // Pictures call this while painting, so it makes no strings.
+        var h = hex.AsSpan().TrimStart('#');
         if (h.Length != 6 && h.Length != 8) throw new FormatException($"Not a colour: '{hex}'.");
-        float C(int i) => Convert.ToInt32(h.Substring(i, 2), 16) / 255f;
-        return new Color(C(0), C(2), C(4), h.Length == 8 ? C(6) : 1f);
+        return new Color(Channel(h, 0, hex), Channel(h, 2, hex), Channel(h, 4, hex), h.Length == 8 ? Channel(h, 6, hex) : 1f);
+    }
+
+    private static float Channel(ReadOnlySpan<char> h, int i, string hex)
+    {
+        if (!byte.TryParse(h.Slice(i, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out byte v))
+            throw new FormatException($"Not a colour: '{hex}'.");
+        return v / 255f;
     }
 
     public Color WithAlpha(float a) => this with { A = a };
@@ -58,6 +65,11 @@ public abstract class Picture(string name)
     public string Name { get; } = name;
     /// <summary>Paints into a box of <paramref name="width"/> × <paramref name="height"/> centred on the origin.</summary>
     public abstract void Paint(IPainter p, float width, float height, in PaintState state);
+    /// <summary>
+    /// True when the picture paints the same for the same box, tint and fill whatever the time, so a
+    /// backend may keep it drawn and reuse it until one of those changes.
+    /// </summary>
+    public virtual bool Still => false;
     public override string ToString() => Name;
 }
 

@@ -29,7 +29,7 @@ public sealed class ParticleBurst : Component, IFrameSystem
     public Picture? Picture { get; set; }
     public int SortingOrder { get; set; } = 50;
     public bool IsPlaying => _particles.Count > 0;
-    public IReadOnlyList<Particle> Particles => _particles;
+    public ListView<Particle> Particles => new(_particles);
 
     /// <summary>Emits a burst at the object's current world position.</summary>
     public void Play()

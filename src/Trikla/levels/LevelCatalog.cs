@@ -203,7 +203,8 @@ public static class ShippedLevels
     /// <exception cref="LevelFormatException">The shipped data is broken (a build fault).</exception>
     public static LevelCatalog Load() => Catalog.Value;
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, IReadOnlyList<LevelData>> Files = new();
+    // Lazy values: a second reader of a file waits for the first instead of parsing it again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<IReadOnlyList<LevelData>>> Files = new();
 
     /// <summary>
     /// One main level. Until the whole set has been read, only the file holding this level is read and checked, so
@@ -213,7 +214,7 @@ public static class ShippedLevels
     {
         if (Catalog.IsValueCreated) return Catalog.Value.Main(index);
         int first = index / 100 * 100;
-        var levels = Files.GetOrAdd(first, f =>
+        var levels = Files.GetOrAdd(first, f => new Lazy<IReadOnlyList<LevelData>>(() =>
         {
             string name = LevelFiles.MainFileName(f);
             var bytes = LevelFiles.FromResources()(name) ?? throw new LevelFormatException(name, null, "the file is missing");
@@ -221,7 +222,7 @@ public static class ShippedLevels
             foreach (var level in file.levels)
                 if (LevelRules.Check(level) is { } rule) throw new LevelFormatException(name, $"level {level.index}", rule);
             return file.levels;
-        });
+        })).Value;
         return levels.FirstOrDefault(l => l.index == index) ?? Catalog.Value.Main(index);
     }
 }

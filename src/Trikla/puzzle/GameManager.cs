@@ -66,11 +66,20 @@ public sealed partial class GameManager
         rewardedCoins = 0;
     }
 
+    private string? _flagTeam, _flagPath;
+
     protected override void OnUpdate()
     {
         if (instance != this) return;
 
-        myflag.mainTexture = World.Resources.Load<Texture>("Flags/" + Store.GetString("teamn", "Argentina"));
+        string flagTeam = Store.GetString("teamn", "Argentina");
+        // The path is rebuilt only when the team changes: this runs every frame.
+        if (flagTeam != _flagTeam)
+        {
+            _flagTeam = flagTeam;
+            _flagPath = "Flags/" + flagTeam;
+        }
+        myflag.mainTexture = World.Resources.Load<Texture>(_flagPath!);
 
         var teamLabel = World.FindWithTag("TeamName");
         if (teamLabel is not null)

@@ -41,6 +41,7 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
     : Picture($"tile-{piece}-{palette.Name}{(isFixed ? "-fixed" : "")}{(rotatable ? "-turn" : "")}")
 {
     public TilePiece Piece => piece;
+    public override bool Still => true;
 
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
@@ -98,7 +99,7 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
         if (isFixed)
         {
             float b = s * 0.155f;
-            foreach (var (x, y) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+            foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])
                 Bolt(p, x * (w / 2 - b), y * (h / 2 - b), s);
         }
         if (rotatable) TurnBadge(p, new Vector2(w / 2 - s * 0.21f, h / 2 - s * 0.21f), s);
@@ -255,16 +256,16 @@ public sealed class HintPiecePicture(TilePiece piece) : Picture($"hint-{piece}")
         switch (piece)
         {
             case TilePiece.Straight:
-                foreach (var (t, c) in new[] { (2.6f, halo), (1.6f, glow), (0.55f, core) })
+                foreach (var (t, c) in (ReadOnlySpan<(float, Color)>)[(2.6f, halo), (1.6f, glow), (0.55f, core)])
                     p.Line(top, -top, cw * t, c);
                 break;
             case TilePiece.Corner:
-                foreach (var (t, c) in new[] { (2.6f, halo), (1.6f, glow), (0.55f, core) })
+                foreach (var (t, c) in (ReadOnlySpan<(float, Color)>)[(2.6f, halo), (1.6f, glow), (0.55f, core)])
                     p.StrokeArc(w / 2, -h / 2, w / 2, 90, 180, cw * t, c);
                 break;
             case TilePiece.Start:
             case TilePiece.Goal:
-                foreach (var (t, c) in new[] { (2.6f, halo), (1.6f, glow), (0.55f, core) })
+                foreach (var (t, c) in (ReadOnlySpan<(float, Color)>)[(2.6f, halo), (1.6f, glow), (0.55f, core)])
                 {
                     p.Line(top, Vector2.Zero, cw * t, c);
                     p.FillCircle(0, 0, cw * t * 0.75f, c);

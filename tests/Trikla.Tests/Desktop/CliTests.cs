@@ -37,6 +37,17 @@ public class CliTests
     }
 
     [Theory]
+    [InlineData("--stats")]
+    [InlineData("--stats", "--screenshot", "a.png", "--frames", "600", "--level", "500")]
+    public void Stats_is_passed_to_the_window(params string[] args)
+    {
+        var run = new Run(args);
+
+        Assert.Equal(0, run.Code);
+        Assert.True(run.Launched!.Stats);
+    }
+
+    [Theory]
     [InlineData("--level", "-1")]
     [InlineData("--level", "1008")]
     [InlineData("--level", "2147483648")]

@@ -191,8 +191,8 @@ public static class BallArt
     {
         float phi = (1 + MathF.Sqrt(5)) / 2;
         var verts = new List<Vector3>();
-        foreach (var s1 in new[] { -1f, 1f })
-            foreach (var s2 in new[] { -phi, phi })
+        foreach (var s1 in (ReadOnlySpan<float>)[-1f, 1f])
+            foreach (var s2 in (ReadOnlySpan<float>)[-phi, phi])
             {
                 verts.Add(Vector3.Normalize(new Vector3(0, s1, s2)));
                 verts.Add(Vector3.Normalize(new Vector3(s1, s2, 0)));

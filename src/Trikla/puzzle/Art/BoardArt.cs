@@ -121,6 +121,9 @@ public static class BoardArt
 /// <summary>Soft vertical gradient with a faint pattern that drifts very slowly, and a vignette.</summary>
 public sealed class BackdropPicture(string name, BoardTheme theme, int pattern) : Picture(name)
 {
+    // Stripes and bubbles drift; the dotted grid stands still.
+    public override bool Still => pattern is not (0 or 1);
+
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
         p.GradientRect(-w / 2, -h / 2, w, h / 2, theme.SkyTop, Color.Lerp(theme.SkyTop, theme.SkyBottom, 0.5f));
@@ -172,6 +175,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
 {
     public BoardTheme Theme => theme;
     public BoardStyle Style => style;
+    public override bool Still => true;
 
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
@@ -260,7 +264,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
             case BoardStyle.Tabs:
             {
                 float c = 0.55f * k - inset * 0.4f;
-                into.AddRange([new(x + c, y), new(x + w - c, y), new(x + w, y + c), new(x + w, y + h - c),
+                into.AddRange((ReadOnlySpan<Vector2>)[new(x + c, y), new(x + w - c, y), new(x + w, y + c), new(x + w, y + h - c),
                     new(x + w - c, y + h), new(x + c, y + h), new(x, y + h - c), new(x, y + c)]);
                 break;
             }
@@ -326,7 +330,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
             case BoardStyle.Circles:
             {
                 float rr = 0.8f * k + m;
-                foreach (var (cx, cy, a) in new[] { (x0, y0, 0f), (x0 + w, y0, 90f), (x0 + w, y0 + h, 180f), (x0, y0 + h, 270f) })
+                foreach (var (cx, cy, a) in (ReadOnlySpan<(float, float, float)>)[(x0, y0, 0f), (x0 + w, y0, 90f), (x0 + w, y0 + h, 180f), (x0, y0 + h, 270f)])
                 {
                     p.StrokeArc(cx, cy, rr, a + 6, a + 84, 0.1f * k, accDark);
                     p.StrokeArc(cx, cy, rr, a + 6, a + 84, 0.06f * k, acc);
@@ -346,7 +350,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
             case BoardStyle.Brackets:
             {
                 float len = 1.25f * k, t = f * 0.78f, e = f * 0.11f;
-                foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (-1, -1), (1, -1) })
+                foreach (var (sx, sy) in (ReadOnlySpan<(int, int)>)[(1, 1), (-1, 1), (-1, -1), (1, -1)])
                 {
                     float cx = sx > 0 ? x0 + e : x0 + w - e, cy = sy > 0 ? y0 + e : y0 + h - e;
                     float hx = sx > 0 ? cx : cx - len, vy = sy > 0 ? cy : cy - len;
@@ -364,7 +368,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
             case BoardStyle.Tabs:
             {
                 float bar = 1.1f * k, t = f * 0.42f;
-                foreach (var (cx, cy, hor) in new[] { (0f, y0 + m, true), (0f, y0 + h - m, true), (x0 + m, 0f, false), (x0 + w - m, 0f, false) })
+                foreach (var (cx, cy, hor) in (ReadOnlySpan<(float, float, bool)>)[(0f, y0 + m, true), (0f, y0 + h - m, true), (x0 + m, 0f, false), (x0 + w - m, 0f, false)])
                 {
                     float sgn = hor ? (cy < 0 ? 1 : -1) : (cx < 0 ? 1 : -1);
                     if (hor)
@@ -381,7 +385,7 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
                     }
                 }
                 float c = 0.55f * k;
-                foreach (var (sx, sy) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+                foreach (var (sx, sy) in (ReadOnlySpan<(int, int)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])
                 {
                     var corner = new Vector2(sx * w / 2, sy * h / 2);
                     var mid = corner + new Vector2(-sx * c * 0.72f, -sy * c * 0.72f);

@@ -18,6 +18,8 @@ public sealed class CuePicture(CueDesign design) : Picture(design.Name)
     public CueDesign Design => design;
 
     private static readonly Color Maple = Color.Hex("#f3dcaa");
+    private static readonly Color[] RainbowBands =
+        [Color.Hex("#ef3e5c"), Color.Hex("#ff9a3c"), Color.Hex("#ffd23f"), Color.Hex("#2fbf71"), Color.Hex("#2d8ff0"), Color.Hex("#8a4fd6")];
     private static readonly Color Ferrule = Color.Hex("#fbfaf4");
 
     public override void Paint(IPainter p, float w, float h, in PaintState state)
@@ -42,7 +44,7 @@ public sealed class CuePicture(CueDesign design) : Picture(design.Name)
         Part(0.012f, 0.035f, Color.Hex("#1d1d22"));
         Part(0.035f, 0.045f, design.Ring);
         Part(0.045f, 0.3f, design.Butt);
-        Sleeve(p, 0.045f, 0.3f, X, T);
+        Sleeve(p, 0.045f, 0.3f, x0, len, h);
         Part(0.3f, 0.315f, design.Ring);
         Part(0.315f, 0.47f, design.Wrap);
         for (float t = 0.32f; t < 0.465f; t += 0.012f)
@@ -66,8 +68,11 @@ public sealed class CuePicture(CueDesign design) : Picture(design.Name)
         p.FillPolygon([new(X(0.02f), s0 * 0.45f), new(X(0.98f), s1 * 0.45f), new(X(0.98f), s1), new(X(0.02f), s0)], ArtKit.Dark(0.22f));
     }
 
-    private void Sleeve(IPainter p, float t0, float t1, Func<float, float> X, Func<float, float> T)
+    // The stick's profile comes as numbers, not delegates: painting runs every frame and must not allocate.
+    private void Sleeve(IPainter p, float t0, float t1, float x0, float len, float h)
     {
+        float X(float t) => x0 + len * t;
+        float T(float t) => h * (0.92f - 0.5f * t);
         var c = design.PatternColor;
         float span = t1 - t0;
         switch (design.Pattern)
@@ -117,11 +122,11 @@ public sealed class CuePicture(CueDesign design) : Picture(design.Name)
                 break;
             case CuePattern.Rainbow:
             {
-                var bands = new[] { "#ef3e5c", "#ff9a3c", "#ffd23f", "#2fbf71", "#2d8ff0", "#8a4fd6" };
+                var bands = RainbowBands;
                 for (int i = 0; i < bands.Length; i++)
                 {
                     float a = t0 + span * i / bands.Length, b = t0 + span * (i + 1) / bands.Length;
-                    p.FillPolygon([new(X(a), -T(a) / 2), new(X(b), -T(b) / 2), new(X(b), T(b) / 2), new(X(a), T(a) / 2)], Color.Hex(bands[i]));
+                    p.FillPolygon([new(X(a), -T(a) / 2), new(X(b), -T(b) / 2), new(X(b), T(b) / 2), new(X(a), T(a) / 2)], bands[i]);
                 }
                 break;
             }

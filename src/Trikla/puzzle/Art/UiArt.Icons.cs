@@ -37,7 +37,7 @@ public static partial class UiArt
     public static readonly Picture IconPlay = Glyph("icon-play", (p, s, o, c) =>
     {
         p.FillTriangle(U(s, o, -0.22f, -0.34f), U(s, o, 0.38f, 0), U(s, o, -0.22f, 0.34f), c);
-        foreach (var (x, y) in new[] { (-0.2f, -0.3f), (0.33f, 0f), (-0.2f, 0.3f) })
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-0.2f, -0.3f), (0.33f, 0f), (-0.2f, 0.3f)])
             p.FillCircle(o.X + x * s, o.Y + y * s, 0.045f * s, c);
     });
 
@@ -130,7 +130,7 @@ public static partial class UiArt
         var disc = ArtKit.List(0);
         ArtKit.Ellipse(disc, 0, 0, r * 0.97f, r * 0.97f, 40);
         var band = ArtKit.List(1);
-        band.AddRange([new(-r, -r * 0.42f), new(r, -r * 0.42f), new(r, r * 0.42f), new(-r, r * 0.42f)]);
+        band.AddRange((ReadOnlySpan<Vector2>)[new(-r, -r * 0.42f), new(r, -r * 0.42f), new(r, r * 0.42f), new(-r, r * 0.42f)]);
         var cut = ArtKit.List(2);
         ArtKit.ClipConvex(band, disc, cut);
         ArtKit.FillConvex(p, cut, Color.Hex("#e23a3a"));
@@ -173,7 +173,7 @@ public static partial class UiArt
     {
         var red = Color.Hex("#f0443c");
         var redDark = Color.Hex("#b0201e");
-        foreach (float side in new[] { -1f, 1f })
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             ArtKit.FillEllipse(p, side * 0.14f * s, -0.24f * s, 0.15f * s, 0.1f * s, Color.Hex("#e59a00"));
             ArtKit.FillEllipse(p, side * 0.15f * s, -0.25f * s, 0.07f * s, 0.045f * s, Color.Hex("#a35400"));

@@ -30,7 +30,7 @@ public static partial class UiArt
     {
         float tail = h * 0.5f;
         var dark = Color.Hex("#b0201e");
-        foreach (float side in new[] { -1f, 1f })
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             // Swallow-tailed end: three triangles round the notch.
             var a = new Vector2(side * w / 2, -h * 0.2f);

@@ -1,0 +1,16 @@
+using System.Collections;
+
+namespace Trikla.Engine;
+
+/// <summary>
+/// A read-only view of a list whose foreach uses the list's own struct enumerator, so walking the
+/// hierarchy every frame allocates nothing (an interface-typed list boxes its enumerator).
+/// </summary>
+public readonly struct ListView<T>(List<T> list) : IReadOnlyList<T>
+{
+    public int Count => list.Count;
+    public T this[int index] => list[index];
+    public List<T>.Enumerator GetEnumerator() => list.GetEnumerator();
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => list.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => list.GetEnumerator();
+}
