@@ -68,7 +68,7 @@ public static class DesktopApp
             renderer = new SceneRenderer(fonts, log);
             world.TextMeasure = renderer.TextMeasure;
 
-            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo });
+            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo, Scene = options.Scene });
             world.Scenes.LoadImmediately(first);
             return Loop(world, store, audio as RaylibAudioBackend, renderer, options, stdout, stderr);
         }
@@ -104,6 +104,10 @@ public static class DesktopApp
             FeedKey(world.Input, KeyboardKey.PageDown, Key.PageDown);
             FeedKey(world.Input, KeyboardKey.Home, Key.Home);
             FeedKey(world.Input, KeyboardKey.End, Key.End);
+            FeedKey(world.Input, KeyboardKey.Left, Key.Left);
+            FeedKey(world.Input, KeyboardKey.Right, Key.Right);
+            FeedKey(world.Input, KeyboardKey.Enter, Key.Enter);
+            FeedKey(world.Input, KeyboardKey.KpEnter, Key.Enter);
             if (GetMouseWheelMove() is var wheel and not 0) world.Input.QueueWheel(wheel);
 
             bool nowFocused = IsWindowFocused();

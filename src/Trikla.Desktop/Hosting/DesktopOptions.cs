@@ -15,4 +15,6 @@ public sealed record DesktopOptions
     public int Frames { get; init; } = DefaultFrames;
     /// <summary>Let the bot play the opened level in the window.</summary>
     public bool Demo { get; init; }
+    /// <summary>A scene (and panel) to open first, for screenshots; null for the normal start.</summary>
+    public string? Scene { get; init; }
 }

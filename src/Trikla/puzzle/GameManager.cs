@@ -70,7 +70,9 @@ public sealed partial class GameManager
     {
         if (instance != this) return;
 
-        myflag.mainTexture = World.Resources.Load<Texture>("Flags/" + Store.GetString("teamn", "Argentina"));
+        // Only ever one of our own flags, whatever the stored name holds.
+        myflag.mainPicture = Flags.Lookup(Store.GetString("teamn", "Argentina"));
+        myflag.mainTexture = null;
 
         var teamLabel = World.FindWithTag("TeamName");
         if (teamLabel is not null)
