@@ -21,8 +21,6 @@ public sealed class InitOnStart : Component
 public sealed class CurrentRowJump : Component
 {
     public const float Delay = 0.01f;
-    /// <summary>Fast enough to cover any distance in one frame.</summary>
-    public const float Speed = 100000f;
 
     protected override void OnEnable() => RunAfter("Jump", Delay, Jump);
     protected override void OnDisable() => CancelTimer("Jump");
@@ -43,7 +41,8 @@ public sealed class CurrentRowJump : Component
         // The target lies below the current level's row; it is brought up to the viewport's bottom edge, so
         // the current row shows above it rather than scrolled off past the top.
         float bottom = list.RowTop(Math.Min(row, list.RowCount - 1)) + list.RowHeight + list.Padding.Bottom;
-        view.ScrollTo(bottom - view.ViewportHeight, Speed);
+        // At once: the grid is far taller in pixels than any speed covers in a frame.
+        view.JumpTo(bottom - view.ViewportHeight);
         list.Refresh();
     }
 }

@@ -49,7 +49,7 @@ public sealed class LevelGrid
         var row = rowStack.GameObject;
         var callback = row.AddComponent<ScrollIndexCallback1>();
         var buttons = new LevelUnlockChecker[ScrollIndexCallback1.PerRow];
-        for (int i = 0; i < buttons.Length; i++) buttons[i] = LevelButton(row.Transform, callback);
+        for (int i = 0; i < buttons.Length; i++) buttons[i] = LevelButton(row.Transform);
         callback.buttons = buttons;
 
         var cup = ui.Picture(row.Transform, "TopImage", HomeArt.Trophy, new Vector2(64, 64), new Vector2(0, -(Button + TopRoom) / 2));
@@ -63,7 +63,7 @@ public sealed class LevelGrid
         return row;
     }
 
-    private LevelUnlockChecker LevelButton(Transform row, ScrollIndexCallback1 callback)
+    private LevelUnlockChecker LevelButton(Transform row)
     {
         var ui = _ui;
         var size = new Vector2(Button, Button);
@@ -76,20 +76,19 @@ public sealed class LevelGrid
         checker.label = ui.Label(go.Transform, "Text", "", Theme.FontButton, new Vector2(Button - 10, 34), Color.White, offset: new Vector2(0, -9));
         checker.starFill = ui.Picture(go.Transform, "Stars", HomeArt.StarStrip, new Vector2(Button - 12, 20), new Vector2(0, Button * 0.28f));
         checker.lockOverlay = ui.Picture(go.Transform, "Lock", UiArt.IconLock, size * 0.42f, new Vector2(0, Button * 0.22f)).GameObject;
-        var badge = ui.PictureButton(go.Transform, "UnlockBadge", new Vector2(34, 34), HomeArt.VideoBadge);
-        badge.GetComponent<UiRect>()!.Position = new Vector2(Button / 2 - 14, -Button / 2 + 10);
-        UiKit.OnClick(badge, callback.WatchRewardedAd);
+        // The badge is a picture: the button's own press asks for the video.
+        var badge = ui.Picture(go.Transform, "UnlockBadge", HomeArt.VideoBadge, new Vector2(34, 34), new Vector2(Button / 2 - 14, -Button / 2 + 10));
         checker.unlockBadge = badge.GameObject;
+        badge.GameObject.SetActive(false);
         checker.focusRing = ui.Picture(go.Transform, "Focus", HomeArt.Focus, size + new Vector2(14, 14)).GameObject;
         checker.focusRing.SetActive(false);
         checker.effect.SetActive(false);
         checker.marker.SetActive(false);
-        badge.GameObject.SetActive(false);
 
         var button = go.AddComponent<UiButton>();
         go.AddComponent(checker);
         var select = go.AddComponent<LevelSelect>();
-        button.AddListener(select.SelectLevel);
+        button.AddListener(select.Pressed);
         var pulse = go.AddComponent<LevelPulse>();
         pulse.Enabled = false;
         return checker;

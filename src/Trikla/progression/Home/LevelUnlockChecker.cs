@@ -37,20 +37,17 @@ public sealed class LevelUnlockChecker : Component
         var pulse = GetComponent<LevelPulse>();
         if (n > level)
         {
-            if (n != level + 1)
-            {
-                effect?.SetActive(false);
-                if (pulse is not null) pulse.Enabled = false;
-                if (button is not null) button.Interactable = false;
-                lockOverlay?.SetActive(true);
-                unlockBadge?.SetActive(false);
-                if (face is not null) face.Picture = lockedFace;
-                starFill?.GameObject.SetActive(false);
-            }
-            else
-            {
-                unlockBadge?.SetActive(true);
-            }
+            // The first locked level looks locked too: a recycled button must not keep the look, or the
+            // press, of the unlocked level it showed before. Its press asks for the unlocking video instead.
+            bool offered = n == level + 1;
+            effect?.SetActive(false);
+            marker?.SetActive(false);
+            if (pulse is not null) pulse.Enabled = false;
+            if (button is not null) button.Interactable = offered;
+            lockOverlay?.SetActive(true);
+            unlockBadge?.SetActive(offered);
+            if (face is not null) face.Picture = lockedFace;
+            starFill?.GameObject.SetActive(false);
             return;
         }
         if (button is not null) button.Interactable = true;
