@@ -53,12 +53,14 @@ public class TitleScreenTests
     }
 
     [Fact]
-    public void A_scene_not_in_this_build_leads_back_to_the_start_screen()
+    public void A_scene_not_in_this_build_leads_to_the_home_screen()
     {
         var (world, host) = Start(3);
-        Press(world, host, "PlayButton");
         GameManager.instance!.LoadChallangeMode(); // the pack flow's scenes come later
         host.Frame();
-        Assert.Equal(TriklaGame.TitleScene, world.Scenes.ActiveName);
+        Assert.Equal(HomeScene.Name, world.Scenes.ActiveName);
+        GameManager.instance!.loadTeamSelection();
+        host.Frame();
+        Assert.Equal(TeamSelectScene.Name, world.Scenes.ActiveName);
     }
 }
