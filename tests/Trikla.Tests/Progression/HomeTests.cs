@@ -143,3 +143,60 @@ public class HomeTests
         Assert.True(b.ActiveSelf);
     }
 }
+
+public class HomeHelpersTests
+{
+    [Fact]
+    public void A_fixed_grid_is_numbered_nine_a_row_from_its_count()
+    {
+        var world = new World(new MemoryKeyValueStore(), new GameLog(), seed: 1) { RethrowComponentErrors = true };
+        var labels = new List<UiLabel>();
+        world.Scenes.Register("Grid", _ =>
+        {
+            var grid = new GameObject(world, "Grid");
+            var rows = new GameObject(world, "Rows", grid.Transform);
+            for (int r = 0; r < 2; r++)
+            {
+                var row = new GameObject(world, "Row", rows.Transform);
+                for (int b = 0; b < 9; b++)
+                {
+                    var button = new GameObject(world, "Button", row.Transform);
+                    for (int c = 0; c < 4; c++) new GameObject(world, "Child", button.Transform);
+                    labels.Add(button.Transform.GetChild(3).GameObject.AddComponent<UiLabel>());
+                }
+            }
+            grid.AddComponent(new levelIndexing { count = 10 });
+        });
+        world.Scenes.LoadImmediately("Grid");
+        world.Step(1f / 60f);
+        Assert.Equal(Enumerable.Range(10, 18).Select(i => i.ToString()), labels.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void A_toast_hides_itself_after_a_while()
+    {
+        var f = new HomeFixture();
+        var toast = new GameObject(f.World, "Toast", f.World.Find("Canvas")!.Transform);
+        toast.AddComponent<DisableObject>();
+        f.Host.RunFor(DisableObject.After - 0.1f);
+        Assert.True(toast.ActiveSelf);
+        f.Host.RunFor(0.2f);
+        Assert.False(toast.ActiveSelf);
+        toast.SetActive(true);
+        toast.AddComponent<Destry>().DestryMe();
+        f.Host.Frame();
+        Assert.True(toast.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_home_screen_is_not_a_menu_scene_for_the_music()
+    {
+        var f = new HomeFixture();
+        var sm = SoundManager.instance!;
+        GameManager.soundEnabled = true;
+        sm.PlaySound(sm.music);
+        f.Host.Frames(2);
+        Assert.True(sm.isPlaying(sm.bg));
+        Assert.False(sm.isPlaying(sm.music));
+    }
+}

@@ -123,7 +123,10 @@ public class LevelGridTests
         Assert.NotNull(f.World.Find("NoVideoPanel"));
         Assert.Equal(HomeScene.Name, f.World.Scenes.ActiveName);
 
-        // The ad layer's callback once a video paid.
+        // The ad layer's callback once a video paid, and the reward handed to the row as well: one level opens.
+        AdController.GaveReward();
+        f.Host.Frames(3);
+        Assert.Equal(6, f.Store.GetInt("LevelManager"));
         AdController.GaveReward();
         f.Host.Frames(3);
         Assert.Equal(6, f.Store.GetInt("LevelManager"));

@@ -156,10 +156,7 @@ public sealed class LoadLevel : Component
 
     public void ShowNoVideo() => noRewardAvailable?.SetActive(true);
 
-    private void OnReward()
-    {
-        if (GameManager.whichReward == "NextLevel") ScrollIndexCallback1.UnlockNext(World);
-    }
+    private void OnReward() => ScrollIndexCallback1.OnRewardPaid(World);
 
     // ---- levels ----
 
@@ -177,5 +174,9 @@ public sealed class LoadLevel : Component
     public int CurrentIndex => Math.Clamp(World.Read(SavedKeys.LevelManager) - 1, 0, TriklaGame.LevelCount - 1);
 
     /// <summary>For tests: forgets the live controller.</summary>
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetForTests()
+    {
+        instance = null;
+        ScrollIndexCallback1.ResetForTests();
+    }
 }

@@ -46,6 +46,7 @@ public sealed class ScrollIndexCallback1 : Component
     /// <summary>The unlock badge: a video opens the first locked level.</summary>
     public void WatchRewardedAd()
     {
+        UnlockRequested = true;
         GameManager.whichReward = "NextLevel";
         AdConstants.currentState = AdConstants.States.OnRewarded;
         if (AdController.OnUiObject(World) is { } ads) ads.ChangeState();
@@ -56,11 +57,26 @@ public sealed class ScrollIndexCallback1 : Component
     /// <summary>The video paid: the next level opens and the grid is built again with it.</summary>
     public void GaveRewardToUser() => UnlockNext(World);
 
+    /// <summary>A video for the next level was asked for and has not paid yet.</summary>
+    public static bool UnlockRequested { get; private set; }
+
     public static void UnlockNext(World world)
     {
+        UnlockRequested = false;
         world.Add(SavedKeys.LevelManager, 1);
         world.Scenes.Reload();
     }
+
+    /// <summary>
+    /// The ad controller's reward event, for the grid's own request: one request opens one level, even when the
+    /// callback layer has already handed the same reward to <see cref="GaveRewardToUser"/>.
+    /// </summary>
+    public static void OnRewardPaid(World world)
+    {
+        if (UnlockRequested && GameManager.whichReward == "NextLevel") UnlockNext(world);
+    }
+
+    internal static void ResetForTests() => UnlockRequested = false;
 
     /// <summary>Makes the button at <see cref="count"/> the level to play; loads nothing.</summary>
     public void OnClick()
