@@ -5,15 +5,17 @@ namespace Trikla.Tests.Progression;
 
 public class DailyRewardTests
 {
-    private static readonly TimeSpan Paris = TimeSpan.FromHours(1);
-
     private sealed class Calendar
     {
         public readonly World World = new(new MemoryKeyValueStore(), new GameLog(), seed: 1);
-        public DateTimeOffset Now = new(2026, 12, 24, 10, 0, 0, Paris);
+        public DateTimeOffset Now;
         public readonly DailyReward Reward;
 
-        public Calendar() => Reward = new DailyReward(World) { Clock = () => Now };
+        public Calendar(int hour = 10, int zone = 1)
+        {
+            Now = new DateTimeOffset(2026, 12, 24, hour, 0, 0, TimeSpan.FromHours(zone));
+            Reward = new DailyReward(World) { Clock = () => Now };
+        }
 
         public int Coins => World.Store.GetInt("TotalCoins");
     }
@@ -49,6 +51,20 @@ public class DailyRewardTests
         if (open) Assert.Equal(DailyReward.Prizes[day], c.Reward.Claim());
         else if (c.Now.Date > new DateTime(2026, 12, 24)) Assert.Equal(day, c.Reward.Today);
         else Assert.Equal(0, c.Reward.Claim());
+    }
+
+    [Theory]
+    // claimed on Dec 24 at this hour and zone; opened this many hours later in that zone: whether the run goes on
+    [InlineData(23, -10, 3, 14, true)] // flew east over the date line: Dec 26 there, Dec 25 at home
+    [InlineData(23, 1, 25, 1, false)] // stayed home and let all of Dec 25 go by
+    [InlineData(1, 1, 46, 1, true)] // late on Dec 25: no day missed
+    public void Only_a_day_missed_where_the_player_was_breaks_the_run(int hour, int zone, int later, int newZone, bool kept)
+    {
+        var c = new Calendar(hour, zone);
+        c.Reward.Claim();
+        c.Now = c.Now.AddHours(later).ToOffset(TimeSpan.FromHours(newZone));
+        Assert.True(c.Reward.CanClaim);
+        Assert.Equal(kept ? 1 : 0, c.Reward.Today);
     }
 
     [Fact]

@@ -5,8 +5,8 @@ namespace Trikla.Progression;
 
 /// <summary>
 /// The daily reward's calendar: seven days of coin prizes, one claim per local calendar day. Missing a whole day
-/// starts the calendar again from day 1. A claim is tied to its local date and to the moment it was made, so a
-/// clock set back cannot claim a day twice and a trip across time zones does not break the run.
+/// starts the calendar again from day 1. A claim is tied to its local date and to the moment and time zone it was
+/// made in, so a clock set back cannot claim a day twice and a trip across time zones does not break the run.
 /// </summary>
 public sealed class DailyReward(World world)
 {
@@ -16,12 +16,8 @@ public sealed class DailyReward(World world)
 
     /// <summary>Local date of the last claim, "yyyy-MM-dd".</summary>
     public const string LastDateKey = "DailyRewardLastDate";
-    /// <summary>The moment of the last claim, UTC, as round-trip text.</summary>
+    /// <summary>The moment of the last claim with the local offset it was made at, as round-trip text.</summary>
     public const string LastMomentKey = "DailyRewardLastUtc";
-
-    // A skipped day takes more than a day; a time-zone jump can look like one. Only a gap of two calendar days
-    // that also lasted this long breaks the run.
-    private static readonly TimeSpan MissedAfter = TimeSpan.FromHours(48);
 
     /// <summary>The local time now; tests set their own.</summary>
     public Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.Now;
@@ -60,7 +56,7 @@ public sealed class DailyReward(World world)
         world.Add(SavedKeys.TotalCoins, prize);
         var now = Clock();
         Store.SetString(LastDateKey, now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-        Store.SetString(LastMomentKey, now.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
+        Store.SetString(LastMomentKey, now.ToString("O", CultureInfo.InvariantCulture));
         Store.SetInt(SavedKeys.DailyRewardDay.Name, (day + 1) % Days);
         return prize;
     }
@@ -69,6 +65,10 @@ public sealed class DailyReward(World world)
     public static string Message(int amount) =>
         amount > 0 ? string.Format(CultureInfo.InvariantCulture, "You got {0} {1}!", amount, Unit) : string.Format(CultureInfo.InvariantCulture, "You got {0}!", Unit);
 
+    /// <summary>
+    /// A whole calendar day went by without a claim, both where the player is now and in the time zone of the last
+    /// claim: a flight east can put two dates between claims that were less than a day apart.
+    /// </summary>
     private bool Broken()
     {
         if (LastDate() is not { } last) return false;
@@ -76,14 +76,14 @@ public sealed class DailyReward(World world)
         if ((now.Date - last).TotalDays < 2) return false;
         // Without a readable moment the dates decide.
         if (LastMoment() is not { } moment) return true;
-        return now.UtcDateTime - moment >= MissedAfter;
+        return (now.ToOffset(moment.Offset).Date - last).TotalDays >= 2;
     }
 
     private DateTime? LastDate() =>
         Store.KindOf(LastDateKey) == StoreKind.String &&
         DateTime.TryParseExact(Store.GetString(LastDateKey), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
 
-    private DateTime? LastMoment() =>
+    private DateTimeOffset? LastMoment() =>
         Store.KindOf(LastMomentKey) == StoreKind.String &&
-        DateTime.TryParse(Store.GetString(LastMomentKey), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var m) ? m.ToUniversalTime() : null;
+        DateTimeOffset.TryParseExact(Store.GetString(LastMomentKey), "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var m) ? m : null;
 }
