@@ -43,6 +43,8 @@ public sealed class HomeUi
         playRect.AnchorMin = playRect.AnchorMax = new Vector2(0.5f, 1);
         playRect.Pivot = new Vector2(0.5f, 1);
         playRect.Position = new Vector2(0, -Theme.BottomBarHeight);
+        // The mode buttons of the pack flow join this row.
+        Team = TeamBadge.Build(ui, playRow.Transform);
         Play = UiKit.OnClick(ui.TextButton(playRow.Transform, "PlayButton", UiArt.ButtonGreen, "Level 1008", new Vector2(280, 88), UiArt.IconPlay), controller.PlayCurrent);
         PlayLabel = Play.GameObject.GetComponentInChildren<UiLabel>()!;
         playRow.Arrange();
@@ -87,6 +89,7 @@ public sealed class HomeUi
     public UiLabel Challenge { get; }
     public UiLabel StageHeader { get; }
     public LevelGrid Grid { get; }
+    public UiButton Team { get; }
     public UiButton Play { get; }
     public UiLabel PlayLabel { get; }
     public UiButton StoreButton { get; }
