@@ -18,9 +18,11 @@ public class BallShopTests
         Enumerable.Range(1, shop.totalBall.Length - 1).Single(i => store.GetInt("UnlockBall" + i) == 1);
 
     [Fact]
-    public void Coins_exactly_the_price_buy_a_draw_that_leaves_nothing()
+    public void Coins_exactly_the_price_buy_ball_three_and_leave_nothing()
     {
         var (s, shop) = Open(BallShopPanel.Price);
+        // Everything but ball 3 excluded, so the draw can only be ball 3.
+        shop.RandBonusList = Enumerable.Range(0, shop.totalBall.Length).Select(i => i == 3 ? -1 : i).ToList();
         Assert.Equal(0, s.Store.GetInt("UnlockBall0"));
         Assert.Equal(-1, s.Store.GetInt("BallsUnlocked0"));
         s.Press(shop.BuyButton!);
@@ -31,7 +33,8 @@ public class BallShopTests
         s.Host.RunFor(UnlockTheBall.DrawAfter);
         Assert.Equal(0, s.Store.GetInt("TotalCoins"));
         int ball = Drawn(shop, s.Store);
-        Assert.Equal(ball, s.Store.GetInt("BallsUnlocked0"));
+        Assert.Equal(3, ball);
+        Assert.Equal(3, s.Store.GetInt("BallsUnlocked0"));
         Assert.False(shop.totalBall[ball].Lock!.ActiveSelf);
         Assert.True(shop.totalBall[ball].Button!.Interactable);
         Assert.True(shop.BuyButton.Interactable);
