@@ -29,6 +29,19 @@ public class TeamSelectionTests
     }
 
     [Fact]
+    public void The_menu_takes_a_team_by_the_name_of_the_object_picked()
+    {
+        var f = new HomeFixture(scene: TeamSelectScene.Name, team: 1);
+        var menu = f.World.FindComponent<TeamSelectMenu>()!;
+        menu.buttonclick(f.World.Find("9")!);
+        Assert.Equal(9, f.Store.GetInt("team"));
+        Assert.False(f.Store.HasPendingChanges);
+        Assert.Equal("9", Assert.Single(f.World.FindAllWithTag("tick")).Transform.Parent!.GameObject.Name);
+        menu.buttonclick(f.World.Find("Title")!); // not a number: nothing changes
+        Assert.Equal(9, f.Store.GetInt("team"));
+    }
+
+    [Fact]
     public void Every_named_team_has_a_flag_of_its_own()
     {
         var named = GameManager.names.Where(n => n.Length > 0).ToList();
