@@ -1,4 +1,3 @@
-using System.Numerics;
 using Trikla.Engine;
 
 namespace Trikla.Progression;
@@ -72,10 +71,12 @@ public sealed class LevelUnlockChecker : Component
             effect?.SetActive(false);
             if (pulse is not null) pulse.Enabled = false;
         }
-        // Exact comparisons: only the three fills a win stores count.
-        int stars = fill == 1.0f ? 3 : fill == 0.66f ? 2 : fill == 0.33f ? 1 : 0;
+        int stars = StarsOf(fill);
         if (stars > 0) World.Add(SavedKeys.StarsManager, stars);
     }
+
+    /// <summary>Stars a stored fill stands for; exact comparisons, so only the three fills a win stores count.</summary>
+    public static int StarsOf(float fill) => fill == 1.0f ? 3 : fill == 0.66f ? 2 : fill == 0.33f ? 1 : 0;
 
     /// <summary>The stored fill of a level, 0 when it is missing or not a usable fill.</summary>
     private float ReadFill(int index)
@@ -87,30 +88,4 @@ public sealed class LevelUnlockChecker : Component
         float f = store.GetFloat(key);
         return f >= 0 && f <= 1 ? f : 0;
     }
-}
-
-/// <summary>The gentle beat of the latest unlocked level; switched off, the button settles at its size.</summary>
-public sealed class LevelPulse : Component
-{
-    private float _t;
-
-    protected override void OnDisable() => Transform.LocalScale = Vector3.One;
-
-    protected override void OnUpdate()
-    {
-        _t += Time.DeltaTime;
-        float s = 1 + 0.06f * MathF.Sin(_t * 5f);
-        Transform.LocalScale = new Vector3(s, s, 1);
-    }
-}
-
-/// <summary>Texts the grid shows and keys it reads, made once so binding rows allocates nothing.</summary>
-public static class LevelNames
-{
-    public const int Count = TriklaGame.LevelCount;
-    private static readonly string[] Numbers = Enumerable.Range(0, Count + 2).Select(i => i.ToString()).ToArray();
-    private static readonly string[] Stars = Enumerable.Range(0, Count).Select(i => "TotalStars" + i).ToArray();
-
-    public static string Number(int n) => (uint)n < (uint)Numbers.Length ? Numbers[n] : n.ToString();
-    public static string StarsKey(int index) => Stars[index];
 }

@@ -61,7 +61,7 @@ public sealed class LoadLevel : Component
         {
             string key = LevelNames.StarsKey(i);
             if (!s.HasKey(key)) s.SetFloat(key, 0f);
-            else _bestStars += StarsOf(World.Read(SavedKeys.TotalStars(i)));
+            else _bestStars += LevelUnlockChecker.StarsOf(World.Read(SavedKeys.TotalStars(i)));
         }
         ResetText();
         if (playLabel is not null) playLabel.Text = "Level " + (CurrentIndex + 1);
@@ -103,8 +103,6 @@ public sealed class LoadLevel : Component
             starsText.Text = _bestStars.ToString();
         }
     }
-
-    private static int StarsOf(float fill) => fill == 1.0f ? 3 : fill == 0.66f ? 2 : fill == 0.33f ? 1 : 0;
 
     /// <summary>Best stars over every level, what the star counter shows.</summary>
     public int BestStars => _bestStars;
