@@ -117,6 +117,25 @@ public class HomeTests
     }
 
     [Fact]
+    public void The_home_store_buys_through_the_purchaser_and_grants_nothing_unpaid()
+    {
+        var f = new HomeFixture(s => s.SetInt("TotalCoins", 3));
+        f.CloseDaily();
+        f.Tap("StoreButton");
+        f.Host.RunFor(0.3f);
+        f.Tap("Pack2");
+        Assert.Contains("purchases: not available, inapps.kv.Trikla.coinpack2 not bought", f.Log.Lines);
+        Assert.Equal(3, f.Store.GetInt("TotalCoins"));
+        // Delivered once the purchase service says it is paid for.
+        var home = LoadLevel.instance!;
+        home.GetId = "inapps.kv.Trikla.coinpack2";
+        home.Inapp();
+        f.Host.Frame();
+        Assert.Equal(3 + GamePlayManager.CoinPacks["inapps.kv.Trikla.coinpack2"], f.Store.GetInt("TotalCoins"));
+        Assert.Equal(f.Store.GetInt("TotalCoins").ToString(), f.World.Find("Coins")!.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Fact]
     public void Escape_saves_and_quits_from_the_home_screen()
     {
         var f = new HomeFixture();
