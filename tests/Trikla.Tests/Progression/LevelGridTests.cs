@@ -268,4 +268,37 @@ public class LevelGridTests
         Assert.Equal(0, focus.Focused);
         Assert.True(f.View.TakesKeys);
     }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_level_scrolls_and_flings_without_opening_it()
+    {
+        var f = new HomeFixture(s => s.SetInt("LevelManager", 30));
+        f.CloseDaily();
+        var rect = f.Button(20)!.GetComponent<UiRect>()!;
+        var from = System.Numerics.Vector2.Transform(rect.LayoutBox.Center, rect.LayoutToScreen);
+        float before = f.View.Offset;
+        f.Host.PointerDown(from);
+        f.Host.Frame();
+        for (int i = 1; i <= 6; i++)
+        {
+            f.Host.PointerMove(from + new System.Numerics.Vector2(0, 30 * i));
+            f.Host.Frame();
+        }
+        f.Host.PointerUp(from + new System.Numerics.Vector2(0, 180));
+        f.Host.Frame();
+        float released = f.View.Offset;
+        Assert.True(released < before - 100, $"{before} -> {released}");
+        f.Host.Frames(10);
+        Assert.True(f.View.Offset < released, "the fling carries on after the release");
+        f.Host.RunFor(3);
+        Assert.True(f.View.IsSettled);
+        Assert.Equal(HomeScene.Name, f.World.Scenes.ActiveName);
+
+        // The wheel over the grid scrolls it too.
+        float settled = f.View.Offset;
+        f.Host.PointerMove(f.View.GetComponent<UiRect>()!.ScreenBounds.Center);
+        f.World.Input.QueueWheel(-3);
+        f.Host.RunFor(0.5f);
+        Assert.True(f.View.Offset > settled);
+    }
 }
