@@ -35,6 +35,7 @@ public static class TriklaGame
         Task.Run(() => ShippedLevels.Load());
         Task.Run(() => SoundBank.Shared);
         TakeScreenshot.Create(world);
+        MotionSettings.Apply(world);
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
         world.Scenes.Register(HomeScene.Name, scene => HomeScene.Build(world));
         world.Scenes.Register(TeamSelectScene.FirstRun, scene => TeamSelectScene.Build(world));

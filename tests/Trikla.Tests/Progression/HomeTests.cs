@@ -124,7 +124,8 @@ public class HomeTests
         f.Tap("StoreButton");
         f.Host.RunFor(0.3f);
         f.Tap("Pack2");
-        Assert.Contains("purchases: not available, inapps.kv.Trikla.coinpack2 not bought", f.Log.Lines);
+        Assert.Equal("inapps.kv.Trikla.coinpack2", Trikla.Services.Purchaser.Instance!.inAppToBuy);
+        Assert.Same(f.World, Trikla.Services.Purchaser.Instance.World);
         Assert.Equal(3, f.Store.GetInt("TotalCoins"));
         // Delivered once the purchase service says it is paid for.
         var home = LoadLevel.instance!;

@@ -50,6 +50,12 @@ public class TitleScreenTests
         Assert.Equal(TriklaGame.TitleScene, world.Scenes.ActiveName);
         host.Frames(20);
         Assert.Equal(HomeScene.Name, world.Scenes.ActiveName);
+
+        // Touched, it waits for Play.
+        var (touched, h) = Start(3);
+        h.Tap(new Vector2(270, 120));
+        h.RunFor(TitleScreen.SplashSeconds + 1);
+        Assert.Equal(TriklaGame.TitleScene, touched.Scenes.ActiveName);
     }
 
     [Fact]

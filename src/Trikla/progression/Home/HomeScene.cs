@@ -15,7 +15,7 @@ public static class HomeScene
         GameBootstrap.EnsureManagers(world);
         new ScreenBuilder(world).Camera(9.6f, Theme.MenuBackground, new Vector3(0, 0, -10));
         // The store buys through the purchaser the play scene also uses; a start on this screen makes it first.
-        if (Services.Purchaser.Instance is not { IsDestroyed: false } p || p.World != world) new GameObject(world, "Purchaser").AddComponent<Services.Purchaser>();
+        GameBootstrap.EnsurePurchaser(world);
         var go = new GameObject(world, "LoadLevel");
         // First, so a first-time player is sent on before anything else of the screen starts.
         go.AddComponent<HomeScreen>();

@@ -115,17 +115,11 @@ public sealed class LoadLevel : Component
         Purchaser.Instance?.BuyProductID(ID, Inapp);
     }
 
+    /// <summary>Delivers the product in <see cref="GetId"/>.</summary>
     public void Inapp()
     {
-        if (GetId is not null && GamePlayManager.CoinPacks.TryGetValue(GetId, out int coins))
-        {
-            World.Add(SavedKeys.TotalCoins, coins);
-        }
-        else if (GetId == GamePlayManager.RemoveAdsProduct)
-        {
-            AdConstants.disableAds();
-            World.Store.SetInt("RemoveAds", 1);
-        }
+        ProductGrants.Apply(World, GetId);
+        ResetText();
         AnalyticsManager.Instance.inAppPurchaseAnalytics(GetId ?? "", true);
     }
 
@@ -145,11 +139,13 @@ public sealed class LoadLevel : Component
     public void RateUS()
     {
         Links.Open(World, StorePage);
+        AnalyticsManager.Instance.rateus();
     }
 
     public void MoreApp()
     {
         Links.Open(World, DeveloperPage);
+        AnalyticsManager.Instance.moregames();
     }
 
     public void ShowNoVideo() => noRewardAvailable?.SetActive(true);

@@ -49,7 +49,11 @@ public sealed class RateUs : Component
         hand?.SetActive(false);
         for (int i = 0; i < rateUsStars.Length; i++) rateUsStars[i].SetActive(i <= value);
         World.Store.SetString("RateUs", "UserRated");
-        if (value > 2) Links.Open(World, LoadLevel.StorePage);
+        if (value > 2)
+        {
+            Links.Open(World, LoadLevel.StorePage);
+            Analytics.AnalyticsManager.Instance.rateus();
+        }
         RunAfter("Hide", CloseAfter, DisableRateUSDialogue);
     }
 
