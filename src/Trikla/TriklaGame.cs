@@ -13,6 +13,12 @@ public sealed record GameOptions
 
     /// <summary>With <see cref="Level"/>: the bot plays the level through the pointer, at normal speed.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>
+    /// A scene to open first instead of the start-up splash, for screenshots: "NAME", or "NAME/PART" to show one of
+    /// its panels too, or "NAME/PART/BUTTON" to press a button of it as well.
+    /// </summary>
+    public string? Scene { get; init; }
 }
 
 /// <summary>Wires the game into a world: its scenes in build order and its resources.</summary>
@@ -43,6 +49,9 @@ public static class TriklaGame
         TakeScreenshot.Create(world);
         MotionSettings.Apply(world);
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
+        world.Scenes.Register(HomeScene.Name, scene => HomeScene.Build(world));
+        world.Scenes.Register(TeamSelectScene.FirstRun, scene => TeamSelectScene.Build(world));
+        world.Scenes.Register(TeamSelectScene.Name, scene => TeamSelectScene.Build(world));
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         if (options?.Level is int level)
         {
@@ -58,6 +67,22 @@ public static class TriklaGame
             }
             return GamePlayScene.Name;
         }
+        if (options?.Scene is { } view)
+        {
+            var parts = view.Split('/');
+            if (world.Scenes.IndexOf(parts[0]) < 0)
+                throw new ArgumentException($"no scene named \"{parts[0]}\"; the scenes are {string.Join(", ", SceneNames.Select(n => $"\"{n}\""))}", nameof(options));
+            if (parts.Length > 1)
+            {
+                var opener = new GameObject(world, "OpenView");
+                world.Scenes.Keep(opener);
+                opener.AddComponent<OpenView>().Set(parts[1], parts.Length > 2 ? parts[2] : null);
+            }
+            return parts[0];
+        }
         return TitleScene;
     }
+
+    /// <summary>Every scene of the build, in build order.</summary>
+    public static readonly string[] SceneNames = { TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name };
 }

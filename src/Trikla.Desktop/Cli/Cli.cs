@@ -65,6 +65,20 @@ public sealed class Cli
         },
     };
 
+    public Option<string?> SceneOption { get; } = new("--scene")
+    {
+        Description = "Open this scene first (NAME, NAME/PANEL or NAME/PANEL/BUTTON), for screenshots",
+        HelpName = "NAME",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            string scene = value.Split('/')[0];
+            if (Array.IndexOf(TriklaGame.SceneNames, scene) < 0)
+                r.AddError($"--scene needs one of {string.Join(", ", TriklaGame.SceneNames.Select(n => $"'{n}'"))}, not '{value}'.");
+            return value;
+        },
+    };
+
     public Option<bool> DemoOption { get; } = new("--demo")
     {
         Description = "With --level: the bot plays the level in the window at normal speed",
@@ -100,7 +114,7 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, StatsOption,
+            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, StatsOption, SceneOption,
         };
         root.Validators.Add(r =>
         {
@@ -108,6 +122,8 @@ public sealed class Cli
                 r.AddError("--frames needs --screenshot.");
             if (r.GetValue(DemoOption) && r.GetResult(LevelOption) is null)
                 r.AddError("--demo needs --level.");
+            if (r.GetResult(SceneOption) is not null && r.GetResult(LevelOption) is not null)
+                r.AddError("--scene and --level cannot be used together.");
         });
         root.SetAction((parse) =>
         {
@@ -119,6 +135,7 @@ public sealed class Cli
                 Frames = parse.GetValue(FramesOption),
                 Demo = parse.GetValue(DemoOption),
                 Stats = parse.GetValue(StatsOption),
+                Scene = parse.GetValue(SceneOption),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

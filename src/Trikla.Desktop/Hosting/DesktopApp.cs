@@ -34,7 +34,7 @@ public static class DesktopApp
             return bad;
 
         // Fonts, the save, the sounds and the level to open need no window: get them ready while it opens.
-        var gameOptions = new GameOptions { Level = options.Level, Demo = options.Demo };
+        var gameOptions = new GameOptions { Level = options.Level, Demo = options.Demo, Scene = options.Scene };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
         string dataFolder = DataFolder.Resolve(options.DataDir, environment);
@@ -116,6 +116,10 @@ public static class DesktopApp
             FeedKey(world.Input, KeyboardKey.PageDown, Key.PageDown);
             FeedKey(world.Input, KeyboardKey.Home, Key.Home);
             FeedKey(world.Input, KeyboardKey.End, Key.End);
+            FeedKey(world.Input, KeyboardKey.Left, Key.Left);
+            FeedKey(world.Input, KeyboardKey.Right, Key.Right);
+            FeedKey(world.Input, KeyboardKey.Enter, Key.Enter);
+            FeedKey(world.Input, KeyboardKey.KpEnter, Key.Enter);
             if (GetMouseWheelMove() is var wheel and not 0) world.Input.QueueWheel(wheel);
 
             bool nowFocused = IsWindowFocused();

@@ -17,4 +17,6 @@ public sealed record DesktopOptions
     public bool Demo { get; init; }
     /// <summary>Print a line of per-frame statistics at exit.</summary>
     public bool Stats { get; init; }
+    /// <summary>A scene (and panel) to open first, for screenshots; null for the normal start.</summary>
+    public string? Scene { get; init; }
 }

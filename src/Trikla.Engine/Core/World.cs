@@ -349,7 +349,9 @@ public sealed class World
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in AllObjects) if (go.ActiveInHierarchy && !go.IsDestroyed && go.Tag == tag) return go;
+        RefreshOrder();
+        // The list itself, not the interface: its enumerator is a struct, so a lookup every frame allocates nothing.
+        foreach (var go in _objectOrder) if (go.ActiveInHierarchy && !go.IsDestroyed && go.Tag == tag) return go;
         return null;
     }
 
@@ -362,13 +364,16 @@ public sealed class World
 
     public GameObject? Find(string name)
     {
-        foreach (var go in AllObjects) if (go.ActiveInHierarchy && !go.IsDestroyed && go.Name == name) return go;
+        RefreshOrder();
+        // The list itself, not the interface: its enumerator is a struct, so a lookup every frame allocates nothing.
+        foreach (var go in _objectOrder) if (go.ActiveInHierarchy && !go.IsDestroyed && go.Name == name) return go;
         return null;
     }
 
     public T? FindComponent<T>() where T : class
     {
-        foreach (var go in AllObjects)
+        RefreshOrder();
+        foreach (var go in _objectOrder)
         {
             if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
             var c = go.GetComponent<T>();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Trikla.Engine;
 
-public enum Key { Space, Escape, F12, Up, Down, PageUp, PageDown, Home, End }
+public enum Key { Space, Escape, F12, Up, Down, PageUp, PageDown, Home, End, Left, Right, Enter }
 
 /// <summary>
 /// Pointer and key state for the current frame. Hosts queue raw events between frames; at the start of a frame they

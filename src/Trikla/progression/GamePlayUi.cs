@@ -38,6 +38,9 @@ public sealed class GamePlayUi
         RateUs = new RateUsPanel(ui, root);
         RemoveAds = new RemoveAdsPanel(ui, root, gpm);
         NoVideo = new NoVideoPanel(ui, root);
+        BallShop = new BallShopPanel(ui, root, CoinStore.Root, gpm.HintCross);
+        Settings = new SettingsPanel(ui, root);
+        PlayExtras.Attach(TopBar, BottomBar, BallShop, Settings, gpm);
         // The game manager outlives the scene: point it at this scene's panels every time.
         Canvas.AddComponent<GameManagerPanels>().Set(LevelFailed.Root, HintShop.Root);
 
@@ -72,9 +75,11 @@ public sealed class GamePlayUi
     public RateUsPanel RateUs { get; }
     public RemoveAdsPanel RemoveAds { get; }
     public NoVideoPanel NoVideo { get; }
+    public BallShopPanel BallShop { get; }
+    public SettingsPanel Settings { get; }
 
     /// <summary>Every panel, for checks that go over them all.</summary>
-    public IReadOnlyList<Panel> Panels => new Panel[] { LevelFailed, LevelComplete, Gift, Stick, HintShop, CoinStore, RateUs, RemoveAds, NoVideo };
+    public IReadOnlyList<Panel> Panels => new Panel[] { LevelFailed, LevelComplete, Gift, Stick, HintShop, CoinStore, RateUs, RemoveAds, NoVideo, BallShop, BallShop.Got, Settings };
 
     private static ParticleBurst MakeConfetti(World world, Transform root, FxLayer fx)
     {

@@ -24,6 +24,12 @@ public static class SavedKeys
     public static readonly IntKey StickProgress = new("StickProgress", 10, 1);
     public static readonly IntKey CurrentStick = new("CurrentStick", 0);
     public static readonly IntKey Challange = new("challange", 1, 1);
+    /// <summary>Stars counted as the level grid binds its rows; a row bound again counts again.</summary>
+    public static readonly IntKey StarsManager = new("StarsManager", 0);
+    /// <summary>The day of the daily reward calendar to claim next, 0 to 6.</summary>
+    public static readonly IntKey DailyRewardDay = new("DailyRewardDay", 0, 0, DailyReward.Days - 1);
+    /// <summary>The team picked, 1 to 28 (0: not picked yet).</summary>
+    public static readonly IntKey Team = new("team", 1, 0, 28);
     public static readonly FloatKey GiftFillCount = new("GiftFillCount", 0f, 0f, 1f);
     public static readonly FloatKey StickFillCount = new("StickFillCount", 0f, 0f, 1f);
 

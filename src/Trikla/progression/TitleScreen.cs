@@ -5,7 +5,7 @@ using Trikla.Ui;
 
 namespace Trikla.Progression;
 
-/// <summary>The first screen: the game's name over a small board whose ball rolls its path again and again.</summary>
+/// <summary>The start-up splash: the game's name over a small board whose ball rolls its path, then the home screen.</summary>
 public static class TitleScreen
 {
     public static readonly Picture Backdrop = new DelegatePicture("title-backdrop", (p, w, h, s) =>
@@ -137,33 +137,40 @@ public static class TitleScreen
         rect.Position = new Vector2(0, top ? margin : -margin);
     }
 
-    /// <summary>The level the Play button opens: the highest unlocked one.</summary>
-    public static int ContinueLevel(IKeyValueStore store) =>
-        Math.Clamp(store.GetInt("LevelManager", 1) - 1, 0, TriklaGame.LevelCount - 1);
+    /// <summary>How long the splash shows before it moves on by itself.</summary>
+    public const float SplashSeconds = 3f;
 
-    /// <summary>Opens the play scene at the highest unlocked level, as the level grid's button for it does.</summary>
+    /// <summary>Leads on to the home screen, on a press of Play or once the splash has shown a while untouched.</summary>
     private sealed class PlayButton : Component
     {
-        private UiLabel? _level;
+        private bool _left;
 
         public void Bind(UiButton button, UiLabel level)
         {
-            _level = level;
+            level.GameObject.SetActive(false);
             button.AddListener(Play);
         }
 
-        protected override void OnStart()
+        protected override void OnStart() => RunAfter("Splash", SplashSeconds, Leave);
+
+        // A player busy on the splash (its reminder switch) is not carried off; Play then leads on.
+        protected override void OnUpdate()
         {
-            // Stored the way the level grid stores it when it first starts.
-            if (!World.Store.HasKey("LevelManager")) World.Store.SetInt("LevelManager", 1);
-            if (_level is not null) _level.Text = "Level " + (ContinueLevel(World.Store) + 1);
+            if (World.Input.PointerPressed) CancelTimer("Splash");
         }
 
         private void Play()
         {
             if (SoundManager.instance is { } sm) sm.playButtonClickSound();
-            GameManager.levelNumverCustom = ContinueLevel(World.Store);
-            World.Scenes.LoadAsync(GamePlayScene.Name);
+            Leave();
+        }
+
+        private void Leave()
+        {
+            if (_left) return;
+            _left = true;
+            if (GameManager.instance is { } gm) gm.LoadHomeScene();
+            else World.Scenes.Load(HomeScene.Name);
         }
     }
 

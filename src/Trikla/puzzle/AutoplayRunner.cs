@@ -37,7 +37,8 @@ public static class AutoplayRunner
         using var platform = Platform.LocalPlatform.Open(dir, log);
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
-        var firstScene = TriklaGame.Install(world, new GameOptions { Level = first });
+        // Going on from level to level starts as a player does, from the splash through the home screen's grid.
+        var firstScene = TriklaGame.Install(world, continueFlow ? null : new GameOptions { Level = first });
         world.Scenes.LoadImmediately(firstScene);
         var host = new HeadlessHost(world, dt);
         var solver = new LevelSolver();
@@ -45,6 +46,13 @@ public static class AutoplayRunner
         int won = 0, failed = 0;
         var clock = Stopwatch.StartNew();
         bool arrived = false;
+        if (continueFlow)
+        {
+            string? why = MenuWalker.EnterLevel(world, host, first);
+            arrived = why is null;
+            // A level not unlocked yet cannot be pressed in the grid; it opens the way --level does.
+            if (why is not null) log.Write($"autoplay: {why}; opening level {first} straight away");
+        }
         bool interrupted = false;
         for (int i = first; i <= last && !interrupted; i++)
         {
@@ -87,6 +95,7 @@ public static class AutoplayRunner
         if (open)
         {
             // Opening a level is what the level grid or --level does; the moves themselves go through the pointer.
+            if (!world.Store.HasKey("LevelManager")) world.Store.SetInt("LevelManager", 1);
             GameManager.levelNumverCustom = index;
             world.Scenes.Load(GamePlayScene.Name);
             host.Frame();

@@ -8,6 +8,8 @@ namespace Trikla.Puzzle;
 public sealed class FlagMaterial
 {
     public Texture? mainTexture;
+    /// <summary>The chosen team's flag, drawn.</summary>
+    public Picture? mainPicture;
 }
 
 /// <summary>The central controller of puzzle play; one instance lives for the whole run.</summary>

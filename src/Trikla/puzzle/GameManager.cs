@@ -66,20 +66,13 @@ public sealed partial class GameManager
         rewardedCoins = 0;
     }
 
-    private string? _flagTeam, _flagPath;
-
     protected override void OnUpdate()
     {
         if (instance != this) return;
 
-        string flagTeam = Store.GetString("teamn", "Argentina");
-        // The path is rebuilt only when the team changes: this runs every frame.
-        if (flagTeam != _flagTeam)
-        {
-            _flagTeam = flagTeam;
-            _flagPath = "Flags/" + flagTeam;
-        }
-        myflag.mainTexture = World.Resources.Load<Texture>(_flagPath!);
+        // Only ever one of our own flags, whatever the stored name holds.
+        myflag.mainPicture = Flags.Lookup(Store.GetString("teamn", "Argentina"));
+        myflag.mainTexture = null;
 
         var teamLabel = World.FindWithTag("TeamName");
         if (teamLabel is not null)
@@ -151,15 +144,17 @@ public sealed partial class GameManager
     // ---- scene operations ----
 
     /// <summary>
-    /// Loads a scene by name. A scene that is not part of this build writes one line and goes back to the start
-    /// screen instead, so a button never leads nowhere.
+    /// Loads a scene by name. A scene that is not part of this build writes one line and goes to the home screen
+    /// instead (the start screen when there is none), so a button never leads nowhere.
     /// </summary>
     internal bool LoadScene(string name, bool async = false)
     {
         if (World.Scenes.IndexOf(name) < 0)
         {
             World.Log.Write($"scene \"{name}\" is not available");
-            if (World.Scenes.Count > 0 && World.Scenes.ActiveIndex != 0) World.Scenes.Load(0);
+            int home = World.Scenes.IndexOf(Progression.HomeScene.Name);
+            int fallback = home >= 0 ? home : 0;
+            if (World.Scenes.Count > 0 && World.Scenes.ActiveIndex != fallback) World.Scenes.Load(fallback);
             return false;
         }
         if (async) World.Scenes.LoadAsync(name);

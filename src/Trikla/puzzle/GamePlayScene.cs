@@ -58,17 +58,7 @@ public static class GamePlayScene
         GamePlayUi.Build(world, gpm);
 
         new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
-        // The purchaser is kept across scenes; one per run is enough, not one more per level played.
-        if (Services.Purchaser.Instance is not { IsDestroyed: false } purchaser || purchaser.World != world)
-        {
-            new GameObject(world, "Purchaser").AddComponent(new Services.Purchaser
-            {
-                AndroidInAppIds_Consumable = [.. Services.Purchaser.ShippedConsumables],
-                AndroidInAppIds_NonConsumable = [.. Services.Purchaser.ShippedNonConsumables],
-                IOSInAppIds_Consumable = [.. Services.Purchaser.ShippedConsumables],
-                IOSInAppIds_NonConsumable = [.. Services.Purchaser.ShippedNonConsumables],
-            });
-        }
+        GameBootstrap.EnsurePurchaser(world);
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
     }
 
@@ -170,6 +160,19 @@ public sealed class RemoveAfter : Component
 /// <summary>Creates the long-lived managers the first time a scene needs them.</summary>
 public static class GameBootstrap
 {
+    /// <summary>The purchaser is kept across scenes; one per run is enough, not one more per screen shown.</summary>
+    public static void EnsurePurchaser(World world)
+    {
+        if (Services.Purchaser.Instance is { IsDestroyed: false } purchaser && purchaser.World == world) return;
+        new GameObject(world, "Purchaser").AddComponent(new Services.Purchaser
+        {
+            AndroidInAppIds_Consumable = [.. Services.Purchaser.ShippedConsumables],
+            AndroidInAppIds_NonConsumable = [.. Services.Purchaser.ShippedNonConsumables],
+            IOSInAppIds_Consumable = [.. Services.Purchaser.ShippedConsumables],
+            IOSInAppIds_NonConsumable = [.. Services.Purchaser.ShippedNonConsumables],
+        });
+    }
+
     public static void EnsureManagers(World world)
     {
         SoundManager.Create(world);

@@ -52,4 +52,10 @@ public static class Theme
     /// <summary>Room kept free at the screen's edges (notches, rounded corners).</summary>
     public const float SafeMargin = 8;
     public const float TopBarHeight = 84, BottomBarHeight = 100;
+    /// <summary>The band under the home screen's top bar naming the stage of the grid.</summary>
+    public const float StageBandHeight = 52;
+    /// <summary>The row over the home screen's bottom bar: the play button, and room for the mode buttons.</summary>
+    public const float PlayRowHeight = 104;
+    /// <summary>Screen backgrounds behind the menus.</summary>
+    public static readonly Color MenuBackground = Color.Hex("#142452");
 }

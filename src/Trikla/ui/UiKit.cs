@@ -217,13 +217,17 @@ public sealed class UiKit(World world)
     // ---- counters and bars
 
     /// <summary>A dark pill with a coin and a count; returns the count's label (named <paramref name="labelName"/>).</summary>
-    public UiLabel CoinPill(Transform parent, string name, Vector2 size, string text = "0", float fontSize = Theme.FontBody, string labelName = "Text")
+    public UiLabel CoinPill(Transform parent, string name, Vector2 size, string text = "0", float fontSize = Theme.FontBody, string labelName = "Text") =>
+        CountPill(parent, name, size, UiArt.IconCoin, "Coin", text, fontSize, labelName);
+
+    /// <summary>A dark pill with an icon and a count; returns the count's label.</summary>
+    public UiLabel CountPill(Transform parent, string name, Vector2 size, Picture icon, string iconName, string text = "0", float fontSize = Theme.FontBody, string labelName = "Text")
     {
         var pill = Node(parent, name, size);
         Image(pill, PanelArt.Pill);
         var row = Row(pill.Transform, "Content", size.Y, Theme.GapSmall);
         float coin = size.Y * 0.8f;
-        Picture(row.Transform, "Coin", UiArt.IconCoin, new Vector2(coin, coin));
+        Picture(row.Transform, iconName, icon, new Vector2(coin, coin));
         var label = Label(row.Transform, labelName, text, fontSize, new Vector2(size.X - coin - 24, size.Y - 6), Color.White);
         row.Arrange();
         return label;

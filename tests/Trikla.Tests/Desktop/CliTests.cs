@@ -36,6 +36,14 @@ public class CliTests
         Assert.Equal(new DesktopOptions { DataDir = dataDir, Level = level, Screenshot = shot, Frames = frames }, run.Launched);
     }
 
+    [Fact]
+    public void A_scene_to_open_reaches_the_window()
+    {
+        var run = new Run("--scene", "SelectLevel 2/DailyReward", "--screenshot", "a.png");
+        Assert.Equal(0, run.Code);
+        Assert.Equal("SelectLevel 2/DailyReward", run.Launched!.Scene);
+    }
+
     [Theory]
     [InlineData("--stats")]
     [InlineData("--stats", "--screenshot", "a.png", "--frames", "600", "--level", "500")]
@@ -64,6 +72,9 @@ public class CliTests
     [InlineData("--data-dir")]
     [InlineData("--bogus")]
     [InlineData("play")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--scene", "../GamePlay")]
+    [InlineData("--scene", "GamePlay", "--level", "3")]
     public void Wrong_arguments_print_the_usage_and_exit_2_without_launching(params string[] args)
     {
         var run = new Run(args);

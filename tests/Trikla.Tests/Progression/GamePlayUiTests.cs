@@ -260,7 +260,7 @@ public class GamePlayUiTests
     }
 
     [Fact]
-    public void The_bottom_bar_goes_home_restarts_and_opens_the_store_and_the_ball_shop_is_not_open_yet()
+    public void The_bottom_bar_goes_home_restarts_and_opens_the_store_and_the_ball_shop()
     {
         var s = new PlayScene();
         var bar = s.Gpm.gamePlayButtons;
@@ -271,7 +271,11 @@ public class GamePlayUiTests
         s.Press(s.Button(s.Gpm.inappPanel, "CloseButton"));
 
         s.Press(bar[4]);
-        Assert.False(bar[4].Interactable);
+        var shop = s.World.Find("BallShop");
+        Assert.NotNull(shop);
+        Assert.False(s.Gm.ball!.ActiveSelf); // the ball and the striker make way for the shop
+        s.Host.RunFor(0.3f);
+        s.Press(s.Button(shop, "CloseButton"));
         Assert.True(s.Gm.ball!.ActiveSelf);
 
         var before = s.Gpm;

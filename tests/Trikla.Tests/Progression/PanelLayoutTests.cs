@@ -17,7 +17,8 @@ public class PanelLayoutTests
     {
         "bars", "first-level tutorial", "hint tutorial", "level failed", "level complete", "level complete, bars run", "gift",
         "gift opened", "new cue", "new cue won", "buy hints", "coin store", "coin store over buy hints", "rate us", "remove ads",
-        "no video", "title",
+        "no video", "title", "ball shop", "ball shop drawing", "ball won", "settings in play",
+        "home", "home daily", "home settings", "home rate", "home store", "home no video", "team selection",
     };
 
     [Theory]
@@ -67,6 +68,18 @@ public class PanelLayoutTests
             new HeadlessHost(w).RunFor(0.5f);
             return w;
         }
+        if (screen.StartsWith("home") || screen == "team selection")
+        {
+            var h = new HomeFixture(st => st.SetInt("LevelManager", 40), screen == "team selection" ? TeamSelectScene.Name : HomeScene.Name);
+            if (screen != "home daily") h.CloseDaily();
+            string? panel = screen switch
+            {
+                "home settings" => "SettingsPanel", "home rate" => "RateUsDialog", "home store" => "CoinStore", "home no video" => "NoVideoPanel", _ => null,
+            };
+            if (panel is not null) h.World.AllObjects.First(o => o.Name == panel).SetActive(true);
+            h.Host.RunFor(0.5f);
+            return h.World;
+        }
         int level = screen switch { "first-level tutorial" => 0, "hint tutorial" => 4, _ => 10 };
         var s = new PlayScene(level, st => st.SetInt("TotalCoins", 123456));
         var gpm = s.Gpm;
@@ -100,6 +113,20 @@ public class PanelLayoutTests
             case "rate us": s.Open(gpm.rateUsDialoaguePanel); break;
             case "remove ads": s.Open(gpm.removeAdsPanel); break;
             case "no video": s.Open(gpm.notAvailableAd); break;
+            case "ball shop": s.Press(gpm.gamePlayButtons[4]); break;
+            case "ball shop drawing":
+                s.Press(gpm.gamePlayButtons[4]);
+                s.Host.RunFor(0.3f);
+                s.Press(s.World.FindComponent<UnlockTheBall>()!.BuyButton!);
+                s.Host.RunFor(1f);
+                break;
+            case "ball won":
+                s.Press(gpm.gamePlayButtons[4]);
+                s.Host.RunFor(0.3f);
+                s.Press(s.World.FindComponent<UnlockTheBall>()!.BuyButton!);
+                s.Host.RunFor(UnlockTheBall.DrawAfter + 0.2f);
+                break;
+            case "settings in play": s.Press(s.World.Find("PlaySettingsButton")!); break;
         }
         s.Host.RunFor(0.3f);
         return s.World;

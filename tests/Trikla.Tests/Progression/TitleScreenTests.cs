@@ -7,13 +7,13 @@ namespace Trikla.Tests.Progression;
 
 public class TitleScreenTests
 {
-    private static (World World, HeadlessHost Host) Start(int? levelManager)
+    private static (World World, HeadlessHost Host) Start(int? team)
     {
         GameManager.ResetStatics();
         SoundManager.instance = null;
         GamePlayManager.instance = null;
         var world = new World(new MemoryKeyValueStore(), new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
-        if (levelManager is int lm) world.Store.SetInt("LevelManager", lm);
+        if (team is int t) world.Store.SetInt("team", t);
         world.Scenes.LoadImmediately(TriklaGame.Install(world));
         var host = new HeadlessHost(world);
         host.Frame();
@@ -31,25 +31,42 @@ public class TitleScreenTests
     }
 
     [Theory]
-    [InlineData(null, 0)] // a fresh install stores 1 and opens the first level
-    [InlineData(12, 11)]
-    [InlineData(1009, 1007)] // every level won: the last one
-    public void Play_opens_the_highest_unlocked_level(int? stored, int index)
+    [InlineData(null, TeamSelectScene.FirstRun)] // a first run picks a team first
+    [InlineData(5, HomeScene.Name)]
+    public void Play_leads_to_the_home_screen(int? team, string scene)
     {
-        var (world, host) = Start(stored);
-        Assert.Equal(stored ?? 1, world.Store.GetInt("LevelManager"));
+        var (world, host) = Start(team);
+        Assert.Equal(TriklaGame.TitleScene, world.Scenes.ActiveName);
         Press(world, host, "PlayButton");
-        Assert.Equal(GamePlayScene.Name, world.Scenes.ActiveName);
-        Assert.Equal(index, GameManager.levelNumverCustom);
+        Assert.Equal(scene, world.Scenes.ActiveName);
+        Assert.Equal(1, world.Store.GetInt("team", 0) == 0 ? 0 : 1);
     }
 
     [Fact]
-    public void A_scene_not_in_this_build_leads_back_to_the_start_screen()
+    public void The_splash_moves_on_by_itself()
     {
         var (world, host) = Start(3);
-        Press(world, host, "PlayButton");
-        GameManager.instance!.LoadHomeScene(); // "SelectLevel 2" comes with the level grid
-        host.Frame();
+        host.Frames((int)(TitleScreen.SplashSeconds * 60) - 10);
         Assert.Equal(TriklaGame.TitleScene, world.Scenes.ActiveName);
+        host.Frames(20);
+        Assert.Equal(HomeScene.Name, world.Scenes.ActiveName);
+
+        // Touched, it waits for Play.
+        var (touched, h) = Start(3);
+        h.Tap(new Vector2(270, 120));
+        h.RunFor(TitleScreen.SplashSeconds + 1);
+        Assert.Equal(TriklaGame.TitleScene, touched.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_scene_not_in_this_build_leads_to_the_home_screen()
+    {
+        var (world, host) = Start(3);
+        GameManager.instance!.LoadChallangeMode(); // the pack flow's scenes come later
+        host.Frame();
+        Assert.Equal(HomeScene.Name, world.Scenes.ActiveName);
+        GameManager.instance!.loadTeamSelection();
+        host.Frame();
+        Assert.Equal(TeamSelectScene.Name, world.Scenes.ActiveName);
     }
 }

@@ -44,6 +44,10 @@ public class AutoplayContinueTests
 
         using var store = new Trikla.Engine.SqliteKeyValueStore(dir.Path, new Trikla.Engine.GameLog());
         Assert.Equal(31, store.GetInt("LevelManager"));
+        // Entered as a player: a team picked on the first run, the grid's button pressed, the daily prize left.
+        Assert.Equal(5, store.GetInt("team"));
+        Assert.Equal("Portugal", store.GetString("teamn"));
+        Assert.DoesNotContain("straight away", File.ReadAllText(Path.Combine(dir.Path, Trikla.Engine.FileLogSink.DefaultFileName)));
         Assert.Equal(30, store.GetInt("RateUsCount"));
         // Gifts when ("LevelManager" - 1) reaches 6, 12, 18, 24 and 30, each growing the interval by 6.
         Assert.Equal(36, store.GetInt("Progress"));

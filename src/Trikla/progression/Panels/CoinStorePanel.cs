@@ -14,7 +14,10 @@ public sealed class CoinStorePanel : Panel
         "inapps.kv.Trikla.coinpack4", "inapps.kv.Trikla.coinpack5", "inapps.kv.Trikla.coinpack6",
     };
 
-    public CoinStorePanel(UiKit ui, Transform root, GamePlayManager gpm)
+    public CoinStorePanel(UiKit ui, Transform root, GamePlayManager gpm) : this(ui, root, gpm.InappBuy, gpm.Restore) { }
+
+    /// <param name="purchase">Buys a product by its identifier.</param>
+    public CoinStorePanel(UiKit ui, Transform root, Action<string> purchase, Action restore)
         : base(ui, root, "CoinStore", "Coin Shop", Theme.CardWide, closable: true)
     {
         // Opens over whatever asked for it (the buy-hints panel when coins run short).
@@ -42,13 +45,13 @@ public sealed class CoinStorePanel : Panel
             ui.Image(buy, UiArt.ButtonGreen);
             ui.Label(buy.Transform, "Text", "Buy", Theme.FontTiny, new Vector2(110, 26), Color.White, offset: new Vector2(0, -2));
             content.Arrange();
-            Packs.Add(UiKit.OnClick(tile, () => gpm.InappBuy(id)));
+            Packs.Add(UiKit.OnClick(tile, () => purchase(id)));
         }
         grid.Arrange();
 
         RemoveAds = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", new Vector2(400, 76)),
-            () => gpm.InappBuy(GamePlayManager.RemoveAdsProduct));
-        Restore = UiKit.OnClick(ui.LinkButton(Body.Transform, "RestoreButton", "Restore purchases"), gpm.Restore);
+            () => purchase(GamePlayManager.RemoveAdsProduct));
+        Restore = UiKit.OnClick(ui.LinkButton(Body.Transform, "RestoreButton", "Restore purchases"), restore);
         Fit();
     }
 

@@ -15,7 +15,8 @@ public sealed class TopBar
         var bar = screen.TopBar(safeArea);
         Root = bar.GameObject;
 
-        Level = ui.Label(bar.Transform, "LevelText", "Level 1", 30, new Vector2(176, 56), Theme.Ink);
+        Settings = ui.IconButton(bar.Transform, "PlaySettingsButton", UiArt.RoundButtonRed, UiArt.IconSettings, 52);
+        Level = ui.Label(bar.Transform, "LevelText", "Level 1", 30, new Vector2(128, 56), Theme.Ink);
         var pulse = Level.GameObject.AddComponent<Animator>();
         pulse.AddClip(new AnimationClip("pulse", 0.5f, true, (go, t) =>
         {
@@ -60,6 +61,8 @@ public sealed class TopBar
     }
 
     public GameObject Root { get; }
+    /// <summary>Opens the settings; the screen wires it.</summary>
+    public UiButton Settings { get; }
     public UiLabel Level { get; }
     public UiLabel Coins { get; }
     public StarAnimate Stars { get; }

@@ -1,0 +1,13 @@
+using Trikla.Engine;
+
+namespace Trikla.Progression;
+
+/// <summary>The parts of one ball of the shop.</summary>
+public sealed class BallButton
+{
+    public GameObject? Highlight;
+    public GameObject? Picture;
+    public GameObject? Lock;
+    public UiButton? Button;
+    public Picture? Face;
+}

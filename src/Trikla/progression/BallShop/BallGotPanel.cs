@@ -1,0 +1,24 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>Says which ball the draw won.</summary>
+public sealed class BallGotPanel : Panel
+{
+    public BallGotPanel(UiKit ui, Transform root) : base(ui, root, "BallGotPanel", "New Ball!", Theme.CardNarrow)
+    {
+        Root.AddComponent<BringToFront>();
+        var glow = ui.Node(Body.Transform, "Glow", new Vector2(150, 150));
+        ui.Image(glow, PanelArt.Rays);
+        Ball = ui.Picture(glow.Transform, "Ball", BallArt.ballPictures[0], new Vector2(110, 110));
+        ui.Label(Body.Transform, "Text", "Pick it in the shop to play with it", Theme.FontSmall, new Vector2(400, 34), Theme.Ink);
+        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "Great!", new Vector2(240, 80)), Hide);
+        Fit();
+    }
+
+    public UiImage Ball { get; }
+    public UiButton Ok { get; }
+}

@@ -1,0 +1,15 @@
+using Trikla.Engine;
+using Trikla.Puzzle;
+
+namespace Trikla.Progression;
+
+/// <summary>The ball's look is shared: the ball on the board takes it now, and every level's ball after.</summary>
+public static class BallLookChoice
+{
+    public static void Apply(Picture look)
+    {
+        if (GameManager.instance is not { } gm) return;
+        gm.ballPrefab = GamePlayScene.BallTemplate(look);
+        if (gm.ball is { } ball && Ball.MeshOf(ball) is { } mesh) mesh.Picture = look;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>The daily reward: a week of coin prizes, today's lit, claimed days ticked, and the claim button.</summary>
+public sealed class DailyRewardPanel : Panel
+{
+    private readonly DailyReward _reward;
+    private readonly List<UiImage> _faces = new();
+    private readonly List<GameObject> _ticks = new();
+
+    public DailyRewardPanel(UiKit ui, Transform root, DailyReward reward)
+        : base(ui, root, "DailyReward", "Daily Reward", Theme.CardWide, closable: true)
+    {
+        _reward = reward;
+        var days = ui.Node(Body.Transform, "Days", new Vector2(416, 0));
+        var grid = days.AddComponent<UiGrid>();
+        grid.Columns = 4;
+        grid.CellSize = new Vector2(96, 112);
+        grid.Spacing = new Vector2(10, 10);
+        grid.FitContent = true;
+        for (int d = 0; d < DailyReward.Days; d++)
+        {
+            var tile = ui.Node(days.Transform, $"Day{d + 1}", grid.CellSize);
+            _faces.Add(ui.Image(tile, HomeArt.DayTile(false)));
+            var column = ui.Column(tile.Transform, "Content", 90, 0);
+            ui.Label(column.Transform, "Day", $"Day {d + 1}", Theme.FontTiny, new Vector2(88, 26), Theme.Ink);
+            ui.Picture(column.Transform, "Coin", UiArt.IconCoin, new Vector2(40, 40));
+            ui.Label(column.Transform, "Amount", DailyReward.Prizes[d].ToString(), Theme.FontSmall, new Vector2(88, 30), Theme.Ink);
+            column.Arrange();
+            var tick = ui.Picture(tile.Transform, "Tick", HomeArt.Tick, new Vector2(32, 32), new Vector2(32, -36));
+            _ticks.Add(tick.GameObject);
+        }
+        grid.Arrange();
+        Message = ui.Label(Body.Transform, "Message", "Come back every day for more coins", Theme.FontSmall, new Vector2(420, 34), Theme.Ink);
+        Prize = ui.Picture(Body.Transform, "Prize", UiArt.IconCoin, new Vector2(56, 56));
+        Prize.GameObject.SetActive(false);
+        ClaimButton = UiKit.OnClick(ui.TextButton(Body.Transform, "ClaimButton", UiArt.ButtonGreen, "Claim", new Vector2(260, 80)), Claim);
+        Root.AddComponent<RefreshOnShow>().Panel = this;
+        Fit();
+    }
+
+    public UiLabel Message { get; }
+    public UiImage Prize { get; }
+    public UiButton ClaimButton { get; }
+
+    /// <summary>Brings the calendar in line with the saved claims.</summary>
+    public void Refresh()
+    {
+        int today = _reward.Today, claimed = _reward.Claimed;
+        bool open = _reward.CanClaim;
+        for (int d = 0; d < _faces.Count; d++)
+        {
+            _faces[d].Picture = HomeArt.DayTile(open && d == today);
+            _ticks[d].SetActive(d < claimed);
+        }
+        ClaimButton.Interactable = open;
+        ClaimButton.GetComponent<UiImage>()!.Color = open ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1);
+    }
+
+    public void Claim()
+    {
+        int amount = _reward.Claim();
+        if (amount <= 0) { Refresh(); return; }
+        SoundManager.instance?.PlaySound(SoundManager.instance.giftRecieving);
+        LoadLevel.instance?.ResetText();
+        Prize.GameObject.SetActive(true);
+        Message.Text = DailyReward.Message(amount);
+        Refresh();
+    }
+
+    private sealed class RefreshOnShow : Component
+    {
+        public DailyRewardPanel? Panel;
+        protected override void OnEnable() => Panel?.Refresh();
+    }
+}

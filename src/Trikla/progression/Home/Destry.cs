@@ -1,0 +1,9 @@
+using Trikla.Engine;
+
+namespace Trikla.Progression;
+
+/// <summary>Removes its own object.</summary>
+public sealed class Destry : Component
+{
+    public void DestryMe() => World.Destroy(GameObject);
+}

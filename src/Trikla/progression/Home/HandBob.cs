@@ -1,0 +1,19 @@
+using Trikla.Engine;
+
+namespace Trikla.Progression;
+
+/// <summary>The pointing hand's nudge.</summary>
+public sealed class HandBob : Component
+{
+    private float _t;
+    private System.Numerics.Vector2 _home;
+    private bool _placed;
+
+    protected override void OnUpdate()
+    {
+        if (GetComponent<UiRect>() is not { } r) return;
+        if (!_placed) { _home = r.Position; _placed = true; }
+        _t += Time.UnscaledDeltaTime;
+        r.Position = _home + new System.Numerics.Vector2(0, 8 * MathF.Sin(_t * 6));
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>
+/// The home screen: coins, stars and the challenge count on top, the stage band, the level grid, the play button,
+/// and a bar of store, daily reward, rate, more games and settings; with the panels they open.
+/// </summary>
+public sealed class HomeUi
+{
+    private HomeUi(World world, LoadLevel controller, Mainemenu menu)
+    {
+        var screen = new ScreenBuilder(world);
+        var ui = screen.Kit;
+        Canvas = screen.Canvas(sortOrder: 10);
+        var root = Canvas.Transform;
+        ui.Image(ui.Fill(root, "Backdrop"), HomeArt.Backdrop);
+        var safe = screen.SafeArea(Canvas);
+
+        var top = screen.TopBar(safe);
+        Coins = ui.CoinPill(top.Transform, "CoinCounter", new Vector2(150, 50), labelName: "Coins");
+        Stars = ui.CountPill(top.Transform, "StarCounter", new Vector2(130, 50), HomeArt.StarIcon, "Star", labelName: "Stars");
+        Challenge = ui.CountPill(top.Transform, "ChallengeCounter", new Vector2(110, 50), HomeArt.Trophy, "Cup", "01", labelName: "Score");
+        top.Arrange();
+
+        var band = ui.Node(safe, "StageBand", new Vector2(300, Theme.StageBandHeight - Theme.GapSmall));
+        Pin(band, fromTop: Theme.TopBarHeight + Theme.GapSmall);
+        ui.Image(band, HomeArt.StageBand);
+        StageHeader = ui.Label(band.Transform, "Header", "Group Stage", Theme.FontBody, new Vector2(280, 38), ArtKit.GoldLight);
+
+        var area = ui.Fill(safe, "GridArea");
+        Between(area.GetComponent<UiRect>()!, Theme.TopBarHeight + Theme.StageBandHeight, Theme.BottomBarHeight + Theme.PlayRowHeight - Theme.SafeMargin);
+        Grid = new LevelGrid(ui, area.Transform);
+        var header = area.AddComponent<ScrollerManager>();
+        header.myScrollRect = Grid.View;
+        header.header = StageHeader;
+
+        var playRow = ui.Row(root, "PlayRow", Theme.PlayRowHeight, Theme.GapLarge);
+        var playRect = playRow.GetComponent<UiRect>()!;
+        playRect.AnchorMin = playRect.AnchorMax = new Vector2(0.5f, 1);
+        playRect.Pivot = new Vector2(0.5f, 1);
+        playRect.Position = new Vector2(0, -Theme.BottomBarHeight);
+        // The mode buttons of the pack flow join this row.
+        Team = TeamBadge.Build(ui, playRow.Transform);
+        Play = UiKit.OnClick(ui.TextButton(playRow.Transform, "PlayButton", UiArt.ButtonGreen, "Level 1008", new Vector2(280, 88), UiArt.IconPlay), controller.PlayCurrent);
+        PlayLabel = Play.GameObject.GetComponentInChildren<UiLabel>()!;
+        playRow.Arrange();
+
+        var bottom = screen.BottomBar(root);
+        StoreButton = Round(ui, bottom, "StoreButton", UiArt.RoundButtonOrange, UiArt.IconCoin);
+        DailyButton = Round(ui, bottom, "DailyButton", UiArt.RoundButtonPurple, UiArt.IconGift);
+        RateButton = Round(ui, bottom, "RateButton", UiArt.RoundButton, HomeArt.StarIcon);
+        MoreButton = Round(ui, bottom, "MoreGamesButton", UiArt.RoundButtonGreen, UiArt.IconPlay);
+        SettingsButton = Round(ui, bottom, "SettingsButton", UiArt.RoundButtonRed, UiArt.IconSettings);
+        bottom.Arrange();
+
+        Store = new CoinStorePanel(ui, root, controller.InappBuy, controller.Restore);
+        Daily = new DailyRewardPanel(ui, root, new DailyReward(world));
+        Settings = new SettingsPanel(ui, root);
+        RateUs = new RateUsDialog(ui, root);
+        NoVideo = new NoVideoPanel(ui, root);
+
+        UiKit.OnClick(StoreButton, Store.Show);
+        UiKit.OnClick(DailyButton, Daily.Show);
+        UiKit.OnClick(RateButton, RateUs.Show);
+        UiKit.OnClick(MoreButton, controller.MoreApp);
+        UiKit.OnClick(SettingsButton, menu.open);
+        Settings.Done.AddListener(menu.close);
+        RateUs.Rate.hide = RateUs.Hide;
+
+        controller.coinsText = Coins;
+        controller.starsText = Stars;
+        controller.canvas = Daily.Root;
+        controller.store = Store.Root;
+        controller.noRewardAvailable = NoVideo.Root;
+        controller.playLabel = PlayLabel;
+        menu.settingPanel = Settings.Root;
+        menu.score = Challenge;
+    }
+
+    public static HomeUi Build(World world, LoadLevel controller, Mainemenu menu) => new(world, controller, menu);
+
+    public GameObject Canvas { get; }
+    public UiLabel Coins { get; }
+    public UiLabel Stars { get; }
+    public UiLabel Challenge { get; }
+    public UiLabel StageHeader { get; }
+    public LevelGrid Grid { get; }
+    public UiButton Team { get; }
+    public UiButton Play { get; }
+    public UiLabel PlayLabel { get; }
+    public UiButton StoreButton { get; }
+    public UiButton DailyButton { get; }
+    public UiButton RateButton { get; }
+    public UiButton MoreButton { get; }
+    public UiButton SettingsButton { get; }
+    public CoinStorePanel Store { get; }
+    public DailyRewardPanel Daily { get; }
+    public SettingsPanel Settings { get; }
+    public RateUsDialog RateUs { get; }
+    public NoVideoPanel NoVideo { get; }
+
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo };
+
+    private static UiButton Round(UiKit ui, UiStack bar, string name, Picture face, Picture icon) =>
+        ui.IconButton(bar.Transform, name, face, icon, Theme.RoundButton);
+
+    /// <summary>Holds a rect to the top of its parent, <paramref name="fromTop"/> pixels down.</summary>
+    private static void Pin(GameObject go, float fromTop)
+    {
+        var r = go.GetComponent<UiRect>()!;
+        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0);
+        r.Pivot = new Vector2(0.5f, 0);
+        r.Position = new Vector2(0, fromTop);
+    }
+
+    /// <summary>Stretches a rect over its parent but for <paramref name="top"/> and <paramref name="bottom"/> pixels.</summary>
+    private static void Between(UiRect r, float top, float bottom)
+    {
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = Vector2.One;
+        r.Pivot = new Vector2(0.5f, 0.5f);
+        r.Size = new Vector2(0, -(top + bottom));
+        r.Position = new Vector2(0, (top - bottom) / 2);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>
+/// The settings: the master sound switch, the music switch, the sound-effects toggle and the touch-sensitivity
+/// slider, each a row of an icon, a name and its control. The rules live in <see cref="Progression.Setting"/> and
+/// <see cref="Progression.SoundButton"/>.
+/// </summary>
+public sealed class SettingsPanel : Panel
+{
+    private static readonly Vector2 RowSize = new(420, 84);
+
+    public SettingsPanel(UiKit ui, Transform root)
+        : base(ui, root, "SettingsPanel", "Settings", Theme.CardWide, closable: true)
+    {
+        Root.AddComponent<BringToFront>();
+        Setting = Root.AddComponent<Setting>();
+
+        var sound = Line(ui, "Sound", "Sound");
+        var soundOn = ui.IconButton(sound, "SoundOn", UiArt.RoundButtonGreen, UiArt.IconSound, Theme.RoundButton);
+        var soundOff = ui.IconButton(sound, "SoundOff", UiArt.RoundButtonRed, UiArt.IconSoundOff, Theme.RoundButton);
+        UiKit.OnClick(soundOn, () => Setting.SoundVolume("true"));
+        UiKit.OnClick(soundOff, () => Setting.SoundVolume("false"));
+        Setting.soundButton = new GameObject?[] { soundOn.GameObject, soundOff.GameObject };
+
+        var music = Line(ui, "Music", "Music");
+        var musicOn = ui.IconButton(music, "MusicOn", UiArt.RoundButtonGreen, UiArt.IconMusic, Theme.RoundButton);
+        var musicOff = ui.IconButton(music, "MusicOff", UiArt.RoundButtonRed, UiArt.IconMusicOff, Theme.RoundButton);
+        UiKit.OnClick(musicOn, () => Setting.MusicVolume("true"));
+        UiKit.OnClick(musicOff, () => Setting.MusicVolume("false"));
+        Setting.musicButton = new GameObject?[] { musicOn.GameObject, musicOff.GameObject };
+
+        var effects = Line(ui, "Effects", "Sound effects");
+        var toggle = ui.IconButton(effects, "SoundToggle", UiArt.RoundButtonWhite, UiArt.IconSound, Theme.RoundButton);
+        Effects = toggle.GameObject.AddComponent<SoundButton>();
+        Effects.soundButtonEnabled = UiArt.RoundButtonGreen;
+        Effects.soundButtonDisabled = UiArt.RoundButtonRed;
+        toggle.AddListener(Effects.ToggleSoundButton);
+
+        var touch = Line(ui, "Touch", "Touch");
+        float stored = ui.World.Store.GetFloat("SensitivityManager", 0.5f);
+        Sensitivity = ui.Slider(touch, "Sensitivity", new Vector2(200, Theme.BarHeight), stored);
+        Setting.sensitivitySlider = Sensitivity;
+        Sensitivity.ValueChanged += _ => Setting.TouchSensitivity();
+
+        Done = UiKit.OnClick(ui.TextButton(Body.Transform, "DoneButton", UiArt.ButtonGreen, "Done", new Vector2(240, 80)), Close);
+        Fit();
+    }
+
+    public Setting Setting { get; }
+    public SoundButton Effects { get; }
+    public UiSlider Sensitivity { get; }
+    public UiButton Done { get; }
+
+    /// <summary>A row of the panel: its name on the left, its control on the right; returns where the control goes.</summary>
+    private Transform Line(UiKit ui, string name, string text)
+    {
+        var row = ui.Node(Body.Transform, name + "Row", RowSize);
+        var stack = row.AddComponent<UiStack>();
+        stack.Axis = UiAxis.Horizontal;
+        stack.Spacing = Theme.Gap;
+        ui.Label(row.Transform, "Name", text, Theme.FontBody, new Vector2(190, 40), Theme.Ink, TextAlign.Left);
+        var control = ui.Node(row.Transform, "Control", new Vector2(210, RowSize.Y));
+        var inner = control.AddComponent<UiStack>();
+        inner.Axis = UiAxis.Horizontal;
+        return control.Transform;
+    }
+}

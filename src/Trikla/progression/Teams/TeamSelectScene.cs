@@ -1,0 +1,65 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>
+/// Team selection, as "CountryySection" on a first run and "TeamSelection" from the menus: a grid of the named
+/// teams with their flags, and the way on to the home screen.
+/// </summary>
+public static class TeamSelectScene
+{
+    public const string FirstRun = "CountryySection";
+    public const string Name = "TeamSelection";
+    private static readonly Vector2 Cell = new(150, 150);
+
+    public static void Build(World world)
+    {
+        GameBootstrap.EnsureManagers(world);
+        var screen = new ScreenBuilder(world);
+        screen.Camera(9.6f, Theme.MenuBackground, new Vector3(0, 0, -10));
+        var ui = screen.Kit;
+        var canvas = screen.Canvas(sortOrder: 10);
+        ui.Image(ui.Fill(canvas.Transform, "Backdrop"), HomeArt.Backdrop);
+        var safe = screen.SafeArea(canvas);
+
+        var column = ui.Column(safe, "Content", 500, Theme.GapLarge);
+        ui.Label(column.Transform, "Title", "Pick your team", Theme.FontRibbon, new Vector2(480, 56), ArtKit.GoldLight);
+        var teams = ui.Node(column.Transform, "Teams", new Vector2(480, 0));
+        var grid = teams.AddComponent<UiGrid>();
+        grid.Columns = 3;
+        grid.CellSize = Cell;
+        grid.Spacing = new Vector2(Theme.Gap, Theme.Gap);
+        grid.FitContent = true;
+
+        var menu = teams.AddComponent<TeamSelectMenu>();
+        for (int team = 1; team < GameManager.names.Length; team++)
+        {
+            string name = GameManager.names[team];
+            if (name.Length == 0 || Flags.Lookup(name) is not { } flag) continue;
+            var button = ui.PictureButton(teams.Transform, LevelNames.Number(team), Cell, HomeArt.TeamFace);
+            var label = ui.Label(button.Transform, "Name", name, Theme.FontSmall, new Vector2(Cell.X - 16, 30), TeamSelectButton.PlainText, offset: new Vector2(0, 44));
+            var picture = ui.Picture(button.Transform, "Flag", flag, new Vector2(104, 68), new Vector2(0, -18));
+            var tick = ui.Picture(button.Transform, "Tick", HomeArt.Tick, new Vector2(36, 36), new Vector2(Cell.X / 2 - 20, -Cell.Y / 2 + 20));
+            tick.GameObject.Tag = "tick";
+            menu.tickOf[button.GameObject.Name] = tick.GameObject;
+            var b = button.GameObject.AddComponent<TeamSelectButton>();
+            b.face = button.GetComponent<UiImage>();
+            b.myMaterial = picture;
+            b.nameLabel = label;
+            b.Listen();
+            // The tick follows the pick.
+            button.AddListener(menu.reset);
+            button.AddListener(() => SoundManager.instance?.playButtonClickSound());
+        }
+        grid.Arrange();
+        UiKit.OnClick(ui.TextButton(column.Transform, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, 88)), () =>
+        {
+            if (GameManager.instance is { } gm) gm.LoadHomeScene();
+            else world.Scenes.Load(HomeScene.Name);
+        });
+        column.Arrange();
+    }
+}

@@ -1,0 +1,222 @@
+using Trikla.Engine;
+using Trikla.Progression;
+using Trikla.Puzzle;
+
+namespace Trikla.Tests.Progression;
+
+public class HomeTests
+{
+    [Fact]
+    public void A_first_launch_goes_to_team_selection_and_the_next_stays_home()
+    {
+        var f = new HomeFixture(team: 0);
+        Assert.Equal(TeamSelectScene.FirstRun, f.World.Scenes.ActiveName);
+        Assert.Equal(1, f.Store.GetInt("team"));
+        GameManager.instance!.LoadHomeScene();
+        f.Host.Frames(3);
+        Assert.Equal(HomeScene.Name, f.World.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Stored_stars_are_kept_missing_ones_created_and_the_counter_shows_the_best()
+    {
+        var f = new HomeFixture(s =>
+        {
+            s.SetFloat("TotalStars0", 1f);
+            s.SetFloat("TotalStars7", 0.33f);
+        });
+        Assert.Equal(1f, f.Store.GetFloat("TotalStars0"));
+        Assert.Equal(0.33f, f.Store.GetFloat("TotalStars7"));
+        Assert.Equal(StoreKind.Float, f.Store.KindOf("TotalStars1007"));
+        Assert.Equal(0f, f.Store.GetFloat("TotalStars500"));
+        Assert.Equal("4", f.World.Find("Stars")!.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Fact]
+    public void The_daily_reward_shows_on_the_first_visit_of_a_run_only()
+    {
+        var f = new HomeFixture();
+        Assert.NotNull(f.World.Find("DailyReward"));
+        Assert.False(GameManager.showDailyBonus);
+        f.World.Scenes.Reload();
+        f.Host.Frames(3);
+        Assert.Null(f.World.Find("DailyReward"));
+    }
+
+    [Fact]
+    public void A_fifty_coin_claim_shows_on_the_counter_at_once()
+    {
+        var f = new HomeFixture(s => s.SetInt("TotalCoins", 7));
+        f.Tap("ClaimButton");
+        Assert.Equal(57, f.Store.GetInt("TotalCoins"));
+        Assert.Equal("57", f.World.Find("Coins")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("You got 50 Coins!", f.World.Find("Message")!.GetComponent<UiLabel>()!.Text);
+        Assert.False(f.World.Find("ClaimButton")!.GetComponent<UiButton>()!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(1, "01")]
+    [InlineData(7, "07")]
+    [InlineData(12, "12")]
+    public void The_challenge_counter_has_two_digits(int value, string text)
+    {
+        Assert.Equal(text, Mainemenu.ChallengeText(value));
+        var f = new HomeFixture(s => s.SetInt("challange", value));
+        Assert.Equal(text, f.World.Find("Score")!.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(3, true)] // the fourth star
+    [InlineData(1, false)] // the second
+    public void Rating_stores_the_answer_and_opens_the_store_for_four_stars_or_more(int value, bool store)
+    {
+        var f = new HomeFixture();
+        f.CloseDaily();
+        f.Tap("RateButton");
+        f.Tap($"Star{value + 1}");
+        Assert.Equal("UserRated", f.Store.GetString("RateUs"));
+        Assert.Equal(store, f.Log.Lines.Any(l => l.Contains(LoadLevel.StorePage)));
+        f.Host.RunFor(RateUs.CloseAfter + 0.1f);
+        Assert.Null(f.World.Find("RateUsDialog"));
+    }
+
+    [Fact]
+    public void The_rate_stars_light_one_by_one_then_go_dark()
+    {
+        var f = new HomeFixture();
+        f.CloseDaily();
+        f.Tap("RateButton");
+        var rate = f.World.FindComponent<RateUs>()!;
+        f.Host.RunFor(RateUs.FirstFill + RateUs.FillStep * 2 + 0.05f);
+        Assert.Equal(3, rate.rateUsStars.Count(s => s.ActiveSelf));
+        f.Host.RunFor(RateUs.FillStep * 4);
+        Assert.All(rate.rateUsStars, s => Assert.False(s.ActiveSelf));
+        Assert.False(rate.hand!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Settings_open_from_the_home_screen_and_from_play()
+    {
+        var f = new HomeFixture();
+        f.CloseDaily();
+        f.Tap("SettingsButton");
+        Assert.NotNull(f.World.Find("SettingsPanel"));
+        Assert.Equal("false", f.Store.GetString("SoundManager"));
+        f.Tap("SoundOn");
+        Assert.Equal("true", f.Store.GetString("SoundManager"));
+        Assert.Equal(0, f.World.Audio.ListenerVolume);
+        Assert.NotNull(f.World.Find("SoundOff"));
+        f.Tap("DoneButton");
+        Assert.Null(f.World.Find("SettingsPanel"));
+
+        GameManager.levelNumverCustom = 3;
+        f.World.Scenes.Load(GamePlayScene.Name);
+        f.Host.Frames(3);
+        f.Tap("PlaySettingsButton");
+        Assert.NotNull(f.World.Find("SettingsPanel"));
+    }
+
+    [Fact]
+    public void The_home_store_buys_through_the_purchaser_and_grants_nothing_unpaid()
+    {
+        var f = new HomeFixture(s => s.SetInt("TotalCoins", 3));
+        f.CloseDaily();
+        f.Tap("StoreButton");
+        f.Host.RunFor(0.3f);
+        f.Tap("Pack2");
+        Assert.Equal("inapps.kv.Trikla.coinpack2", Trikla.Services.Purchaser.Instance!.inAppToBuy);
+        Assert.Same(f.World, Trikla.Services.Purchaser.Instance.World);
+        Assert.Equal(3, f.Store.GetInt("TotalCoins"));
+        // Delivered once the purchase service says it is paid for.
+        var home = LoadLevel.instance!;
+        home.GetId = "inapps.kv.Trikla.coinpack2";
+        home.Inapp();
+        f.Host.Frame();
+        Assert.Equal(3 + GamePlayManager.CoinPacks["inapps.kv.Trikla.coinpack2"], f.Store.GetInt("TotalCoins"));
+        Assert.Equal(f.Store.GetInt("TotalCoins").ToString(), f.World.Find("Coins")!.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Escape_saves_and_quits_from_the_home_screen()
+    {
+        var f = new HomeFixture();
+        f.Store.SetInt("TotalCoins", 42);
+        f.Press(Key.Escape);
+        Assert.True(f.World.QuitRequested);
+        Assert.False(f.Store.HasPendingChanges);
+    }
+
+    [Fact]
+    public void The_dialog_switcher_shows_one_dialog_by_name()
+    {
+        var f = new HomeFixture();
+        var root = f.World.Find("Canvas")!;
+        var a = new GameObject(f.World, "A", root.Transform) { Tag = "dialog" };
+        var b = new GameObject(f.World, "B", root.Transform) { Tag = "dialog" };
+        var switcher = new GameObject(f.World, "Dialogs", root.Transform);
+        switcher.AddComponent<UiRect>();
+        var dialogs = switcher.AddComponent<GenericDialog>();
+        f.Host.Frame();
+        Assert.False(switcher.ActiveSelf);
+        dialogs.SetActiveDialog("B");
+        Assert.False(a.ActiveSelf);
+        Assert.True(b.ActiveSelf);
+    }
+}
+
+public class HomeHelpersTests
+{
+    [Fact]
+    public void A_fixed_grid_is_numbered_nine_a_row_from_its_count()
+    {
+        var world = new World(new MemoryKeyValueStore(), new GameLog(), seed: 1) { RethrowComponentErrors = true };
+        var labels = new List<UiLabel>();
+        world.Scenes.Register("Grid", _ =>
+        {
+            var grid = new GameObject(world, "Grid");
+            var rows = new GameObject(world, "Rows", grid.Transform);
+            for (int r = 0; r < 2; r++)
+            {
+                var row = new GameObject(world, "Row", rows.Transform);
+                for (int b = 0; b < 9; b++)
+                {
+                    var button = new GameObject(world, "Button", row.Transform);
+                    for (int c = 0; c < 4; c++) new GameObject(world, "Child", button.Transform);
+                    labels.Add(button.Transform.GetChild(3).GameObject.AddComponent<UiLabel>());
+                }
+            }
+            grid.AddComponent(new levelIndexing { count = 10 });
+        });
+        world.Scenes.LoadImmediately("Grid");
+        world.Step(1f / 60f);
+        Assert.Equal(Enumerable.Range(10, 18).Select(i => i.ToString()), labels.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void A_toast_hides_itself_after_a_while()
+    {
+        var f = new HomeFixture();
+        var toast = new GameObject(f.World, "Toast", f.World.Find("Canvas")!.Transform);
+        toast.AddComponent<DisableObject>();
+        f.Host.RunFor(DisableObject.After - 0.1f);
+        Assert.True(toast.ActiveSelf);
+        f.Host.RunFor(0.2f);
+        Assert.False(toast.ActiveSelf);
+        toast.SetActive(true);
+        toast.AddComponent<Destry>().DestryMe();
+        f.Host.Frame();
+        Assert.True(toast.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_home_screen_is_not_a_menu_scene_for_the_music()
+    {
+        var f = new HomeFixture();
+        var sm = SoundManager.instance!;
+        GameManager.soundEnabled = true;
+        sm.PlaySound(sm.music);
+        f.Host.Frames(2);
+        Assert.True(sm.isPlaying(sm.bg));
+        Assert.False(sm.isPlaying(sm.music));
+    }
+}
