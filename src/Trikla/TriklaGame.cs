@@ -13,6 +13,9 @@ public sealed record GameOptions
 
     /// <summary>With <see cref="Level"/>: the bot plays the level through the pointer, at normal speed.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>A scene to open straight away by its name, or null.</summary>
+    public string? Scene { get; init; }
 }
 
 /// <summary>Wires the game into a world: its scenes in build order and its resources.</summary>
@@ -32,6 +35,12 @@ public static class TriklaGame
         MotionSettings.Apply(world);
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
+        Progression.Packs.PackFlow.Register(world);
+        if (options?.Scene is string named)
+        {
+            if (world.Scenes.IndexOf(named) < 0) throw new ArgumentOutOfRangeException(nameof(options), $"there is no scene \"{named}\"");
+            return named;
+        }
         if (options?.Level is int level)
         {
             if (level < 0 || level >= LevelCount) throw new ArgumentOutOfRangeException(nameof(options), $"level must be 0 to {LevelCount - 1}");

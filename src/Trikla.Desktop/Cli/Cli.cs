@@ -65,6 +65,12 @@ public sealed class Cli
         },
     };
 
+    public Option<string?> SceneOption { get; } = new("--scene")
+    {
+        Description = "Open the scene with this name straight away (a pack screen or a pack level, e.g. LP1_level-3)",
+        HelpName = "NAME",
+    };
+
     public Option<bool> DemoOption { get; } = new("--demo")
     {
         Description = "With --level: the bot plays the level in the window at normal speed",
@@ -95,7 +101,7 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption,
+            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, SceneOption,
         };
         root.Validators.Add(r =>
         {
@@ -113,6 +119,7 @@ public sealed class Cli
                 Screenshot = parse.GetValue(ScreenshotOption),
                 Frames = parse.GetValue(FramesOption),
                 Demo = parse.GetValue(DemoOption),
+                Scene = parse.GetValue(SceneOption),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

@@ -68,7 +68,7 @@ public static class DesktopApp
             renderer = new SceneRenderer(fonts, log);
             world.TextMeasure = renderer.TextMeasure;
 
-            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo });
+            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo, Scene = options.Scene });
             world.Scenes.LoadImmediately(first);
             return Loop(world, store, audio as RaylibAudioBackend, renderer, options, stdout, stderr);
         }

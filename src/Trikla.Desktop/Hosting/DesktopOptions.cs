@@ -15,4 +15,6 @@ public sealed record DesktopOptions
     public int Frames { get; init; } = DefaultFrames;
     /// <summary>Let the bot play the opened level in the window.</summary>
     public bool Demo { get; init; }
+    /// <summary>A scene to open straight away by its name, or null.</summary>
+    public string? Scene { get; init; }
 }
