@@ -12,7 +12,9 @@ public static class FlagGridScreen
 
     public static void Build(World world)
     {
-        var menu = new PackMenu(world, PackLevelScreen.TitleOf(GameManager.currentPack),
+        // Opened with no pack chosen (straight from the command line): the level mode's.
+        if (GameManager.currentPack < 1) GameManager.currentPack = Levels.LevelPacks.MixedChallenge;
+        var menu = new PackMenu(world, PackLevelScreen.TitleOf(Levels.LevelPacks.MixedChallenge),
             () => GameManager.instance?.LoadScene(PackFlow.ChallengeScreen));
         var gm = PackFlow.Manager(world);
         // Builds without authored flag pictures fall back to the made ones.
@@ -32,11 +34,9 @@ public static class FlagGridScreen
         var cell = ui.Node(grid, "Cell" + a, CellSize);
         var lockImage = ui.Image(ui.Fill(cell.Transform, "Lock"), PackArt.LevelLocked);
         ui.Picture(lockImage.Transform, "LockIcon", UiArt.IconLock, new Vector2(40, 40));
-        var video = UiKit.OnClick(ui.IconButton(lockImage.Transform, "video", UiArt.RoundButtonPurple, UiArt.IconPlay, 44),
+        // Covers the lock when it shows: this is the level that can be unlocked now.
+        var video = UiKit.OnClick(ui.IconButton(lockImage.Transform, "video", UiArt.RoundButtonPurple, UiArt.IconPlay, 56),
             () => GameManager.instance?.FinishLeveladd());
-        var videoRect = video.GetComponent<UiRect>()!;
-        videoRect.AnchorMin = videoRect.AnchorMax = new Vector2(1, 0);
-        videoRect.Position = new Vector2(-8, 8);
         video.GameObject.SetActive(false);
 
         var button = ui.Fill(cell.Transform, a.ToString());
