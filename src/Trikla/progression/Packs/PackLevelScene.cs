@@ -42,6 +42,9 @@ public static class PackLevelScene
         controller.ThemeButtons = ThemeBar(ui, view.Canvas.Transform, gm);
         string levels = PackFlow.LevelScreenOf(pack);
         AddLevelsButton(ui, view.LevelComplete.Home, () => gm.LoadScene(levels));
+        // The card holds three buttons; the leaderboard ranks the numbered levels, not the packs.
+        view.LevelComplete.Leaderboard.GameObject.SetActive(false);
+        view.LevelComplete.Dialog.leaderboardButton = null;
         AddLevelsButton(ui, view.LevelFailed.Home, () => gm.LoadScene(levels));
     }
 
