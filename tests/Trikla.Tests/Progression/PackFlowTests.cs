@@ -273,6 +273,19 @@ public class PackLevelSceneTests
     }
 
     [Fact]
+    public void The_completed_dialog_names_the_pack_level_and_keeps_three_buttons()
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 2, 7);
+        w.Gm.ShowLevelCompletedDialog(3);
+        w.Frames(30);
+        var dialog = GamePlayManager.instance!.levelComplete!.GetComponent<LevelCompletedDialog>()!;
+        Assert.Equal("Level 7", dialog.levelNumtext!.Text);
+        var shown = dialog.GameObject.GetComponentsInChildren<UiButton>().Where(b => b.GameObject.ActiveInHierarchy && b.Transform.Parent!.GameObject.Name == "Buttons");
+        Assert.Equal(["HomeButton", "LevelsButton", "NextButton"], shown.Select(b => b.GameObject.Name));
+    }
+
+    [Fact]
     public void The_panels_lead_back_to_the_pack_s_levels()
     {
         var w = new PackWorld();

@@ -45,6 +45,8 @@ public static class PackLevelScene
         // The card holds three buttons; the leaderboard ranks the numbered levels, not the packs.
         view.LevelComplete.Leaderboard.GameObject.SetActive(false);
         view.LevelComplete.Dialog.leaderboardButton = null;
+        // After the dialog's own set-up, which titles it by the numbered levels.
+        view.LevelComplete.Root.AddComponent<PackLevelTitle>().Dialog = view.LevelComplete.Dialog;
         AddLevelsButton(ui, view.LevelFailed.Home, () => gm.LoadScene(levels));
     }
 
@@ -76,6 +78,17 @@ public static class PackLevelScene
         // Beside home, so the two ways out sit together.
         button.Transform.SetSiblingIndex(beside.Transform.SiblingIndex + 1);
         row.GameObject.GetComponent<UiStack>()?.Arrange();
+    }
+}
+
+/// <summary>Titles the level-completed dialog by the pack level's number.</summary>
+public sealed class PackLevelTitle : Component
+{
+    public LevelCompletedDialog? Dialog;
+
+    protected override void OnEnable()
+    {
+        if (Dialog?.levelNumtext is { } title) title.Text = "Level " + GameManager.currentLevel;
     }
 }
 
