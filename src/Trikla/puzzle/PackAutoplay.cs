@@ -86,8 +86,9 @@ public static class PackAutoplay
         for (int p = pack; p <= lastPack; p++)
         {
             string key = PackKeys.Pack(mode, p);
-            output.WriteLine($"{mode} pack {p}: {(store.GetInt(key, 0) == 1 ? "unlocked" : "locked")}, " +
-                             $"{(store.GetInt(key + "completed", 0) == 1 ? "completed" : "not completed")}, {store.GetInt(key + "stars", 0)} stars");
+            // The challenges are always open; only the mode's packs unlock.
+            string open = challenge ? "" : store.GetInt(key, 0) == 1 ? "unlocked, " : "locked, ";
+            output.WriteLine($"{mode} pack {p}: {open}{(store.GetInt(key + "completed", 0) == 1 ? "completed" : "not completed")}, {store.GetInt(key + "stars", 0)} stars");
         }
         store.Flush();
         output.WriteLine(interrupted ? $"autoplay: stopped after {won} won, {failed} failed" : $"autoplay: {won} won, {failed} failed");

@@ -39,7 +39,8 @@ public static class PackLevelScene
         new GameObject(world, "TimeManager").AddComponent<TimeManager>();
 
         var ui = new UiKit(world);
-        controller.ThemeButtons = ThemeBar(ui, view.Canvas.Transform, gm);
+        // Beside the top bar, under every panel.
+        controller.ThemeButtons = ThemeBar(ui, view.TopBar.Root.Transform.Parent!, gm);
         string levels = PackFlow.LevelScreenOf(pack);
         AddLevelsButton(ui, view.LevelComplete.Home, () => gm.LoadScene(levels));
         // The card holds three buttons; the leaderboard ranks the numbered levels, not the packs.
@@ -51,13 +52,13 @@ public static class PackLevelScene
     }
 
     /// <summary>The three theme buttons under the top bar; each restarts the level in its theme.</summary>
-    private static UiStack ThemeBar(UiKit ui, Transform canvas, GameManager gm)
+    private static UiStack ThemeBar(UiKit ui, Transform safeArea, GameManager gm)
     {
-        var row = ui.Row(canvas, "ThemeBar", Theme.PillHeight, Theme.GapSmall);
+        var row = ui.Row(safeArea, "ThemeBar", Theme.PillHeight, Theme.GapSmall);
         var rect = row.GetComponent<UiRect>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
         rect.Pivot = new Vector2(1, 0);
-        rect.Position = new Vector2(-Theme.SafeMargin - Theme.Gap, Theme.SafeMargin + Theme.TopBarHeight + Theme.GapLarge);
+        rect.Position = new Vector2(-Theme.Gap, Theme.TopBarHeight + Theme.GapLarge);
         Action[] operations = [gm.activetheme, gm.Offtheme, gm.dulltheme];
         for (int i = 0; i < PackThemes.All.Count; i++)
         {
