@@ -49,6 +49,7 @@ public static class PackLevelScene
         // After the dialog's own set-up, which titles it by the numbered levels.
         view.LevelComplete.Root.AddComponent<PackLevelTitle>().Dialog = view.LevelComplete.Dialog;
         AddLevelsButton(ui, view.LevelFailed.Home, () => gm.LoadScene(levels));
+        Widen(view.LevelFailed, Theme.CardWide);
     }
 
     /// <summary>The three theme buttons under the top bar; each restarts the level in its theme.</summary>
@@ -70,6 +71,16 @@ public static class PackLevelScene
         }
         row.Arrange();
         return row;
+    }
+
+    /// <summary>Gives a panel's card and body room for one more button.</summary>
+    private static void Widen(Panel panel, float width)
+    {
+        var card = panel.Card.GetComponent<UiRect>()!;
+        card.Size = new Vector2(width, card.Size.Y);
+        var body = panel.Body.GetComponent<UiRect>()!;
+        body.Size = new Vector2(width - 2 * Theme.CardSide, body.Size.Y);
+        panel.Body.Arrange();
     }
 
     private static void AddLevelsButton(UiKit ui, UiButton beside, Action open)
