@@ -24,6 +24,10 @@ public static class TriklaGame
     public const int LevelCount = 1008;
     public const string TitleScene = "Title";
 
+    /// <summary>Whether a scene of this name is part of the game (what --scene may open).</summary>
+    public static bool HasScene(string name) =>
+        name is TitleScene or GamePlayScene.Name || Progression.Packs.PackFlow.IsScreen(name) || Progression.Packs.PackFlow.IsPackLevel(name);
+
     /// <summary>Registers every scene and resource; returns the name of the scene to load first.</summary>
     public static string Install(World world, GameOptions? options = null)
     {

@@ -69,6 +69,12 @@ public sealed class Cli
     {
         Description = "Open the scene with this name straight away (a pack screen or a pack level, e.g. LP1_level-3)",
         HelpName = "NAME",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (!TriklaGame.HasScene(value)) r.AddError($"--scene needs the name of a scene of the game, not '{value}'.");
+            return value;
+        },
     };
 
     public Option<bool> DemoOption { get; } = new("--demo")

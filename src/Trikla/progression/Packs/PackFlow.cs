@@ -64,6 +64,14 @@ public static class PackFlow
 
     public static bool IsPackLevelScene(string? name) => TryParse(name, out _, out _, out _);
 
+    /// <summary>One of the flow's screens (the home screen is not among them).</summary>
+    public static bool IsScreen(string name) => name is PackScreen or LevelScreen or ChallengeScreen or FlagGrid;
+
+    /// <summary>A pack level that has its scene, by name.</summary>
+    public static bool IsPackLevel(string name) =>
+        TryParse(name, out var mode, out int pack, out int level) && name == SceneName(mode, pack, level) &&
+        (pack <= PacksOf(mode) || ChallengePacks.Contains(pack)) && pack >= 1 && level >= 1 && level <= LevelsOf(mode);
+
     /// <summary>The game manager, made if this is the first scene; it takes its place as the instance only once created.</summary>
     public static GameManager Manager(World world)
     {
