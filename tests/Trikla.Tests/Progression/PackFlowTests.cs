@@ -246,6 +246,22 @@ public class PackLevelSceneTests
         if (PackThemes.Of(enviroment).Sky is { } sky) Assert.Equal(sky, w.World.MainCamera!.Background);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_numbered_levels_tutorials_stay_out_of_pack_levels(int index)
+    {
+        var w = new PackWorld();
+        GameManager.levelNumverCustom = index;
+        w.OpenLevel("LP", 1, 2);
+        w.Frames(60);
+        var gpm = GamePlayManager.instance!;
+        Assert.False(gpm.tutorialImage[0]!.ActiveSelf);
+        Assert.False(gpm.hintTutorial!.ActiveSelf);
+        Assert.True(w.Gm.stopTileClicked);
+        Assert.Equal(1, w.Store.GetInt("TotalHints", 0));
+    }
+
     [Fact]
     public void Space_slows_time_in_a_pack_level()
     {

@@ -35,7 +35,6 @@ public static class PackLevelScene
         controller.Theme = theme;
         controller.Level = view.TopBar.Level;
         controller.Board = board;
-        controller.Tutorial = view.FirstLevelTutorial.Root;
         new GameObject(world, "TimeManager").AddComponent<TimeManager>();
 
         var ui = new UiKit(world);
@@ -111,8 +110,6 @@ public sealed class PackLevel : Component
     public UiLabel? Level;
     public GameObject? Board;
     public UiStack? ThemeButtons;
-    /// <summary>The first main level's banner, which the play screen shows by the level index it keeps.</summary>
-    public GameObject? Tutorial;
     private int _shownMoves = -1;
 
     protected override void OnStart()
@@ -125,7 +122,6 @@ public sealed class PackLevel : Component
         }
         if (Theme.Sky is { } sky && World.MainCamera is { } camera) camera.Background = sky;
         if (World.Find("Backdrop")?.GetComponent<SpriteRenderer>() is { } backdrop) backdrop.Color = Theme.Tint;
-        Tutorial?.SetActive(false);
         ShowLevel();
     }
 
