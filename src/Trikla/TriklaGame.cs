@@ -42,6 +42,10 @@ public static class TriklaGame
         if (options?.Level is int level and >= 0 and < LevelCount) Task.Run(() => ShippedLevels.Main(level));
     }
 
+    /// <summary>Whether a scene of this name is part of the game (what --scene may open).</summary>
+    public static bool HasScene(string name) =>
+        Array.IndexOf(SceneNames, name) >= 0 || Progression.Packs.PackFlow.IsScreen(name) || Progression.Packs.PackFlow.IsPackLevel(name);
+
     /// <summary>Registers every scene and resource; returns the name of the scene to load first.</summary>
     public static string Install(World world, GameOptions? options = null)
     {
@@ -53,6 +57,7 @@ public static class TriklaGame
         world.Scenes.Register(TeamSelectScene.FirstRun, scene => TeamSelectScene.Build(world));
         world.Scenes.Register(TeamSelectScene.Name, scene => TeamSelectScene.Build(world));
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
+        Progression.Packs.PackFlow.Register(world);
         if (options?.Level is int level)
         {
             if (level < 0 || level >= LevelCount) throw new ArgumentOutOfRangeException(nameof(options), $"level must be 0 to {LevelCount - 1}");

@@ -67,14 +67,14 @@ public sealed class Cli
 
     public Option<string?> SceneOption { get; } = new("--scene")
     {
-        Description = "Open this scene first (NAME, NAME/PANEL or NAME/PANEL/BUTTON), for screenshots",
+        Description = "Open this scene first (NAME, NAME/PANEL or NAME/PANEL/BUTTON; a pack screen or pack level such as LP1_level-3 too), for screenshots",
         HelpName = "NAME",
         CustomParser = r =>
         {
             string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
             string scene = value.Split('/')[0];
-            if (Array.IndexOf(TriklaGame.SceneNames, scene) < 0)
-                r.AddError($"--scene needs one of {string.Join(", ", TriklaGame.SceneNames.Select(n => $"'{n}'"))}, not '{value}'.");
+            if (!TriklaGame.HasScene(scene))
+                r.AddError($"--scene needs one of {string.Join(", ", TriklaGame.SceneNames.Select(n => $"'{n}'"))}, a pack screen or a pack level, not '{value}'.");
             return value;
         },
     };

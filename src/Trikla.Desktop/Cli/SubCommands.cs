@@ -79,12 +79,21 @@ public static class SubCommands
         {
             Description = "Print a line as each level is won, not only the summary",
         };
-        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt, goOn, progress };
+        var pack = new Option<(string Mode, int Pack)?>("--pack")
+        {
+            Description = "Play pack levels instead, through the pack screens: MODE:PACK (LP:1-3, RP:1-2, or either mode with 5-7 for the challenges); --levels then counts from 1 within the pack",
+            HelpName = "MODE:PACK",
+            CustomParser = ParsePack,
+        };
+        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt, goOn, progress, pack };
         command.SetAction(parse =>
         {
             var (first, last) = parse.GetValue(levels);
             string? dataDir = parse.GetValue(cli.DataDirOption);
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
+            if (parse.GetValue(pack) is { } chosen)
+                return Stoppable(stop => PackAutoplay.Run(chosen.Mode, chosen.Pack, first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
+                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
             return Stoppable(stop => AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
                 parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
         });
@@ -139,6 +148,17 @@ public static class SubCommands
         using var signals = new StopSignals();
         int code = command(signals.Token);
         return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+    }
+
+    private static (string, int)? ParsePack(ArgumentResult r)
+    {
+        string token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        var parts = token.Split(':');
+        if (parts.Length == 2 && parts[0] is GameManager.STANDART_MODE or GameManager.ROTATION_MODE &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int p) && p >= 1)
+            return (parts[0], p);
+        r.AddError($"--pack needs MODE:PACK with MODE LP or RP, not '{token}'.");
+        return null;
     }
 
     private static (int, int) ParseRange(ArgumentResult r)

@@ -2,13 +2,14 @@ using System.Reflection;
 
 namespace Trikla.Levels;
 
-/// <summary>All levels of the game: the numbered main levels and the turning packs.</summary>
+/// <summary>All levels of the game: the numbered main levels, the turning packs and the standard and challenge packs.</summary>
 public sealed class LevelCatalog
 {
-    public LevelCatalog(IReadOnlyList<LevelData> levels, IReadOnlyList<LevelPack> turningPacks)
+    public LevelCatalog(IReadOnlyList<LevelData> levels, IReadOnlyList<LevelPack> turningPacks, IReadOnlyList<LevelPack>? standardPacks = null)
     {
         this.levels = levels;
         this.turningPacks = turningPacks;
+        this.standardPacks = standardPacks ?? [];
     }
 
     /// <summary>Main levels; entry i has index i.</summary>
@@ -17,7 +18,13 @@ public sealed class LevelCatalog
     /// <summary>Turning packs in order; pack numbers start at 1, level indexes at 0.</summary>
     public IReadOnlyList<LevelPack> turningPacks { get; }
 
+    /// <summary>Standard packs 1 to 3 and the challenge packs 5 to 7, by pack number.</summary>
+    public IReadOnlyList<LevelPack> standardPacks { get; }
+
     public LevelData Main(int index) => levels[index];
+
+    /// <summary>A level of a standard or challenge pack; <paramref name="index"/> from 0.</summary>
+    public LevelData Standard(int pack, int index) => standardPacks.First(p => p.pack == pack).levels[index];
 
     public LevelData Turning(int pack, int index) => turningPacks[pack - 1].levels[index];
 }
@@ -31,6 +38,7 @@ public static class LevelFiles
 {
     public const int LevelsPerFile = 100;
     public const string TurningFileName = "rp-levels.json";
+    public const string StandardFileName = "lp-levels.json";
     internal const string ResourcePrefix = "Trikla.Levels.Data.";
 
     public static string MainFileName(int firstIndex) => $"levels-{firstIndex:D3}.json";
@@ -80,45 +88,49 @@ public static class LevelFiles
             }
         }
 
-        var turning = new LevelData?[LevelBands.TurningPacks, LevelBands.TurningLevelsPerPack];
-        var turningBroken = new bool[LevelBands.TurningPacks, LevelBands.TurningLevelsPerPack];
-        var rp = ReadFile(open, TurningFileName, LevelFile.TurningSet, problems);
-        for (int p = 0; p < LevelBands.TurningPacks; p++)
-            for (int i = 0; i < LevelBands.TurningLevelsPerPack; i++)
-                turningBroken[p, i] = rp is null;
-        if (rp is not null)
+        var turningList = ReadPacks(open, TurningFileName, LevelFile.TurningSet,
+            Enumerable.Range(1, LevelBands.TurningPacks).ToArray(), LevelBands.TurningLevelsPerPack, problems);
+        var standardList = ReadPacks(open, StandardFileName, LevelFile.StandardSet, LevelPacks.Numbers, LevelPacks.LevelsPerPack, problems);
+        return new LevelSetRead(main, turningList, problems, standardList);
+    }
+
+    /// <summary>Reads a file of packs; every level of <paramref name="packs"/> comes back, null where unusable.</summary>
+    private static List<(int pack, int index, LevelData? level)> ReadPacks(Func<string, byte[]?> open, string fileName, string set,
+        IReadOnlyList<int> packs, int levelsPerPack, List<LevelFormatException> problems)
+    {
+        var found = new Dictionary<(int pack, int index), LevelData>();
+        var broken = new HashSet<(int pack, int index)>();
+        var read = ReadFile(open, fileName, set, problems);
+        if (read is not null)
         {
-            foreach (var l in rp.levels)
+            foreach (var l in read.levels)
             {
-                bool known = l.pack >= 1 && l.pack <= LevelBands.TurningPacks && l.index >= 0 && l.index < LevelBands.TurningLevelsPerPack;
+                bool known = packs.Contains(l.pack) && l.index >= 0 && l.index < levelsPerPack;
                 if (l.error is not null)
                 {
                     problems.Add(l.error);
-                    if (known) turningBroken[l.pack - 1, l.index] = true;
+                    if (known) broken.Add((l.pack, l.index));
                     continue;
                 }
                 if (!known)
                 {
-                    problems.Add(new LevelFormatException(TurningFileName, LevelJson.LevelName(l.pack, l.index),
-                        $"there are {LevelBands.TurningPacks} packs of {LevelBands.TurningLevelsPerPack} levels"));
+                    problems.Add(new LevelFormatException(fileName, LevelJson.LevelName(l.pack, l.index),
+                        $"there are packs {string.Join(", ", packs)} of {levelsPerPack} levels"));
                     continue;
                 }
-                turning[l.pack - 1, l.index] = l.level;
+                found[(l.pack, l.index)] = l.level!;
             }
-            for (int p = 0; p < LevelBands.TurningPacks; p++)
-                for (int i = 0; i < LevelBands.TurningLevelsPerPack; i++)
-                    if (turning[p, i] is null && !turningBroken[p, i])
-                    {
-                        problems.Add(new LevelFormatException(TurningFileName, LevelJson.LevelName(p + 1, i), "level is missing"));
-                        turningBroken[p, i] = true;
-                    }
         }
-
-        var turningList = new List<(int pack, int index, LevelData? level)>();
-        for (int p = 0; p < LevelBands.TurningPacks; p++)
-            for (int i = 0; i < LevelBands.TurningLevelsPerPack; i++)
-                turningList.Add((p + 1, i, turning[p, i]));
-        return new LevelSetRead(main, turningList, problems);
+        var list = new List<(int pack, int index, LevelData? level)>();
+        foreach (int p in packs)
+            for (int i = 0; i < levelsPerPack; i++)
+            {
+                var level = found.GetValueOrDefault((p, i));
+                if (read is not null && level is null && !broken.Contains((p, i)))
+                    problems.Add(new LevelFormatException(fileName, LevelJson.LevelName(p, i), "level is missing"));
+                list.Add((p, i, level));
+            }
+        return list;
     }
 
     private static LevelFileRead? ReadFile(Func<string, byte[]?> open, string name, string expectedSet, List<LevelFormatException> problems)
@@ -180,19 +192,26 @@ public static class LevelFiles
     {
         var read = ReadSet(open);
         if (read.problems.Count > 0) throw read.problems[0];
-        var packs = read.turning.GroupBy(t => t.pack).OrderBy(g => g.Key)
-            .Select(g => new LevelPack(g.Key, g.OrderBy(t => t.index).Select(t => t.level!).ToArray())).ToArray();
-        return new LevelCatalog(read.main.Select(l => l!).ToArray(), packs);
+        static LevelPack[] Packs(IEnumerable<(int pack, int index, LevelData? level)> levels) =>
+            levels.GroupBy(t => t.pack).OrderBy(g => g.Key)
+                .Select(g => new LevelPack(g.Key, g.OrderBy(t => t.index).Select(t => t.level!).ToArray())).ToArray();
+        return new LevelCatalog(read.main.Select(l => l!).ToArray(), Packs(read.turning), Packs(read.standard));
     }
 
     public static LevelCatalog LoadDirectory(string directory) => Load(FromDirectory(directory));
 }
 
-/// <summary>A level set as read: main levels by index (null where unusable), turning levels, problems found.</summary>
+/// <summary>A level set as read: main levels by index (null where unusable), turning levels, problems found, the
+/// standard and challenge pack levels.</summary>
 public sealed record LevelSetRead(
     IReadOnlyList<LevelData?> main,
     IReadOnlyList<(int pack, int index, LevelData? level)> turning,
-    IReadOnlyList<LevelFormatException> problems);
+    IReadOnlyList<LevelFormatException> problems,
+    IReadOnlyList<(int pack, int index, LevelData? level)>? standardLevels = null)
+{
+    /// <summary>Standard and challenge pack levels (none when the set was made without them).</summary>
+    public IReadOnlyList<(int pack, int index, LevelData? level)> standard { get; } = standardLevels ?? [];
+}
 
 /// <summary>The levels shipped with the game, embedded in the game library.</summary>
 public static class ShippedLevels

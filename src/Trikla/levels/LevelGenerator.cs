@@ -46,9 +46,22 @@ public sealed class LevelGenerator
         return Generate(seed, index, band, turning: true, layer, look, teach: false);
     }
 
+    /// <param name="pack">A pack of <see cref="LevelPacks.Numbers"/>.</param>
+    /// <param name="index">Level within the pack, from 0.</param>
+    public LevelData GenerateStandard(long masterSeed, int pack, int index)
+    {
+        var band = LevelPacks.Band(pack, index);
+        // Sets 1 and 2 are the turning packs; these seeds stay clear of them.
+        long seed = LevelRandom.LevelSeed(masterSeed, 100 + pack, index);
+        var look = new LevelRandom(seed ^ 0x5DEECE66DL);
+        int layer = BoardTexts.MinLayer + (pack * LevelPacks.LevelsPerPack + index) / 5 % 5;
+        return Generate(seed, index, band, turning: false, layer, look, teach: false, LevelPacks.MoveCap(pack, index + 1));
+    }
+
     /// <param name="teach">The shortest solution collects every star and slides a starred tile into the path,
     /// so a player's first solutions show what the stars are and that they travel with their tiles.</param>
-    private LevelData Generate(long seed, int index, LevelBand band, bool turning, int layer, LevelRandom look, bool teach)
+    /// <param name="moveCap">Most moves the all-stars solution may take, where a move limit applies.</param>
+    private LevelData Generate(long seed, int index, LevelBand band, bool turning, int layer, LevelRandom look, bool teach, int? moveCap = null)
     {
         var rng = new LevelRandom(seed);
         // Aim inside the band: low at its first level, high at its last.
@@ -79,6 +92,7 @@ public sealed class LevelGenerator
                 if (!result.IsSolved || result.allStarsOutcome != SolveOutcome.Solved) continue;
                 int optimum = result.moves.Count;
                 if (optimum < band.minMoves || optimum > band.maxMoves) continue;
+                if (moveCap is int cap && result.allStarsMoves.Count > cap) continue;
                 if (teach && (result.allStarsMoves.Count != optimum || !MovesAStar(board, result.allStarsMoves))) continue;
                 return Build(seed, index, board, result, turning, layer, look);
             }

@@ -44,7 +44,7 @@ public static class LevelJson
 
     internal static LevelFile ToFile(LevelFileRead read)
     {
-        if (read.set == LevelFile.TurningSet)
+        if (read.set is LevelFile.TurningSet or LevelFile.StandardSet)
         {
             var packs = read.levels.GroupBy(l => l.pack).OrderBy(g => g.Key)
                 .Select(g => new LevelPack(g.Key, g.Select(l => l.level!).ToArray())).ToArray();
@@ -93,7 +93,7 @@ public static class LevelJson
                     foreach (var element in top.Array("levels").EnumerateArray())
                         levels.Add(ReadOne(element, fileName, 0, position++));
                 }
-                else if (set == LevelFile.TurningSet)
+                else if (set is LevelFile.TurningSet or LevelFile.StandardSet)
                 {
                     if (top.Has("levels")) throw top.Fail("a turning-pack file keeps its levels under 'packs'");
                     int packPosition = 0;
@@ -110,7 +110,7 @@ public static class LevelJson
                 }
                 else
                 {
-                    throw top.Fail($"unknown set '{set}' (expected '{LevelFile.MainSet}' or '{LevelFile.TurningSet}')");
+                    throw top.Fail($"unknown set '{set}' (expected '{LevelFile.MainSet}', '{LevelFile.TurningSet}' or '{LevelFile.StandardSet}')");
                 }
 
                 return new LevelFileRead(fileName, null, set, masterSeed, WithoutDuplicates(levels, fileName));
@@ -355,12 +355,15 @@ public static class LevelJson
     }
 
     /// <summary>A turning-pack file.</summary>
-    public static byte[] WriteTurning(long masterSeed, IEnumerable<LevelPack> packs)
+    public static byte[] WriteTurning(long masterSeed, IEnumerable<LevelPack> packs) => WritePacks(LevelFile.TurningSet, masterSeed, packs);
+
+    /// <summary>A file of packs of the given set.</summary>
+    public static byte[] WritePacks(string set, long masterSeed, IEnumerable<LevelPack> packs)
     {
         var w = new StringBuilder();
         w.Append("{\n");
         Property(w, 1, "formatVersion", Number(LevelFile.CurrentFormatVersion), last: false);
-        Property(w, 1, "set", Text(LevelFile.TurningSet), last: false);
+        Property(w, 1, "set", Text(set), last: false);
         Property(w, 1, "masterSeed", Number(masterSeed), last: false);
         Open(w, 1, "packs", '[');
         var list = packs.ToList();

@@ -29,6 +29,11 @@ public static class LevelTools
                 var turning = new LevelData[LevelBands.TurningPacks * LevelBands.TurningLevelsPerPack];
                 Parallel.For(0, turning.Length, parallel, i =>
                     turning[i] = generators.Value!.GenerateTurning(seed, i / LevelBands.TurningLevelsPerPack + 1, i % LevelBands.TurningLevelsPerPack));
+                var standard = new LevelData[LevelPacks.Numbers.Count * LevelPacks.LevelsPerPack];
+                Parallel.For(0, standard.Length, parallel, i =>
+                    standard[i] = generators.Value!.GenerateStandard(seed, LevelPacks.Numbers[i / LevelPacks.LevelsPerPack], i % LevelPacks.LevelsPerPack));
+                var standardPacks = LevelPacks.Numbers.Select((p, k) =>
+                    new LevelPack(p, standard.Skip(k * LevelPacks.LevelsPerPack).Take(LevelPacks.LevelsPerPack).ToArray()));
                 // Past this point the files are written through, so the folder never holds half of one set.
 
                 foreach (int first in LevelFiles.MainFileStarts())
@@ -39,7 +44,8 @@ public static class LevelTools
                 var packs = Enumerable.Range(0, LevelBands.TurningPacks)
                     .Select(p => new LevelPack(p + 1, turning.Skip(p * LevelBands.TurningLevelsPerPack).Take(LevelBands.TurningLevelsPerPack).ToArray()));
                 WriteFile(Path.Combine(outDir, LevelFiles.TurningFileName), LevelJson.WriteTurning(seed, packs));
-                output.WriteLine($"generated {main.Length} levels and {turning.Length} turning-pack levels with seed {seed} into {outDir} in {clock.Elapsed.TotalSeconds:F1} s");
+                WriteFile(Path.Combine(outDir, LevelFiles.StandardFileName), LevelJson.WritePacks(LevelFile.StandardSet, seed, standardPacks));
+                output.WriteLine($"generated {main.Length} levels, {turning.Length} turning-pack levels and {standard.Length} pack levels with seed {seed} into {outDir} in {clock.Elapsed.TotalSeconds:F1} s");
             }
             return 0;
         }
@@ -87,14 +93,18 @@ public static class LevelTools
         foreach (var problem in read.problems) output.WriteLine(problem.Message);
         foreach (var o in outcomes.Where(o => o.failure is not null)) output.WriteLine(o.failure);
 
-        var main = outcomes.Where(o => o.pack == 0).ToList();
-        var turning = outcomes.Where(o => o.pack > 0).ToList();
+        var main = outcomes.Where(o => o.set == Set.Main).ToList();
+        var turning = outcomes.Where(o => o.set == Set.Turning).ToList();
+        var standard = outcomes.Where(o => o.set == Set.Standard).ToList();
         int mainInvalid = read.main.Count(l => l is null);
         int turningInvalid = read.turning.Count(t => t.level is null);
+        int standardInvalid = read.standard.Count(t => t.level is null);
         int mainSolvable = main.Count(o => o.failure is null);
         int turningSolvable = turning.Count(o => o.failure is null);
+        int standardSolvable = standard.Count(o => o.failure is null);
+        output.WriteLine($"verified {read.standard.Count} standard and challenge pack levels: {standardSolvable} solvable with three stars, {standardInvalid} invalid");
         output.WriteLine($"verified {read.turning.Count} turning-pack levels: {turningSolvable} solvable with three stars, {turningInvalid} invalid");
-        bool allSolvable = mainSolvable == read.main.Count && turningSolvable == read.turning.Count;
+        bool allSolvable = mainSolvable == read.main.Count && turningSolvable == read.turning.Count && standardSolvable == read.standard.Count;
         bool ok = !missingDir && read.problems.Count == 0 && allSolvable;
         // A problem outside any level (one placed outside its file's range, say) still fails the run, and the
         // summary says so rather than reading as a clean pass.
@@ -115,7 +125,7 @@ public static class LevelTools
             output.WriteLine($"stopped before every level was solved; {csvPath} not written");
             return Interrupted;
         }
-        var outcomes = all.Where(o => o.pack == 0).OrderBy(o => o.index).ToList();
+        var outcomes = all.Where(o => o.set == Set.Main).OrderBy(o => o.index).ToList();
         var csv = new StringBuilder();
         csv.Append("index,rows,tiles,movable_tiles,rotatable_tiles,stars,optimal_moves,optimal_moves_all_stars,solve_ms\n");
         foreach (var o in outcomes)
@@ -139,9 +149,39 @@ public static class LevelTools
             return 1;
         }
         output.WriteLine($"wrote {outcomes.Count} rows to {csvPath}");
-        bool ok = read.problems.Count == 0 && outcomes.All(o => o.failure is null);
+
+        // The packs go beside it, numbered as the player sees them: pack, then level from 1.
+        var packOutcomes = all.Where(o => o.set == Set.Standard).OrderBy(o => o.pack).ThenBy(o => o.index).ToList();
+        string packsPath = PacksCsvPath(csvPath);
+        var packCsv = new StringBuilder();
+        packCsv.Append("pack,level,rows,tiles,movable_tiles,rotatable_tiles,stars,optimal_moves,optimal_moves_all_stars,move_cap,solve_ms\n");
+        foreach (var o in packOutcomes)
+        {
+            var l = o.level;
+            string optimal = o.result is { IsSolved: true } r ? r.moves.Count.ToString(CultureInfo.InvariantCulture) : "";
+            string allStars = o.result is { allStarsOutcome: SolveOutcome.Solved } s ? s.allStarsMoves.Count.ToString(CultureInfo.InvariantCulture) : "";
+            string cap = LevelPacks.MoveCap(o.pack, o.index + 1) is int c ? c.ToString(CultureInfo.InvariantCulture) : "";
+            packCsv.Append(CultureInfo.InvariantCulture,
+                $"{o.pack},{o.index + 1},{l.rows},{l.tiles.Count},{l.tiles.Count(t => !t.isFixed)},{l.tiles.Count(t => t.isRotatable)},{l.StarCount},{optimal},{allStars},{cap},{o.milliseconds:F2}\n");
+            if (o.failure is not null) output.WriteLine(o.failure);
+        }
+        try
+        {
+            File.WriteAllText(packsPath, packCsv.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"cannot write {packsPath}: {e.Message}");
+            return 1;
+        }
+        output.WriteLine($"wrote {packOutcomes.Count} rows to {packsPath}");
+        bool ok = read.problems.Count == 0 && outcomes.All(o => o.failure is null) && packOutcomes.All(o => o.failure is null);
         return ok ? 0 : 1;
     }
+
+    /// <summary>The pack report's file: "report.csv" gives "report-packs.csv" beside it.</summary>
+    public static string PacksCsvPath(string csvPath) =>
+        Path.Combine(Path.GetDirectoryName(csvPath) ?? "", Path.GetFileNameWithoutExtension(csvPath) + "-packs" + Path.GetExtension(csvPath));
 
     private static (LevelSetRead read, bool missingDir) ReadSet(string? dir, TextWriter output)
     {
@@ -151,23 +191,28 @@ public static class LevelTools
             var none = new LevelSetRead(new LevelData?[LevelBands.MainLevelCount],
                 Enumerable.Range(0, LevelBands.TurningPacks * LevelBands.TurningLevelsPerPack)
                     .Select(i => (i / LevelBands.TurningLevelsPerPack + 1, i % LevelBands.TurningLevelsPerPack, (LevelData?)null)).ToArray(),
-                []);
+                [],
+                LevelPacks.Numbers.SelectMany(p => Enumerable.Range(0, LevelPacks.LevelsPerPack).Select(i => (p, i, (LevelData?)null))).ToArray());
             return (none, true);
         }
         return (LevelFiles.ReadSet(dir is null ? LevelFiles.FromResources() : LevelFiles.FromDirectory(dir)), false);
     }
 
-    private sealed record Outcome(int pack, int index, LevelData level, SolveResult? result, double milliseconds, string? failure);
+    private enum Set { Main, Turning, Standard }
+
+    private sealed record Outcome(Set set, int pack, int index, LevelData level, SolveResult? result, double milliseconds, string? failure);
 
     /// <summary>Solves every readable level in parallel and compares with the stored optimum.</summary>
     /// <returns>The outcomes, or null when <paramref name="stop"/> ended the work.</returns>
     private static List<Outcome>? Check(LevelSetRead read, CancellationToken stop)
     {
-        var work = new List<(int pack, int index, LevelData level, string file)>();
+        var work = new List<(Set set, int pack, int index, LevelData level, string file)>();
         for (int i = 0; i < read.main.Count; i++)
-            if (read.main[i] is { } l) work.Add((0, i, l, LevelFiles.MainFileName(i / LevelFiles.LevelsPerFile * LevelFiles.LevelsPerFile)));
+            if (read.main[i] is { } l) work.Add((Set.Main, 0, i, l, LevelFiles.MainFileName(i / LevelFiles.LevelsPerFile * LevelFiles.LevelsPerFile)));
         foreach (var (pack, index, level) in read.turning)
-            if (level is not null) work.Add((pack, index, level, LevelFiles.TurningFileName));
+            if (level is not null) work.Add((Set.Turning, pack, index, level, LevelFiles.TurningFileName));
+        foreach (var (pack, index, level) in read.standard)
+            if (level is not null) work.Add((Set.Standard, pack, index, level, LevelFiles.StandardFileName));
 
         var outcomes = new Outcome[work.Count];
         using var solvers = new ThreadLocal<LevelSolver>(() => new LevelSolver(VerifyStateBudget));
@@ -182,16 +227,16 @@ public static class LevelTools
         return outcomes.ToList();
     }
 
-    private static Outcome CheckOne((int pack, int index, LevelData level, string file) item, LevelSolver solver)
+    private static Outcome CheckOne((Set set, int pack, int index, LevelData level, string file) item, LevelSolver solver)
     {
-        var (pack, index, level, file) = item;
+        var (set, pack, index, level, file) = item;
         var result = solver.Solve(level.ToPosition());
-        string? failure = Judge(level, result);
+        string? failure = Judge(level, result, set == Set.Standard ? LevelPacks.MoveCap(pack, index + 1) : null);
         string name = $"{file}: {LevelJson.LevelName(pack, index)}: ";
-        return new Outcome(pack, index, level, result, result.elapsed.TotalMilliseconds, failure is null ? null : name + failure);
+        return new Outcome(set, pack, index, level, result, result.elapsed.TotalMilliseconds, failure is null ? null : name + failure);
     }
 
-    private static string? Judge(LevelData level, SolveResult result)
+    private static string? Judge(LevelData level, SolveResult result, int? moveCap)
     {
         if (level.StarCount != BoardTexts.MaxStars)
             return $"carries {level.StarCount} stars; every level carries {BoardTexts.MaxStars}";
@@ -217,6 +262,9 @@ public static class LevelTools
             return $"the all-stars solution collects {walk.starsCollected} of {level.StarCount} stars";
         if (!end.HintPath().SequenceEqual(level.hintPath))
             return "the stored hint path is not the final path of the all-stars solution";
+        // A move challenge that needs the move which opens the failed panel cannot be won cleanly.
+        if (moveCap is int cap && result.allStarsMoves.Count > cap)
+            return $"needs {result.allStarsMoves.Count} moves for every star, but its move limit leaves {cap}";
         return null;
     }
 }

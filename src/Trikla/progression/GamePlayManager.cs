@@ -109,11 +109,13 @@ public sealed partial class GamePlayManager : Component
         analytics.LevelStatus(N < 0 || N >= 30 ? levelState.HIGH_LEVEL_STARTED : levelState.LEVEL_STARTED, N + 1);
         analytics.LevelsAnalytics(0, N + 1, LevelStates.started);
 
-        if (N == 0)
+        // The tutorials belong to the numbered levels; a pack level keeps whatever index was last played.
+        bool packLevel = Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName);
+        if (N == 0 && !packLevel)
         {
             tutorialImage[0]?.SetActive(true);
         }
-        else if (N == 4)
+        else if (N == 4 && !packLevel)
         {
             World.Add(SavedKeys.TotalHints, 1);
             ResetValues();

@@ -41,6 +41,9 @@ public static class SavedKeys
 
     /// <summary>Sum of the best stars of a pack's levels.</summary>
     public static IntKey PackStars(string key) => new(key, 0);
+
+    /// <summary>A pack flow switch: a pack or level unlocked, a pack completed (0 or 1).</summary>
+    public static IntKey PackFlag(string key) => new(key, 0, 0, 1);
 }
 
 /// <summary>

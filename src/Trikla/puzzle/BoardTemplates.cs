@@ -32,7 +32,7 @@ public static class BoardTemplates
     /// </summary>
     public static Vector3 TilesOrigin(int rows) => new(-2 * CellUnits, rows * HalfCell, 0);
 
-    public static Template Create(LevelData level) => new($"Level {level.index + 1}", root => Build(root, level));
+    public static Template Create(LevelData level, TilePalette? palette = null) => new($"Level {level.index + 1}", root => Build(root, level, palette));
 
     /// <summary>
     /// One template per shipped level that reads its level only when it is first built, so start-up does not wait
@@ -46,7 +46,8 @@ public static class BoardTemplates
     /// <summary>Local position (relative to "Tiles") of the centre of a cell.</summary>
     public static Vector3 CellCentre(int column, int row) => new(CellUnits * (column + 0.5f), -CellUnits * (row + 0.5f), 0);
 
-    internal static void Build(GameObject root, LevelData level)
+    /// <param name="palette">The tiles' colours; by default those of the level's layer.</param>
+    internal static void Build(GameObject root, LevelData level, TilePalette? palette = null)
     {
         var world = root.World;
         root.Layer = level.layer;
@@ -71,7 +72,7 @@ public static class BoardTemplates
         grid.tileSize = new Vector2(level.tileWidth, level.tileHeight);
         grid.pixelsToUnits = level.pixelsToUnits;
 
-        var palette = TilePalette.ForLayer(level.layer);
+        palette ??= TilePalette.ForLayer(level.layer);
         foreach (var t in level.tiles) BuildTile(tiles.Transform, t, palette);
         BuildHintPath(tiles.Transform, level);
     }

@@ -103,6 +103,8 @@ public sealed partial class GameManager
 
     private void PlayNextLevel()
     {
+        // From a pack level, next is the pack's next level, not the numbered ones.
+        if (Progression.Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName)) { Progression.Packs.PackFlow.NextLevel(this); return; }
         levelCompletd = false;
         levelNumverCustom = levelNumverCustom > 1006 ? 0 : levelNumverCustom + 1;
         Store.SetInt("CurrentLevelSelected", levelNumverCustom);

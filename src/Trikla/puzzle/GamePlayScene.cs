@@ -13,7 +13,7 @@ public static class GamePlayScene
     /// <summary>Half the view height in world units: 24 units over 960 px, 40 px a unit.</summary>
     public const float CameraSize = 12f;
 
-    public static void Build(World world)
+    public static GamePlayUi Build(World world)
     {
         GameBootstrap.EnsureManagers(world);
 
@@ -55,11 +55,12 @@ public static class GamePlayScene
         gpm.blueColorsBoard = BoardArt.blueColorsBoard;
         gpm.greenColorsBoard = BoardArt.greenColorsBoard;
         gpm.boardColors = BoardArt.boardColors;
-        GamePlayUi.Build(world, gpm);
+        var view = GamePlayUi.Build(world, gpm);
 
         new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
         GameBootstrap.EnsurePurchaser(world);
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
+        return view;
     }
 
     /// <summary>The ball as the game manager creates it: child 0 its look, child 1 the cue with the stick as its child 1.</summary>

@@ -125,6 +125,9 @@ public class CliTests
     [InlineData("autoplay --levels 0-3 --dt 0.2", "autoplay [options]")]
     [InlineData("autoplay --levels 0-3 --dt NaN", "autoplay [options]")]
     [InlineData("autoplay", "autoplay [options]")]
+    [InlineData("autoplay --pack LQ:1 --levels 1-2", "autoplay [options]")]
+    [InlineData("autoplay --pack LP --levels 1-2", "autoplay [options]")]
+    [InlineData("autoplay --pack LP:0 --levels 1-2", "autoplay [options]")]
     [InlineData("levels generate --out /tmp/x", "levels generate [options]")]
     [InlineData("levels report", "levels report [options]")]
     public void Sub_command_errors_show_that_command_s_own_usage(string args, string usage)
@@ -134,6 +137,23 @@ public class CliTests
         Assert.Equal(Cli.UsageError, cli.Run(args.Split(' '), new StringWriter(), err));
         Assert.Contains(usage, err.ToString());
         Assert.DoesNotContain("--screenshot", err.ToString());
+    }
+
+    [Theory]
+    [InlineData("HomeScene", true)]
+    [InlineData("SelectLevel 1", true)]
+    [InlineData("LP3_level-40", true)]
+    [InlineData("RP7_level-20", true)]
+    [InlineData("RP3_level-1", false)]
+    [InlineData("LP1_level-41", false)]
+    [InlineData("LP1_level_1", false)]
+    [InlineData("LP01_level-1", false)]
+    [InlineData("Nowhere", false)]
+    public void Scene_takes_only_the_game_s_scenes(string scene, bool good)
+    {
+        var run = new Run("--scene", scene);
+        Assert.Equal(good ? 0 : Cli.UsageError, run.Code);
+        Assert.Equal(good ? scene : null, run.Launched?.Scene);
     }
 
     [Fact]

@@ -87,7 +87,8 @@ public class ShippedLevelsTests
         var lines = output.ToString().TrimEnd('\n').Split('\n');
         Assert.Equal("verified 1008 levels: 1008 solvable with three stars, 0 invalid", lines[^1]);
         Assert.Equal("verified 40 turning-pack levels: 40 solvable with three stars, 0 invalid", lines[^2]);
-        Assert.Equal(2, lines.Length);
+        Assert.Equal("verified 240 standard and challenge pack levels: 240 solvable with three stars, 0 invalid", lines[^3]);
+        Assert.Equal(3, lines.Length);
         Assert.Equal(0, code);
     }
 }
@@ -103,6 +104,7 @@ public class LevelToolsTests : IDisposable
         foreach (int first in LevelFiles.MainFileStarts())
             File.WriteAllBytes(Path.Combine(_dir, LevelFiles.MainFileName(first)), open(LevelFiles.MainFileName(first))!);
         File.WriteAllBytes(Path.Combine(_dir, LevelFiles.TurningFileName), open(LevelFiles.TurningFileName)!);
+        File.WriteAllBytes(Path.Combine(_dir, LevelFiles.StandardFileName), open(LevelFiles.StandardFileName)!);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -184,8 +186,35 @@ public class LevelToolsTests : IDisposable
 
         var lines = output.ToString().Replace("\r\n", "\n").TrimEnd().Split('\n');
         Assert.Equal(1, code);
-        Assert.Equal([line, "verified 40 turning-pack levels: 40 solvable with three stars, 0 invalid",
+        Assert.Equal([line, "verified 240 standard and challenge pack levels: 240 solvable with three stars, 0 invalid",
+            "verified 40 turning-pack levels: 40 solvable with three stars, 0 invalid",
             "verified 1008 levels: 1007 solvable with three stars, 0 invalid"], lines);
+    }
+
+    [Fact]
+    public void Every_move_limited_pack_level_is_won_before_the_failed_panel_opens()
+    {
+        // An allowance of 10 opens the failed panel on the 9th move, so every star must come within 8.
+        Assert.Equal(8, LevelPacks.MoveCap(LevelPacks.MoveChallenge, 30));
+        Assert.Equal(18, LevelPacks.MoveCap(LevelPacks.MoveChallenge, 27));
+        Assert.Null(LevelPacks.MoveCap(LevelPacks.MoveChallenge, 5));
+        Assert.Equal(8, LevelPacks.MoveCap(LevelPacks.MixedChallenge, 28));
+        Assert.Null(LevelPacks.MoveCap(LevelPacks.MixedChallenge, 29));
+        Assert.Null(LevelPacks.MoveCap(LevelPacks.TimeChallenge, 30));
+        foreach (var pack in ShippedLevels.Load().standardPacks)
+            foreach (var l in pack.levels)
+                if (LevelPacks.MoveCap(pack.pack, l.index + 1) is int cap)
+                    Assert.True(l.optimalMovesAllStars <= cap, $"pack {pack.pack} level {l.index + 1} needs {l.optimalMovesAllStars} of {cap}");
+    }
+
+    [Fact]
+    public void Verify_names_a_missing_pack_file()
+    {
+        File.Delete(Path.Combine(_dir, LevelFiles.StandardFileName));
+        var output = new StringWriter();
+        Assert.Equal(1, LevelTools.Verify(_dir, output));
+        Assert.Contains("lp-levels.json: file is missing", output.ToString());
+        Assert.Contains("verified 240 standard and challenge pack levels: 0 solvable with three stars, 240 invalid", output.ToString());
     }
 
     [Fact]
@@ -215,6 +244,11 @@ public class LevelToolsTests : IDisposable
             ],
             cells[..8]);
         Assert.True(double.Parse(cells[8], System.Globalization.CultureInfo.InvariantCulture) >= 0);
+
+        var packs = File.ReadAllLines(LevelTools.PacksCsvPath(csv));
+        Assert.Equal(241, packs.Length);
+        Assert.StartsWith("5,30,", packs.Single(l => l.StartsWith("5,30,")));
+        Assert.Equal("8", packs.Single(l => l.StartsWith("5,30,")).Split(',')[9]);
     }
 
     [Fact]

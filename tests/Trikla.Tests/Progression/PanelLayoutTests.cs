@@ -19,6 +19,7 @@ public class PanelLayoutTests
         "gift opened", "new cue", "new cue won", "buy hints", "coin store", "coin store over buy hints", "rate us", "remove ads",
         "no video", "title", "ball shop", "ball shop drawing", "ball won", "settings in play",
         "home", "home daily", "home settings", "home rate", "home store", "home no video", "team selection",
+        "pack screen", "pack levels", "challenges", "flag grid", "pack level", "pack level complete", "pack level failed",
     };
 
     [Theory]
@@ -80,6 +81,7 @@ public class PanelLayoutTests
             h.Host.RunFor(0.5f);
             return h.World;
         }
+        if (screen.StartsWith("pack") || screen is "challenges" or "flag grid") return ShowPacks(screen);
         int level = screen switch { "first-level tutorial" => 0, "hint tutorial" => 4, _ => 10 };
         var s = new PlayScene(level, st => st.SetInt("TotalCoins", 123456));
         var gpm = s.Gpm;
@@ -130,6 +132,32 @@ public class PanelLayoutTests
         }
         s.Host.RunFor(0.3f);
         return s.World;
+    }
+
+    private static World ShowPacks(string screen)
+    {
+        var w = new PackWorld();
+        switch (screen)
+        {
+            case "pack screen": w.OpenMode("LP"); break;
+            case "pack levels":
+                w.OpenMode("LP");
+                w.Press(w.World.Find("ButtonsPanel")!.GetComponent<Trikla.Progression.Packs.SelectLevelPack>()!.Buttons[0]);
+                break;
+            case "challenges": w.OpenMode("CH"); break;
+            case "flag grid":
+                w.OpenMode("CH");
+                w.Press(w.Button("LevelModeButton"));
+                break;
+            default:
+                w.OpenLevel("LP", 5, 30);
+                w.Host.RunFor(2);
+                if (screen == "pack level complete") w.Gm.ShowLevelCompletedDialog(3);
+                if (screen == "pack level failed") w.Gm.ShowLevelFailDialog();
+                break;
+        }
+        w.Host.RunFor(1);
+        return w.World;
     }
 
     private static GameObject? CardOf(GameObject go)

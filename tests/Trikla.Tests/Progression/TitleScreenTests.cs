@@ -59,12 +59,12 @@ public class TitleScreenTests
     }
 
     [Fact]
-    public void A_scene_not_in_this_build_leads_to_the_home_screen()
+    public void The_menu_operations_land_on_their_screens()
     {
         var (world, host) = Start(3);
-        GameManager.instance!.LoadChallangeMode(); // the pack flow's scenes come later
+        GameManager.instance!.LoadChallangeMode();
         host.Frame();
-        Assert.Equal(HomeScene.Name, world.Scenes.ActiveName);
+        Assert.Equal("ChallangeScene", world.Scenes.ActiveName);
         GameManager.instance!.loadTeamSelection();
         host.Frame();
         Assert.Equal(TeamSelectScene.Name, world.Scenes.ActiveName);

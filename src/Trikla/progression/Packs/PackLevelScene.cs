@@ -1,0 +1,158 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression.Packs;
+
+/// <summary>
+/// Builds the scene of one pack level from its level data: the play screen with the board already in it, coloured
+/// by the current theme, the theme buttons, slow motion on Space, and the panels' way back to the pack's levels.
+/// </summary>
+public static class PackLevelScene
+{
+    public static void Build(World world, string mode, int pack, int level)
+    {
+        // The scene says which level it holds, however it was reached (a button, a restart, a theme change).
+        bool rotation = mode == GameManager.ROTATION_MODE;
+        GameManager.levelMode = mode;
+        GameManager.currentMode_maxPacks = rotation ? GameManager.RotationMode_maxPacks : GameManager.StandartMode_maxPacks;
+        GameManager.currentMode_maxLevels = rotation ? GameManager.RotationMode_maxLevels : GameManager.StandartMode_maxLevels;
+        GameManager.currentPack = pack;
+        GameManager.currentLevel = level;
+
+        var view = GamePlayScene.Build(world);
+        var gm = PackFlow.Manager(world);
+        var theme = PackThemes.Of(GameManager.enviroment);
+        var data = PackFlow.LevelData(mode, pack, level);
+        // The level loader finds the board in the scene and takes the striker's place from it.
+        var board = world.Instantiate(BoardTemplates.Create(data, theme.PaletteFor(data.layer)), Vector3.Zero, Vector3.Zero);
+        board.Name = $"Pack {pack} level {level}";
+        gm.temp = board;
+        gm.tempBoard = board;
+
+        var controller = new GameObject(world, "PackLevel").AddComponent<PackLevel>();
+        controller.Theme = theme;
+        controller.Level = view.TopBar.Level;
+        controller.Board = board;
+        new GameObject(world, "TimeManager").AddComponent<TimeManager>();
+
+        var ui = new UiKit(world);
+        // Beside the top bar, under every panel.
+        controller.ThemeButtons = ThemeBar(ui, view.TopBar.Root.Transform.Parent!, gm);
+        string levels = PackFlow.LevelScreenOf(pack);
+        AddLevelsButton(ui, view.LevelComplete.Home, () => gm.LoadScene(levels));
+        // The card holds three buttons; the leaderboard ranks the numbered levels, not the packs.
+        view.LevelComplete.Leaderboard.GameObject.SetActive(false);
+        view.LevelComplete.Dialog.leaderboardButton = null;
+        // After the dialog's own set-up, which titles it by the numbered levels.
+        view.LevelComplete.Root.AddComponent<PackLevelTitle>().Dialog = view.LevelComplete.Dialog;
+        AddLevelsButton(ui, view.LevelFailed.Home, () => gm.LoadScene(levels));
+        Widen(view.LevelFailed, Theme.CardWide);
+    }
+
+    /// <summary>The three theme buttons under the top bar; each restarts the level in its theme.</summary>
+    private static UiStack ThemeBar(UiKit ui, Transform safeArea, GameManager gm)
+    {
+        var row = ui.Row(safeArea, "ThemeBar", Theme.PillHeight, Theme.GapSmall);
+        var rect = row.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
+        rect.Pivot = new Vector2(1, 0);
+        rect.Position = new Vector2(-Theme.Gap, Theme.TopBarHeight + Theme.GapLarge);
+        Action[] operations = [gm.activetheme, gm.Offtheme, gm.dulltheme];
+        for (int i = 0; i < PackThemes.All.Count; i++)
+        {
+            var theme = PackThemes.All[i];
+            var button = UiKit.OnClick(ui.PictureButton(row.Transform, theme.ButtonName, new Vector2(Theme.PillHeight, Theme.PillHeight), PackArt.Swatch(theme)),
+                operations[i]);
+            var ring = ui.Image(ui.Fill(button.Transform, "Current"), PackArt.SwatchRing);
+            ring.GameObject.SetActive(PackThemes.Of(GameManager.enviroment) == theme);
+        }
+        row.Arrange();
+        return row;
+    }
+
+    /// <summary>Gives a panel's card and body room for one more button.</summary>
+    private static void Widen(Panel panel, float width)
+    {
+        var card = panel.Card.GetComponent<UiRect>()!;
+        card.Size = new Vector2(width, card.Size.Y);
+        var body = panel.Body.GetComponent<UiRect>()!;
+        body.Size = new Vector2(width - 2 * Theme.CardSide, body.Size.Y);
+        panel.Body.Arrange();
+    }
+
+    private static void AddLevelsButton(UiKit ui, UiButton beside, Action open)
+    {
+        var row = beside.Transform.Parent!;
+        var button = UiKit.OnClick(ui.IconButton(row, "LevelsButton", UiArt.RoundButtonOrange, PackArt.IconLevels, Theme.RoundButtonCard), open);
+        // Beside home, so the two ways out sit together.
+        button.Transform.SetSiblingIndex(beside.Transform.SiblingIndex + 1);
+        row.GameObject.GetComponent<UiStack>()?.Arrange();
+    }
+}
+
+/// <summary>Titles the level-completed dialog by the pack level's number.</summary>
+public sealed class PackLevelTitle : Component
+{
+    public LevelCompletedDialog? Dialog;
+
+    protected override void OnEnable()
+    {
+        if (Dialog?.levelNumtext is { } title) title.Text = "Level " + GameManager.currentLevel;
+    }
+}
+
+/// <summary>Runs a pack level's own parts: the board's colours, the level or moves label, Escape back to the levels.</summary>
+public sealed class PackLevel : Component
+{
+    public PackTheme Theme = PackThemes.All[0];
+    public UiLabel? Level;
+    public GameObject? Board;
+    public UiStack? ThemeButtons;
+    private int _shownMoves = -1;
+
+    protected override void OnStart()
+    {
+        // After the level loader: the board is placed; dress it as the play scene dresses its own.
+        if (GamePlayManager.instance is { } gpm && Board?.GetComponent<ShapeDecider>() is { } shape)
+        {
+            gpm.ColorAndBgActive(Board.Layer, shape.boardShapes.ToString(), shape.matrixSize.ToString());
+            if (gpm.boardBG is { } frame) frame.Color = Theme.Tint;
+        }
+        if (Theme.Sky is { } sky && World.MainCamera is { } camera) camera.Background = sky;
+        if (World.Find("Backdrop")?.GetComponent<SpriteRenderer>() is { } backdrop) backdrop.Color = Theme.Tint;
+        ShowLevel();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.Input.WasKeyPressed(Key.Escape) && GameManager.instance is { } gm)
+        {
+            gm.LoadScene(PackFlow.LevelScreenOf(GameManager.currentPack));
+            return;
+        }
+        ShowLevel();
+    }
+
+    /// <summary>Moves left on a move-limited level, else the level's number in its pack.</summary>
+    private void ShowLevel()
+    {
+        if (Level is null || GameManager.instance is not { } gm) return;
+        int? left = MovesLeft(gm);
+        int shown = left ?? -2;
+        if (shown == _shownMoves) return;
+        _shownMoves = shown;
+        Level.Text = left is int n ? (n == 1 ? "1 move" : $"{n} moves") : $"Level {GameManager.currentLevel}";
+    }
+
+    /// <summary>Moves before the failed panel opens, on a level that counts them; else null.</summary>
+    public static int? MovesLeft(GameManager gm)
+    {
+        int level = GameManager.currentLevel;
+        bool counted = GameManager.currentPack == Levels.LevelPacks.MoveChallenge ||
+                       (GameManager.currentPack == Levels.LevelPacks.MixedChallenge && level >= 0 && level < gm.Levels.Length && gm.Levels[level] == 3);
+        if (!counted || level < 0 || level >= gm.moves.Length || gm.moves[level] > Levels.LevelPacks.SmallAllowance) return null;
+        return Math.Max(0, gm.moves[level] - 1 - GameManager.move);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Levels;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression.Packs;
+
+/// <summary>"SelectLevel": the levels of the current pack in a grid, each locked or unlocked with its best stars.</summary>
+public static class PackLevelScreen
+{
+    public const int Columns = 5;
+    public static readonly Vector2 ButtonSize = new(88, 92);
+
+    public static void Build(World world)
+    {
+        // Opened with no pack chosen (straight from the command line): the first one.
+        if (GameManager.currentPack < 1) GameManager.currentPack = 1;
+        int pack = GameManager.currentPack;
+        var menu = new PackMenu(world, TitleOf(pack), () => GameManager.instance?.LoadScene(PackFlow.BackFromLevels(GameManager.currentPack)));
+        var grid = menu.Grid("Buttons-Panel", Columns, ButtonSize);
+        grid.GameObject.AddComponent<SelectLevel>().button = ButtonTemplate;
+    }
+
+    public static string TitleOf(int pack) => pack switch
+    {
+        LevelPacks.MoveChallenge => "Move Challenge",
+        LevelPacks.TimeChallenge => "Time Challenge",
+        LevelPacks.MixedChallenge => "Level Mode",
+        _ => "Level Pack " + pack,
+    };
+
+    /// <summary>A level button: its number, the lock while locked, three stars along its foot once unlocked.</summary>
+    public static readonly Template ButtonTemplate = new("LevelButton", root =>
+    {
+        var ui = new UiKit(root.World);
+        root.AddComponent<UiRect>().Size = ButtonSize;
+        ui.Image(root, PackArt.LevelLocked, raycast: true);
+        root.AddComponent<UiButton>();
+        var script = root.AddComponent<LevelButtonScript>();
+        script.levelUnlocked = PackArt.LevelUnlocked;
+        script.star = PackArt.StarFull;
+
+        script.number = ui.Label(root.Transform, "Number", "1", Theme.FontTitle, new Vector2(ButtonSize.X - 12, ButtonSize.Y * 0.5f), Theme.OnButton,
+            offset: new Vector2(0, -ButtonSize.Y * 0.12f));
+        ui.Picture(root.Transform, "LockImage", UiArt.IconLock, new Vector2(44, 44));
+
+        var stars = ui.Row(root.Transform, "LevelUnlocked", 24, 2);
+        var rect = stars.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.Position = new Vector2(0, -Theme.GapSmall - 4);
+        for (int i = 0; i < 3; i++) script.stars.Add(ui.Picture(stars.Transform, "Star" + (i + 1), PackArt.StarEmpty, new Vector2(24, 24)));
+        stars.Arrange();
+    });
+}

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Trikla.Engine;
+using Trikla.Levels;
+using Trikla.Progression.Packs;
+
+namespace Trikla.Puzzle;
+
+/// <summary>
+/// Plays pack levels headless through the pack screens as a player would: the mode's entry, the pack button, the
+/// level button, the win, and with <c>continueFlow</c> the next button from level to level and pack to pack.
+/// </summary>
+public static class PackAutoplay
+{
+    /// <summary>Frames to wait for a screen before calling the way there broken.</summary>
+    private const int ScreenFrames = 600;
+
+    /// <param name="mode">"LP" or "RP".</param>
+    /// <param name="pack">The pack to start in: 1 up to the mode's packs, or a challenge pack 5 to 7.</param>
+    /// <param name="first">First pack level, from 1.</param>
+    /// <param name="last">Last one; past the pack's levels it goes on into the next pack (with <c>continueFlow</c>).</param>
+    /// <returns>0 when every level was won and saved; 1 otherwise; <see cref="AutoplayRunner.Interrupted"/> when stopped.</returns>
+    public static int Run(string mode, int pack, int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false)
+    {
+        error ??= TextWriter.Null;
+        int levels = PackFlow.LevelsOf(mode);
+        bool challenge = PackFlow.ChallengePacks.Contains(pack);
+        int packs = PackFlow.PacksOf(mode);
+        int lastPack = challenge ? pack : packs;
+        int reachable = (lastPack - pack) * levels + levels;
+        if (mode is not (GameManager.STANDART_MODE or GameManager.ROTATION_MODE) || (!challenge && (pack < 1 || pack > packs)))
+        {
+            error.WriteLine($"autoplay: --pack needs LP:1-{GameManager.StandartMode_maxPacks}, RP:1-{GameManager.RotationMode_maxPacks} or MODE:5-7, not {mode}:{pack}");
+            return 1;
+        }
+        if (first < 1 || last < first || last > (continueFlow ? reachable : levels))
+        {
+            error.WriteLine($"autoplay: --levels for {mode}:{pack} needs 1 <= A <= B <= {(continueFlow ? reachable : levels)}");
+            return 1;
+        }
+
+        string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        using var fileLog = new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName), error);
+        var log = new GameLog(fileLog);
+        log.AddSink(new StderrLogSink(error), problemsOnly: true);
+        using var store = new SqliteKeyValueStore(dir, log);
+        if (store.Health != StoreHealth.Saving)
+        {
+            error.WriteLine($"autoplay: cannot save in {dir} ({store.Problem}); nothing would be kept.");
+            return 1;
+        }
+        var world = new World(store, log, seed: 20261223);
+        GameManager.ResetStatics();
+        world.Scenes.LoadImmediately(TriklaGame.Install(world));
+        var host = new HeadlessHost(world, dt);
+        host.Frame();
+        var solver = new LevelSolver();
+
+        int won = 0, failed = 0;
+        var clock = Stopwatch.StartNew();
+        bool interrupted = false;
+        for (int k = first; k <= last && !interrupted; k++)
+        {
+            int p = pack + (k - 1) / levels, level = (k - 1) % levels + 1;
+            string scene = PackFlow.SceneName(mode, p, level);
+            string? why = null;
+            if (world.Scenes.ActiveName != scene) why = Open(world, host, mode, p, level, stop);
+            why ??= Play(world, host, solver, continueFlow && k < last, stop);
+            if (why is null)
+            {
+                won++;
+                log.Write($"autoplay: won {scene}");
+                if (progress) output.WriteLine($"{scene} won");
+            }
+            else if (stop.IsCancellationRequested)
+            {
+                interrupted = true;
+            }
+            else
+            {
+                failed++;
+                output.WriteLine($"{scene}: {why}");
+            }
+        }
+        for (int p = pack; p <= lastPack; p++)
+        {
+            string key = PackKeys.Pack(mode, p);
+            // The challenges are always open; only the mode's packs unlock.
+            string open = challenge ? "" : store.GetInt(key, 0) == 1 ? "unlocked, " : "locked, ";
+            output.WriteLine($"{mode} pack {p}: {open}{(store.GetInt(key + "completed", 0) == 1 ? "completed" : "not completed")}, {store.GetInt(key + "stars", 0)} stars");
+        }
+        store.Flush();
+        output.WriteLine(interrupted ? $"autoplay: stopped after {won} won, {failed} failed" : $"autoplay: {won} won, {failed} failed");
+        log.Write($"autoplay of {mode}:{pack} levels {first}-{last} took {clock.Elapsed.TotalSeconds:0.0} s");
+        if (store.Health != StoreHealth.Saving || store.HasPendingChanges)
+        {
+            error.WriteLine($"autoplay: the save in {dir} does not hold what was won ({store.Problem ?? "changes are still pending"}).");
+            return 1;
+        }
+        if (interrupted) return AutoplayRunner.Interrupted;
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Reaches a level's scene through the screens: the mode's entry, the pack, the level button.</summary>
+    private static string? Open(World world, HeadlessHost host, string mode, int pack, int level, CancellationToken stop)
+    {
+        bool challenge = PackFlow.ChallengePacks.Contains(pack);
+        string levelScreen = PackFlow.LevelScreenOf(pack);
+        bool onPacks = world.Scenes.ActiveName == (challenge ? PackFlow.ChallengeScreen : PackFlow.PackScreen) && GameManager.levelMode == mode;
+        bool onLevels = world.Scenes.ActiveName == levelScreen && GameManager.currentPack == pack && GameManager.levelMode == mode;
+        if (!onLevels)
+        {
+            if (!onPacks)
+            {
+                // What the home screen's mode buttons do; the challenges keep the mode last chosen.
+                if (challenge && GameManager.levelMode != mode)
+                {
+                    PackFlow.OpenMode(world, mode);
+                    if (!Wait(world, host, PackFlow.PackScreen, stop)) return "the pack screen never opened";
+                }
+                PackFlow.OpenMode(world, challenge ? PackFlow.Challenges : mode);
+                if (!Wait(world, host, challenge ? PackFlow.ChallengeScreen : PackFlow.PackScreen, stop)) return "the pack screen never opened";
+            }
+            UiButton? packButton = challenge
+                ? FindButton(world, pack switch { LevelPacks.MoveChallenge => "MoveChallengeButton", LevelPacks.TimeChallenge => "TimeChallengeButton", _ => "LevelModeButton" })
+                : world.Find("ButtonsPanel")?.GetComponent<SelectLevelPack>()?.Buttons.ElementAtOrDefault(pack - 1);
+            if (packButton is null) return $"no button for pack {pack}";
+            Press(world, host, packButton);
+            if (!Wait(world, host, levelScreen, stop)) return $"pack {pack} did not open (is it locked?)";
+        }
+        var levelButton = FindButton(world, level.ToString());
+        if (levelButton is null || !levelButton.GameObject.ActiveInHierarchy || !levelButton.Interactable) return $"level {level} is locked";
+        Press(world, host, levelButton);
+        return Wait(world, host, PackFlow.SceneName(mode, pack, level), stop) ? null : "the level's scene never opened";
+    }
+
+    private static string? Play(World world, HeadlessHost host, LevelSolver solver, bool goOn, CancellationToken stop)
+    {
+        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn };
+        var steps = bot.Play();
+        int frames = 0;
+        while (steps.MoveNext())
+        {
+            if (stop.IsCancellationRequested) return "stopped";
+            host.Frame();
+            if (++frames > 200_000) return "ran out of frames";
+        }
+        return bot.Won ? null : bot.Failure ?? "did not win";
+    }
+
+    private static bool Wait(World world, HeadlessHost host, string scene, CancellationToken stop)
+    {
+        for (int i = 0; i < ScreenFrames && !stop.IsCancellationRequested; i++)
+        {
+            if (world.Scenes.ActiveName == scene) { host.Frame(); return true; }
+            host.Frame();
+        }
+        return false;
+    }
+
+    private static UiButton? FindButton(World world, string name) => world.Find(name)?.GetComponent<UiButton>();
+
+    /// <summary>A tap on a control: the pointer down and up on its middle.</summary>
+    private static void Press(World world, HeadlessHost host, UiButton button)
+    {
+        var rect = button.GetComponent<UiRect>()!;
+        var at = System.Numerics.Vector2.Transform(rect.LayoutBox.Center, rect.LayoutToScreen);
+        world.Input.QueuePointerDown(at);
+        host.Frame();
+        world.Input.QueuePointerUp(at);
+        host.Frame();
+    }
+}

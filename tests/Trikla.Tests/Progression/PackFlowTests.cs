@@ -1,0 +1,395 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Levels;
+using Trikla.Progression;
+using Trikla.Progression.Packs;
+using Trikla.Puzzle;
+
+namespace Trikla.Tests.Progression;
+
+/// <summary>The whole game's scenes on a memory save, entered the way the home screen's mode buttons enter them.</summary>
+internal sealed class PackWorld
+{
+    public PackWorld()
+    {
+        GameManager.ResetStatics();
+        SoundManager.instance = null;
+        GamePlayManager.instance = null;
+        Log = new MemoryLogSink();
+        World = new World(new MemoryKeyValueStore(), new GameLog(Log), seed: 3) { RethrowComponentErrors = true };
+        Host = new HeadlessHost(World, 1f / 60f);
+        World.Scenes.LoadImmediately(TriklaGame.Install(World));
+        Host.Frame();
+    }
+
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public MemoryLogSink Log { get; }
+    public IKeyValueStore Store => World.Store;
+    public GameManager Gm => GameManager.instance!;
+    public string Active => World.Scenes.ActiveName;
+
+    public void Frames(int n) { for (int i = 0; i < n; i++) Host.Frame(); }
+
+    public void OpenMode(string mode) { PackFlow.OpenMode(World, mode); Frames(2); }
+
+    public UiButton Button(string name) => World.Find(name)!.GetComponent<UiButton>()!;
+
+    public void Press(UiButton button)
+    {
+        var rect = button.GetComponent<UiRect>()!;
+        var at = Vector2.Transform(rect.LayoutBox.Center, rect.LayoutToScreen);
+        World.Input.QueuePointerDown(at);
+        Host.Frame();
+        World.Input.QueuePointerUp(at);
+        Frames(2);
+    }
+
+    public void Key(Key key)
+    {
+        World.Input.QueueKeyDown(key);
+        Host.Frame();
+        World.Input.QueueKeyUp(key);
+        Frames(2);
+    }
+
+    /// <summary>Opens a pack level's scene as its level button does.</summary>
+    public void OpenLevel(string mode, int pack, int level, int theme = 0)
+    {
+        GameManager.levelMode = mode;
+        GameManager.currentPack = pack;
+        World.Scenes.Load(PackFlow.SceneName(mode, pack, level));
+        GameManager.enviroment = theme;
+        Frames(3);
+    }
+}
+
+public class PackScreenTests
+{
+    [Theory]
+    [InlineData("LP", 3, "0/120")]
+    [InlineData("RP", 2, "0/60")]
+    public void A_fresh_install_shows_pack_one_unlocked_and_the_others_locked(string mode, int packs, string stars)
+    {
+        var w = new PackWorld();
+        w.OpenMode(mode);
+        Assert.Equal("HomeScene", w.Active);
+        var buttons = w.World.Find("ButtonsPanel")!.GetComponent<SelectLevelPack>()!.Buttons;
+        Assert.Equal(packs, buttons.Count);
+        for (int p = 1; p <= packs; p++)
+        {
+            string key = $"{mode}_level_pack_{p}";
+            Assert.Equal((p == 1 ? 1 : 0, 0, 0), (w.Store.GetInt(key, -1), w.Store.GetInt(key + "completed", -1), w.Store.GetInt(key + "stars", -1)));
+            var t = buttons[p - 1].Transform;
+            Assert.Equal(p == 1, t.Find("Unlocked")!.GameObject.ActiveSelf);
+            Assert.Equal(p != 1, t.Find("Locked")!.GameObject.ActiveSelf);
+            Assert.False(t.Find("PackCompleted")!.GameObject.ActiveSelf);
+            Assert.Equal("Level Pack " + p, t.Find("PackName")!.GameObject.GetComponent<UiLabel>()!.Text);
+        }
+        Assert.Equal(stars, buttons[0].Transform.Find("Unlocked")!.Find("StarsCollectedText")!.GameObject.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Stored_pack_keys_show_as_they_are_and_a_locked_pack_does_nothing()
+    {
+        var w = new PackWorld();
+        w.Store.SetInt("LP_level_pack_1", 1);
+        w.Store.SetInt("LP_level_pack_1completed", 1);
+        w.Store.SetInt("LP_level_pack_1stars", 97);
+        w.Store.SetInt("LP_level_pack_2", 0);
+        w.OpenMode("LP");
+        var buttons = w.World.Find("ButtonsPanel")!.GetComponent<SelectLevelPack>()!.Buttons;
+        Assert.True(buttons[0].Transform.Find("PackCompleted")!.GameObject.ActiveSelf);
+        Assert.Equal("97/120", buttons[0].Transform.Find("Unlocked")!.Find("StarsCollectedText")!.GameObject.GetComponent<UiLabel>()!.Text);
+
+        w.Press(buttons[1]);
+        Assert.Equal("HomeScene", w.Active);
+        w.Press(buttons[0]);
+        Assert.Equal(("SelectLevel", 1), (w.Active, GameManager.currentPack));
+    }
+
+    [Fact]
+    public void The_level_screen_unlocks_level_one_and_opens_it_in_a_theme_with_no_moves()
+    {
+        var w = new PackWorld();
+        w.OpenMode("RP");
+        w.Press(w.World.Find("ButtonsPanel")!.GetComponent<SelectLevelPack>()!.Buttons[0]);
+        var levels = w.World.Find("Buttons-Panel")!.GetComponent<SelectLevel>()!.Buttons;
+        Assert.Equal(20, levels.Count);
+        Assert.Equal((1, 0, 0), (w.Store.GetInt("RP1_level-1", -1), w.Store.GetInt("RP1_level-2", -1), w.Store.GetInt("RP1_level-2stars", -1)));
+        Assert.False(levels[1].Interactable);
+        Assert.True(levels[1].Transform.Find("LockImage")!.GameObject.ActiveSelf);
+        Assert.False(levels[0].Transform.Find("LockImage")!.GameObject.ActiveSelf);
+
+        GameManager.move = 4;
+        w.Press(levels[0]);
+        Assert.Equal("RP1_level-1", w.Active);
+        Assert.Equal((1, 0), (GameManager.currentLevel, GameManager.move));
+        Assert.InRange(GameManager.enviroment, 0, 2);
+    }
+
+    [Fact]
+    public void Stars_show_on_the_level_buttons()
+    {
+        var w = new PackWorld();
+        w.Store.SetInt("LP2_level-1", 1);
+        w.Store.SetInt("LP2_level-1stars", 2);
+        GameManager.levelMode = "LP";
+        GameManager.currentMode_maxLevels = 40;
+        GameManager.currentPack = 2;
+        w.World.Scenes.Load("SelectLevel");
+        w.Frames(2);
+        var script = w.World.Find("Buttons-Panel")!.GetComponent<SelectLevel>()!.Buttons[0].GetComponent<LevelButtonScript>()!;
+        Assert.Equal([PackArt.StarFull, PackArt.StarFull, PackArt.StarEmpty], script.stars.Select(s => s.Picture));
+        Assert.Equal("Level Pack 2", w.World.Find("Title")!.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Back_and_Escape_lead_to_the_screen_before()
+    {
+        var w = new PackWorld();
+        w.OpenMode("CH");
+        Assert.Equal("ChallangeScene", w.Active);
+        w.Press(w.Button("MoveChallengeButton"));
+        Assert.Equal(("SelectLevel", 5), (w.Active, GameManager.currentPack));
+        Assert.Equal("Move Challenge", w.World.Find("Title")!.GetComponent<UiLabel>()!.Text);
+        w.Key(Trikla.Engine.Key.Escape);
+        Assert.Equal("ChallangeScene", w.Active);
+
+        w.Press(w.Button("LevelModeButton"));
+        Assert.Equal(("SelectLevel 1", 7), (w.Active, GameManager.currentPack));
+        w.Press(w.Button("BackButton"));
+        Assert.Equal("ChallangeScene", w.Active);
+        // Home from the challenges sets the pack back to 1 (a player who has picked a team lands on home).
+        w.World.Store.SetInt("team", 1);
+        w.Key(Trikla.Engine.Key.Escape);
+        Assert.Equal(1, GameManager.currentPack);
+        Assert.Equal("SelectLevel 2", w.Active);
+
+        w.OpenMode("LP");
+        w.Press(w.World.Find("ButtonsPanel")!.GetComponent<SelectLevelPack>()!.Buttons[0]);
+        w.Press(w.World.Find("Buttons-Panel")!.GetComponent<SelectLevel>()!.Buttons[0]);
+        Assert.Equal("LP1_level-1", w.Active);
+        w.Key(Trikla.Engine.Key.Escape);
+        Assert.Equal("SelectLevel", w.Active);
+        w.Key(Trikla.Engine.Key.Escape);
+        Assert.Equal("HomeScene", w.Active);
+    }
+}
+
+public class PackLevelSceneTests
+{
+    [Theory]
+    [InlineData("LP", 1, 1, "LP1_level-1")]
+    [InlineData("LP", 3, 40, "LP3_level-40")]
+    [InlineData("RP", 1, 1, "RP1_level-1")]
+    [InlineData("RP", 2, 20, "RP2_level-20")]
+    [InlineData("LP", 5, 40, "LP5_level-40")]
+    [InlineData("LP", 6, 12, "LP6_level-12")]
+    [InlineData("LP", 7, 1, "LP7_level-1")]
+    [InlineData("RP", 7, 20, "RP7_level-20")]
+    public void Every_pack_level_has_its_scene_by_mode_pack_and_level(string mode, int pack, int level, string name)
+    {
+        GameManager.levelMode = mode;
+        GameManager.currentPack = pack;
+        GameManager.currentLevel = level;
+        Assert.Equal(name, GameManager.PerLevelSceneName);
+        Assert.Equal(name, PackFlow.SceneName(mode, pack, level));
+        Assert.True(PackFlow.TryParse(name, out var m, out int p, out int l));
+        Assert.Equal((mode, pack, level), (m, p, l));
+        var w = new PackWorld();
+        Assert.True(w.World.Scenes.IndexOf(name) >= 0);
+    }
+
+    [Fact]
+    public void The_scenes_cover_every_pack_level_once_and_nothing_else()
+    {
+        var names = PackFlow.AllLevels().Select(x => PackFlow.SceneName(x.mode, x.pack, x.level)).ToList();
+        Assert.Equal(3 * 40 + 3 * 40 + 2 * 20 + 3 * 20, names.Distinct().Count());
+        Assert.DoesNotContain("LP4_level-1", names);
+        Assert.DoesNotContain("RP3_level-1", names);
+        Assert.DoesNotContain("RP1_level-21", names);
+        Assert.False(PackFlow.IsPackLevelScene("GamePlay"));
+        Assert.False(PackFlow.IsPackLevelScene("LP1_level_3"));
+    }
+
+    [Fact]
+    public void A_pack_level_is_built_from_its_own_level_data()
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 2, 7);
+        var expected = ShippedLevels.Load().Standard(2, 6).ToPosition();
+        var actual = AutoPlayer.ReadBoard(w.Gm);
+        static string Key(BoardPosition b) => string.Join(";", b.tiles.Select(t => $"{t.column},{t.row},{t.type},{t.angle}").Order());
+        Assert.Equal(Key(expected), Key(actual));
+        Assert.Equal("Level 7", w.World.Find("LevelText")!.GetComponent<UiLabel>()!.Text);
+
+        w.OpenLevel("RP", 1, 3);
+        Assert.Equal(Key(ShippedLevels.Load().Turning(1, 2).ToPosition()), Key(AutoPlayer.ReadBoard(w.Gm)));
+        Assert.Equal((20, 2), (GameManager.currentMode_maxLevels, GameManager.currentMode_maxPacks));
+    }
+
+    [Theory]
+    [InlineData("OffTheme", 1, "night")]
+    [InlineData("DullTheme", 2, "dull")]
+    [InlineData("ActiveTheme", 0, "blue")]
+    public void A_theme_button_replays_the_level_in_its_colours(string button, int enviroment, string palette)
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 1, 10, theme: 1);
+        GameManager.move = 3;
+        w.Press(w.Button(button));
+        Assert.Equal(("LP1_level-10", enviroment, 0), (w.Active, GameManager.enviroment, GameManager.move));
+        var level = ShippedLevels.Load().Standard(1, 9);
+        string expected = enviroment == 0 ? TilePalette.ForLayer(level.layer).Name : palette;
+        Assert.All(w.Gm.tiles, t => Assert.EndsWith(expected, t.GetComponent<SpriteRenderer>()!.SpriteName.Replace("-fixed", "").Replace("-turn", "")));
+        Assert.True(w.World.Find(button)!.Transform.Find("Current")!.GameObject.ActiveSelf);
+        if (PackThemes.Of(enviroment).Sky is { } sky) Assert.Equal(sky, w.World.MainCamera!.Background);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_numbered_levels_tutorials_stay_out_of_pack_levels(int index)
+    {
+        var w = new PackWorld();
+        GameManager.levelNumverCustom = index;
+        w.OpenLevel("LP", 1, 2);
+        w.Frames(60);
+        var gpm = GamePlayManager.instance!;
+        Assert.False(gpm.tutorialImage[0]!.ActiveSelf);
+        Assert.False(gpm.hintTutorial!.ActiveSelf);
+        Assert.True(w.Gm.stopTileClicked);
+        Assert.Equal(1, w.Store.GetInt("TotalHints", 0));
+    }
+
+    [Fact]
+    public void Space_slows_time_in_a_pack_level()
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 1, 1);
+        w.World.Input.QueueKeyDown(Trikla.Engine.Key.Space);
+        w.Frames(2);
+        Assert.Equal(0.25f, w.World.Time.TimeScale);
+        w.World.Input.QueueKeyUp(Trikla.Engine.Key.Space);
+        w.Frames(30);
+        Assert.True(w.World.Time.TimeScale > 0.25f);
+    }
+
+    [Theory]
+    [InlineData(3, "LP1_level-4")]
+    [InlineData(40, "HomeScene")]
+    public void Next_goes_to_the_pack_s_next_level_and_after_the_last_to_the_packs(int level, string next)
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 1, level);
+        w.Gm.PlayNextLevelW();
+        w.Frames(2);
+        Assert.Equal(next, w.Active);
+        Assert.Equal(0, GameManager.levelNumverCustom);
+    }
+
+    [Fact]
+    public void The_completed_dialog_names_the_pack_level_and_keeps_three_buttons()
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 2, 7);
+        w.Gm.ShowLevelCompletedDialog(3);
+        w.Frames(30);
+        var dialog = GamePlayManager.instance!.levelComplete!.GetComponent<LevelCompletedDialog>()!;
+        Assert.Equal("Level 7", dialog.levelNumtext!.Text);
+        var shown = dialog.GameObject.GetComponentsInChildren<UiButton>().Where(b => b.GameObject.ActiveInHierarchy && b.Transform.Parent!.GameObject.Name == "Buttons");
+        Assert.Equal(["HomeButton", "LevelsButton", "NextButton"], shown.Select(b => b.GameObject.Name));
+    }
+
+    [Fact]
+    public void The_panels_lead_back_to_the_pack_s_levels()
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 5, 2);
+        w.Gm.ShowLevelFailDialog();
+        w.Frames(30);
+        var levels = w.Gm.levelFailDialog!.GetComponentsInChildren<UiButton>().Single(b => b.GameObject.Name == "LevelsButton");
+        w.Press(levels);
+        Assert.Equal(("SelectLevel", 5), (w.Active, GameManager.currentPack));
+    }
+
+    [Fact]
+    public void Running_out_of_moves_in_the_move_challenge_shows_the_failed_panel()
+    {
+        // Level 30 allows 10: the 9th move opens the panel, and the label counts down to it.
+        var w = new PackWorld();
+        w.OpenLevel("LP", 5, 30);
+        w.Frames(120);
+        var label = w.World.Find("LevelText")!.GetComponent<UiLabel>()!;
+        Assert.Equal("9 moves", label.Text);
+        var board = AutoPlayer.ReadBoard(w.Gm);
+        var first = new LevelSolver().Solve(board).moves[0];
+        var back = new LevelMove(MoveKind.Slide, first.toColumn, first.toRow, first.fromColumn, first.fromRow);
+        Assert.Equal(MoveKind.Slide, first.kind);
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.False(w.Gm.levelFailDialog!.ActiveSelf);
+            Slide(w, i % 2 == 0 ? first : back);
+        }
+        Assert.True(w.Gm.levelFailDialog!.ActiveSelf);
+        Assert.Equal(9, GameManager.move);
+        Assert.Equal("0 moves", label.Text);
+    }
+
+    private static void Slide(PackWorld w, LevelMove m)
+    {
+        var gm = w.Gm;
+        Vector2 Cell(int c, int r) => w.World.MainCamera!.WorldToScreen(new Vector2(gm.boardInitX + GameManager.tileSize.X * (c + 0.5f), gm.boardInitY - GameManager.tileSize.Y * (r + 0.5f)));
+        var from = Cell(m.fromColumn, m.fromRow);
+        var to = Cell(m.toColumn, m.toRow);
+        w.World.Input.QueuePointerDown(from);
+        w.Host.Frame();
+        w.World.Input.QueuePointerMove(Vector2.Lerp(from, to, 0.5f));
+        w.Host.Frame();
+        w.World.Input.QueuePointerMove(to);
+        w.Host.Frame();
+        w.World.Input.QueuePointerUp(to);
+        w.Frames(60);
+    }
+}
+
+public class FlagGridTests
+{
+    [Theory]
+    [InlineData(1, 0, 30)]  // the first button of a player with no team: the 31st picture
+    [InlineData(2, 0, 1)]
+    [InlineData(4, 3, 0)]   // the button after the player's team shows the home flag
+    [InlineData(1, 3, 0)]
+    [InlineData(5, 3, 4)]
+    [InlineData(31, 30, 0)]
+    [InlineData(30, 30, 29)]
+    public void The_flag_follows_the_team_rule(int a, int team, int index) => Assert.Equal(index, LevelButton.FlagIndex(a, team));
+
+    [Fact]
+    public void The_grid_unlocks_level_one_badges_the_next_and_opens_the_pressed_level()
+    {
+        var w = new PackWorld();
+        w.OpenMode("CH");
+        w.Press(w.Button("LevelModeButton"));
+        Assert.Equal("SelectLevel 1", w.Active);
+        Assert.Equal((1, 0), (w.Store.GetInt("LP7_level-1", -1), w.Store.GetInt("LP7_level-2", -1)));
+        Assert.Equal(1, GameManager.maxx);
+        Assert.Null(w.World.Find("2"));
+        var lock2 = w.World.Find("Cell2")!.Transform.GetChild(0);
+        var lock3 = w.World.Find("Cell3")!.Transform.GetChild(0);
+        Assert.True(lock2.GameObject.ActiveSelf);
+        Assert.False(lock2.Find("video")!.GameObject.ActiveSelf);
+        w.Frames(40);
+        Assert.True(lock2.Find("video")!.GameObject.ActiveSelf);
+        Assert.False(lock3.Find("video")!.GameObject.ActiveSelf);
+        Assert.Equal(Trikla.Progression.Packs.FlagArt.Flags[30], w.World.Find("1")!.Transform.Find("Flag")!.GameObject.GetComponent<UiImage>()!.Texture);
+
+        w.Press(lock2.Find("video")!.GameObject.GetComponent<UiButton>()!);
+        Assert.Equal(1, w.Store.GetInt("LP7_level-2", -1));
+        Assert.Equal("SelectLevel 1", w.Active);
+        w.Press(w.Button("2"));
+        // The pressed level's own scene, named like every other pack level's.
+        Assert.Equal(("LP7_level-2", 2), (w.Active, GameManager.currentLevel));
+    }
+}
