@@ -206,6 +206,19 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
         RunAfter(ShowAdTimer, 1f, ShowAd);
     }
 
+    /// <summary>
+    /// The win raised the stick offer: the stick bar runs to full, so the offer never stands over a bar that says
+    /// the cue is still far off. Only what the bar shows changes.
+    /// </summary>
+    public void StickDue()
+    {
+        stcikPercentageValue = 1f;
+        if (stickFill is { FillAmount: >= 1f } && percentageText is not null) percentageText.Text = "100 %";
+    }
+
+    /// <summary>The win raised the gift: the gift bar runs to full.</summary>
+    public void GiftDue() => temp1 = 1f;
+
     /// <summary>Starts the stick bar's animation; the gift bar follows it.</summary>
     public void EnableButtons() => RunEvery(FillStickTimer, 0.001f, 0.01f, FillStickImages);
 
@@ -213,11 +226,18 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
     {
         if (tempCount <= stcikPercentageValue)
         {
-            SetFill(stickFill, tempCount);
+            float shown = SetFill(stickFill, tempCount);
+            // The number follows the bar, so the two never disagree.
+            if (percentageText is not null && shown > 0) percentageText.Text = Percent(shown) + " %";
             tempCount += 0.002f;
             return;
         }
         CancelTimer(FillStickTimer);
+        if (stcikPercentageValue >= 1f)
+        {
+            SetFill(stickFill, 1f);
+            if (percentageText is not null) percentageText.Text = "100 %";
+        }
         tempCount = World.Read(SavedKeys.StickFillCount);
         RunEvery(FillGiftTimer, 0.001f, 0.01f, FillImages);
     }
