@@ -143,7 +143,9 @@ public sealed partial class GamePlayManager : Component
     protected override void OnUpdate()
     {
         ShowCoins();
-        if (World.Read(SavedKeys.TotalHints) > 0) redDot1?.SetActive(true);
+        // The dot says there is a hint to use, so it goes once the last one is spent.
+        bool any = World.Read(SavedKeys.TotalHints) > 0;
+        if (redDot1 is not null && redDot1.ActiveSelf != any) redDot1.SetActive(any);
     }
 
     private void ShowCoins()
