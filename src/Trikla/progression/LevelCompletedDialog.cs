@@ -57,6 +57,8 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
     public float tempCount;
     public float temp1;
     public float stcikPercentageValue;
+    // Set when the win raises an offer: that bar stays full rather than running up from its old value.
+    private bool _stickFull, _giftFull;
 
     protected override void OnEnable()
     {
@@ -152,6 +154,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
         int l = World.Read(SavedKeys.LevelManager);
         int n = GameManager.levelNumverCustom;
 
+        _stickFull = _giftFull = false;
         // Shown again: drop whatever the previous showing still had running.
         CancelTimer(EnableButtonsTimer);
         CancelTimer(ShowAdTimer);
@@ -212,39 +215,38 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
     /// </summary>
     public void StickDue()
     {
-        stcikPercentageValue = 1f;
-        if (stickFill is { FillAmount: >= 1f } && percentageText is not null) percentageText.Text = "100 %";
+        _stickFull = true;
+        SetFill(stickFill, 1f);
+        if (percentageText is not null) percentageText.Text = "100 %";
     }
 
-    /// <summary>The win raised the gift: the gift bar runs to full.</summary>
-    public void GiftDue() => temp1 = 1f;
+    /// <summary>The win raised the gift: the gift bar shows full.</summary>
+    public void GiftDue()
+    {
+        _giftFull = true;
+        SetFill(progressBar, 1f);
+        SetFill(middleYellowBar, 1f);
+    }
 
     /// <summary>Starts the stick bar's animation; the gift bar follows it.</summary>
     public void EnableButtons() => RunEvery(FillStickTimer, 0.001f, 0.01f, FillStickImages);
 
     public void FillStickImages()
     {
-        if (tempCount <= stcikPercentageValue)
+        if (!_stickFull && tempCount <= stcikPercentageValue)
         {
-            float shown = SetFill(stickFill, tempCount);
-            // The number follows the bar, so the two never disagree.
-            if (percentageText is not null && shown > 0) percentageText.Text = Percent(shown) + " %";
+            SetFill(stickFill, tempCount);
             tempCount += 0.002f;
             return;
         }
         CancelTimer(FillStickTimer);
-        if (stcikPercentageValue >= 1f)
-        {
-            SetFill(stickFill, 1f);
-            if (percentageText is not null) percentageText.Text = "100 %";
-        }
         tempCount = World.Read(SavedKeys.StickFillCount);
         RunEvery(FillGiftTimer, 0.001f, 0.01f, FillImages);
     }
 
     public void FillImages()
     {
-        if (tempCount <= temp1)
+        if (!_giftFull && tempCount <= temp1)
         {
             SetFill(progressBar, tempCount);
             SetFill(middleYellowBar, tempCount + 0.2f);
