@@ -45,6 +45,7 @@ public sealed class GamePlayUi
         var fxCanvas = screen.Canvas("FxCanvas", 30);
         var layer = ui.Image(ui.Fill(fxCanvas.Transform, "Fx"), fx);
         layer.RaycastTarget = false;
+        Toast = Toast.Build(screen);
     }
 
     /// <summary>Builds the screen under a new canvas and hands its parts to the scene's controller; returns the screen.</summary>
@@ -72,6 +73,8 @@ public sealed class GamePlayUi
     public RateUsPanel RateUs { get; }
     public RemoveAdsPanel RemoveAds { get; }
     public NoVideoPanel NoVideo { get; }
+    /// <summary>The one-line notice that says why a button cannot be used.</summary>
+    public Toast Toast { get; }
 
     /// <summary>Every panel, for checks that go over them all.</summary>
     public IReadOnlyList<Panel> Panels => new Panel[] { LevelFailed, LevelComplete, Gift, Stick, HintShop, CoinStore, RateUs, RemoveAds, NoVideo };

@@ -57,7 +57,9 @@ public static class GamePlayScene
         gpm.boardColors = BoardArt.boardColors;
         GamePlayUi.Build(world, gpm);
 
-        new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
+        var loader = new GameObject(world, "LevelLoader");
+        loader.AddComponent<LevelLoader>();
+        loader.AddComponent<PressFeedback>();
         new GameObject(world, "Purchaser").AddComponent<Services.Purchaser>();
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
     }

@@ -34,8 +34,12 @@ public sealed class BottomBar
             // so a press never leaves the board without its ball.
             gpm.HintCross();
         });
-        // The ball shop is not in the game yet, so its button shows but takes no presses.
+        // The ball shop is not in the game yet, so its button shows but takes no presses; dimmed, it says so.
         Ball.Interactable = false;
+        var ball = Ball;
+        var closed = Ball.GameObject.AddComponent<Unavailable>();
+        closed.Reason = "The ball shop is coming soon";
+        closed.IsAvailable = () => ball.Interactable;
         bar.Arrange();
     }
 

@@ -50,7 +50,21 @@ public sealed class CoinStorePanel : Panel
             () => gpm.InappBuy(GamePlayManager.RemoveAdsProduct));
         Restore = UiKit.OnClick(ui.LinkButton(Body.Transform, "RestoreButton", "Restore purchases"), gpm.Restore);
         Fit();
+
+        // Without a purchase service the buttons still do what they always did (a press is logged and nothing
+        // is sold), but they look it and say so.
+        foreach (var button in Packs.Append(RemoveAds).Append(Restore))
+        {
+            var mark = button.GameObject.AddComponent<Unavailable>();
+            mark.Reason = NoPurchases;
+            mark.IsAvailable = () => PurchasesAvailable();
+        }
     }
+
+    public const string NoPurchases = "Purchases are not available in this version";
+
+    /// <summary>Whether products can be bought; no purchase service is wired in, so none can.</summary>
+    public static Func<bool> PurchasesAvailable { get; set; } = () => false;
 
     public UiLabel Coins { get; }
     /// <summary>One button per coin pack, in the order of <see cref="PackIds"/>.</summary>

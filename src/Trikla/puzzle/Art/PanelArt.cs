@@ -16,6 +16,14 @@ public static class PanelArt
         p.FillRect(-w / 2, -h / 2, w, h, ArtKit.Dark(0.62f)));
 
     /// <summary>A dark pill for counters that sit on light panels.</summary>
+    /// <summary>The toast's dark pill, easy to read over any board or panel.</summary>
+    public static readonly Picture ToastPill = new DelegatePicture("ui-toast", (p, w, h, s) =>
+    {
+        float r = h / 2;
+        p.FillRoundedRect(-w / 2, -h / 2 + h * 0.08f, w, h, r, ArtKit.Dark(0.3f));
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, r, Theme.Ink.WithAlpha(0.94f));
+    });
+
     public static readonly Picture Pill = new DelegatePicture("ui-pill", (p, w, h, s) =>
     {
         float r = h / 2, e = MathF.Max(h * 0.07f, 1.5f);
