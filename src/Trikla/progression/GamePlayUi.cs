@@ -24,7 +24,7 @@ public sealed class GamePlayUi
         var fx = new FxLayer(world);
         Confetti = MakeConfetti(world, root, fx);
 
-        FirstLevelTutorial = new FirstLevelTutorial(ui, safe);
+        FirstLevelTutorial = new FirstLevelTutorial(ui, safe, root);
         HintTutorial = new HintTutorial(ui, root, BottomBar, gpm);
         HintHand = PointingHand.Build(ui, root, "hand", ScreenBuilder.CentreOf(BottomBar.Hint));
         HintHand.SetActive(false);

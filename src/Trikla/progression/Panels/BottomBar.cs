@@ -18,7 +18,10 @@ public sealed class BottomBar
             () => GameManager.instance?.LoadHomeScene());
         Restart = UiKit.OnClick(ui.IconButton(bar.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, Theme.RoundButton),
             () => GameManager.instance?.RestartLevelW());
-        Hint = HintButton(ui, bar.Transform, out var count);
+        // The hint button sits in a slot of its own, so the bar keeps its place when the fifth level's prompt hides it
+        // and shows its own button on that spot.
+        var slot = ui.Node(bar.Transform, "HintSlot", new Vector2(Theme.RoundButtonLarge, Theme.RoundButtonLarge));
+        Hint = HintButton(ui, slot.Transform, out var count);
         HintCount = count;
         UiKit.OnClick(Hint, gpm.HintButtonPressed);
         // A red dot while there are hints to use; the manager shows it. It sits on the corner away from the count,
