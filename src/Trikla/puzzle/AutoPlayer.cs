@@ -140,6 +140,9 @@ public sealed class AutoPlayer
         for (int presses = 0; GamePlayManager.instance == gpm; presses++)
         {
             if (presses == 4) { Fail("the offers never let the level go on"); yield break; }
+            // An offer that came up behind another one gets a moment on screen too.
+            if (presses > 0)
+                for (float t = 0; t < 1f; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
             GameObject? button = gpm.stickRewardShow is { ActiveInHierarchy: true } ? gpm.stickButtonLooseIt
                 : gpm.coinRewardShow is { ActiveInHierarchy: true } ? gpm.countinueButton
                 : dialog.nextButton.GameObject;
