@@ -16,6 +16,7 @@ public sealed class CueFit : Component
     public const float FullPull = 0.8f;
     /// <summary>How far the tip goes past its rest point when it strikes.</summary>
     public const float Thrust = 0.2f;
+    public const float EdgeMargin = 0.15f;
 
     /// <summary>How far the stick draws back before it strikes.</summary>
     public float Pull = FullPull;
@@ -51,7 +52,8 @@ public sealed class CueFit : Component
         float a = Transform.EulerAngles.Z * MathF.PI / 180f;
         // The cue's local "down" is the way behind the ball.
         var back = new Vector2(MathF.Sin(a), -MathF.Cos(a));
-        var (length, pull) = Fit(RoomInBox(new Vector2(p.X, p.Y), back, boardSize / 2));
+        // A little in from the frame's outer edge, so the butt ends on the frame rather than at its rim.
+        var (length, pull) = Fit(Math.Max(0f, RoomInBox(new Vector2(p.X, p.Y), back, boardSize / 2) - EdgeMargin));
         Pull = pull;
         stick.Transform.LocalPosition = new Vector3(0, -(TipGap + length / 2), 0);
         if (stick.GetComponent<SpriteRenderer>() is { } sr) sr.Size = new Vector2(length, sr.Size.Y);
