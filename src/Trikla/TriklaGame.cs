@@ -29,6 +29,7 @@ public static class TriklaGame
         Task.Run(() => ShippedLevels.Load());
         Task.Run(() => SoundBank.Shared);
         TakeScreenshot.Create(world);
+        MotionSettings.Apply(world);
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         if (options?.Level is int level)

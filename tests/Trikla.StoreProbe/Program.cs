@@ -6,6 +6,9 @@ using Trikla.Engine;
 // and waits to be killed. The test then checks what survived.
 // The key names and values must match StoreHardKillTests.
 
+if (args is ["purchase", var purchaseDir, var stopAt])
+    return Trikla.StoreProbe.PurchaseProbe.Run(purchaseDir, stopAt);
+
 if (args.Length < 1)
 {
     Console.Error.WriteLine("usage: Trikla.StoreProbe <dataDir> [keyCount]");

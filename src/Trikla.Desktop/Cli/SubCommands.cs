@@ -1,7 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Trikla.Analytics;
+using Trikla.Engine;
 using Trikla.Levels;
+using Trikla.Platform;
 using Trikla.Puzzle;
 
 namespace Trikla.Desktop;
@@ -20,6 +23,7 @@ public static class SubCommands
     {
         yield return Levels();
         yield return Autoplay(cli);
+        yield return Analytics(cli);
     }
 
     private static Command Levels()
@@ -85,6 +89,45 @@ public static class SubCommands
                 parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
         });
         return command;
+    }
+
+    private static Command Analytics(Cli cli)
+    {
+        var summary = new Command("summary", "Print the recorded events by name and the level reports per level band");
+        summary.SetAction(parse => AnalyticsCommand(cli, parse, (events, output) =>
+        {
+            EventReport.Summary(events, output);
+            return 0;
+        }));
+
+        var jsonl = new Option<string>("--jsonl") { Description = "File to write, one JSON object per event", Required = true, HelpName = "FILE" };
+        var export = new Command("export", "Write every recorded event as one JSON object per line") { jsonl };
+        export.SetAction(parse => AnalyticsCommand(cli, parse, (events, output) =>
+        {
+            string file = Path.GetFullPath(parse.GetValue(jsonl)!);
+            if (Path.GetDirectoryName(file) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            using var stream = new FileStream(file, FileMode.Create, FileAccess.Write);
+            long n = EventReport.ExportJsonl(events, stream);
+            output.WriteLine($"analytics: wrote {n} event(s) to {file}");
+            return 0;
+        }));
+
+        return new Command("analytics", "Read the events the game recorded in the data folder") { summary, export };
+    }
+
+    private static int AnalyticsCommand(Cli cli, ParseResult parse, Func<IEnumerable<StoredEvent>, TextWriter, int> run)
+    {
+        var error = parse.InvocationConfiguration.Error;
+        string folder = DataFolder.Resolve(parse.GetValue(cli.DataDirOption), cli.Environment);
+        try
+        {
+            return run(EventStore.ReadAll(folder), parse.InvocationConfiguration.Output);
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            error.WriteLine($"analytics: {ex.Message.TrimEnd('.', ' ')}.");
+            return 1;
+        }
     }
 
     /// <summary>

@@ -39,6 +39,7 @@ public static class DesktopApp
         using var fileSink = new FileLogSink(Path.Combine(dataFolder, FileLogSink.DefaultFileName));
         var log = new GameLog(new StderrLogSink(), fileSink);
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
+        var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
 
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -49,6 +50,10 @@ public static class DesktopApp
             stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, "no OpenGL 3.3 window"));
             return 1;
         }
+        using var platform = Platform.LocalPlatform.Open(dataFolder, log);
+        if (OtlpEventExporter.FromEnvironment(environment, log) is { } exporter) platform.Events.AddForwarder(exporter);
+        using var notifications = notifying.GetAwaiter().GetResult();
+        Platform.GamePlatform.Notifications = notifications;
         var world = new World(store, log) { DataFolder = dataFolder };
 
         IAudioBackend audio = new SilentAudioBackend();
@@ -108,6 +113,7 @@ public static class DesktopApp
 
             bool nowFocused = IsWindowFocused();
             if (focused && !nowFocused) store.Flush();
+            if (!focused && nowFocused) Analytics.AnalyticsManager.Instance.RecordTimePlayed();
             focused = nowFocused;
 
             world.Step(options.Screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
@@ -123,6 +129,7 @@ public static class DesktopApp
                 return SaveScreenshot(renderer, path, stdout, stderr);
         }
 
+        Analytics.AnalyticsManager.Instance.RecordTimePlayed();
         if (options.Screenshot is not null)
         {
             stderr.WriteLine($"trikla: the window closed after {frames} of {options.Frames} frames; no screenshot taken");

@@ -32,6 +32,8 @@ public sealed class World
         Physics = new Physics2D(this);
         Audio = new AudioSystem();
         Ui = new UiSystem(this);
+        Tweens = new TweenSystem(this);
+        AddSystem(Tweens);
         Resources = new ResourceRegistry();
         Resources.Register(MainThreadQueue.ResourceName, MainThreadQueue.DefaultTemplate);
         s_current = this;
@@ -48,6 +50,7 @@ public sealed class World
     public Physics2D Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public TweenSystem Tweens { get; }
     public ResourceRegistry Resources { get; }
     public IKeyValueStore Store { get; set; }
 

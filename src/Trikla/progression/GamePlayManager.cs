@@ -237,15 +237,7 @@ public sealed partial class GamePlayManager : Component
     /// <summary>Delivers the product in <see cref="GetId"/>.</summary>
     public void Inapp()
     {
-        if (GetId is not null && CoinPacks.TryGetValue(GetId, out int coins))
-        {
-            World.Add(SavedKeys.TotalCoins, coins);
-        }
-        else if (GetId == RemoveAdsProduct)
-        {
-            AdConstants.disableAds();
-            Store.SetInt("RemoveAds", 1);
-        }
+        ProductGrants.Apply(World, GetId);
         ResetValues();
         AnalyticsManager.Instance.inAppPurchaseAnalytics(GetId ?? "", true);
     }

@@ -49,7 +49,7 @@ public static class TitleScreen
     {
         const float cell = 2.56f;
         var board = new GameObject(world, "DemoBoard");
-        board.Transform.Position = new Vector3(0, -1.2f, 0);
+        board.Transform.Position = new Vector3(0, -0.85f, 0);
         board.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var felt = new GameObject(world, "Felt", board.Transform);
         var fs = felt.AddComponent<SpriteRenderer>();
@@ -117,13 +117,14 @@ public static class TitleScreen
         shadowRect.Position = nameRect.Position + new Vector2(4, 6);
 
         var footer = ui.Column(safe, "Footer", 520, Theme.GapSmall);
-        Pin(footer, top: false, 64);
+        Pin(footer, top: false, 16);
         var play = ui.TextButton(footer.Transform, "PlayButton", Puzzle.UiArt.ButtonGreen, "", new Vector2(300, 96));
         ui.Label(play.Transform, "Label", "Play", 40, new Vector2(280, 80), Color.White);
         var level = ui.Label(footer.Transform, "ContinueLevel", "", 26, new Vector2(520, 34), Color.Hex("#ffd166"));
         play.GameObject.AddComponent<PlayButton>().Bind(play, level);
         var hint = ui.Label(footer.Transform, "Hint", "Slide the tiles into the gap to join the path", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
         hint.GameObject.AddComponent<Pulse>();
+        Services.ReminderSwitch.Build(screen.World, footer.Transform);
         footer.Arrange();
     }
 

@@ -34,6 +34,7 @@ public static class AutoplayRunner
                 : $"autoplay: cannot save in {dir} ({store.Problem}); nothing would be kept.");
             return 1;
         }
+        using var platform = Platform.LocalPlatform.Open(dir, log);
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
         var firstScene = TriklaGame.Install(world, new GameOptions { Level = first });
@@ -67,6 +68,8 @@ public static class AutoplayRunner
                 output.WriteLine($"level {i}: {why}");
             }
         }
+        // The last win's level reports go out a moment after its dialog opens.
+        if (!interrupted) host.RunFor(0.5f);
         store.Flush();
         output.WriteLine(interrupted ? $"autoplay: stopped after {won} won, {failed} failed" : $"autoplay: {won} won, {failed} failed");
         log.Write($"autoplay of levels {first}-{last} took {clock.Elapsed.TotalSeconds:0.0} s");

@@ -60,7 +60,17 @@ public static class GamePlayScene
         var loader = new GameObject(world, "LevelLoader");
         loader.AddComponent<LevelLoader>();
         loader.AddComponent<PressFeedback>();
-        new GameObject(world, "Purchaser").AddComponent<Services.Purchaser>();
+        // The purchaser is kept across scenes; one per run is enough, not one more per level played.
+        if (Services.Purchaser.Instance is not { IsDestroyed: false } purchaser || purchaser.World != world)
+        {
+            new GameObject(world, "Purchaser").AddComponent(new Services.Purchaser
+            {
+                AndroidInAppIds_Consumable = [.. Services.Purchaser.ShippedConsumables],
+                AndroidInAppIds_NonConsumable = [.. Services.Purchaser.ShippedNonConsumables],
+                IOSInAppIds_Consumable = [.. Services.Purchaser.ShippedConsumables],
+                IOSInAppIds_NonConsumable = [.. Services.Purchaser.ShippedNonConsumables],
+            });
+        }
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
     }
 
@@ -170,6 +180,8 @@ public static class GameBootstrap
     {
         SoundManager.Create(world);
         SaveNotice.Create(world);
+        Analytics.ZelkAnalysisManager.Create(world);
+        Services.Reminder.Ensure(world);
         if (GameManager.instance is { IsDestroyed: false } gm && gm.World == world) return;
         var go = new GameObject(world, "GameManager");
         var manager = new GameManager

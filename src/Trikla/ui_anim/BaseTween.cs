@@ -78,6 +78,14 @@ public abstract class Transition<T> : BaseTween where T : struct
         }
     }
 
+    private bool ReducedMotion => World.Tweens.ReducedMotion;
+
+    // A loop held still by less motion does not jump between its ends either.
+    private void Show(T value)
+    {
+        if (!ReducedMotion || type == TweenType.Once) Apply(value);
+    }
+
     protected void SetToBegin() => Apply(from);
     protected void SetToEnd() => Apply(to);
 
@@ -86,7 +94,10 @@ public abstract class Transition<T> : BaseTween where T : struct
         if (!IsRunning) return;
         float d = _params.duration;
         Elapsed += Time.DeltaTime * Direction;
-        Apply(Curve(from, to, Elapsed, d, _params.easing));
+        // With less motion a single run shows its end at once and a loop holds still; the time runs the same,
+        // so completeAction comes when it would.
+        if (!ReducedMotion) Apply(Curve(from, to, Elapsed, d, _params.easing));
+        else if (type == TweenType.Once) Apply(Direction > 0 ? to : from);
 
         bool ended = Direction < 0 ? Elapsed <= 0 : Elapsed >= d;
         if (ended) EndRun(d);
@@ -95,14 +106,14 @@ public abstract class Transition<T> : BaseTween where T : struct
     private void EndRun(float d)
     {
         bool forward = Direction > 0;
-        Apply(forward ? to : from);
+        Show(forward ? to : from);
 
         // The state is settled before listeners run, so a listener that starts a new run is not overridden.
         switch (type)
         {
             case TweenType.Loop:
                 Elapsed = forward ? 0 : d;
-                Apply(forward ? from : to);
+                Show(forward ? from : to);
                 break;
             case TweenType.PingPong:
                 Elapsed = forward ? d : 0;

@@ -10,14 +10,14 @@ namespace Trikla.Tests.Progression;
 /// <summary>The real play scene, built headless at a chosen level, with its UI pressed through the pointer.</summary>
 internal sealed class PlayScene
 {
-    public PlayScene(int level = 5, Action<IKeyValueStore>? before = null)
+    public PlayScene(int level = 5, Action<IKeyValueStore>? before = null, IKeyValueStore? store = null)
     {
         GameManager.ResetStatics();
         SoundManager.instance = null;
         GamePlayManager.instance = null;
         AdConstants.ResetForTests();
         Log = new MemoryLogSink();
-        World = new World(new MemoryKeyValueStore(), new GameLog(Log), seed: 5) { RethrowComponentErrors = true };
+        World = new World(store ?? new MemoryKeyValueStore(), new GameLog(Log), seed: 5) { RethrowComponentErrors = true };
         Host = new HeadlessHost(World, 1f / 60f);
         World.Scenes.Register(GamePlayScene.Name, _ => GamePlayScene.Build(World));
         World.Scenes.Register("SelectLevel 2", _ => { });
@@ -236,7 +236,8 @@ public class GamePlayUiTests
         s.Open(s.Gpm.inappPanel);
         s.Press(s.Button(s.Gpm.inappPanel!, button));
         Assert.Equal(product, s.Gpm.GetId);
-        Assert.Contains($"purchases: not available, {product} not bought", s.Log.Lines);
+        // No purchase service here: the purchaser never became ready.
+        Assert.Contains("BuyProductID FAIL. Not initialized.", s.Log.Lines);
         Assert.Equal(7, s.Store.GetInt("TotalCoins"));
         Assert.NotEqual(1, s.Store.GetInt("RemoveAds"));
     }
@@ -247,7 +248,7 @@ public class GamePlayUiTests
         var s = new PlayScene();
         s.Open(s.Gpm.inappPanel);
         s.Press(s.Button(s.Gpm.inappPanel!, "RestoreButton"));
-        Assert.Contains("purchases: not available, nothing restored", s.Log.Lines);
+        Assert.Contains("RestorePurchases FAIL. Not initialized.", s.Log.Lines);
         s.Press(s.Button(s.Gpm.inappPanel!, "CloseButton"));
         Assert.False(s.Gpm.inappPanel!.ActiveSelf);
 

@@ -88,11 +88,12 @@ public class PressFeedbackTests
         s.Host.RunFor(Toast.ShowFor + 0.1f);
         Assert.Null(toast.Showing);
 
-        // A buy still goes to the purchase service (which logs that it cannot sell), and says so on screen too.
+        // With no purchase service ready, a buy still goes to the purchaser (which logs that it cannot sell), and
+        // the button says so on screen too.
         s.Open(s.Gpm.inappPanel);
         s.Log.Clear();
         s.Press(s.Button(s.Gpm.inappPanel!, "Pack1"));
-        Assert.Contains(s.Log.Lines, l => l.Contains("purchases: not available"));
+        Assert.Contains(s.Log.Lines, l => l.Contains("BuyProductID FAIL"));
         Assert.Equal(CoinStorePanel.NoPurchases, toast.Showing);
     }
 }

@@ -316,4 +316,79 @@ public class TransitionTests
         Assert.Equal(new Vector3(1.3f, 1, 1), a.Transform.LocalScale);
         Assert.Equal(new Vector3(1.3f, 1, 1), b.Transform.LocalScale);
     }
+
+    [Fact]
+    public void With_less_motion_a_single_run_shows_its_end_at_once_and_completes_on_time()
+    {
+        _world.Tweens.ReducedMotion = true;
+        var go = Make();
+        var jelly = Jelly(go, EaseType.EaseOutQuad);
+        double ended = -1;
+        jelly.completeAction.AddListener(() => ended = _world.Time.TimeSinceStart);
+
+        _host.Frame();
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
+        Assert.True(_host.RunUntil(() => ended >= 0, 40));
+        Assert.Equal(0.5, ended, 4);
+        Assert.Null(go.GetComponent<TransitionJelly>());
+    }
+
+    [Fact]
+    public void With_less_motion_a_bouncing_transition_holds_still_and_still_raises_at_both_ends()
+    {
+        _world.Tweens.ReducedMotion = true;
+        var go = Make();
+        go.Transform.LocalScale = new Vector3(0.3f);
+        var jelly = Jelly(go, type: TweenType.PingPong, oneTime: false);
+        var ends = new List<double>();
+        jelly.completeAction.AddListener(() => ends.Add(Math.Round(_world.Time.TimeSinceStart, 3)));
+
+        for (int i = 0; i < 30; i++)
+        {
+            _host.Frame();
+            Assert.Equal(new Vector3(0.3f), go.Transform.LocalScale);
+        }
+        Assert.Equal(new[] { 0.5, 1.0, 1.5 }, ends);
+    }
+
+    [Fact]
+    public void A_ping_pong_hoven_move_waits_its_delay_then_goes_there_and_back_linearly_for_ever()
+    {
+        var go = Make();
+        var hoven = go.AddComponent<HovenPosition>();
+        hoven.To = new Vector3(2, 0, 0);
+        hoven.time = 0.5f;
+        hoven.delay = 0.25f;
+        hoven.type = LoopType.PingPong;
+
+        _host.Frames(6); // started on the first frame; its tween begins counting with the next
+        Near(Vector3.Zero, go.Transform.Position);
+        _host.Frames(5);
+        Near(new Vector3(1, 0, 0), go.Transform.Position);
+        _host.Frames(5);
+        Near(new Vector3(2, 0, 0), go.Transform.Position);
+        _host.Frames(10);
+        Near(Vector3.Zero, go.Transform.Position);
+        Assert.Equal(1, _world.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_hoven_rotation_starts_from_its_angles_and_springs_once_to_the_target_on_real_time()
+    {
+        var go = Make();
+        var hoven = go.AddComponent<HovenRotation>();
+        hoven.From = new Vector3(0, 0, 45);
+        hoven.To = new Vector3(0, 0, 90);
+        hoven.time = 0.5f;
+        hoven.ignoreTimeScale = true;
+        _world.Time.TimeScale = 0;
+
+        _host.Frame();
+        Assert.Equal(45f, go.Transform.EulerAngles.Z, 3);
+        var seen = new List<float>();
+        for (int i = 0; i < 12; i++) { _host.Frame(); seen.Add(go.Transform.EulerAngles.Z); }
+        Assert.Contains(seen, z => z > 90.5f); // the elastic ease overshoots
+        Assert.Equal(90f, seen[^1], 3);
+        Assert.Equal(0, _world.Tweens.Count);
+    }
 }

@@ -51,8 +51,8 @@ public sealed class CoinStorePanel : Panel
         Restore = UiKit.OnClick(ui.LinkButton(Body.Transform, "RestoreButton", "Restore purchases"), gpm.Restore);
         Fit();
 
-        // Without a purchase service the buttons still do what they always did (a press is logged and nothing
-        // is sold), but they look it and say so.
+        // Until a purchase service is ready the buttons still do what they always did (a press is logged and
+        // nothing is sold), but they look it and say so.
         foreach (var button in Packs.Append(RemoveAds).Append(Restore))
         {
             var mark = button.GameObject.AddComponent<Unavailable>();
@@ -61,10 +61,11 @@ public sealed class CoinStorePanel : Panel
         }
     }
 
-    public const string NoPurchases = "Purchases are not available in this version";
+    public const string NoPurchases = "Purchases are not available right now";
 
-    /// <summary>Whether products can be bought; no purchase service is wired in, so none can.</summary>
-    public static Func<bool> PurchasesAvailable { get; set; } = () => false;
+    /// <summary>Whether products can be bought: the purchaser has a ready purchase service.</summary>
+    public static Func<bool> PurchasesAvailable { get; set; } =
+        () => Services.Purchaser.m_StoreController is not null && Services.Purchaser.m_StoreExtensionProvider is not null;
 
     public UiLabel Coins { get; }
     /// <summary>One button per coin pack, in the order of <see cref="PackIds"/>.</summary>

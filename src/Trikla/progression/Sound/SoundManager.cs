@@ -49,7 +49,8 @@ public sealed class SoundManager : Component
     /// </summary>
     public static SoundManager Create(World world)
     {
-        if (instance is { IsDestroyed: false } live) return live;
+        // One from a world that is gone (an earlier in-process run) does not count.
+        if (instance is { IsDestroyed: false } live && live.World == world) return live;
 
         var bank = SoundBank.Shared;
         var root = new GameObject(world, "SoundManager");
@@ -103,7 +104,7 @@ public sealed class SoundManager : Component
     protected override void OnCreate()
     {
         // A destroyed manager no longer counts as the live one.
-        if (instance is null || instance.IsDestroyed || instance == this)
+        if (instance is null || instance.IsDestroyed || instance == this || instance.World != World)
         {
             instance = this;
             World.Scenes.Keep(GameObject);

@@ -1,0 +1,10 @@
+namespace Trikla.Platform;
+
+/// <summary>
+/// The analytics SDK: events with a name and an ordered list of text parameters. The SDK keeps the array it
+/// is given, so each event gets an array of its own.
+/// </summary>
+public interface IAnalyticsSdk
+{
+    void LogEvent(string name, params EventParameter[] parameters);
+}

@@ -1,0 +1,12 @@
+namespace Trikla.Platform;
+
+/// <summary>
+/// The engine's own analytics service: custom events with a name and, for most, a dictionary of values.
+/// The service keeps the dictionary it is given, so each event gets a dictionary of its own.
+/// </summary>
+public interface IEngineAnalytics
+{
+    void CustomEvent(string name);
+
+    void CustomEvent(string name, IReadOnlyDictionary<string, EventValue> values);
+}

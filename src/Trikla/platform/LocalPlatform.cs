@@ -1,0 +1,53 @@
+using Trikla.Engine;
+
+namespace Trikla.Platform;
+
+/// <summary>
+/// The platform services of the desktop, kept in the data folder: both analytics back ends on the local event
+/// store; the purchase and games services on the service store, with the store sheet and the leaderboard
+/// screen drawn in the window. Opening installs them in <see cref="GamePlatform"/>; disposing writes what is waiting and takes
+/// them down again.
+/// </summary>
+public sealed class LocalPlatform : IDisposable
+{
+    private LocalPlatform(string dataFolder, GameLog log)
+    {
+        Events = new EventStore(dataFolder, log);
+        var analytics = new LocalAnalytics(Events);
+        GamePlatform.EngineAnalytics = analytics;
+        GamePlatform.AnalyticsSdk = analytics;
+
+        Services = new ServiceStore(dataFolder, log);
+        var store = new LocalStoreService(Services);
+        store.ShowSheet = product =>
+        {
+            if (World.Current is not { } world) return false;
+            Trikla.Services.StoreSheet.Open(world, product, store.Choose);
+            return true;
+        };
+        Purchases = store;
+        GamePlatform.Purchases = store;
+
+        var games = new LocalGamesService(Services);
+        games.ShowScreen = scores =>
+        {
+            if (World.Current is { } world) Trikla.Services.LeaderboardScreen.Open(world, scores);
+        };
+        Games = games;
+        GamePlatform.Games = games;
+    }
+
+    public EventStore Events { get; }
+    public ServiceStore Services { get; }
+    public LocalStoreService Purchases { get; }
+    public LocalGamesService Games { get; }
+
+    public static LocalPlatform Open(string dataFolder, GameLog log) => new(dataFolder, log);
+
+    public void Dispose()
+    {
+        GamePlatform.Reset();
+        Events.Dispose();
+        Services.Dispose();
+    }
+}

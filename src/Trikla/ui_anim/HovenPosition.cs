@@ -1,0 +1,9 @@
+using Trikla.Engine;
+
+namespace Trikla.UiAnim;
+
+/// <summary>Moves the object to <see cref="Hoven.To"/> in world space, linearly.</summary>
+public sealed class HovenPosition : Hoven
+{
+    protected override void OnStart() => Tween.MoveTo(GameObject, Args("linear"));
+}

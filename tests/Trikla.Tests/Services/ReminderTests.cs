@@ -1,0 +1,174 @@
+using Trikla.Engine;
+using Trikla.Platform;
+using Trikla.Services;
+
+namespace Trikla.Tests.Services;
+
+public sealed class ReminderTests : IDisposable
+{
+    private readonly MemoryLogSink _log = new();
+    private readonly World _world;
+    private readonly HeadlessHost _host;
+    private readonly Reminder _reminder;
+    private readonly ManualClock _clock = new(new DateTimeOffset(2026, 12, 24, 18, 0, 0, TimeSpan.Zero));
+    private readonly FakeNotifications _desktop = new();
+
+    public ReminderTests()
+    {
+        _world = new World(new MemoryKeyValueStore(), new GameLog(_log), seed: 4) { RethrowComponentErrors = true };
+        _host = new HeadlessHost(_world);
+        _reminder = Reminder.Ensure(_world);
+        _reminder.Clock = _clock;
+        _host.Frame();
+    }
+
+    public void Dispose() => GamePlatform.Reset();
+
+    [Fact]
+    public void WithoutANotificationServiceItIsOneLogLineAndNothingElse()
+    {
+        int before = _log.Lines.Count;
+        _reminder.NotificationShow();
+        Assert.Equal(["reminder: the desktop has no notification service; nothing scheduled"], _log.Lines.Skip(before));
+        Assert.False(_reminder.HasKeptReminder);
+    }
+
+    [Fact]
+    public void TheTimerServiceGetsOneOfTheTextsADayAhead()
+    {
+        _desktop.HasTimer = true;
+        GamePlatform.Notifications = _desktop;
+        _reminder.NotificationShow();
+        var (title, text, data, when) = Assert.Single(_desktop.Scheduled);
+        Assert.Equal("TRIKLA", title);
+        Assert.Contains(text, _reminder.notificationTexts);
+        Assert.Equal("Opened from Orvane Notification", data);
+        Assert.Equal(_clock.GetUtcNow().AddHours(24), when);
+        Assert.Equal(1, _desktop.Cancels); // whatever was pending went first
+        Assert.False(_reminder.HasKeptReminder);
+    }
+
+    [Fact]
+    public void WithoutATimerServiceTheGameShowsItWhenDueOnce()
+    {
+        GamePlatform.Notifications = _desktop;
+        _reminder.NotificationShow();
+        Assert.True(_reminder.HasKeptReminder);
+        _clock.Advance(TimeSpan.FromHours(23.9));
+        _host.RunFor(2f);
+        Assert.Empty(_desktop.Shown);
+
+        _clock.Advance(TimeSpan.FromHours(0.2));
+        _host.RunFor(3f);
+        var (title, text) = Assert.Single(_desktop.Shown);
+        Assert.Equal("TRIKLA", title);
+        Assert.Contains(text, _reminder.notificationTexts);
+        Assert.False(_reminder.HasKeptReminder);
+    }
+
+    [Fact]
+    public void ScheduledAgainItReplacesThePendingOne()
+    {
+        GamePlatform.Notifications = _desktop;
+        _reminder.NotificationShow();
+        _clock.Advance(TimeSpan.FromHours(12));
+        _reminder.NotificationShow();
+        _clock.Advance(TimeSpan.FromHours(13));
+        _host.RunFor(2f);
+        Assert.Empty(_desktop.Shown); // the first one's moment passed, but it was replaced
+        _clock.Advance(TimeSpan.FromHours(12));
+        _host.RunFor(2f);
+        Assert.Single(_desktop.Shown);
+    }
+
+    private sealed class ManualClock(DateTimeOffset start) : TimeProvider
+    {
+        private DateTimeOffset _now = start;
+        public override DateTimeOffset GetUtcNow() => _now;
+        public void Advance(TimeSpan by) => _now += by;
+    }
+
+    private sealed class FakeNotifications : INotificationService
+    {
+        public bool HasTimer { get; set; }
+        public int Cancels { get; private set; }
+        public List<(string, string)> Shown { get; } = new();
+        public List<(string, string, string, DateTimeOffset)> Scheduled { get; } = new();
+
+        public bool Show(string title, string text, string customData)
+        {
+            Shown.Add((title, text));
+            return true;
+        }
+
+        public bool ScheduleWithTimer(string title, string text, string customData, DateTimeOffset when)
+        {
+            if (!HasTimer) return false;
+            Scheduled.Add((title, text, customData, when));
+            return true;
+        }
+
+        public void CancelTimers() => Cancels++;
+    }
+}
+
+/// <summary>The "Daily reminder" switch on the title screen, pressed through the pointer.</summary>
+public sealed class ReminderSwitchTests : IDisposable
+{
+    private readonly RecordingNotifications _desktop = new();
+
+    public ReminderSwitchTests() => GamePlatform.Notifications = _desktop;
+
+    public void Dispose() => GamePlatform.Reset();
+
+    private static (World, HeadlessHost) Start(IKeyValueStore store)
+    {
+        Trikla.Puzzle.GameManager.ResetStatics();
+        var world = new World(store, new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
+        world.Scenes.LoadImmediately(TriklaGame.Install(world));
+        var host = new HeadlessHost(world);
+        host.Frame();
+        return (world, host);
+    }
+
+    private static void Press(World world, HeadlessHost host)
+    {
+        var rect = world.Find("DailyReminderSwitch")!.Transform.Find("Switch")!.GameObject.GetComponent<UiRect>()!;
+        var at = System.Numerics.Vector2.Transform(rect.LayoutBox.Center, rect.LayoutToScreen);
+        host.PointerDown(at);
+        host.Frame();
+        host.PointerUp(at);
+        host.Frame();
+    }
+
+    [Fact]
+    public void OnItSetsTheReminderNowAndAtEveryStartOffItCancelsIt()
+    {
+        var store = new MemoryKeyValueStore();
+        var (world, host) = Start(store);
+        Assert.Empty(_desktop.Kept(world)); // off by default: nothing at start
+        Press(world, host);
+        Assert.Equal(1, store.GetInt(ReminderSwitch.Key));
+        Assert.True(Reminder.Instance!.HasKeptReminder);
+
+        var (again, _) = Start(store);
+        Assert.True(again.Find("DailyReminderSwitch")!.GetComponent<ReminderSwitch>()!.Toggle.IsOn);
+        Assert.True(Reminder.Instance!.HasKeptReminder);
+
+        int cancels = _desktop.Cancels;
+        var (third, host3) = Start(store);
+        Press(third, host3);
+        Assert.Equal(0, store.GetInt(ReminderSwitch.Key));
+        Assert.False(Reminder.Instance!.HasKeptReminder);
+        Assert.True(_desktop.Cancels > cancels);
+    }
+
+    private sealed class RecordingNotifications : INotificationService
+    {
+        public int Cancels { get; private set; }
+        public IEnumerable<string> Kept(World world) => world.Store.HasKey(Reminder.DueKey) ? [world.Store.GetString(Reminder.DueKey)] : [];
+        public bool Show(string title, string text, string customData) => true;
+        public bool ScheduleWithTimer(string title, string text, string customData, DateTimeOffset when) => false;
+        public void CancelTimers() => Cancels++;
+    }
+}
