@@ -101,5 +101,9 @@ public sealed class UprightCorner : Component
         var want = new System.Numerics.Vector3(p.X + Offset.X * scale, p.Y + Offset.Y * scale, p.Z - 0.05f);
         if (Transform.Position != want) Transform.Position = want;
         if (Transform.EulerAngles.Z != 0) Transform.EulerAngles = System.Numerics.Vector3.Zero;
+        // A tile flung off after a win is drawn over the others; its badge goes with it.
+        if (parent.GameObject.GetComponent<SpriteRenderer>() is { } tile && GetComponent<SpriteRenderer>() is { } badge &&
+            badge.SortingOrder <= tile.SortingOrder)
+            badge.SortingOrder = tile.SortingOrder + 1;
     }
 }
