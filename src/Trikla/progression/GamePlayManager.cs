@@ -85,6 +85,10 @@ public sealed partial class GamePlayManager : Component
     public Picture[] greenColorsBoard = Array.Empty<Picture>();
     public Picture[] boardColors = Array.Empty<Picture>();
 
+    // One offer at a time: a stick offer raised while the gift is due or open waits until the gift is closed.
+    private bool _giftDue;
+    private bool _stickWaiting;
+
     private IKeyValueStore Store => World.Store;
     private static int N => GameManager.levelNumverCustom;
 
@@ -141,7 +145,9 @@ public sealed partial class GamePlayManager : Component
     protected override void OnUpdate()
     {
         ShowCoins();
-        if (World.Read(SavedKeys.TotalHints) > 0) redDot1?.SetActive(true);
+        // The dot says there is a hint to use, so it goes once the last one is spent.
+        bool any = World.Read(SavedKeys.TotalHints) > 0;
+        if (redDot1 is not null && redDot1.ActiveSelf != any) redDot1.SetActive(any);
     }
 
     private void ShowCoins()
@@ -276,6 +282,7 @@ public sealed partial class GamePlayManager : Component
                 if (N == 29)
                 {
                     coinRewardShow?.SetActive(false);
+                    GiftClosed();
                     break;
                 }
                 RunAfter("TempFunc", 2f, TempFunc);
@@ -326,6 +333,8 @@ public sealed partial class GamePlayManager : Component
                 meloosIt?.SetActive(true);
                 looseIt?.SetActive(false);
             }
+            _giftDue = true;
+            Dialog?.GiftDue();
             RunAfter("CoinsReward", 1.55f, CoinsReward);
             PlayGiftSound();
             Store.SetFloat("GiftFillCount", 0f);
@@ -336,6 +345,7 @@ public sealed partial class GamePlayManager : Component
         {
             World.Add(SavedKeys.StickProgress, 10);
             Store.SetFloat("StickFillCount", 0f);
+            Dialog?.StickDue();
             RunAfter("StickReward", 1.55f, StickReward);
         }
 
@@ -344,13 +354,34 @@ public sealed partial class GamePlayManager : Component
         analytics.LevelsAnalytics(0, N + 1, LevelStates.ended);
     }
 
-    public void CoinsReward() => coinRewardShow?.SetActive(true);
+    private LevelCompletedDialog? Dialog => levelComplete?.GetComponent<LevelCompletedDialog>();
+
+    public void CoinsReward()
+    {
+        _giftDue = false;
+        coinRewardShow?.SetActive(true);
+    }
 
     public void StickReward()
     {
+        if (_giftDue || coinRewardShow is { ActiveSelf: true })
+        {
+            _stickWaiting = true;
+            return;
+        }
+        _stickWaiting = false;
         ShowStick(SavedState.SaturatingAdd(World.Read(SavedKeys.CurrentStick), 1));
         stickRewardShow?.SetActive(true);
     }
+
+    /// <summary>The gift panel closed without leaving the level: a waiting stick offer shows now.</summary>
+    public void GiftClosed()
+    {
+        if (_stickWaiting && coinRewardShow is not { ActiveSelf: true }) StickReward();
+    }
+
+    /// <summary>An offer is open or waits to be shown.</summary>
+    public bool OfferPending => _giftDue || _stickWaiting || coinRewardShow is { ActiveSelf: true } || stickRewardShow is { ActiveSelf: true };
 
     /// <summary>Asks for an interstitial.</summary>
     public void AdShow()
@@ -379,7 +410,17 @@ public sealed partial class GamePlayManager : Component
 
     public void HandEnable() => tutorialImage[1]?.SetActive(true);
 
-    public void TempFunc() => GameManager.instance?.PlayNextLevelW();
+    /// <summary>Goes on to the next level, unless a stick offer waits behind the gift: then the gift gives way to it.</summary>
+    public void TempFunc()
+    {
+        if (_stickWaiting)
+        {
+            coinRewardShow?.SetActive(false);
+            GiftClosed();
+            return;
+        }
+        GameManager.instance?.PlayNextLevelW();
+    }
 
     // ---- board dressing ----
 

@@ -24,7 +24,7 @@ public sealed class GamePlayUi
         var fx = new FxLayer(world);
         Confetti = MakeConfetti(world, root, fx);
 
-        FirstLevelTutorial = new FirstLevelTutorial(ui, safe);
+        FirstLevelTutorial = new FirstLevelTutorial(ui, safe, root);
         HintTutorial = new HintTutorial(ui, root, BottomBar, gpm);
         HintHand = PointingHand.Build(ui, root, "hand", ScreenBuilder.CentreOf(BottomBar.Hint));
         HintHand.SetActive(false);
@@ -48,6 +48,7 @@ public sealed class GamePlayUi
         var fxCanvas = screen.Canvas("FxCanvas", 30);
         var layer = ui.Image(ui.Fill(fxCanvas.Transform, "Fx"), fx);
         layer.RaycastTarget = false;
+        Toast = Toast.Build(screen);
     }
 
     /// <summary>Builds the screen under a new canvas and hands its parts to the scene's controller; returns the screen.</summary>
@@ -77,6 +78,8 @@ public sealed class GamePlayUi
     public NoVideoPanel NoVideo { get; }
     public BallShopPanel BallShop { get; }
     public SettingsPanel Settings { get; }
+    /// <summary>The one-line notice that says why a button cannot be used.</summary>
+    public Toast Toast { get; }
 
     /// <summary>Every panel, for checks that go over them all.</summary>
     public IReadOnlyList<Panel> Panels => new Panel[] { LevelFailed, LevelComplete, Gift, Stick, HintShop, CoinStore, RateUs, RemoveAds, NoVideo, BallShop, BallShop.Got, Settings };

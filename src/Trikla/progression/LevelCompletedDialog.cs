@@ -57,6 +57,8 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
     public float tempCount;
     public float temp1;
     public float stcikPercentageValue;
+    // Set when the win raises an offer: that bar stays full rather than running up from its old value.
+    private bool _stickFull, _giftFull;
 
     protected override void OnEnable()
     {
@@ -152,6 +154,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
         int l = World.Read(SavedKeys.LevelManager);
         int n = GameManager.levelNumverCustom;
 
+        _stickFull = _giftFull = false;
         // Shown again: drop whatever the previous showing still had running.
         CancelTimer(EnableButtonsTimer);
         CancelTimer(ShowAdTimer);
@@ -206,12 +209,31 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
         RunAfter(ShowAdTimer, 1f, ShowAd);
     }
 
+    /// <summary>
+    /// The win raised the stick offer: the stick bar runs to full, so the offer never stands over a bar that says
+    /// the cue is still far off. Only what the bar shows changes.
+    /// </summary>
+    public void StickDue()
+    {
+        _stickFull = true;
+        SetFill(stickFill, 1f);
+        if (percentageText is not null) percentageText.Text = "100 %";
+    }
+
+    /// <summary>The win raised the gift: the gift bar shows full.</summary>
+    public void GiftDue()
+    {
+        _giftFull = true;
+        SetFill(progressBar, 1f);
+        SetFill(middleYellowBar, 1f);
+    }
+
     /// <summary>Starts the stick bar's animation; the gift bar follows it.</summary>
     public void EnableButtons() => RunEvery(FillStickTimer, 0.001f, 0.01f, FillStickImages);
 
     public void FillStickImages()
     {
-        if (tempCount <= stcikPercentageValue)
+        if (!_stickFull && tempCount <= stcikPercentageValue)
         {
             SetFill(stickFill, tempCount);
             tempCount += 0.002f;
@@ -224,7 +246,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
 
     public void FillImages()
     {
-        if (tempCount <= temp1)
+        if (!_giftFull && tempCount <= temp1)
         {
             SetFill(progressBar, tempCount);
             SetFill(middleYellowBar, tempCount + 0.2f);

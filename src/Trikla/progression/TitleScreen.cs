@@ -122,7 +122,7 @@ public static class TitleScreen
         ui.Label(play.Transform, "Label", "Play", 40, new Vector2(280, 80), Color.White);
         var level = ui.Label(footer.Transform, "ContinueLevel", "", 26, new Vector2(520, 34), Color.Hex("#ffd166"));
         play.GameObject.AddComponent<PlayButton>().Bind(play, level);
-        var hint = ui.Label(footer.Transform, "Hint", "Drag tiles into the gap, tap to turn them", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
+        var hint = ui.Label(footer.Transform, "Hint", "Slide the tiles into the gap to join the path", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
         hint.GameObject.AddComponent<Pulse>();
         Services.ReminderSwitch.Build(screen.World, footer.Transform);
         footer.Arrange();

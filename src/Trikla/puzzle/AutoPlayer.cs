@@ -134,15 +134,26 @@ public sealed class AutoPlayer
         }
         // Offers open 1.55 s after the win; give them time to show.
         for (float t = 0; t < 2f; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
-        GameObject? button = gpm.stickRewardShow is { ActiveInHierarchy: true } ? gpm.stickButtonLooseIt
-            : gpm.coinRewardShow is { ActiveInHierarchy: true } ? gpm.countinueButton
-            : dialog.nextButton.GameObject;
-        if (button is null) { Fail("an offer panel has no button to go on with"); yield break; }
-        foreach (var step in Press(button)) yield return step;
-        while (GamePlayManager.instance == gpm)
+        // Offers come one at a time: passing on one may bring up the next, so press until the level changes.
+        static bool OfferOpen(GamePlayManager g) =>
+            g.stickRewardShow is { ActiveInHierarchy: true } || g.coinRewardShow is { ActiveInHierarchy: true };
+        for (int presses = 0; GamePlayManager.instance == gpm; presses++)
         {
-            if (_world.Time.TimeSinceStart - started > TimeLimit) { Fail("pressing next did not open the next level"); yield break; }
-            yield return null;
+            if (presses == 4) { Fail("the offers never let the level go on"); yield break; }
+            // An offer that came up behind another one gets a moment on screen too.
+            if (presses > 0)
+                for (float t = 0; t < 1f; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
+            GameObject? button = gpm.stickRewardShow is { ActiveInHierarchy: true } ? gpm.stickButtonLooseIt
+                : gpm.coinRewardShow is { ActiveInHierarchy: true } ? gpm.countinueButton
+                : dialog.nextButton.GameObject;
+            if (button is null) { Fail("an offer panel has no button to go on with"); yield break; }
+            bool fromOffer = OfferOpen(gpm);
+            foreach (var step in Press(button)) yield return step;
+            while (GamePlayManager.instance == gpm && (!fromOffer || !OfferOpen(gpm)))
+            {
+                if (_world.Time.TimeSinceStart - started > TimeLimit) { Fail("pressing next did not open the next level"); yield break; }
+                yield return null;
+            }
         }
     }
 

@@ -119,7 +119,9 @@ public sealed class Ball : Component
         var bar = StarAnimate.ins is { IsDestroyed: false } live ? live : null;
         if (gm.animatedStar is not null)
         {
-            var parent = bar is not null ? bar.Transform.Parent : null;
+            // The slots are placed on the canvas, so the flying star must be too, or it lands off the counter.
+            var parent = bar is not null && bar.starDestinations.Count > 0 ? bar.starDestinations[0].Transform.Parent
+                : bar?.Transform.Parent;
             tempp = World.Instantiate(gm.animatedStar, star.Transform.Position, star.Transform.EulerAngles, parent);
             if (tempp.GetComponent<TransitionMove>() is { } fly && bar is not null && counter < bar.starDestinations.Count)
             {
@@ -146,6 +148,8 @@ public sealed class Ball : Component
     /// <summary>0.65 s after a pickup the star bar fills by a third.</summary>
     public void Wait()
     {
-        if (StarAnimate.ins is { IsDestroyed: false, filledStar: { } fill }) fill.FillAmount += 0.33f;
+        // A third a star, and three fill it exactly (three steps of 0.33 would leave a sliver empty).
+        if (StarAnimate.ins is { IsDestroyed: false, filledStar: { } fill })
+            fill.FillAmount = Math.Min(1f, MathF.Round(fill.FillAmount * 3f + 1f) / 3f);
     }
 }

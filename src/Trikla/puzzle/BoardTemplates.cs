@@ -131,6 +131,18 @@ public static class BoardTemplates
             cp.AddComponent<ConnectionPoint>();
         }
 
+        if (t.isRotatable)
+        {
+            var badge = new GameObject(world, "TurnBadge", go.Transform);
+            var bs = badge.AddComponent<SpriteRenderer>();
+            bs.Picture = TurnBadgePicture.Instance;
+            bs.Size = new Vector2(0.95f, 0.95f);
+            bs.SortingOrder = 6;
+            var corner = new Vector2(HalfCell - 0.5f, HalfCell - 0.5f);
+            badge.Transform.LocalPosition = new Vector3(corner, -0.05f);
+            badge.AddComponent<UprightCorner>().Offset = corner;
+        }
+
         if (t.isGoalTile)
         {
             var pocket = new GameObject(world, PocketName, go.Transform);

@@ -18,6 +18,9 @@ public sealed partial class GameManager
         CheckNextPath(startTile, next);
     }
 
+    private int BoardRows() =>
+        World.FindWithTag("Tiles")?.GetComponent<Board>() is { } grid && grid.mapSize.Y > 0 ? (int)grid.mapSize.Y : 5;
+
     private static GameObject? ConnectedTileOf(GameObject tile, string pointName)
     {
         var cp = tile.Transform.Find(pointName)?.GameObject.GetComponent<ConnectionPoint>();
@@ -69,6 +72,7 @@ public sealed partial class GameManager
                     int i = World.Read(SavedKeys.CurrentStick);
                     sr.Picture = cueSprites[CueArt.StickIndex(i, cueSprites.Length)];
                 }
+                if (cue.GameObject.GetComponent<CueFit>() is { } fit) fit.Apply(stick, BoardArt.BoardSize(BoardRows()));
                 stick.SetActive(true);
             }
         }
@@ -94,7 +98,13 @@ public sealed partial class GameManager
         if (ball is not null && ball.Transform.ChildCount > 1)
         {
             var cue = ball.Transform.GetChild(1);
-            if (cue.ChildCount > 1) cue.GetChild(1).SetParent(null, keepWorld: true);
+            // The stick has done its work: it leaves the ball and goes, rather than lying across the board.
+            if (cue.ChildCount > 1)
+            {
+                var stick = cue.GetChild(1);
+                stick.SetParent(null, keepWorld: true);
+                stick.GameObject.SetActive(false);
+            }
         }
         if (ballScript is not null) ballScript.move = true;
         stopTileClicked = true;

@@ -57,7 +57,9 @@ public static class GamePlayScene
         gpm.boardColors = BoardArt.boardColors;
         var view = GamePlayUi.Build(world, gpm);
 
-        new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
+        var loader = new GameObject(world, "LevelLoader");
+        loader.AddComponent<LevelLoader>();
+        loader.AddComponent<PressFeedback>();
         GameBootstrap.EnsurePurchaser(world);
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
         return view;
@@ -83,12 +85,15 @@ public static class GamePlayScene
         ms.Picture = look;
         ms.Size = new Vector2(1.1f, 1.1f);
         ms.SortingOrder = 12;
+        mesh.AddComponent<FlatBall>();
 
         var cue = new GameObject(w, "Cue", root.Transform);
+        var fit = cue.AddComponent<CueFit>();
         cue.AddComponent<Animator>().AddClip(new AnimationClip(Ball.StrikeClip, 0.6f, false, (go, t) =>
         {
-            // Draw back slowly, then thrust into the ball.
-            float y = t < 0.45f ? -0.8f * (t / 0.45f) : -0.8f + 1.0f * ((t - 0.45f) / 0.15f);
+            // Draw back slowly, then thrust into the ball; a cue with little room behind it draws back less.
+            float pull = fit.Pull;
+            float y = t < 0.45f ? -pull * (t / 0.45f) : -pull + (pull + CueFit.Thrust) * ((t - 0.45f) / 0.15f);
             go.Transform.LocalPosition = new Vector3(0, y, 0);
         }));
         new GameObject(w, "Grip", cue.Transform);
@@ -98,14 +103,15 @@ public static class GamePlayScene
         var st = stick.AddComponent<SpriteRenderer>();
         st.Picture = CueArt.cueSprites[0];
         st.Size = new Vector2(6f, 0.3f);
-        st.SortingOrder = 14;
+        // Under the ball: the stick lies behind it and its tip meets the ball's edge.
+        st.SortingOrder = 11;
         // The shadow rides under the stick, so it shows and hides with it.
         var shadow = new GameObject(w, "CueShadow", stick.Transform);
         shadow.Transform.LocalPosition = new Vector3(-0.05f, -0.12f, 0);
         var ss = shadow.AddComponent<SpriteRenderer>();
         ss.Picture = CueShadowPicture;
         ss.Size = new Vector2(6f, 0.34f);
-        ss.SortingOrder = 13;
+        ss.SortingOrder = 10;
         stick.SetActive(false);
     });
 

@@ -102,7 +102,7 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
             foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])
                 Bolt(p, x * (w / 2 - b), y * (h / 2 - b), s);
         }
-        if (rotatable) TurnBadge(p, new Vector2(w / 2 - s * 0.21f, h / 2 - s * 0.21f), s);
+        // The turn badge is its own sprite on the tile (see TurnBadgePicture), so it stays upright as the tile turns.
     }
 
     private void Channel(IPainter p, Vector2 a, Vector2 b, float cw)
@@ -177,19 +177,29 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
         var c = palette.FaceDark.WithAlpha(0.7f);
         for (int i = 0; i < 12; i++) p.StrokeArc(0, 0, s * 0.36f, i * 30 + 5, i * 30 + 20, s * 0.022f, c);
     }
+}
 
-    private static void TurnBadge(IPainter p, Vector2 c, float s)
+/// <summary>
+/// The badge of a tile that turns: a bold orange disc with a white turning arrow and a dark rim, drawn upright in a
+/// corner of the tile whatever its angle, large enough to read at a glance.
+/// </summary>
+public sealed class TurnBadgePicture() : Picture("tile-turn-badge")
+{
+    public static readonly TurnBadgePicture Instance = new();
+
+    public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
-        float r = s * 0.115f;
-        p.FillCircle(c.X, c.Y + s * 0.012f, r * 1.12f, Color.Hex("#a44c00"));
-        p.FillCircle(c.X, c.Y, r, Color.Hex("#ffae1a"));
-        p.FillCircle(c.X, c.Y - r * 0.25f, r * 0.7f, Color.Hex("#ffd25c").WithAlpha(0.7f));
-        float ar = r * 0.56f;
-        p.StrokeArc(c.X, c.Y, ar, -20, 230, s * 0.026f, Color.White);
-        var tip = c + ArtKit.Dir(-20) * ar;
+        float r = MathF.Min(w, h) / 2 * 0.9f;
+        p.FillCircle(0, r * 0.08f, r * 1.08f, Color.Hex("#4a2000").WithAlpha(0.55f));
+        p.FillCircle(0, 0, r, Color.White);
+        p.FillCircle(0, 0, r * 0.86f, Color.Hex("#e8590c"));
+        p.FillCircle(0, -r * 0.22f, r * 0.6f, Color.Hex("#ff922b").WithAlpha(0.8f));
+        float ar = r * 0.5f;
+        p.StrokeArc(0, 0, ar, -20, 230, r * 0.2f, Color.White);
+        var tip = ArtKit.Dir(-20) * ar;
         var t = ArtKit.Dir(70); // direction of travel at the end of the arc
         var n = ArtKit.Dir(-20);
-        p.FillTriangle(tip + t * s * 0.05f, tip + n * s * 0.04f, tip - n * s * 0.04f, Color.White);
+        p.FillTriangle(tip + t * r * 0.42f, tip + n * r * 0.34f, tip - n * r * 0.34f, Color.White);
     }
 }
 

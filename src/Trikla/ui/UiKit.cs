@@ -191,7 +191,10 @@ public sealed class UiKit(World world)
         var go = Node(parent, name, Theme.LinkButton);
         Image(go, PanelArt.LinkFace, raycast: true);
         var b = go.AddComponent<UiButton>();
-        Label(go.Transform, "Label", text, Theme.FontSmall, Theme.LinkButton - new Vector2(10, 8), Theme.InkSoft);
+        var label = Label(go.Transform, "Label", text, Theme.FontSmall, Theme.LinkButton - new Vector2(10, 8), Theme.InkSoft);
+        var line = Node(label.Transform, "Underline", new Vector2(TextWidth(text, Theme.FontSmall), 2));
+        Image(line, PanelArt.Underline);
+        line.AddComponent<UnderlineFit>().Label = label;
         return b;
     }
 

@@ -482,6 +482,33 @@ public class GamePlayUiTests
         Assert.Equal(1, s.Store.GetInt("CurrentStick"));
     }
 
+    [Theory]
+    [InlineData("LooseItButton")]
+    [InlineData("ContinueButton")]
+    public void A_win_that_raises_the_gift_and_the_stick_shows_them_one_after_the_other(string giftButton)
+    {
+        // The thirtieth new level is both a sixth and a tenth one.
+        var s = new PlayScene(level: 29, before: store => store.SetInt("LevelManager", 30));
+        var gpm = s.Gpm;
+        s.Gm.ShowLevelCompletedDialog(3);
+        s.Host.RunFor(1.7f);
+        Assert.True(gpm.coinRewardShow!.ActiveSelf);
+        Assert.False(gpm.stickRewardShow!.ActiveSelf);
+        var saved = (s.Store.GetInt("TotalCoins"), s.Store.GetInt("StickProgress"), s.Store.GetInt("Progress"), s.Store.GetFloat("StickFillCount"));
+
+        // Level 30 keeps the player on the dialog with its own decline; the usual ones go on to the cue.
+        if (giftButton == "LooseItButton") giftButton = "MeLooseItButton";
+        s.Press(s.Button(gpm.coinRewardShow!, giftButton));
+        Assert.False(gpm.coinRewardShow.ActiveSelf);
+        Assert.True(gpm.stickRewardShow.ActiveSelf);
+        Assert.False(s.Reloaded(gpm));
+        Assert.Equal("100 %", s.Dialog.percentageText!.Text);
+
+        s.Press(gpm.stickButtonLooseIt!);
+        Assert.True(s.Reloaded(gpm));
+        Assert.Equal(saved, (s.Store.GetInt("TotalCoins"), s.Store.GetInt("StickProgress"), s.Store.GetInt("Progress"), s.Store.GetFloat("StickFillCount")));
+    }
+
     [Fact]
     public void Rate_us_records_the_rating_and_later_only_closes()
     {

@@ -197,7 +197,11 @@ public class InLevelRuleTests
         Assert.Equal(20, s.GetInt("StickProgress"));
         Assert.Equal(0, s.GetInt("CurrentStick")); // only the rewarded ad gives the stick
         f.Host.RunFor(1.6f);
-        Assert.True(gpm.stickRewardShow!.ActiveSelf);
+        // The gift is still open: the stick offer waits for it to close.
+        Assert.False(gpm.stickRewardShow!.ActiveSelf);
+        gpm.coinRewardShow.SetActive(false);
+        gpm.GiftClosed();
+        Assert.True(gpm.stickRewardShow.ActiveSelf);
     }
 
     [Fact]

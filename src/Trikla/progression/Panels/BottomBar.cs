@@ -18,11 +18,15 @@ public sealed class BottomBar
             () => GameManager.instance?.LoadHomeScene());
         Restart = UiKit.OnClick(ui.IconButton(bar.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, Theme.RoundButton),
             () => GameManager.instance?.RestartLevelW());
-        Hint = HintButton(ui, bar.Transform, out var count);
+        // The hint button sits in a slot of its own, so the bar keeps its place when the fifth level's prompt hides it
+        // and shows its own button on that spot.
+        var slot = ui.Node(bar.Transform, "HintSlot", new Vector2(Theme.RoundButtonLarge, Theme.RoundButtonLarge));
+        Hint = HintButton(ui, slot.Transform, out var count);
         HintCount = count;
         UiKit.OnClick(Hint, gpm.HintButtonPressed);
-        // A red dot on the badge while there are hints to use; the manager shows it.
-        RedDot = Badge(ui, Hint, "RedDot", PanelArt.RedDot, 20, 4).GameObject;
+        // A red dot while there are hints to use; the manager shows it. It sits on the corner away from the count,
+        // so it never covers the number.
+        RedDot = Badge(ui, Hint, "RedDot", PanelArt.RedDot, 20, 6, left: true).GameObject;
         RedDot.SetActive(false);
         Store = UiKit.OnClick(ui.IconButton(bar.Transform, "StoreButton", UiArt.RoundButtonGreen, UiArt.IconCoin, Theme.RoundButton),
             () => gpm.inappPanel?.SetActive(true));
@@ -33,8 +37,12 @@ public sealed class BottomBar
             // so a press never leaves the board without its ball.
             gpm.HintCross();
         });
-        // The ball shop is not in the game yet, so its button shows but takes no presses.
+        // The ball shop is not in the game yet, so its button shows but takes no presses; dimmed, it says so.
         Ball.Interactable = false;
+        var ball = Ball;
+        var closed = Ball.GameObject.AddComponent<Unavailable>();
+        closed.Reason = "The ball shop is coming soon";
+        closed.IsAvailable = () => ball.Interactable;
         bar.Arrange();
     }
 
@@ -57,16 +65,17 @@ public sealed class BottomBar
         var badge = Badge(ui, button, "Text", PanelArt.Badge, 38, 14);
         count = ui.Text(badge.GameObject, "0", Theme.FontCaption, Color.White);
         badge.GameObject.AddComponent<HintCountLabel>();
+        badge.GameObject.AddComponent<BadgeFit>();
         return button;
     }
 
-    /// <summary>A small round picture on a button's top-right corner, <paramref name="inset"/> pixels in.</summary>
-    private static UiImage Badge(UiKit ui, UiButton on, string name, Picture picture, float size, float inset)
+    /// <summary>A small round picture on a button's top-right (or top-left) corner, <paramref name="inset"/> pixels in.</summary>
+    private static UiImage Badge(UiKit ui, UiButton on, string name, Picture picture, float size, float inset, bool left = false)
     {
         var badge = ui.Picture(on.Transform, name, picture, new Vector2(size, size));
         var rect = badge.GetComponent<UiRect>()!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
-        rect.Position = new Vector2(-inset, inset);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(left ? 0 : 1, 0);
+        rect.Position = new Vector2(left ? inset : -inset, inset);
         return badge;
     }
 }

@@ -53,7 +53,22 @@ public sealed class CoinStorePanel : Panel
             () => purchase(GamePlayManager.RemoveAdsProduct));
         Restore = UiKit.OnClick(ui.LinkButton(Body.Transform, "RestoreButton", "Restore purchases"), restore);
         Fit();
+
+        // Until a purchase service is ready the buttons still do what they always did (a press is logged and
+        // nothing is sold), but they look it and say so.
+        foreach (var button in Packs.Append(RemoveAds).Append(Restore))
+        {
+            var mark = button.GameObject.AddComponent<Unavailable>();
+            mark.Reason = NoPurchases;
+            mark.IsAvailable = () => PurchasesAvailable();
+        }
     }
+
+    public const string NoPurchases = "Purchases are not available right now";
+
+    /// <summary>Whether products can be bought: the purchaser has a ready purchase service.</summary>
+    public static Func<bool> PurchasesAvailable { get; set; } =
+        () => Services.Purchaser.m_StoreController is not null && Services.Purchaser.m_StoreExtensionProvider is not null;
 
     public UiLabel Coins { get; }
     /// <summary>One button per coin pack, in the order of <see cref="PackIds"/>.</summary>

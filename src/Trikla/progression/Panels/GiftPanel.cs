@@ -47,7 +47,11 @@ public sealed class GiftPanel : Panel
         // one level that keeps the player on the dialog) only closes the panel.
         var pass = ui.Node(Body.Transform, "Pass", Theme.LinkButton);
         LooseIt = UiKit.OnClick(ui.LinkButton(pass.Transform, "LooseItButton", "No, thanks"), CloseAndGoOn);
-        MeLooseIt = UiKit.OnClick(ui.LinkButton(pass.Transform, "MeLooseItButton", "No, thanks"), Hide);
+        MeLooseIt = UiKit.OnClick(ui.LinkButton(pass.Transform, "MeLooseItButton", "No, thanks"), () =>
+        {
+            Hide();
+            gpm.GiftClosed();
+        });
         MeLooseIt.GameObject.SetActive(false);
         Fit();
 

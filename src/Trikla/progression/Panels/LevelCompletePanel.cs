@@ -47,7 +47,8 @@ public sealed class LevelCompletePanel : Panel
 
         ui.Label(Body.Transform, "Title", "Level complete!", Theme.FontTitle, new Vector2(420, 44), Theme.Ink);
 
-        // The cue-stick bar, under the stick it is filling towards.
+        // The cue-stick bar, under the stick it is filling towards; each bar says what it fills towards.
+        StickCaption = ui.Label(Body.Transform, "StickCaption", "Next cue", Theme.FontCaption, new Vector2(360, 28), Theme.InkSoft);
         Stick = ui.Picture(Body.Transform, "Stick", StickPanel.Upcoming(ui.World), new Vector2(330, 26));
         var stickBar = ui.ProgressBar(Body.Transform, "StickBar", new Vector2(360, Theme.BarHeight));
         StickFill = ui.BarFill(stickBar, "StickFill", PanelArt.StickFill);
@@ -56,6 +57,7 @@ public sealed class LevelCompletePanel : Panel
         Percentage.GameObject.AddComponent<PercentageCount>().per = Percentage;
 
         // The gift bar: a light layer drawn a little ahead, the gold one on top, and the gift over its end.
+        GiftCaption = ui.Label(Body.Transform, "GiftCaption", "Next gift", Theme.FontCaption, new Vector2(360, 28), Theme.InkSoft);
         var giftRow = ui.Row(Body.Transform, "GiftRow", 76, -Theme.GapSmall);
         var giftBar = ui.ProgressBar(giftRow.Transform, "GiftBar", new Vector2(300, Theme.BarHeight));
         GiftAhead = ui.BarFill(giftBar, "MiddleYellowBar", PanelArt.GiftAheadFill);
@@ -124,6 +126,8 @@ public sealed class LevelCompletePanel : Panel
     public GameObject Glow { get; }
     public UiImage[] Stars { get; } = new UiImage[3];
     public ParticleBurst[] Sparkles { get; } = new ParticleBurst[3];
+    public UiLabel StickCaption { get; }
+    public UiLabel GiftCaption { get; }
     public UiImage Stick { get; }
     public UiImage StickFill { get; }
     public UiLabel Percentage { get; }

@@ -20,6 +20,8 @@ public sealed partial class SoundBank
 
     /// <summary>A tile settling into its new cell: a short swish and a soft wooden knock.</summary>
     public AudioClip Slide { get; private init; } = null!;
+    /// <summary>A press on a tile that cannot move: a dull, low knock with no ring.</summary>
+    public AudioClip Knock { get; private init; } = null!;
     /// <summary>A tile turning a quarter: a quick ratchet tick.</summary>
     public AudioClip Turn { get; private init; } = null!;
     /// <summary>The path from start to pocket is joined: a rising chime arpeggio.</summary>
@@ -55,7 +57,7 @@ public sealed partial class SoundBank
     public IReadOnlyList<AudioClip> All =>
     [
         Slide, Turn, PathComplete, Strike, StarPickup, Pot, StarFill1, StarFill2, StarFill3, Gift, Click, Hint,
-        WarnTimer, LevelComplete, Rolling, MenuMusic, PlayMusic,
+        WarnTimer, LevelComplete, Knock, Rolling, MenuMusic, PlayMusic,
     ];
 
     /// <summary>The clips meant to be played on a looping source.</summary>
@@ -69,6 +71,7 @@ public sealed partial class SoundBank
             MenuLoop, PlayLoop, SlideClip, TurnClip, PathCompleteClip, StrikeClip, RollingClip, StarPickupClip, PotClip,
             () => StarFillClip("star-fill-1", 76, 0.30), () => StarFillClip("star-fill-2", 79, 0.34),
             () => StarFillClip("star-fill-3", 84, 0.40), GiftClip, ClickClip, HintClip, WarnTimerClip, LevelCompleteClip,
+            KnockClip,
         };
         var clips = new AudioClip[jobs.Length];
         Parallel.For(0, jobs.Length, i => clips[i] = jobs[i]());
@@ -79,7 +82,7 @@ public sealed partial class SoundBank
             PathComplete = clips[k++], Strike = clips[k++], Rolling = clips[k++], StarPickup = clips[k++],
             Pot = clips[k++], StarFill1 = clips[k++], StarFill2 = clips[k++], StarFill3 = clips[k++],
             Gift = clips[k++], Click = clips[k++], Hint = clips[k++], WarnTimer = clips[k++],
-            LevelComplete = clips[k++],
+            LevelComplete = clips[k++], Knock = clips[k++],
         };
     }
 
@@ -114,6 +117,16 @@ public sealed partial class SoundBank
         b.Glide(0.012, 190, 140, 0.02, 0.5, 0.1, 0.001, 0.03);
         b.NoiseBurst(0.012, 0.006, 0.35, 0.0005, 0.002, FilterKind.Band, 3000, 1.2, 12);
         return Clip("slide", b);
+    }
+
+    private static AudioClip KnockClip()
+    {
+        var b = new SynthBuffer(0.14, R);
+        // a fist on a thick board: a low thud damped at once, and a muffled puff of noise under it
+        b.Note(0, 150, 1.0, 0.12, 0.0015, 0.028, Hollow);
+        b.Glide(0, 120, 80, 0.03, 0.7, 0.12, 0.002, 0.035);
+        b.NoiseBurst(0, 0.025, 0.3, 0.001, 0.008, FilterKind.Low, 600, 0.7, 41);
+        return Clip("knock", b);
     }
 
     private static AudioClip TurnClip()

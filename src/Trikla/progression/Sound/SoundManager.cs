@@ -14,6 +14,8 @@ public sealed class SoundManager : Component
     public AudioSource? moveTileSound;
     /// <summary>A tile turning; the slide has its own sound in <see cref="moveTileSound"/>.</summary>
     public AudioSource? turnTileSound;
+    /// <summary>A press or drag on a tile that cannot move.</summary>
+    public AudioSource? knockSound;
     public AudioSource? star1Sound;
     public AudioSource? star2Sound;
     public AudioSource? star3Sound;
@@ -70,6 +72,7 @@ public sealed class SoundManager : Component
 
         sm.moveTileSound = Source("moveTileSound", bank.Slide, 0.8f);
         sm.turnTileSound = Source("turnTileSound", bank.Turn, 0.7f);
+        sm.knockSound = Source("knockSound", bank.Knock, 0.8f);
         sm.star1Sound = Source("star1Sound", bank.StarFill1, 0.85f);
         sm.star2Sound = Source("star2Sound", bank.StarFill2, 0.85f);
         sm.star3Sound = Source("star3Sound", bank.StarFill3, 0.85f);

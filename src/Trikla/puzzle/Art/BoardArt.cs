@@ -211,42 +211,9 @@ public sealed class BoardPicture(string name, BoardTheme theme, BoardStyle style
                 p.StrokeCircle(sx + s / 2, sy + s / 2, s * 0.18f, 0.05f * k, ArtKit.Dark(0.18f));
                 p.FillCircle(sx + s / 2, sy + s / 2, s * 0.05f, ArtKit.Dark(0.18f));
             }
-        Motif(p, bx, by, bw, bh, k);
         p.GradientRect(bx + 0.1f * k, by, bw - 0.2f * k, 0.3f * k, ArtKit.Dark(0.35f), ArtKit.Dark(0));
 
         Ornaments(p, x0, y0, w, h, f, cell, rows, k);
-    }
-
-    /// <summary>A large faint emblem on the bed, seen through the empty cell and once the loose tiles fly off.</summary>
-    private void Motif(IPainter p, float bx, float by, float bw, float bh, float k)
-    {
-        var c = theme.Motif.WithAlpha(0.07f);
-        float cx = bx + bw / 2, cy = by + bh / 2, s = bw * 0.3f, t = 0.55f * k;
-        switch (style)
-        {
-            case BoardStyle.Diamonds:
-                p.FillPolygon([new(cx, cy - s * 1.4f), new(cx + s, cy), new(cx, cy + s * 1.4f), new(cx - s, cy)], c);
-                break;
-            case BoardStyle.Rails:
-                p.FillRect(cx - s, cy - s * 1.3f, t, s * 2.6f, c);
-                p.FillRect(cx + s - t, cy - s * 1.3f, t, s * 2.6f, c);
-                p.FillRect(cx - s, cy - t / 2, 2 * s, t, c);
-                break;
-            case BoardStyle.Circles:
-                p.StrokeArc(cx, cy, s * 1.1f, 45, 315, t, c);
-                break;
-            case BoardStyle.Brackets:
-                p.FillRect(cx - s * 0.7f, cy - s * 1.3f, t, s * 2.6f, c);
-                p.FillRect(cx - s * 0.7f, cy + s * 1.3f - t, s * 1.6f, t, c);
-                break;
-            case BoardStyle.Tabs:
-                p.FillRect(cx - s, cy - s * 1.3f, 2 * s, t, c);
-                p.FillRect(cx - t / 2, cy - s * 1.3f, t, s * 2.6f, c);
-                break;
-            default:
-                p.FillCircle(cx, cy, s * 0.9f, theme.Motif.WithAlpha(0.04f));
-                break;
-        }
     }
 
     /// <summary>The frame's outline for this style, <paramref name="inset"/> inside the box.</summary>

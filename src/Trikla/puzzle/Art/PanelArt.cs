@@ -16,6 +16,14 @@ public static class PanelArt
         p.FillRect(-w / 2, -h / 2, w, h, ArtKit.Dark(0.62f)));
 
     /// <summary>A dark pill for counters that sit on light panels.</summary>
+    /// <summary>The toast's dark pill, easy to read over any board or panel.</summary>
+    public static readonly Picture ToastPill = new DelegatePicture("ui-toast", (p, w, h, s) =>
+    {
+        float r = h / 2;
+        p.FillRoundedRect(-w / 2, -h / 2 + h * 0.08f, w, h, r, ArtKit.Dark(0.3f));
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, r, Theme.Ink.WithAlpha(0.94f));
+    });
+
     public static readonly Picture Pill = new DelegatePicture("ui-pill", (p, w, h, s) =>
     {
         float r = h / 2, e = MathF.Max(h * 0.07f, 1.5f);
@@ -26,10 +34,11 @@ public static class PanelArt
 
     public static readonly Picture Badge = new DelegatePicture("ui-badge", (p, w, h, s) =>
     {
-        float r = MathF.Min(w, h) / 2;
-        p.FillCircle(0, r * 0.08f, r, ArtKit.Dark(0.3f));
-        p.FillCircle(0, 0, r, Color.White);
-        p.FillCircle(0, 0, r * 0.84f, Theme.Ink);
+        // A circle, or a pill when the number needs more width.
+        float r = MathF.Min(w, h) / 2, k = r * 0.16f;
+        p.FillRoundedRect(-w / 2, -h / 2 + r * 0.08f, w, h, r, ArtKit.Dark(0.3f));
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, r, Color.White);
+        p.FillRoundedRect(-w / 2 + k, -h / 2 + k, w - 2 * k, h - 2 * k, r - k, Theme.Ink);
     });
 
     public static readonly Picture RedDot = new DelegatePicture("ui-red-dot", (p, w, h, s) =>
@@ -40,8 +49,11 @@ public static class PanelArt
         p.FillCircle(-r * 0.2f, -r * 0.22f, r * 0.2f, ArtKit.White(0.7f));
     });
 
-    public static readonly Picture LinkFace = new DelegatePicture("ui-link", (p, w, h, s) =>
-        p.FillRect(-w * 0.28f, h * 0.28f, w * 0.56f, MathF.Max(h * 0.04f, 1.5f), Theme.InkSoft.WithAlpha(0.7f)));
+    /// <summary>A link's face takes presses and shows nothing; its underline is sized to the text on its own.</summary>
+    public static readonly Picture LinkFace = new DelegatePicture("ui-link", (p, w, h, s) => { });
+
+    public static readonly Picture Underline = new DelegatePicture("ui-underline", (p, w, h, s) =>
+        p.FillRect(-w / 2, -h / 2, w, h, Theme.InkSoft.WithAlpha(0.7f)));
 
     public static readonly Picture BarTrack = new DelegatePicture("ui-bar-track", (p, w, h, s) =>
     {
