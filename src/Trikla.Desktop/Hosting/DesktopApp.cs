@@ -39,6 +39,15 @@ public static class DesktopApp
         using var fileSink = new FileLogSink(Path.Combine(dataFolder, FileLogSink.DefaultFileName));
         var log = new GameLog(new StderrLogSink(), fileSink);
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
+        // The game needs no window either: its first scene is built, and its painting code compiled, meanwhile.
+        // Nothing else touches the world until the task is joined below, before the first frame.
+        var building = opening.ContinueWith(o =>
+        {
+            var w = new World(o.Result, log);
+            w.Scenes.LoadImmediately(TriklaGame.Install(w, gameOptions));
+            PaintWarmUp.Run(w);
+            return w;
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
 
         SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: the frame is drawn off-screen, where the window's samples never apply.
@@ -47,10 +56,11 @@ public static class DesktopApp
         using var store = opening.GetAwaiter().GetResult();
         if (!IsWindowReady())
         {
+            // The scene being built may still write to the save; let it finish before the save closes.
+            building.ContinueWith(_ => { }).Wait();
             stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, "no OpenGL 3.3 window"));
             return 1;
         }
-        var world = new World(store, log);
 
         IAudioBackend audio = new SilentAudioBackend();
         RaylibFonts? fonts = null;
@@ -62,6 +72,8 @@ public static class DesktopApp
             SetTargetFPS(options.Screenshot is null ? 60 : 0);
 
             audio = RaylibAudioBackend.Open(log);
+            var world = building.GetAwaiter().GetResult();
+            world.MakeCurrent();
             world.Audio.Backend = audio;
             fonts = pendingFonts.Finish();
             NativeHeap.Trim();
@@ -69,8 +81,6 @@ public static class DesktopApp
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             renderer = new SceneRenderer(fonts, log);
 
-            string first = TriklaGame.Install(world, gameOptions);
-            world.Scenes.LoadImmediately(first);
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
             int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr);
             if (stats is not null) stdout.WriteLine(stats.Summary());
