@@ -42,6 +42,19 @@ public static class DesktopApp
         var log = new GameLog(new StderrLogSink(), fileSink);
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
+        // The platform services are in place before the first scene is built, as its screens reach them.
+        using var platform = Platform.LocalPlatform.Open(dataFolder, log);
+        if (OtlpEventExporter.FromEnvironment(environment, log) is { } exporter) platform.Events.AddForwarder(exporter);
+        // The game needs no window either: its first scene is built, and its painting code compiled, meanwhile.
+        // Nothing else touches the world until the task is joined below, before the first frame.
+        var building = opening.ContinueWith(o =>
+        {
+            Platform.GamePlatform.Notifications = notifying.GetAwaiter().GetResult();
+            var w = new World(o.Result, log) { DataFolder = dataFolder };
+            w.Scenes.LoadImmediately(TriklaGame.Install(w, gameOptions));
+            PaintWarmUp.Run(w);
+            return w;
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
 
         SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: the frame is drawn off-screen, where the window's samples never apply.
@@ -50,14 +63,11 @@ public static class DesktopApp
         using var store = opening.GetAwaiter().GetResult();
         if (!IsWindowReady())
         {
+            // The scene being built may still write to the save; let it finish before the save closes.
+            building.ContinueWith(_ => { }).Wait();
             stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, "no OpenGL 3.3 window"));
             return 1;
         }
-        using var platform = Platform.LocalPlatform.Open(dataFolder, log);
-        if (OtlpEventExporter.FromEnvironment(environment, log) is { } exporter) platform.Events.AddForwarder(exporter);
-        using var notifications = notifying.GetAwaiter().GetResult();
-        Platform.GamePlatform.Notifications = notifications;
-        var world = new World(store, log) { DataFolder = dataFolder };
 
         IAudioBackend audio = new SilentAudioBackend();
         RaylibFonts? fonts = null;
@@ -69,6 +79,8 @@ public static class DesktopApp
             SetTargetFPS(options.Screenshot is null ? 60 : 0);
 
             audio = RaylibAudioBackend.Open(log);
+            var world = building.GetAwaiter().GetResult();
+            world.MakeCurrent();
             world.Audio.Backend = audio;
             fonts = pendingFonts.Finish();
             NativeHeap.Trim();
@@ -77,8 +89,6 @@ public static class DesktopApp
             renderer = new SceneRenderer(fonts, log);
             world.TextMeasure = renderer.TextMeasure;
 
-            string first = TriklaGame.Install(world, gameOptions);
-            world.Scenes.LoadImmediately(first);
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
             int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr);
             if (stats is not null) stdout.WriteLine(stats.Summary());
@@ -90,6 +100,7 @@ public static class DesktopApp
             renderer?.Dispose();
             fonts?.Dispose();
             (audio as IDisposable)?.Dispose();
+            if (notifying.IsCompletedSuccessfully) notifying.Result?.Dispose();
             CloseWindow();
         }
     }

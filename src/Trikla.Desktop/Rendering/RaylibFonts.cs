@@ -10,9 +10,10 @@ internal sealed class RaylibFonts : IFontSet, IDisposable
     public const string FontFolder = "/usr/share/fonts/truetype/dejavu";
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
-    // Atlas heights: bold is used for large text, so it gets the larger atlas.
+    // Atlas heights: bold is used for large text, so it gets the larger atlas: as tall as the largest text the
+    // screens use (92 px), so it is not magnified at the window's own size; a taller one costs memory for nothing.
     private const int RegularSize = 72;
-    private const int BoldSize = 128;
+    private const int BoldSize = 96;
 
     /// <summary>Basic Latin, Latin-1 and the symbols the game's labels use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
