@@ -94,6 +94,8 @@ public sealed partial class AdController : Component
     public float delayForGaveReward = 0.25f;
     public float delayForNoReward = 0.25f;
     public float delayForOpenAds = 0.5f;
+    /// <summary>A load unanswered this long counts as failed, so one lost answer cannot block its format for the run.</summary>
+    public float loadTimeOut = 30f;
 
     public AdPosition banner_Position = AdPosition.Top;
     public bool HasSmartbanner;
