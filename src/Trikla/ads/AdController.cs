@@ -7,7 +7,6 @@ namespace Trikla.Ads;
 /// <summary>
 /// The ad controller: one per process, on the object tagged "UI". It holds the ad settings, the state of
 /// every format and the notifications through which the game learns what the ads did.
-/// No ad network is wired in yet: the operations the game calls write one line saying so and do nothing else.
 /// </summary>
 public sealed partial class AdController : Component
 {
@@ -185,11 +184,35 @@ public sealed partial class AdController : Component
         crossPromoManager = GetComponent<CrossPromoManager>();
         bannerBGScript = GetComponent<BannerBgManager>();
         if (Active_DontdestroyOnLoad) World.Scenes.Keep(GameObject);
+        _queue = MainThreadQueue.Ensure(World);
     }
+
+    protected override void OnEnable() => adsLoadingUIMethod += OnAdLoadingComplete;
+
+    protected override void OnDisable() => adsLoadingUIMethod -= OnAdLoadingComplete;
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        // Nothing in the game starts this trigger; rewards are decided at close (DecideForReward).
+        if (rewardMethod == RewardsMethod.Update && AdConstants.isRewardedAdClosed) Decide();
+    }
+
+    /// <summary>The window lost or regained the focus.</summary>
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            World.Log.Write("=============== GAME PAUSED ===================");
+            return;
+        }
+        World.Log.Write("=============== GAME UNPAUSED ===================");
+        if (rewardMethod == RewardsMethod.OnApplicationPause && AdConstants.isRewardedAdClosed) StartRoutine(DecideForReward());
+        AdConstants.IsAdWasShowing = false;
     }
 
     /// <summary>The controller on the object tagged "UI", or null when there is none.</summary>
@@ -197,7 +220,6 @@ public sealed partial class AdController : Component
 
     // ---- what the game calls; no ad network yet ----
 
-    public void ChangeState() => NotAvailable(nameof(ChangeState));
     public void ShowBannerAd() => NotAvailable(nameof(ShowBannerAd));
     public void HideBannerAd() => NotAvailable(nameof(HideBannerAd));
     public void showNativeBannerAd() => NotAvailable(nameof(showNativeBannerAd));

@@ -8,7 +8,6 @@ public sealed class AdControllerTests : AdFixture
 {
     public static TheoryData<string, Action<AdController>> Calls => new()
     {
-        { "ChangeState", c => c.ChangeState() },
         { "ShowBannerAd", c => c.ShowBannerAd() },
         { "HideBannerAd", c => c.HideBannerAd() },
         { "showNativeBannerAd", c => c.showNativeBannerAd() },

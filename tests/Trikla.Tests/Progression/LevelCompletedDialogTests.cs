@@ -37,7 +37,13 @@ internal sealed class DialogWorld
             Host.Frame();
         }
 
-        if (withAds) Ads = new GameObject(World, "AdController") { Tag = "UI" }.AddComponent<AdController>();
+        if (withAds)
+        {
+            // Online and past its start-up, with nothing loaded: every menu ad asked for says it is not ready.
+            AdController.Device = new Trikla.Tests.Ads.FakeDevice();
+            AdConstants.isInternetAvaialble = true;
+            Ads = (AdController)new GameObject(World, "AdController") { Tag = "UI" }.AddComponent(new AdController { Enabled = false, canShowAds = true });
+        }
 
         var canvas = new GameObject(World, "Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -119,7 +125,9 @@ internal sealed class DialogWorld
     public bool PopupSwitched => !PopupLoop.Enabled && PopupTween is { Enabled: true, IsRunning: true };
 
     /// <summary>How many times the ad controller was asked for <paramref name="operation"/>.</summary>
-    public int AdCalls(string operation) => Log.Lines.Count(l => l == $"ads: not available ({operation})");
+    public int AdCalls(string operation) => operation == "ChangeState"
+        ? Log.Lines.Count(l => l == "------ STATIC AD IS NOT READY YET -------")
+        : Log.Lines.Count(l => l == $"ads: not available ({operation})");
 
     public static void ResetAds()
     {
