@@ -13,6 +13,18 @@ public sealed record GameOptions
 
     /// <summary>With <see cref="Level"/>: the bot plays the level through the pointer, at normal speed.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The ad configuration file given on the command line; it must exist.</summary>
+    public string? AdsConfigFile { get; init; }
+
+    /// <summary>The data folder, where an ad configuration file overrides the shipped one when present.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The ad configuration to use as it is (tests).</summary>
+    public Ads.AdConfig? Ads { get; init; }
+
+    /// <summary>Run on a simulated clock: the ad network answers as the world's frames go by, not on the wall clock.</summary>
+    public bool Headless { get; init; }
 }
 
 /// <summary>Wires the game into a world: its scenes in build order and its resources.</summary>
@@ -21,13 +33,17 @@ public static class TriklaGame
     public const int LevelCount = 1008;
     public const string TitleScene = "Title";
 
-    /// <summary>Registers every scene and resource; returns the name of the scene to load first.</summary>
+    /// <summary>Registers every scene and resource; returns the name of the scene to load first ("Plugins", the start-up).</summary>
     public static string Install(World world, GameOptions? options = null)
     {
         // Reading the level set and synthesizing the sounds take a while; start both now, off the main thread,
         // while the window opens.
         Task.Run(() => ShippedLevels.Load());
         Task.Run(() => SoundBank.Shared);
+        var ads = options?.Ads ?? Ads.AdConfig.Load(options?.AdsConfigFile, options?.DataFolder, world.Log.Write);
+        // After start-up, --level goes straight to its level; otherwise to the next scene in build order.
+        Ads.PluginsScene.Install(world, ads, options?.Headless ?? false, options?.Level is null ? null : GamePlayScene.Name);
+        world.Scenes.Register(Ads.PluginsScene.Name, scene => Ads.PluginsScene.Build(world));
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         if (options?.Level is int level)
@@ -42,8 +58,7 @@ public static class TriklaGame
                 world.Scenes.Keep(bot);
                 bot.AddComponent(new AutoPlayDriver { Player = new AutoPlayer(world) { PauseBetweenMoves = 0.35f } });
             }
-            return GamePlayScene.Name;
         }
-        return TitleScene;
+        return Ads.PluginsScene.Name;
     }
 }

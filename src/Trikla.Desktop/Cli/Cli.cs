@@ -46,6 +46,14 @@ public sealed class Cli
         },
     };
 
+    /// <summary>Shared by every sub-command: an ad configuration file over the shipped values.</summary>
+    public Option<string?> AdsConfigOption { get; } = new("--ads-config")
+    {
+        Description = "Ad configuration file (JSON) over the shipped values; a field it gets wrong is named in the log and keeps its shipped value",
+        HelpName = "FILE",
+        Recursive = true,
+    };
+
     public Option<int?> LevelOption { get; } = new("--level")
     {
         Description = $"Open the level with this index (0 to {TriklaGame.LevelCount - 1}) straight away",
@@ -95,7 +103,7 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption,
+            DataDirOption, AdsConfigOption, LevelOption, ScreenshotOption, FramesOption, DemoOption,
         };
         root.Validators.Add(r =>
         {
@@ -113,6 +121,7 @@ public sealed class Cli
                 Screenshot = parse.GetValue(ScreenshotOption),
                 Frames = parse.GetValue(FramesOption),
                 Demo = parse.GetValue(DemoOption),
+                AdsConfig = parse.GetValue(AdsConfigOption),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

@@ -82,7 +82,7 @@ public static class SubCommands
             string? dataDir = parse.GetValue(cli.DataDirOption);
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
             return Stoppable(stop => AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
+                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), parse.GetValue(cli.AdsConfigOption)));
         });
         return command;
     }

@@ -67,7 +67,12 @@ public static class DesktopApp
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             renderer = new SceneRenderer(fonts, log);
 
-            string first = TriklaGame.Install(world, new GameOptions { Level = options.Level, Demo = options.Demo });
+            // A screenshot run steps a fixed frame time, so its ads answer on that simulated clock too.
+            string first = TriklaGame.Install(world, new GameOptions
+            {
+                Level = options.Level, Demo = options.Demo, AdsConfigFile = options.AdsConfig, DataFolder = dataFolder,
+                Headless = options.Screenshot is not null,
+            });
             world.Scenes.LoadImmediately(first);
             return Loop(world, store, audio as RaylibAudioBackend, renderer, options, stdout, stderr);
         }
@@ -99,6 +104,7 @@ public static class DesktopApp
 
             bool nowFocused = IsWindowFocused();
             if (focused && !nowFocused) store.Flush();
+            if (focused != nowFocused) Trikla.Ads.AdController.instance?.OnApplicationFocus(nowFocused);
             focused = nowFocused;
 
             world.Step(options.Screenshot is null ? GetFrameTime() : ScreenshotFrameTime);

@@ -15,4 +15,6 @@ public sealed record DesktopOptions
     public int Frames { get; init; } = DefaultFrames;
     /// <summary>Let the bot play the opened level in the window.</summary>
     public bool Demo { get; init; }
+    /// <summary>An ad configuration file over the shipped values, or null.</summary>
+    public string? AdsConfig { get; init; }
 }

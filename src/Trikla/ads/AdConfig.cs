@@ -36,7 +36,9 @@ public sealed record CardData(string Title, string Description, string BundleId,
 public sealed class AdConfig
 {
     public const string FileName = "ads-config.json";
-    private const string ResourceName = "Trikla.Ads.ads-config.json";
+    /// <summary>The name the configuration in use is registered under in the world's resources.</summary>
+    public const string ResourceName = "AdConfig";
+    private const string ManifestName = "Trikla.Ads.ads-config.json";
 
     private readonly Dictionary<string, object> _controller = new(StringComparer.Ordinal);
 
@@ -50,11 +52,25 @@ public sealed class AdConfig
     /// <summary>The values shipped with the game.</summary>
     public static AdConfig Shipped()
     {
-        using var stream = typeof(AdConfig).Assembly.GetManifestResourceStream(ResourceName)
-            ?? throw new InvalidOperationException($"the resource {ResourceName} is missing from the build");
+        using var stream = typeof(AdConfig).Assembly.GetManifestResourceStream(ManifestName)
+            ?? throw new InvalidOperationException($"the resource {ManifestName} is missing from the build");
         var config = new AdConfig();
         config.Apply(JsonNode.Parse(stream), "shipped", msg => throw new InvalidOperationException("shipped ad configuration: " + msg));
         return config;
+    }
+
+    /// <summary>
+    /// The shipped values with a file over them: <paramref name="given"/> when set (it must exist), else the file
+    /// in <paramref name="dataFolder"/> when there is one.
+    /// </summary>
+    public static AdConfig Load(string? given, string? dataFolder, Action<string> log)
+    {
+        if (given is not null && !File.Exists(given))
+        {
+            log($"ads config: no file {given}; using the shipped values");
+            return Shipped();
+        }
+        return Load(given ?? (dataFolder is null ? null : Path.Combine(dataFolder, FileName)), log);
     }
 
     /// <summary>The shipped values with <paramref name="file"/> over them, when given and present.</summary>
@@ -74,6 +90,14 @@ public sealed class AdConfig
         }
         config.Apply(root, file, msg => log($"ads config: {msg}; keeping the shipped value"));
         return config;
+    }
+
+    /// <summary>These values with another list of probe addresses.</summary>
+    public AdConfig WithWebsites(IReadOnlyList<string> urls)
+    {
+        var copy = (AdConfig)MemberwiseClone();
+        copy.WebsitesToPing = urls;
+        return copy;
     }
 
     /// <summary>Puts the controller's settings in place (before it starts).</summary>

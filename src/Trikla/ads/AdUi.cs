@@ -67,7 +67,7 @@ internal static class AdUi
         var b = go.AddComponent<UiButton>();
         b.AddListener(() =>
         {
-            SoundManager.instance?.playButtonClickSound();
+            if (SoundManager.instance is { IsDestroyed: false } sound && sound.World == go.World) sound.playButtonClickSound();
             onClick();
         });
         return b;

@@ -15,4 +15,6 @@ public sealed class CrossPromoManager : Component
     }
 
     public void ShowCrossPromotion(bool isRewarded) { }
+
+    public void SetCards(AdConfig config) { }
 }

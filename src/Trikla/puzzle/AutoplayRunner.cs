@@ -16,8 +16,9 @@ public static class AutoplayRunner
     /// <see cref="Interrupted"/> when <paramref name="stop"/> ended the run, after saving what was won.
     /// </summary>
     /// <param name="progress">Print "level N won" as each level is won, not only the summary.</param>
+    /// <param name="adsConfig">An ad configuration file to use instead of the shipped one (and the data folder's).</param>
     public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
-        TextWriter? error = null, CancellationToken stop = default, bool progress = false)
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false, string? adsConfig = null)
     {
         error ??= TextWriter.Null;
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -36,9 +37,14 @@ public static class AutoplayRunner
         }
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
-        var firstScene = TriklaGame.Install(world, new GameOptions { Level = first });
+        var firstScene = TriklaGame.Install(world, new GameOptions { Level = first, Headless = true, DataFolder = dir, AdsConfigFile = adsConfig });
         world.Scenes.LoadImmediately(firstScene);
         var host = new HeadlessHost(world, dt);
+        if (!PassStartUp(world, host, stop))
+        {
+            error.WriteLine("autoplay: the start-up scene never handed over to the first level");
+            return 1;
+        }
         var solver = new LevelSolver();
 
         int won = 0, failed = 0;
@@ -77,6 +83,24 @@ public static class AutoplayRunner
         }
         if (interrupted) return Interrupted;
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Runs the start-up scene on the simulated clock until it loads the level. Only the probe's real web requests
+    /// take wall time: while one is out the clock waits for it (a second at most in all), so a local address answers
+    /// the same way on every run; the probe's own time-outs and waits are simulated.
+    /// </summary>
+    private static bool PassStartUp(World world, HeadlessHost host, CancellationToken stop)
+    {
+        var budget = Stopwatch.StartNew();
+        for (int frames = 0; frames < 200_000 && !stop.IsCancellationRequested; frames++)
+        {
+            if (world.Scenes.ActiveName == GamePlayScene.Name) return true;
+            var left = TimeSpan.FromSeconds(1) - budget.Elapsed;
+            if (left > TimeSpan.Zero) Platform.HttpWebGet.WaitForInFlight(left);
+            host.Frame();
+        }
+        return false;
     }
 
     private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn, CancellationToken stop)

@@ -150,7 +150,8 @@ public sealed partial class GameManager
         if (World.Scenes.IndexOf(name) < 0)
         {
             World.Log.Write($"scene \"{name}\" is not available");
-            if (World.Scenes.Count > 0 && World.Scenes.ActiveIndex != 0) World.Scenes.Load(0);
+            int home = World.Scenes.IndexOf(TriklaGame.TitleScene);
+            if (home >= 0 && World.Scenes.ActiveIndex != home) World.Scenes.Load(home);
             return false;
         }
         if (async) World.Scenes.LoadAsync(name);

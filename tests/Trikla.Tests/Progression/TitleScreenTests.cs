@@ -14,8 +14,11 @@ public class TitleScreenTests
         GamePlayManager.instance = null;
         var world = new World(new MemoryKeyValueStore(), new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
         if (levelManager is int lm) world.Store.SetInt("LevelManager", lm);
-        world.Scenes.LoadImmediately(TriklaGame.Install(world));
+        // No address to probe: start-up finds no internet at once and hands over to the title.
+        var options = new GameOptions { Ads = Trikla.Ads.AdConfig.Shipped().WithWebsites([]), Headless = true };
+        world.Scenes.LoadImmediately(TriklaGame.Install(world, options));
         var host = new HeadlessHost(world);
+        Assert.True(host.RunUntil(() => world.Scenes.ActiveName == TriklaGame.TitleScene, 600));
         host.Frame();
         return (world, host);
     }
