@@ -218,16 +218,6 @@ public sealed partial class AdController : Component
     /// <summary>The controller on the object tagged "UI", or null when there is none.</summary>
     public static AdController? OnUiObject(World world) => world.FindWithTag("UI")?.GetComponent<AdController>();
 
-    // ---- what the game calls; no ad network yet ----
-
-    public void ShowBannerAd() => NotAvailable(nameof(ShowBannerAd));
-    public void HideBannerAd() => NotAvailable(nameof(HideBannerAd));
-    public void showNativeBannerAd() => NotAvailable(nameof(showNativeBannerAd));
-    public void hideNativeBannerAd() => NotAvailable(nameof(hideNativeBannerAd));
-    public void PromptRateMenu(bool ratePopUp) => NotAvailable(nameof(PromptRateMenu));
-
-    private void NotAvailable(string operation) => World.Log.Write($"ads: not available ({operation})");
-
     // ---- device class ----
 
     /// <summary>Classifies the device once at start: low-end devices get fewer ads and more cross-promotion.</summary>

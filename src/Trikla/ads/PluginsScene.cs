@@ -23,6 +23,9 @@ public static class PluginsScene
         MobileAds.Network = new LocalAdNetwork(world, clock, config.Network);
         world.Resources.Register(WebsiteSettings.ResourceName, new WebsiteSettings { websitesToPing = [.. config.WebsitesToPing] });
         world.Resources.Register(AdController.AdsLoadingUIResource, AdsLoadingUI.Template);
+        world.Resources.Register(CrossPromoManager.CardsResource, config.Cards.Select(CrossPromoCreater.From).ToList());
+        world.Resources.Register(CrossPromoManager.DialogResource, CrossPromotionDialog.Template);
+        world.Resources.Register(PluginCallBacksManager.RateDialogResource, NativeAndroidRateDialogListener.Template);
         world.Resources.Register(AdConfig.ResourceName, config);
         s_sceneAfter = sceneAfterStartUp;
     }
@@ -46,7 +49,7 @@ public static class PluginsScene
     {
         var go = new GameObject(world, "AdController") { Tag = "UI" };
         world.Scenes.Keep(go);
-        go.AddComponent<CrossPromoManager>().SetCards(config);
+        go.AddComponent<CrossPromoManager>();
         go.AddComponent<BannerBgManager>();
         go.AddComponent<InappReviewManager>();
         var callbacks = go.AddComponent<PluginCallBacksManager>();

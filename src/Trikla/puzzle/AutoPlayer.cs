@@ -120,30 +120,90 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// After a win: wait for the dialog, let any gift or stick offer appear, then take it or pass, and press next,
-    /// until the next level's play scene is loaded.
+    /// until the next level's play scene is loaded. Ads, cards and the rate dialog that open on the way are
+    /// dealt with as a player would: watched to the end and closed, or answered "Later".
     /// </summary>
     private IEnumerable<object?> GoOn(GameManager gm, double started)
     {
         var gpm = GamePlayManager.instance;
         var dialog = gpm?.levelComplete?.GetComponent<LevelCompletedDialog>();
         if (gpm is null || dialog?.nextButton is null) { Fail("no level-completed dialog to go on from"); yield break; }
+        var wall = _world.Time.RealtimeSinceStartup;
+        bool Late() => _world.Time.RealtimeSinceStartup - wall > TimeLimit;
         while (!(dialog.nextButton.GameObject.ActiveInHierarchy && dialog.nextButton.Interactable))
         {
-            if (_world.Time.TimeSinceStart - started > TimeLimit) { Fail("the dialog's next button never became usable"); yield break; }
-            yield return null;
+            if (Late()) { Fail("the dialog's next button never became usable"); yield break; }
+            foreach (var step in Tick()) yield return step;
         }
         // Offers open 1.55 s after the win; give them time to show.
-        for (float t = 0; t < 2f; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
+        for (double until = _world.Time.RealtimeSinceStartup + 2; _world.Time.RealtimeSinceStartup < until;)
+            foreach (var step in Tick()) yield return step;
+        bool doubling = DoubleGifts && gpm.coinRewardShow is { ActiveInHierarchy: true } && gpm.doubleGotCoins is { ActiveInHierarchy: true }
+            && Ads.AdController.instance is { } ads && (ads.IsRewardedAdAvailable() || ads.IsRewardedInterstitialAdAvailable());
         GameObject? button = gpm.stickRewardShow is { ActiveInHierarchy: true } ? gpm.stickButtonLooseIt
+            : doubling ? gpm.doubleGotCoins
             : gpm.coinRewardShow is { ActiveInHierarchy: true } ? gpm.countinueButton
             : dialog.nextButton.GameObject;
         if (button is null) { Fail("an offer panel has no button to go on with"); yield break; }
         foreach (var step in Press(button)) yield return step;
+        if (doubling) GiftsDoubled++;
         while (GamePlayManager.instance == gpm)
         {
-            if (_world.Time.TimeSinceStart - started > TimeLimit) { Fail("pressing next did not open the next level"); yield break; }
-            yield return null;
+            if (Late()) { Fail("pressing next did not open the next level"); yield break; }
+            // A doubled gift that keeps the player on the dialog, or an ad that did not pay: go on by hand.
+            if (doubling && !HasOverlay() && gpm.countinueButton is { ActiveInHierarchy: true } collect && !gpm.IsTimerPending("TempFunc"))
+            {
+                foreach (var step in Press(collect)) yield return step;
+                doubling = false;
+            }
+            else if (doubling && !HasOverlay() && gpm.coinRewardShow is { ActiveInHierarchy: false } && dialog.nextButton.Interactable
+                && !gpm.IsTimerPending("TempFunc"))
+            {
+                foreach (var step in Press(dialog.nextButton.GameObject)) yield return step;
+                doubling = false;
+            }
+            foreach (var step in Tick()) yield return step;
         }
+    }
+
+    /// <summary>Choose "Double it" on a coin gift when a rewarded ad is ready.</summary>
+    public bool DoubleGifts { get; set; }
+    /// <summary>Gifts the bot chose to double (paid or not).</summary>
+    public int GiftsDoubled { get; private set; }
+    /// <summary>Full-screen ads and cards the bot closed.</summary>
+    public int AdsClosed { get; private set; }
+
+    private bool HasOverlay() =>
+        _world.FindComponent<Ads.FullScreenAdScreen>() is { IsClosed: false } || _world.FindComponent<Ads.CrossPromotionDialog>() is not null
+        || _world.FindComponent<Ads.NativeAndroidRateDialogListener>() is not null || _world.Find("NoVideoDialog") is not null;
+
+    /// <summary>One frame, or the press that clears whatever ad or dialog covers the screen.</summary>
+    private IEnumerable<object?> Tick()
+    {
+        GameObject? target = null;
+        if (_world.FindComponent<Ads.FullScreenAdScreen>() is { IsClosed: false } ad)
+        {
+            if (!ad.IsRewarded || ad.Earned) { target = ad.CloseButton.GameObject; AdsClosed++; }
+        }
+        else if (_world.FindComponent<Ads.CrossPromotionDialog>() is { btn_Cross: { Interactable: true } cross })
+        {
+            target = cross.GameObject;
+            AdsClosed++;
+        }
+        else if (_world.FindComponent<Ads.NativeAndroidRateDialogListener>() is { exitButton: { } later })
+        {
+            target = later.GameObject;
+        }
+        else if (_world.Find("NoVideoDialog")?.Transform.Find("Card")?.Find("OkButton") is { } ok)
+        {
+            target = ok.GameObject;
+        }
+        if (target is null)
+        {
+            yield return null;
+            yield break;
+        }
+        foreach (var step in Press(target)) yield return step;
     }
 
     /// <summary>Presses and releases the pointer on a UI control, as a player's tap.</summary>
