@@ -29,7 +29,8 @@ internal sealed class BannerLayer : Component
         rect.Pivot = pivot;
         rect.Size = new Vector2(view.Size.Width, view.Size.Height);
         bool native = view.Size == AdSize.MediumRectangle;
-        AdUi.Image(slot, native ? NativeArt : AdCreatives.BannerArt, raycast: true);
+        // A banner sits over the game's own screen; presses go through to it, so no control is ever lost under one.
+        AdUi.Image(slot, native ? NativeArt : AdCreatives.BannerArt);
         AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", native ? 0.05f : 0.3f, native ? 0.55f : 0.1f, 0.95f, native ? 0.75f : 0.9f),
             native ? "Lay the path, pot the ball" : "TRIKLA: 1008 puzzles", native ? 24 : 20, Color.White);
         AdUi.Label(AdUi.Fixed(World, slot.Transform, "AdBadge", 0.04f, 0.18f, new Vector2(30, 18)), "Ad", 14, Color.White);

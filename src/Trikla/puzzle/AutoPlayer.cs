@@ -41,9 +41,15 @@ public sealed class AutoPlayer
         bool TimedOut() => _world.Time.TimeSinceStart - started > TimeLimit;
 
         // Wait for the board: built, tiles grown to full size, the ends' detection pause over, input accepted.
-        while (!Ready())
+        while (!Ready() || HasOverlay())
         {
             if (TimedOut()) { Fail("the board never became ready"); yield break; }
+            // An ad asked for on the level before may still be on the screen.
+            if (HasOverlay())
+            {
+                foreach (var step in Tick()) yield return step;
+                continue;
+            }
             // The fifth level's tutorial keeps the tiles locked until its hint button is used.
             if (Built() && GamePlayManager.instance?.hintTutorial is { ActiveInHierarchy: true } tutorial &&
                 tutorial.GetComponentInChildren<UiButton>() is { } hintButton)
@@ -135,8 +141,8 @@ public sealed class AutoPlayer
             if (Late()) { Fail("the dialog's next button never became usable"); yield break; }
             foreach (var step in Tick()) yield return step;
         }
-        // Offers open 1.55 s after the win; give them time to show.
-        for (double until = _world.Time.RealtimeSinceStartup + 2; _world.Time.RealtimeSinceStartup < until;)
+        // Offers open 1.55 s after the win and the ad of every fourth win 3 s after it; stay for both.
+        for (double until = _world.Time.RealtimeSinceStartup + 3.2; _world.Time.RealtimeSinceStartup < until;)
             foreach (var step in Tick()) yield return step;
         bool doubling = DoubleGifts && gpm.coinRewardShow is { ActiveInHierarchy: true } && gpm.doubleGotCoins is { ActiveInHierarchy: true }
             && Ads.AdController.instance is { } ads && (ads.IsRewardedAdAvailable() || ads.IsRewardedInterstitialAdAvailable());
@@ -147,16 +153,20 @@ public sealed class AutoPlayer
         if (button is null) { Fail("an offer panel has no button to go on with"); yield break; }
         foreach (var step in Press(button)) yield return step;
         if (doubling) GiftsDoubled++;
+        double quietSince = _world.Time.RealtimeSinceStartup;
         while (GamePlayManager.instance == gpm)
         {
             if (Late()) { Fail("pressing next did not open the next level"); yield break; }
-            // A doubled gift that keeps the player on the dialog, or an ad that did not pay: go on by hand.
-            if (doubling && !HasOverlay() && gpm.countinueButton is { ActiveInHierarchy: true } collect && !gpm.IsTimerPending("TempFunc"))
+            if (HasOverlay()) quietSince = _world.Time.RealtimeSinceStartup;
+            bool settled = _world.Time.RealtimeSinceStartup - quietSince > 1.5;
+            // A doubled gift that keeps the player on the dialog, or an ad that did not pay: go on by hand, once the
+            // ad is over and its reward decided.
+            if (doubling && settled && gpm.countinueButton is { ActiveInHierarchy: true } collect && !gpm.IsTimerPending("TempFunc"))
             {
                 foreach (var step in Press(collect)) yield return step;
                 doubling = false;
             }
-            else if (doubling && !HasOverlay() && gpm.coinRewardShow is { ActiveInHierarchy: false } && dialog.nextButton.Interactable
+            else if (doubling && settled && gpm.coinRewardShow is { ActiveInHierarchy: false } && dialog.nextButton.Interactable
                 && !gpm.IsTimerPending("TempFunc"))
             {
                 foreach (var step in Press(dialog.nextButton.GameObject)) yield return step;

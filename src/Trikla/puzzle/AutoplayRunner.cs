@@ -112,7 +112,8 @@ public static class AutoplayRunner
             world.Scenes.Load(GamePlayScene.Name);
             host.Frame();
         }
-        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn };
+        // A player takes the doubled gift whenever an ad is there to pay for it.
+        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn, DoubleGifts = true };
         var steps = bot.Play();
         int frames = 0;
         while (steps.MoveNext())
@@ -121,6 +122,8 @@ public static class AutoplayRunner
             host.Frame();
             if (++frames > 200_000) return "ran out of frames";
         }
+        if (bot.AdsClosed + bot.GiftsDoubled > 0)
+            world.Log.Write($"autoplay: level {index}: closed {bot.AdsClosed} ads, chose to double {bot.GiftsDoubled} gifts");
         return bot.Won ? null : bot.Failure ?? "did not win";
     }
 }

@@ -65,8 +65,8 @@ public sealed class BannerTests : LiveAdFixture
         var bg = c.bannerBGScript!;
         Assert.NotNull(bg.bannerTexture);
         Assert.Equal((350, 70), (bg.bannerTexture!.Width, bg.bannerTexture.Height));
-        // Docked at the bottom, centred.
-        Assert.Equal((540 / 2 - 350 / 2, 960 - 70), ((int)bg.bannerPos.posX, (int)bg.bannerPos.posY));
+        // Docked at the top, centred.
+        Assert.Equal((540 / 2 - 350 / 2, 0), ((int)bg.bannerPos.posX, (int)bg.bannerPos.posY));
         Assert.NotNull(World.Find("BannerPanel"));
     }
 
