@@ -63,6 +63,25 @@ public sealed class RewardedAdCounter : Component
             if (counterTxt[i] is { } label) label.Text = Store.GetInt("Reward" + i) + "/" + rewardsIndex[i];
     }
 
+    /// <summary>Views needed and coins paid by the play scene's free-coins offers.</summary>
+    public static readonly (int Views, int Coins)[] StoreOffers = [(1, 25), (3, 100), (5, 200)];
+
+    /// <summary>Puts the free-coins panel on the play scene's canvas and its button on the coin store's card.</summary>
+    public static RewardedAdCounter AttachToStore(World world, Transform canvas, GameObject? store)
+    {
+        var counter = Build(world, canvas, StoreOffers);
+        if (store?.Transform.Find("Card") is { } card)
+        {
+            var button = AdUi.Fixed(world, card, "FreeCoinsButton", 0.1f, 0.02f, new Vector2(72, 72));
+            AdUi.IconButton(world, button, UiArt.RoundButtonPurple, UiArt.IconPlay, () =>
+            {
+                counter.GameObject.SetActive(true);
+                counter.Transform.SetSiblingIndex(int.MaxValue);
+            });
+        }
+        return counter;
+    }
+
     /// <summary>The panel: a card with one row per offer, each with its progress and a watch button.</summary>
     public static RewardedAdCounter Build(World world, Transform parent, (int Views, int Coins)[] offers)
     {

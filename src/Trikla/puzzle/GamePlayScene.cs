@@ -59,7 +59,8 @@ public static class GamePlayScene
         gpm.blueColorsBoard = BoardArt.blueColorsBoard;
         gpm.greenColorsBoard = BoardArt.greenColorsBoard;
         gpm.boardColors = BoardArt.boardColors;
-        GamePlayUi.Build(world, gpm);
+        var canvas = GamePlayUi.Build(world, gpm);
+        Ads.RewardedAdCounter.AttachToStore(world, canvas.Transform, gpm.inappPanel);
 
         new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
         new GameObject(world, "Purchaser").AddComponent<Services.Purchaser>();
