@@ -23,6 +23,9 @@ public sealed record GameOptions
     /// <summary>The ad configuration to use as it is (tests).</summary>
     public Ads.AdConfig? Ads { get; init; }
 
+    /// <summary>An ad screen to open once the ad layer can (one of <see cref="Ads.AdPreview.Kinds"/>), or null.</summary>
+    public string? ShowAd { get; init; }
+
     /// <summary>Run on a simulated clock: the ad network answers as the world's frames go by, not on the wall clock.</summary>
     public bool Headless { get; init; }
 }
@@ -58,6 +61,12 @@ public static class TriklaGame
                 world.Scenes.Keep(bot);
                 bot.AddComponent(new AutoPlayDriver { Player = new AutoPlayer(world) { PauseBetweenMoves = 0.35f } });
             }
+        }
+        if (options?.ShowAd is { } kind)
+        {
+            var preview = new GameObject(world, "AdPreview");
+            world.Scenes.Keep(preview);
+            preview.AddComponent(new Ads.AdPreview { Kind = kind });
         }
         return Ads.PluginsScene.Name;
     }

@@ -54,6 +54,18 @@ public sealed class Cli
         Recursive = true,
     };
 
+    public Option<string?> ShowAdOption { get; } = new("--show-ad")
+    {
+        Description = "After start-up, open one ad screen as soon as it can show: " + string.Join(", ", Trikla.Ads.AdPreview.Kinds),
+        HelpName = "KIND",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (!Trikla.Ads.AdPreview.Kinds.Contains(value)) r.AddError($"--show-ad needs one of {string.Join(", ", Trikla.Ads.AdPreview.Kinds)}, not '{value}'.");
+            return value;
+        },
+    };
+
     public Option<int?> LevelOption { get; } = new("--level")
     {
         Description = $"Open the level with this index (0 to {TriklaGame.LevelCount - 1}) straight away",
@@ -103,7 +115,7 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, AdsConfigOption, LevelOption, ScreenshotOption, FramesOption, DemoOption,
+            DataDirOption, AdsConfigOption, ShowAdOption, LevelOption, ScreenshotOption, FramesOption, DemoOption,
         };
         root.Validators.Add(r =>
         {
@@ -122,6 +134,7 @@ public sealed class Cli
                 Frames = parse.GetValue(FramesOption),
                 Demo = parse.GetValue(DemoOption),
                 AdsConfig = parse.GetValue(AdsConfigOption),
+                ShowAd = parse.GetValue(ShowAdOption),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

@@ -71,7 +71,7 @@ public static class DesktopApp
             string first = TriklaGame.Install(world, new GameOptions
             {
                 Level = options.Level, Demo = options.Demo, AdsConfigFile = options.AdsConfig, DataFolder = dataFolder,
-                Headless = options.Screenshot is not null,
+                Headless = options.Screenshot is not null, ShowAd = options.ShowAd,
             });
             world.Scenes.LoadImmediately(first);
             return Loop(world, store, audio as RaylibAudioBackend, renderer, options, stdout, stderr);

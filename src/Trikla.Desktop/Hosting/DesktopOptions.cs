@@ -17,4 +17,6 @@ public sealed record DesktopOptions
     public bool Demo { get; init; }
     /// <summary>An ad configuration file over the shipped values, or null.</summary>
     public string? AdsConfig { get; init; }
+    /// <summary>An ad screen to open after start-up, or null.</summary>
+    public string? ShowAd { get; init; }
 }

@@ -38,7 +38,8 @@ public sealed class BannerBgManager : Component
     private GameObject? _canvas;
     private readonly GameObject?[] _panels = new GameObject?[3];
 
-    private AdController? Controller => GetComponent<AdController>() ?? AdController.instance;
+    private AdController? _controller;
+    private AdController? Controller => _controller is { IsDestroyed: false } c ? c : _controller = GetComponent<AdController>() ?? AdController.instance;
     private bool Smart => Controller?.HasSmartbanner ?? false;
 
     public void DestroyBannerBG() => bannerTexture = null;

@@ -48,7 +48,7 @@ public sealed class FullScreenAdScreen : Component
 
         screen.Countdown = AdUi.Label(AdUi.Part(world, card.Transform, "Countdown", 0.1f, 0.84f, 0.9f, 0.92f), "", 28, Color.White);
         screen.CloseButton = AdUi.IconButton(world, AdUi.Fixed(world, card.Transform, "CloseButton", 0.93f, 0.035f, new Vector2(56, 56)),
-            UiArt.RoundButtonWhite, UiArt.IconClose, screen.Close);
+            UiArt.RoundButtonRed, UiArt.IconClose, screen.Close);
         screen.Refresh();
         return screen;
     }

@@ -49,7 +49,9 @@ public sealed class SteppedAdClock : IAdClock
         lock (_lock)
         {
             target = _now + Math.Max(0, seconds);
-            if (_pending.Count == 0 || !_pending.Exists(p => p.Due <= target + 1e-9))
+            bool due = false;
+            for (int i = 0; i < _pending.Count && !due; i++) due = _pending[i].Due <= target + 1e-9;
+            if (!due)
             {
                 _now = target;
                 return;
