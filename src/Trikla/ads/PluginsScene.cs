@@ -88,8 +88,12 @@ public static class PluginsScene
     private static readonly Picture BarTrack = new DelegatePicture("splash-track", (p, w, h, s) =>
         p.FillRoundedRect(-w / 2, -h / 2, w, h, h / 2, ArtKit.White(0.15f)));
 
+    // The picture draws its own fill, from the left, so its round ends stay round.
     private static readonly Picture BarFill = new DelegatePicture("splash-fill", (p, w, h, s) =>
-        p.FillRoundedRect(-w / 2, -h / 2, w, h, h / 2, ArtKit.Gold));
+    {
+        float fw = w * Math.Clamp(float.IsFinite(s.Fill) ? s.Fill : 0, 0, 1);
+        if (fw > 0.5f) p.FillRoundedRect(-w / 2, -h / 2, MathF.Max(fw, h), h, h / 2, ArtKit.Gold);
+    });
 }
 
 /// <summary>The splash's bar: it fills towards the probe's longest wait and jumps to full once there is a verdict.</summary>

@@ -87,8 +87,8 @@ public static class AutoplayRunner
 
     /// <summary>
     /// Runs the start-up scene on the simulated clock until it loads the level. Only the probe's real web requests
-    /// take wall time: while one is out the clock waits for it (a second at most in all), so a local address answers
-    /// the same way on every run; the probe's own time-outs and waits are simulated.
+    /// take wall time: while one is out the clock waits for it (at most the request time-out in all), so an address
+    /// answers the same way on every run however busy the machine; the probe's own waits are simulated.
     /// </summary>
     private static bool PassStartUp(World world, HeadlessHost host, CancellationToken stop)
     {
@@ -96,7 +96,7 @@ public static class AutoplayRunner
         for (int frames = 0; frames < 200_000 && !stop.IsCancellationRequested; frames++)
         {
             if (world.Scenes.ActiveName == GamePlayScene.Name) return true;
-            var left = TimeSpan.FromSeconds(1) - budget.Elapsed;
+            var left = TimeSpan.FromSeconds(Ads.ZelkInternetAvailability.ConnectionManager.RequestTimeOut) - budget.Elapsed;
             if (left > TimeSpan.Zero) Platform.HttpWebGet.WaitForInFlight(left);
             host.Frame();
         }

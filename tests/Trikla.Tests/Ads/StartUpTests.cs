@@ -8,7 +8,7 @@ public sealed class StartUpTests : LiveAdFixture
 {
     private readonly List<(ConnectionResult Result, double At)> _verdicts = [];
 
-    private void Probe(params string[] addresses)
+    private void ProbeAt(params string[] addresses)
     {
         World.Resources.Register(WebsiteSettings.ResourceName, new WebsiteSettings { websitesToPing = [.. addresses] });
         ConnectionManager.Instance.CheckConnection(r => _verdicts.Add((r, World.Time.RealtimeSinceStartup)));
@@ -19,7 +19,7 @@ public sealed class StartUpTests : LiveAdFixture
     {
         Web.Answers["http://a.local/"] = (7, true);
         Web.Answers["http://b.local/"] = (0, false);
-        Probe("http://a.local/", "http://b.local/");
+        ProbeAt("http://a.local/", "http://b.local/");
         RunFor(12);
 
         var (result, at) = Assert.Single(_verdicts);
@@ -34,7 +34,7 @@ public sealed class StartUpTests : LiveAdFixture
     {
         Web.Answers["http://a.local/"] = (1, true);
         Web.Answers["http://b.local/"] = (3, true);
-        Probe("http://a.local/", "http://b.local/");
+        ProbeAt("http://a.local/", "http://b.local/");
         RunFor(12);
 
         var (result, at) = Assert.Single(_verdicts);
@@ -45,7 +45,7 @@ public sealed class StartUpTests : LiveAdFixture
     [Fact]
     public void An_address_that_never_answers_times_out_after_seven_seconds()
     {
-        Probe("http://silent.local/");
+        ProbeAt("http://silent.local/");
         RunFor(8.9f);
         Assert.Empty(_verdicts);
         RunFor(0.2f);
@@ -60,7 +60,7 @@ public sealed class StartUpTests : LiveAdFixture
         int nextScene = 0;
         AdController.loadNextScene += () => nextScene++;
         if (missing) ConnectionManager.Instance.CheckConnection(r => _verdicts.Add((r, World.Time.RealtimeSinceStartup)));
-        else Probe();
+        else ProbeAt();
 
         Assert.Equal(ConnectionResult.CannotReachWebsite, Assert.Single(_verdicts).Result);
 
