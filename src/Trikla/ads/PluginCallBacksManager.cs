@@ -50,6 +50,8 @@ public sealed class PluginCallBacksManager : Component
     // The controller raises these on the main loop, from the queue; the routing reads the scene.
     public void GaveReward()
     {
+        // Only the running game's listener pays (a finished run's may still be subscribed in the same process).
+        if (World != World.Current) return;
         switch (Puzzle.GameManager.whichReward)
         {
             case RewardedAdCounter.FreeStoreCoins:

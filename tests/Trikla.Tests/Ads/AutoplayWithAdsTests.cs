@@ -47,6 +47,13 @@ public sealed class AutoplayWithAdsTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("trikla-adplay-").FullName;
 
+    // Earlier runs in this process may have left their listeners on the controller's notifications.
+    public AutoplayWithAdsTests()
+    {
+        AdConstants.ResetForTests();
+        AdController.ResetForTests();
+    }
+
     public void Dispose()
     {
         AdConstants.ResetForTests();

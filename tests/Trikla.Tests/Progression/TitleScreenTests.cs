@@ -5,8 +5,15 @@ using Trikla.Puzzle;
 
 namespace Trikla.Tests.Progression;
 
-public class TitleScreenTests
+public class TitleScreenTests : IDisposable
 {
+    // Start-up leaves a kept ad controller and its listeners behind; the next test starts without them.
+    public void Dispose()
+    {
+        Trikla.Ads.AdConstants.ResetForTests();
+        Trikla.Ads.AdController.ResetForTests();
+    }
+
     private static (World World, HeadlessHost Host) Start(int? levelManager)
     {
         GameManager.ResetStatics();
