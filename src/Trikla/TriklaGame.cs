@@ -19,6 +19,21 @@ public sealed record GameOptions
     /// its panels too, or "NAME/PART/BUTTON" to press a button of it as well.
     /// </summary>
     public string? Scene { get; init; }
+
+    /// <summary>The ad configuration file given on the command line; it must exist.</summary>
+    public string? AdsConfigFile { get; init; }
+
+    /// <summary>The data folder, where an ad configuration file overrides the shipped one when present.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The ad configuration to use as it is (tests).</summary>
+    public Ads.AdConfig? Ads { get; init; }
+
+    /// <summary>An ad screen to open once the ad layer can (one of <see cref="Ads.AdPreview.Kinds"/>), or null.</summary>
+    public string? ShowAd { get; init; }
+
+    /// <summary>Run on a simulated clock: the ad network answers as the world's frames go by, not on the wall clock.</summary>
+    public bool Headless { get; init; }
 }
 
 /// <summary>Wires the game into a world: its scenes in build order and its resources.</summary>
@@ -52,6 +67,12 @@ public static class TriklaGame
         Prepare(options);
         TakeScreenshot.Create(world);
         MotionSettings.Apply(world);
+        var ads = options?.Ads ?? Ads.AdConfig.Load(options?.AdsConfigFile, options?.DataFolder, world.Log.Write);
+        // After start-up, --level goes straight to its level and --scene to its scene; otherwise to the next scene
+        // in build order.
+        string? after = options?.Level is not null ? GamePlayScene.Name : options?.Scene?.Split('/')[0];
+        Ads.PluginsScene.Install(world, ads, options?.Headless ?? false, after);
+        world.Scenes.Register(Ads.PluginsScene.Name, scene => Ads.PluginsScene.Build(world));
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
         world.Scenes.Register(HomeScene.Name, scene => HomeScene.Build(world));
         world.Scenes.Register(TeamSelectScene.FirstRun, scene => TeamSelectScene.Build(world));
@@ -70,7 +91,6 @@ public static class TriklaGame
                 world.Scenes.Keep(bot);
                 bot.AddComponent(new AutoPlayDriver { Player = new AutoPlayer(world) { PauseBetweenMoves = 0.35f } });
             }
-            return GamePlayScene.Name;
         }
         if (options?.Scene is { } view)
         {
@@ -83,11 +103,16 @@ public static class TriklaGame
                 world.Scenes.Keep(opener);
                 opener.AddComponent<OpenView>().Set(parts[1], parts.Length > 2 ? parts[2] : null);
             }
-            return parts[0];
         }
-        return TitleScene;
+        if (options?.ShowAd is { } kind)
+        {
+            var preview = new GameObject(world, "AdPreview");
+            world.Scenes.Keep(preview);
+            preview.AddComponent(new Ads.AdPreview { Kind = kind });
+        }
+        return Ads.PluginsScene.Name;
     }
 
     /// <summary>Every scene of the build, in build order.</summary>
-    public static readonly string[] SceneNames = { TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name };
+    public static readonly string[] SceneNames = { Ads.PluginsScene.Name, TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name };
 }

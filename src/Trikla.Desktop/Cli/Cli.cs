@@ -46,6 +46,26 @@ public sealed class Cli
         },
     };
 
+    /// <summary>Shared by every sub-command: an ad configuration file over the shipped values.</summary>
+    public Option<string?> AdsConfigOption { get; } = new("--ads-config")
+    {
+        Description = "Ad configuration file (JSON) over the shipped values; a field it gets wrong is named in the log and keeps its shipped value",
+        HelpName = "FILE",
+        Recursive = true,
+    };
+
+    public Option<string?> ShowAdOption { get; } = new("--show-ad")
+    {
+        Description = "After start-up, open one ad screen as soon as it can show: " + string.Join(", ", Trikla.Ads.AdPreview.Kinds),
+        HelpName = "KIND",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (!Trikla.Ads.AdPreview.Kinds.Contains(value)) r.AddError($"--show-ad needs one of {string.Join(", ", Trikla.Ads.AdPreview.Kinds)}, not '{value}'.");
+            return value;
+        },
+    };
+
     public Option<int?> LevelOption { get; } = new("--level")
     {
         Description = $"Open the level with this index (0 to {TriklaGame.LevelCount - 1}) straight away",
@@ -114,7 +134,7 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, StatsOption, SceneOption,
+            DataDirOption, AdsConfigOption, ShowAdOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, StatsOption, SceneOption,
         };
         root.Validators.Add(r =>
         {
@@ -136,6 +156,8 @@ public sealed class Cli
                 Demo = parse.GetValue(DemoOption),
                 Stats = parse.GetValue(StatsOption),
                 Scene = parse.GetValue(SceneOption),
+                AdsConfig = parse.GetValue(AdsConfigOption),
+                ShowAd = parse.GetValue(ShowAdOption),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

@@ -95,7 +95,7 @@ public static class SubCommands
                 return Stoppable(stop => PackAutoplay.Run(chosen.Mode, chosen.Pack, first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
                     parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
             return Stoppable(stop => AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
+                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), parse.GetValue(cli.AdsConfigOption)));
         });
         return command;
     }

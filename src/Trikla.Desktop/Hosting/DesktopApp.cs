@@ -34,10 +34,15 @@ public static class DesktopApp
             return bad;
 
         // Fonts, the save, the sounds and the level to open need no window: get them ready while it opens.
-        var gameOptions = new GameOptions { Level = options.Level, Demo = options.Demo, Scene = options.Scene };
+        string dataFolder = DataFolder.Resolve(options.DataDir, environment);
+        // A screenshot run steps a fixed frame time, so its ads answer on that simulated clock too.
+        var gameOptions = new GameOptions
+        {
+            Level = options.Level, Demo = options.Demo, Scene = options.Scene, AdsConfigFile = options.AdsConfig,
+            DataFolder = dataFolder, Headless = options.Screenshot is not null, ShowAd = options.ShowAd,
+        };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
-        string dataFolder = DataFolder.Resolve(options.DataDir, environment);
         using var fileSink = new FileLogSink(Path.Combine(dataFolder, FileLogSink.DefaultFileName));
         var log = new GameLog(new StderrLogSink(), fileSink);
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
@@ -136,6 +141,7 @@ public static class DesktopApp
             bool nowFocused = IsWindowFocused();
             if (focused && !nowFocused) store.Flush();
             if (!focused && nowFocused) Analytics.AnalyticsManager.Instance.RecordTimePlayed();
+            if (focused != nowFocused) Trikla.Ads.AdController.instance?.OnApplicationFocus(nowFocused);
             focused = nowFocused;
 
             world.Step(options.Screenshot is null ? GetFrameTime() : ScreenshotFrameTime);

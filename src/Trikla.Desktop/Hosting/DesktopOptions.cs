@@ -19,4 +19,8 @@ public sealed record DesktopOptions
     public bool Stats { get; init; }
     /// <summary>A scene (and panel) to open first, for screenshots; null for the normal start.</summary>
     public string? Scene { get; init; }
+    /// <summary>An ad configuration file over the shipped values, or null.</summary>
+    public string? AdsConfig { get; init; }
+    /// <summary>An ad screen to open after start-up, or null.</summary>
+    public string? ShowAd { get; init; }
 }

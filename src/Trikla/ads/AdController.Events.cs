@@ -12,6 +12,8 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_reviewDialogMethod, value);
     }
     private static Action? s_reviewDialogMethod;
+    private static bool HasReviewListener => Volatile.Read(ref s_reviewDialogMethod) is not null;
+    private static void RaiseReviewDialog() => AdEvent.Raise(ref s_reviewDialogMethod);
 
     /// <summary>The start-up internet probe has finished.</summary>
     public static event Action? loadNextScene

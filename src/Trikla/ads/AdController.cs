@@ -7,7 +7,6 @@ namespace Trikla.Ads;
 /// <summary>
 /// The ad controller: one per process, on the object tagged "UI". It holds the ad settings, the state of
 /// every format and the notifications through which the game learns what the ads did.
-/// No ad network is wired in yet: the operations the game calls write one line saying so and do nothing else.
 /// </summary>
 public sealed partial class AdController : Component
 {
@@ -94,6 +93,8 @@ public sealed partial class AdController : Component
     public float delayForGaveReward = 0.25f;
     public float delayForNoReward = 0.25f;
     public float delayForOpenAds = 0.5f;
+    /// <summary>A load unanswered this long counts as failed, so one lost answer cannot block its format for the run.</summary>
+    public float loadTimeOut = 30f;
 
     public AdPosition banner_Position = AdPosition.Top;
     public bool HasSmartbanner;
@@ -183,26 +184,39 @@ public sealed partial class AdController : Component
         crossPromoManager = GetComponent<CrossPromoManager>();
         bannerBGScript = GetComponent<BannerBgManager>();
         if (Active_DontdestroyOnLoad) World.Scenes.Keep(GameObject);
+        _queue = MainThreadQueue.Ensure(World);
     }
+
+    protected override void OnEnable() => adsLoadingUIMethod += OnAdLoadingComplete;
+
+    protected override void OnDisable() => adsLoadingUIMethod -= OnAdLoadingComplete;
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
+    protected override void OnUpdate()
+    {
+        // Nothing in the game starts this trigger; rewards are decided at close (DecideForReward).
+        if (rewardMethod == RewardsMethod.Update && AdConstants.isRewardedAdClosed) Decide();
+    }
+
+    /// <summary>The window lost or regained the focus.</summary>
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            World.Log.Write("=============== GAME PAUSED ===================");
+            return;
+        }
+        World.Log.Write("=============== GAME UNPAUSED ===================");
+        if (rewardMethod == RewardsMethod.OnApplicationPause && AdConstants.isRewardedAdClosed) StartRoutine(DecideForReward());
+        AdConstants.IsAdWasShowing = false;
+    }
+
     /// <summary>The controller on the object tagged "UI", or null when there is none.</summary>
     public static AdController? OnUiObject(World world) => world.FindWithTag("UI")?.GetComponent<AdController>();
-
-    // ---- what the game calls; no ad network yet ----
-
-    public void ChangeState() => NotAvailable(nameof(ChangeState));
-    public void ShowBannerAd() => NotAvailable(nameof(ShowBannerAd));
-    public void HideBannerAd() => NotAvailable(nameof(HideBannerAd));
-    public void showNativeBannerAd() => NotAvailable(nameof(showNativeBannerAd));
-    public void hideNativeBannerAd() => NotAvailable(nameof(hideNativeBannerAd));
-    public void PromptRateMenu(bool ratePopUp) => NotAvailable(nameof(PromptRateMenu));
-
-    private void NotAvailable(string operation) => World.Log.Write($"ads: not available ({operation})");
 
     // ---- device class ----
 

@@ -41,9 +41,15 @@ public sealed class AutoPlayer
         bool TimedOut() => _world.Time.TimeSinceStart - started > TimeLimit;
 
         // Wait for the board: built, tiles grown to full size, the ends' detection pause over, input accepted.
-        while (!Ready())
+        while (!Ready() || HasOverlay())
         {
             if (TimedOut()) { Fail("the board never became ready"); yield break; }
+            // An ad asked for on the level before may still be on the screen.
+            if (HasOverlay())
+            {
+                foreach (var step in Tick()) yield return step;
+                continue;
+            }
             // The fifth level's tutorial keeps the tiles locked until its hint button is used.
             if (Built() && GamePlayManager.instance?.hintTutorial is { ActiveInHierarchy: true } tutorial &&
                 tutorial.GetComponentInChildren<UiButton>() is { } hintButton)
@@ -61,8 +67,15 @@ public sealed class AutoPlayer
         if (!result.IsSolved) { Fail($"the solver found no solution ({result.outcome})"); yield break; }
         var moves = result.allStarsOutcome == SolveOutcome.Solved ? result.allStarsMoves : result.moves;
 
-        foreach (var m in moves)
+        for (int k = 0, retries = 0; k < moves.Count; k++)
         {
+            var m = moves[k];
+            // An ad or dialog that came up meanwhile (a menu's interstitial, say) is closed first, as a player would.
+            while (HasOverlay())
+            {
+                if (TimedOut()) { Fail("an ad never left the screen"); yield break; }
+                foreach (var step in Tick()) yield return step;
+            }
             var from = CellScreen(gm, m.fromColumn, m.fromRow);
             var input = _world.Input;
             input.QueuePointerDown(from);
@@ -88,9 +101,11 @@ public sealed class AutoPlayer
                 if (++guard > 600) { Fail($"move {MovesMade + 1} ({m}) never finished"); yield break; }
                 yield return null;
             }
-            MovesMade++;
             var expected = position.Apply(m);
             var actual = ReadBoard(gm);
+            // An ad that opened in the middle of the drag took the press: the board is as it was, so play it again.
+            if (HasOverlay() && SameBoard(position, actual) && ++retries <= 3) { k--; continue; }
+            MovesMade++;
             if (!SameBoard(expected, actual)) { Fail($"move {MovesMade} ({m}) did not take effect"); yield break; }
             position = actual;
             for (float t = 0; t < PauseBetweenMoves; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
@@ -120,20 +135,24 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// After a win: wait for the dialog, let any gift or stick offer appear, then take it or pass, and press next,
-    /// until the next level's play scene is loaded.
+    /// until the next level's play scene is loaded. Ads, cards and the rate dialog that open on the way are
+    /// dealt with as a player would: watched to the end and closed, or answered "Later".
     /// </summary>
     private IEnumerable<object?> GoOn(GameManager gm, double started)
     {
         var gpm = GamePlayManager.instance;
         var dialog = gpm?.levelComplete?.GetComponent<LevelCompletedDialog>();
         if (gpm is null || dialog?.nextButton is null) { Fail("no level-completed dialog to go on from"); yield break; }
+        var wall = _world.Time.RealtimeSinceStartup;
+        bool Late() => _world.Time.RealtimeSinceStartup - wall > TimeLimit;
         while (!(dialog.nextButton.GameObject.ActiveInHierarchy && dialog.nextButton.Interactable))
         {
-            if (_world.Time.TimeSinceStart - started > TimeLimit) { Fail("the dialog's next button never became usable"); yield break; }
-            yield return null;
+            if (Late()) { Fail("the dialog's next button never became usable"); yield break; }
+            foreach (var step in Tick()) yield return step;
         }
-        // Offers open 1.55 s after the win; give them time to show.
-        for (float t = 0; t < 2f; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
+        // Offers open 1.55 s after the win and the ad of every fourth win 3 s after it; stay for both.
+        for (double until = _world.Time.RealtimeSinceStartup + 3.2; _world.Time.RealtimeSinceStartup < until;)
+            foreach (var step in Tick()) yield return step;
         // Offers come one at a time: passing on one may bring up the next, so press until the level changes.
         static bool OfferOpen(GamePlayManager g) =>
             g.stickRewardShow is { ActiveInHierarchy: true } || g.coinRewardShow is { ActiveInHierarchy: true };
@@ -142,19 +161,88 @@ public sealed class AutoPlayer
             if (presses == 4) { Fail("the offers never let the level go on"); yield break; }
             // An offer that came up behind another one gets a moment on screen too.
             if (presses > 0)
-                for (float t = 0; t < 1f; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
+                for (double until = _world.Time.RealtimeSinceStartup + 1; _world.Time.RealtimeSinceStartup < until;)
+                    foreach (var step in Tick()) yield return step;
+            bool doubling = DoubleGifts && gpm.coinRewardShow is { ActiveInHierarchy: true } && gpm.doubleGotCoins is { ActiveInHierarchy: true }
+                && Ads.AdController.instance is { } ads && (ads.IsRewardedAdAvailable() || ads.IsRewardedInterstitialAdAvailable());
             GameObject? button = gpm.stickRewardShow is { ActiveInHierarchy: true } ? gpm.stickButtonLooseIt
+                : doubling ? gpm.doubleGotCoins
                 : gpm.coinRewardShow is { ActiveInHierarchy: true } ? gpm.countinueButton
                 : dialog.nextButton.GameObject;
             if (button is null) { Fail("an offer panel has no button to go on with"); yield break; }
             bool fromOffer = OfferOpen(gpm);
             foreach (var step in Press(button)) yield return step;
-            while (GamePlayManager.instance == gpm && (!fromOffer || !OfferOpen(gpm)))
+            if (doubling) GiftsDoubled++;
+            double quietSince = _world.Time.RealtimeSinceStartup;
+            while (GamePlayManager.instance == gpm)
             {
-                if (_world.Time.TimeSinceStart - started > TimeLimit) { Fail("pressing next did not open the next level"); yield break; }
-                yield return null;
+                if (Late()) { Fail("pressing next did not open the next level"); yield break; }
+                if (HasOverlay()) quietSince = _world.Time.RealtimeSinceStartup;
+                bool settled = _world.Time.RealtimeSinceStartup - quietSince > 1.5;
+                // The next offer came up: go round and pass on it.
+                if (!doubling && fromOffer && OfferOpen(gpm)) break;
+                // A doubled gift that keeps the player on the dialog, or an ad that did not pay: go on by hand, once the
+                // ad is over and its reward decided.
+                if (doubling && settled && !gpm.IsTimerPending("TempFunc"))
+                {
+                    if (gpm.countinueButton is { ActiveInHierarchy: true } collect)
+                    {
+                        foreach (var step in Press(collect)) yield return step;
+                        doubling = false;
+                        continue;
+                    }
+                    if (OfferOpen(gpm)) break; // the stick offer that waited for the gift
+                    if (dialog.nextButton.Interactable)
+                    {
+                        foreach (var step in Press(dialog.nextButton.GameObject)) yield return step;
+                        doubling = false;
+                        continue;
+                    }
+                }
+                foreach (var step in Tick()) yield return step;
             }
         }
+    }
+
+    /// <summary>Choose "Double it" on a coin gift when a rewarded ad is ready.</summary>
+    public bool DoubleGifts { get; set; }
+    /// <summary>Gifts the bot chose to double (paid or not).</summary>
+    public int GiftsDoubled { get; private set; }
+    /// <summary>Full-screen ads and cards the bot closed.</summary>
+    public int AdsClosed { get; private set; }
+
+    private bool HasOverlay() =>
+        _world.FindComponent<Ads.FullScreenAdScreen>() is { IsClosed: false } || _world.FindComponent<Ads.AdsLoadingUI>() is not null
+        || _world.FindComponent<Ads.CrossPromotionDialog>() is not null
+        || _world.FindComponent<Ads.NativeAndroidRateDialogListener>() is not null || _world.Find("NoVideoDialog") is not null;
+
+    /// <summary>One frame, or the press that clears whatever ad or dialog covers the screen.</summary>
+    private IEnumerable<object?> Tick()
+    {
+        GameObject? target = null;
+        if (_world.FindComponent<Ads.FullScreenAdScreen>() is { IsClosed: false } ad)
+        {
+            if (!ad.IsRewarded || ad.Earned) { target = ad.CloseButton.GameObject; AdsClosed++; }
+        }
+        else if (_world.FindComponent<Ads.CrossPromotionDialog>() is { btn_Cross: { Interactable: true } cross })
+        {
+            target = cross.GameObject;
+            AdsClosed++;
+        }
+        else if (_world.FindComponent<Ads.NativeAndroidRateDialogListener>() is { exitButton: { } later })
+        {
+            target = later.GameObject;
+        }
+        else if (_world.Find("NoVideoDialog")?.Transform.Find("Card")?.Find("OkButton") is { } ok)
+        {
+            target = ok.GameObject;
+        }
+        if (target is null)
+        {
+            yield return null;
+            yield break;
+        }
+        foreach (var step in Press(target)) yield return step;
     }
 
     /// <summary>Presses and releases the pointer on a UI control, as a player's tap.</summary>

@@ -16,8 +16,9 @@ public static class AutoplayRunner
     /// <see cref="Interrupted"/> when <paramref name="stop"/> ended the run, after saving what was won.
     /// </summary>
     /// <param name="progress">Print "level N won" as each level is won, not only the summary.</param>
+    /// <param name="adsConfig">An ad configuration file to use instead of the shipped one (and the data folder's).</param>
     public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
-        TextWriter? error = null, CancellationToken stop = default, bool progress = false)
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false, string? adsConfig = null)
     {
         error ??= TextWriter.Null;
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -38,9 +39,17 @@ public static class AutoplayRunner
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
         // Going on from level to level starts as a player does, from the splash through the home screen's grid.
-        var firstScene = TriklaGame.Install(world, continueFlow ? null : new GameOptions { Level = first });
+        var firstScene = TriklaGame.Install(world, new GameOptions
+        {
+            Level = continueFlow ? null : first, Headless = true, DataFolder = dir, AdsConfigFile = adsConfig,
+        });
         world.Scenes.LoadImmediately(firstScene);
         var host = new HeadlessHost(world, dt);
+        if (!PassStartUp(world, host, stop))
+        {
+            error.WriteLine("autoplay: the start-up scene never handed over to the first level");
+            return 1;
+        }
         var solver = new LevelSolver();
 
         int won = 0, failed = 0;
@@ -90,6 +99,24 @@ public static class AutoplayRunner
         return failed == 0 ? 0 : 1;
     }
 
+    /// <summary>
+    /// Runs the start-up scene on the simulated clock until it loads the level. Only the probe's real web requests
+    /// take wall time: while one is out the clock waits for it (at most the request time-out in all), so an address
+    /// answers the same way on every run however busy the machine; the probe's own waits are simulated.
+    /// </summary>
+    internal static bool PassStartUp(World world, HeadlessHost host, CancellationToken stop)
+    {
+        var budget = Stopwatch.StartNew();
+        for (int frames = 0; frames < 200_000 && !stop.IsCancellationRequested; frames++)
+        {
+            if (world.Scenes.ActiveName != Ads.PluginsScene.Name) return true;
+            var left = TimeSpan.FromSeconds(Ads.ZelkInternetAvailability.ConnectionManager.RequestTimeOut) - budget.Elapsed;
+            if (left > TimeSpan.Zero) Platform.HttpWebGet.WaitForInFlight(left);
+            host.Frame();
+        }
+        return false;
+    }
+
     private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn, CancellationToken stop)
     {
         if (open)
@@ -100,7 +127,8 @@ public static class AutoplayRunner
             world.Scenes.Load(GamePlayScene.Name);
             host.Frame();
         }
-        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn };
+        // A player takes the doubled gift whenever an ad is there to pay for it.
+        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn, DoubleGifts = true };
         var steps = bot.Play();
         int frames = 0;
         while (steps.MoveNext())
@@ -109,6 +137,8 @@ public static class AutoplayRunner
             host.Frame();
             if (++frames > 200_000) return "ran out of frames";
         }
+        if (bot.AdsClosed + bot.GiftsDoubled > 0)
+            world.Log.Write($"autoplay: level {index}: closed {bot.AdsClosed} ads, chose to double {bot.GiftsDoubled} gifts");
         return bot.Won ? null : bot.Failure ?? "did not win";
     }
 }

@@ -56,6 +56,7 @@ public static class GamePlayScene
         gpm.greenColorsBoard = BoardArt.greenColorsBoard;
         gpm.boardColors = BoardArt.boardColors;
         var view = GamePlayUi.Build(world, gpm);
+        Ads.RewardedAdCounter.AttachToStore(world, view.Canvas.Transform, gpm.inappPanel);
 
         var loader = new GameObject(world, "LevelLoader");
         loader.AddComponent<LevelLoader>();

@@ -52,9 +52,13 @@ public static class PackAutoplay
         }
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
-        world.Scenes.LoadImmediately(TriklaGame.Install(world));
+        world.Scenes.LoadImmediately(TriklaGame.Install(world, new GameOptions { Headless = true, DataFolder = dir }));
         var host = new HeadlessHost(world, dt);
-        host.Frame();
+        if (!AutoplayRunner.PassStartUp(world, host, stop))
+        {
+            error.WriteLine("autoplay: the start-up scene never handed over");
+            return 1;
+        }
         var solver = new LevelSolver();
 
         int won = 0, failed = 0;

@@ -1,5 +1,6 @@
 using Trikla.Ads;
 using Trikla.Engine;
+using Trikla.Platform;
 using Trikla.Tests.Engine;
 
 namespace Trikla.Tests.Ads;

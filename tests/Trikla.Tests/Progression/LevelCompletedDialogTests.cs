@@ -37,7 +37,13 @@ internal sealed class DialogWorld
             Host.Frame();
         }
 
-        if (withAds) Ads = new GameObject(World, "AdController") { Tag = "UI" }.AddComponent<AdController>();
+        if (withAds)
+        {
+            // Online and past its start-up, with nothing loaded: every menu ad asked for says it is not ready.
+            AdController.Device = new Trikla.Tests.Ads.FakeDevice();
+            AdConstants.isInternetAvaialble = true;
+            Ads = (AdController)new GameObject(World, "AdController") { Tag = "UI" }.AddComponent(new AdController { Enabled = false, canShowAds = true, ANDROID_NativeBanner = "native" });
+        }
 
         var canvas = new GameObject(World, "Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -118,8 +124,8 @@ internal sealed class DialogWorld
     public float StickFill => Dialog.stickFill!.FillAmount;
     public bool PopupSwitched => !PopupLoop.Enabled && PopupTween is { Enabled: true, IsRunning: true };
 
-    /// <summary>How many times the ad controller was asked for <paramref name="operation"/>.</summary>
-    public int AdCalls(string operation) => Log.Lines.Count(l => l == $"ads: not available ({operation})");
+    /// <summary>How many times the ad controller was asked for a menu ad (<paramref name="operation"/> "ChangeState").</summary>
+    public int AdCalls(string operation) => Log.Lines.Count(l => l == "------ STATIC AD IS NOT READY YET -------");
 
     public static void ResetAds()
     {
@@ -276,7 +282,8 @@ public class LevelCompletedDialogTests : IDisposable
 
         // One interstitial request, from the second showing, and the bars end where one animation ends.
         Assert.Equal(1, w.AdCalls("ChangeState"));
-        Assert.Equal(2, w.AdCalls("showNativeBannerAd"));
+        // Each showing asks for the native banner; the second finds the first request still in flight or answered.
+        Assert.Contains("------ REQUESTING NATIVE BANNER AD -------", w.Log.Lines);
         Assert.InRange(w.GiftFill, 0.664f, 2f / 3f);
         Assert.True(w.HomeReady);
     }
@@ -392,21 +399,25 @@ public class LevelCompletedDialogTests : IDisposable
     public void Opening_swaps_the_banner_for_the_native_banner_and_closing_hides_that()
     {
         var w = new DialogWorld(withAds: true);
+        var banner = new Trikla.Platform.BannerView();
+        banner.Show();
+        w.Ads!.bannerView = banner;
         w.Open(2, 1);
-        Assert.Equal(1, w.AdCalls("HideBannerAd"));
-        Assert.Equal(1, w.AdCalls("showNativeBannerAd"));
-        Assert.Equal(0, w.AdCalls("hideNativeBannerAd"));
+        Assert.False(banner.IsVisible);
+        Assert.Equal(1, w.Log.Lines.Count(l => l == "------ REQUESTING NATIVE BANNER AD -------"));
 
         w.Host.Frames(5);
+        var native = w.Ads.nativeBannerView;
         w.Panel.SetActive(false);
-        Assert.Equal(1, w.AdCalls("hideNativeBannerAd"));
+        Assert.False(native is { IsVisible: true });
+        Assert.Equal(1, w.Log.Lines.Count(l => l == "------ REQUESTING NATIVE BANNER AD -------"));
 
         // Without a controller every call is skipped.
         var bare = new DialogWorld();
         bare.Open(4, 3);
         bare.Host.RunFor(1.1f);
         bare.Panel.SetActive(false);
-        Assert.DoesNotContain(bare.Log.Lines, l => l.StartsWith("ads:"));
+        Assert.DoesNotContain(bare.Log.Lines, l => l.Contains(" AD "));
         Assert.Equal(AdConstants.States.OnMainMenu, AdConstants.currentState);
     }
 

@@ -18,7 +18,7 @@ internal sealed class PackWorld
         Log = new MemoryLogSink();
         World = new World(new MemoryKeyValueStore(), new GameLog(Log), seed: 3) { RethrowComponentErrors = true };
         Host = new HeadlessHost(World, 1f / 60f);
-        World.Scenes.LoadImmediately(TriklaGame.Install(World));
+        GameStart.PastStartUp(World, Host);
         Host.Frame();
     }
 

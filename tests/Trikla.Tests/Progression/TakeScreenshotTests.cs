@@ -17,8 +17,8 @@ public class TakeScreenshotTests
             RethrowComponentErrors = true,
             DataFolder = dataFolder,
         };
-        world.Scenes.LoadImmediately(TriklaGame.Install(world));
         var host = new HeadlessHost(world);
+        GameStart.PastStartUp(world, host);
         host.Frame();
         return (world, host);
     }

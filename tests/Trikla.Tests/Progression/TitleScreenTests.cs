@@ -5,8 +5,15 @@ using Trikla.Puzzle;
 
 namespace Trikla.Tests.Progression;
 
-public class TitleScreenTests
+public class TitleScreenTests : IDisposable
 {
+    // Start-up leaves a kept ad controller and its listeners behind; the next test starts without them.
+    public void Dispose()
+    {
+        Trikla.Ads.AdConstants.ResetForTests();
+        Trikla.Ads.AdController.ResetForTests();
+    }
+
     private static (World World, HeadlessHost Host) Start(int? team)
     {
         GameManager.ResetStatics();
@@ -14,8 +21,11 @@ public class TitleScreenTests
         GamePlayManager.instance = null;
         var world = new World(new MemoryKeyValueStore(), new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
         if (team is int t) world.Store.SetInt("team", t);
-        world.Scenes.LoadImmediately(TriklaGame.Install(world));
+        // No address to probe: start-up finds no internet at once and hands over to the title.
+        var options = new GameOptions { Ads = Trikla.Ads.AdConfig.Shipped().WithWebsites([]), Headless = true };
+        world.Scenes.LoadImmediately(TriklaGame.Install(world, options));
         var host = new HeadlessHost(world);
+        Assert.True(host.RunUntil(() => world.Scenes.ActiveName == TriklaGame.TitleScene, 600));
         host.Frame();
         return (world, host);
     }

@@ -125,8 +125,8 @@ public sealed class ReminderSwitchTests : IDisposable
     {
         Trikla.Puzzle.GameManager.ResetStatics();
         var world = new World(store, new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
-        world.Scenes.LoadImmediately(TriklaGame.Install(world));
         var host = new HeadlessHost(world);
+        GameStart.PastStartUp(world, host);
         host.Frame();
         return (world, host);
     }

@@ -1,0 +1,152 @@
+using System.Collections;
+using Trikla.Engine;
+
+namespace Trikla.Ads;
+
+// Choosing a rewarded format, the reward decision at close and the no-rewarded-ad path.
+public sealed partial class AdController
+{
+    private bool RewardedLoaded => rewardedAd is { } ad && ad.IsLoaded();
+    private bool RewardedInterstitialPresent => rewardedInterstitialAd is not null;
+
+    public bool IsRewardedAdAvailable() => RewardedLoaded;
+    public bool IsRewardedAdIsAvailable() => RewardedLoaded;
+    public bool IsRewardedInterstitialAdAvailable() => RewardedInterstitialPresent;
+    public bool IsRewardedInterstitialAdIsAvailable() => RewardedInterstitialPresent;
+
+    public void RequestRewarded() => RequestAndLoadRewardedAd();
+    public void RequestRewardedInterstitial() => RequestAndLoadRewardedInterstitialAd();
+
+    /// <summary>Shows the rewarded ad, or the rewarded interstitial when it is its turn; the rewarded ad goes first.</summary>
+    public void ShowRewardedAd()
+    {
+        var previous = AdConstants.previousRewardedAdShown;
+        if (RewardedLoaded && (!RewardedInterstitialPresent || previous != AdConstants.RewardedAdsShowState.Rewarded))
+        {
+            isRewardedAdBeingRequested = false;
+            rewardedAd!.Show();
+        }
+        else if (RewardedInterstitialPresent && (!RewardedLoaded || previous != AdConstants.RewardedAdsShowState.RewardedInterstitial))
+        {
+            loadAllRewardedAds = true;
+            ShowAd(AdType.REWARDED_INTERSTITIAL);
+        }
+        else
+        {
+            AdConstants.previousRewardedAdShown = AdConstants.RewardedAdsShowState.None;
+            NoAdPath();
+            Queue.Enqueue(LoadRewardedAdWithDelay());
+        }
+    }
+
+    /// <summary>The twin of <see cref="ShowRewardedAd"/> that prefers the rewarded interstitial.</summary>
+    public void ShowRewardedInterstitialAd()
+    {
+        var previous = AdConstants.previousRewardedAdShown;
+        if (RewardedInterstitialPresent && (!RewardedLoaded || previous != AdConstants.RewardedAdsShowState.RewardedInterstitial))
+        {
+            isRewardedInterstitialAdBeingRequested = false;
+            rewardedInterstitialAd!.Show(_ => Callback_RewardedInterstitialAdEarnedReward());
+        }
+        else if (RewardedLoaded && (!RewardedInterstitialPresent || previous != AdConstants.RewardedAdsShowState.Rewarded))
+        {
+            loadAllRewardedAds = true;
+            ShowAd(AdType.REWARDED);
+        }
+        else
+        {
+            AdConstants.previousRewardedAdShown = AdConstants.RewardedAdsShowState.None;
+            NoAdPath();
+            StartRoutine(LoadRewardedInterstitialAdWithDelay());
+        }
+    }
+
+    public void ShowRewarded()
+    {
+        if (AdConstants.GetInternetStatus()) ShowRewardedAd();
+        else NoAdPath();
+    }
+
+    public void ShowRewardedInterstitial()
+    {
+        if (AdConstants.GetInternetStatus()) ShowRewardedInterstitialAd();
+        else NoAdPath();
+    }
+
+    // ---- earning (any thread) ----
+
+    public void Callback_RewardedAdEarnedReward()
+    {
+        if (showLogs) World.Log.Write("------ WATCHED REWARDED AD ------");
+        Earned();
+    }
+
+    public void Callback_RewardedInterstitialAdEarnedReward()
+    {
+        if (showLogs) World.Log.Write("------ WATCHED REWARDED INTERSTITIAL AD ------");
+        Earned();
+    }
+
+    private static void Earned()
+    {
+        AdConstants.sawCompleteRewardedAd = true;
+        AdConstants.sawRewarded = true;
+    }
+
+    // ---- the decision ----
+
+    /// <summary>After a rewarded ad closes: pay if it was earned (an earned callback within the delay still counts).</summary>
+    public IEnumerator DecideForReward()
+    {
+        yield return Wait.RealSeconds(delayForGaveReward);
+        Decide();
+    }
+
+    private void Decide()
+    {
+        if (AdConstants.sawRewarded) GaveReward();
+        else CancelRewardedAd();
+        AdConstants.sawRewarded = false;
+        AdConstants.isRewardedAdClosed = false;
+    }
+
+    public IEnumerator GaveRewardWithDelay()
+    {
+        yield return Wait.RealSeconds(delayForGaveReward);
+        AdConstants.isRewardedAdClosed = true;
+    }
+
+    // ---- no rewarded ad ----
+
+    public void showNoRewardedAdDialog() => StartRoutine(NoRewardedAdCoroutine());
+
+    public IEnumerator NoRewardedAdCoroutine()
+    {
+        yield return Wait.RealSeconds(delayForNoReward);
+        showNoAdAvailable = false;
+        NoRewardedAdAvailable();
+        showNoAdAvailable = true;
+    }
+
+    public void NoRewardedAdAvailable()
+    {
+        if (CanShowCrossPromotions())
+        {
+            ShowCrossPromo(true);
+            return;
+        }
+        analyticsLogger?.AdAnalysis("NO_REWARD");
+        Say("------ NO REWARDED AD AVAILABLE -------");
+        NoReward();
+    }
+
+    // ---- cross-promotion as the fallback ----
+
+    public bool CanShowCrossPromotions() => showCrossPromotions && crossPromoManager is { IsDestroyed: false } && AdConstants.GetInternetStatus();
+
+    public void ShowCrossPromo(bool isRewarded)
+    {
+        if ((AdConstants.GetInternetStatus() || isRewarded) && CanShowCrossPromotions())
+            crossPromoManager!.ShowCrossPromotion(isRewarded);
+    }
+}

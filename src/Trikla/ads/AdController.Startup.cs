@@ -1,0 +1,88 @@
+using System.Collections;
+using Trikla.Ads.ZelkInternetAvailability;
+using Trikla.Engine;
+using Trikla.Platform;
+
+namespace Trikla.Ads;
+
+// From the first frame to the moment ads can be shown: device class, internet probe, SDK start, paced loads.
+public sealed partial class AdController
+{
+    protected override void OnStart()
+    {
+        iapInstance = GetComponent<InappReviewManager>();
+        LowDeviceCheck();
+        AdConstants.isInternetBeingChecked = true;
+        ZelkInternetAvailability.Network.IsAvailable(OnInternetProcessComplete);
+    }
+
+    public void OnInternetProcessComplete(ConnectionResult connectionResult)
+    {
+        AdConstants.isInternetAvaialble = connectionResult == ConnectionResult.Working;
+        if (AdConstants.isInternetAvaialble) World.Log.Write("------Internet Available------");
+        AdConstants.shouldShowRateMenu = AdConstants.isInternetAvaialble;
+        LoadNextSceneMethod();
+        AdConstants.isInternetBeingChecked = false;
+        _queue = MainThreadQueue.Ensure(World);
+        InitializeAdsSdk();
+    }
+
+    public void InitializeAdsSdk()
+    {
+        var testDevices = new List<string> { "SIMULATOR", android_TestingDeviceId };
+        MobileAds.Network.SetConsent("mediation-1", true);
+        MobileAds.Network.SetConsent("mediation-2", true);
+        MobileAds.SetRequestConfiguration(new RequestConfiguration(RequestConfiguration.ChildDirectedUnspecified, testDevices));
+        if (AdConstants.GetInternetStatus())
+        {
+            World.Log.Write("------ ADS INITIALIZING COMPLETED SUCCESSFULLY -------");
+            MobileAds.Initialize(HandleInitCompleteAction);
+        }
+        else
+        {
+            World.Log.Write("------ ADS INITIALIZING FAILED -------");
+            LoadAds();
+        }
+    }
+
+    /// <summary>The SDK has started (on its own thread).</summary>
+    public void HandleInitCompleteAction(InitializationStatus status)
+    {
+        foreach (var (name, adapter) in status.Adapters)
+            World.Log.Write(adapter.InitializationState == AdapterState.Ready
+                ? "------ Adapter: " + name + " is initialized. ------"
+                : "------ Adapter: " + name + " not ready. ------");
+        World.Log.Write("------ ADS INITIALIZING COMPLETED SUCCESSFULLY -------");
+        LoadAds();
+    }
+
+    public void LoadAds()
+    {
+        Enqueue(LoadingAds());
+        Enqueue(TimeOutforRewardedAdsLoading());
+    }
+
+    public IEnumerator TimeOutforRewardedAdsLoading()
+    {
+        yield return Wait.RealSeconds(RewardedAdLoadTimeOut);
+        isStaticAdLoaded = true;
+    }
+
+    /// <summary>Loads the formats one after another, so start-up is not one burst of requests.</summary>
+    public IEnumerator LoadingAds()
+    {
+        yield return Wait.RealSeconds(delayBetweenLoadingAds);
+        Enqueue(LoadStaticAdWithDelay());
+        bool limited = AdConstants.limitAds || AdConstants.isLowEndDevice;
+        if (limited) yield return Wait.Until(() => isStaticAdLoaded);
+        else yield return Wait.RealSeconds(delayBetweenLoadingAds);
+        canShowAds = true;
+        analyticsLogger?.DeviceSettings(deviceSettingMode.ToString());
+        if (limited) yield break;
+        Enqueue(LoadInterstitialAdWithDelay());
+        yield return Wait.RealSeconds(delayBetweenLoadingAds);
+        Enqueue(LoadRewardedAdWithDelay());
+        yield return Wait.RealSeconds(delayBetweenLoadingAds);
+        Enqueue(LoadRewardedInterstitialAdWithDelay());
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Platform;
+
+namespace Trikla.Ads;
+
+/// <summary>
+/// Draws the local network's banners in their docks. Each frame it follows the views it was given: a view shows
+/// while it is loaded, visible and not destroyed, and is dropped once destroyed.
+/// </summary>
+internal sealed class BannerLayer : Component
+{
+    public const int SortOrder = 150;
+    private readonly List<(BannerView View, GameObject Slot)> _banners = [];
+
+    public static BannerLayer Create(World world)
+    {
+        var canvas = AdUi.Canvas(world, "Banners", SortOrder);
+        return canvas.AddComponent<BannerLayer>();
+    }
+
+    public void Track(BannerView view)
+    {
+        foreach (var (v, _) in _banners) if (v == view) return;
+        var slot = new GameObject(World, "Banner", Transform);
+        var rect = slot.AddComponent<UiRect>();
+        var (anchor, pivot) = Dock(view.Position);
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.Size = new Vector2(view.Size.Width, view.Size.Height);
+        bool native = view.Size == AdSize.MediumRectangle;
+        // A banner sits over the game's own screen; presses go through to it, so no control is ever lost under one.
+        AdUi.Image(slot, native ? NativeArt : AdCreatives.BannerArt);
+        AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", native ? 0.05f : 0.3f, native ? 0.55f : 0.1f, 0.95f, native ? 0.75f : 0.9f),
+            native ? "Lay the path, pot the ball" : "TRIKLA: 1008 puzzles", native ? 24 : 20, Color.White);
+        AdUi.Label(AdUi.Fixed(World, slot.Transform, "AdBadge", 0.04f, 0.18f, new Vector2(30, 18)), "Ad", 14, Color.White);
+        slot.SetActive(false);
+        _banners.Add((view, slot));
+    }
+
+    protected override void OnUpdate()
+    {
+        for (int i = _banners.Count - 1; i >= 0; i--)
+        {
+            var (view, slot) = _banners[i];
+            if (view.IsDestroyed)
+            {
+                World.Destroy(slot);
+                _banners.RemoveAt(i);
+                continue;
+            }
+            bool show = view.IsLoaded && view.IsVisible;
+            if (slot.ActiveSelf != show) slot.SetActive(show);
+        }
+    }
+
+    /// <summary>Where a dock sits on the screen and which point of the banner it holds.</summary>
+    public static (Vector2 Anchor, Vector2 Pivot) Dock(AdPosition position) => position switch
+    {
+        AdPosition.Top => (new(0.5f, 0), new(0.5f, 0)),
+        AdPosition.Bottom => (new(0.5f, 1), new(0.5f, 1)),
+        AdPosition.TopLeft => (new(0, 0), new(0, 0)),
+        AdPosition.TopRight => (new(1, 0), new(1, 0)),
+        AdPosition.BottomLeft => (new(0, 1), new(0, 1)),
+        AdPosition.BottomRight => (new(1, 1), new(1, 1)),
+        _ => (new(0.5f, 0.5f), new(0.5f, 0.5f)),
+    };
+
+    private static readonly Picture NativeArt = new DelegatePicture("ad-native", (p, w, h, s) =>
+    {
+        p.GradientRect(-w / 2, -h / 2, w, h, Color.Hex("#9b59f0"), Color.Hex("#6a30b8"));
+        p.FillCircle(0, -h * 0.15f, h * 0.18f, Color.White);
+    });
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Platform;
+using Trikla.Puzzle;
+
+namespace Trikla.Ads;
+
+/// <summary>
+/// A full-screen ad of the local network on the screen: the creative, the "Ad" badge, the close button and, for a
+/// rewarded ad, the countdown to the reward. Closing it tells the network, which calls the ad back.
+/// </summary>
+public sealed class FullScreenAdScreen : Component
+{
+    public const int SortOrder = 200;
+    private Action<FullScreenAdScreen>? _onClose;
+    private double _opened;
+    private int _earned; // 0 watching, 1 earned, 2 closed first
+    private int _shownSeconds = -1;
+
+    public FullScreenAd Ad { get; private set; } = null!;
+    public float RewardAfter { get; private set; }
+    public UiButton CloseButton { get; private set; } = null!;
+    public UiLabel Countdown { get; private set; } = null!;
+    public UiLabel Headline { get; private set; } = null!;
+    public bool IsRewarded => RewardAfter > 0;
+    public bool Earned => Volatile.Read(ref _earned) == 1;
+    public bool IsClosed { get; private set; }
+
+    internal static FullScreenAdScreen Open(World world, FullScreenAd ad, AdCreatives.Creative creative, double rewardAfter,
+        Action<FullScreenAdScreen> onClose)
+    {
+        var root = AdUi.Canvas(world, "FullScreenAd", SortOrder);
+        AdUi.Image(root, AdUi.Dim, raycast: true);
+        var screen = root.AddComponent<FullScreenAdScreen>();
+        screen.Ad = ad;
+        screen.RewardAfter = (float)rewardAfter;
+        screen._onClose = onClose;
+        screen._opened = world.Time.RealtimeSinceStartup;
+
+        var card = AdUi.Part(world, root.Transform, "Creative", 0.04f, 0.08f, 0.96f, 0.92f);
+        AdUi.Image(card, creative.Art, raycast: true);
+        screen.Headline = AdUi.Label(AdUi.Part(world, card.Transform, "Headline", 0.05f, 0.12f, 0.95f, 0.24f), creative.Headline, 48, Color.White);
+        AdUi.Label(AdUi.Part(world, card.Transform, "Tagline", 0.05f, 0.24f, 0.95f, 0.32f), creative.Tagline, 26, ArtKit.White(0.85f));
+        AdUi.Label(AdUi.Part(world, card.Transform, "Title", 0.05f, 0.7f, 0.95f, 0.8f), "TRIKLA", 64, ArtKit.Gold);
+        var badge = AdUi.Fixed(world, card.Transform, "AdBadge", 0.08f, 0.03f, new Vector2(56, 30));
+        AdUi.Image(badge, BadgeFace);
+        AdUi.Label(badge, "Ad", 20, AdUi.Ink);
+
+        screen.Countdown = AdUi.Label(AdUi.Part(world, card.Transform, "Countdown", 0.1f, 0.84f, 0.9f, 0.92f), "", 28, Color.White);
+        screen.CloseButton = AdUi.IconButton(world, AdUi.Fixed(world, card.Transform, "CloseButton", 0.93f, 0.035f, new Vector2(56, 56)),
+            UiArt.RoundButtonRed, UiArt.IconClose, screen.Close);
+        screen.Refresh();
+        return screen;
+    }
+
+    /// <summary>The reward is due; false when the player closed the ad first.</summary>
+    internal bool MarkEarned() => Interlocked.CompareExchange(ref _earned, 1, 0) == 0;
+
+    public float Elapsed => (float)(World.Time.RealtimeSinceStartup - _opened);
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        if (!IsRewarded) return;
+        int left = Math.Max(0, (int)MathF.Ceiling(RewardAfter - Elapsed));
+        if (left == _shownSeconds && !(left == 0 && Earned)) return;
+        _shownSeconds = left;
+        Countdown.Text = left > 0 ? $"Reward in {left} s" : Earned ? "Reward earned!" : "Reward in 0 s";
+    }
+
+    /// <summary>The player closes the ad (a rewarded one may be closed early, giving up the reward).</summary>
+    public void Close()
+    {
+        if (IsClosed) return;
+        IsClosed = true;
+        Interlocked.CompareExchange(ref _earned, 2, 0);
+        World.Destroy(GameObject);
+        _onClose?.Invoke(this);
+    }
+
+    private static readonly Picture BadgeFace = new DelegatePicture("ad-badge", (p, w, h, s) =>
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, h * 0.3f, ArtKit.Gold));
+}

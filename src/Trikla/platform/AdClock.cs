@@ -1,0 +1,92 @@
+namespace Trikla.Platform;
+
+/// <summary>When the ad network answers: the wall clock in the window, a stepped clock in tests and headless runs.</summary>
+public interface IAdClock
+{
+    /// <summary>Runs <paramref name="action"/> on a worker thread once <paramref name="seconds"/> have passed.</summary>
+    void Schedule(double seconds, Action action);
+}
+
+/// <summary>Real time: each action runs on the thread pool when its time comes.</summary>
+public sealed class SystemAdClock : IAdClock
+{
+    public void Schedule(double seconds, Action action)
+    {
+        var delay = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        _ = Task.Delay(delay).ContinueWith(_ => action(), TaskScheduler.Default);
+    }
+}
+
+/// <summary>
+/// A clock that moves only when told. What falls due runs on a worker thread, in time order, and
+/// <see cref="Advance"/> returns once it has run, so a run on it is the same every time and never waits.
+/// </summary>
+public sealed class SteppedAdClock : IAdClock
+{
+    private readonly object _lock = new();
+    private readonly List<(double Due, long Order, Action Action)> _pending = [];
+    private long _order;
+    private double _now;
+
+    public double Now
+    {
+        get { lock (_lock) return _now; }
+    }
+
+    public int Pending
+    {
+        get { lock (_lock) return _pending.Count; }
+    }
+
+    public void Schedule(double seconds, Action action)
+    {
+        lock (_lock) _pending.Add((_now + Math.Max(0, seconds), _order++, action));
+    }
+
+    public void Advance(double seconds)
+    {
+        double target;
+        lock (_lock)
+        {
+            target = _now + Math.Max(0, seconds);
+            bool due = false;
+            for (int i = 0; i < _pending.Count && !due; i++) due = _pending[i].Due <= target + 1e-9;
+            if (!due)
+            {
+                _now = target;
+                return;
+            }
+        }
+        // Due actions may schedule more; those that fall inside the step run in the same pass.
+        var worker = new Thread(() => RunDue(target)) { IsBackground = true, Name = "ad network" };
+        worker.Start();
+        worker.Join();
+    }
+
+    private void RunDue(double target)
+    {
+        while (true)
+        {
+            Action next;
+            lock (_lock)
+            {
+                int best = -1;
+                for (int i = 0; i < _pending.Count; i++)
+                {
+                    var p = _pending[i];
+                    if (p.Due > target + 1e-9) continue;
+                    if (best < 0 || p.Due < _pending[best].Due || (p.Due == _pending[best].Due && p.Order < _pending[best].Order)) best = i;
+                }
+                if (best < 0)
+                {
+                    _now = target;
+                    return;
+                }
+                _now = Math.Max(_now, _pending[best].Due);
+                next = _pending[best].Action;
+                _pending.RemoveAt(best);
+            }
+            next();
+        }
+    }
+}

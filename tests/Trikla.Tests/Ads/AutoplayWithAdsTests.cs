@@ -1,0 +1,90 @@
+using System.Net;
+using System.Net.Sockets;
+using Trikla.Ads;
+using Trikla.Engine;
+using Trikla.Puzzle;
+
+namespace Trikla.Tests.Ads;
+
+/// <summary>A web server on the loopback address that answers every GET with 200.</summary>
+internal sealed class LocalProbeServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+
+    public LocalProbeServer()
+    {
+        var socket = new TcpListener(IPAddress.Loopback, 0);
+        socket.Start();
+        int port = ((IPEndPoint)socket.LocalEndpoint).Port;
+        socket.Stop();
+        Address = $"http://127.0.0.1:{port}/";
+        _listener.Prefixes.Add(Address);
+        _listener.Start();
+        _ = Task.Run(async () =>
+        {
+            while (_listener.IsListening)
+            {
+                try
+                {
+                    var context = await _listener.GetContextAsync();
+                    context.Response.StatusCode = 200;
+                    context.Response.Close();
+                }
+                catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+                {
+                    return;
+                }
+            }
+        });
+    }
+
+    public string Address { get; }
+
+    public void Dispose() => _listener.Close();
+}
+
+public sealed class AutoplayWithAdsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("trikla-adplay-").FullName;
+
+    // Earlier runs in this process may have left their listeners on the controller's notifications.
+    public AutoplayWithAdsTests()
+    {
+        AdConstants.ResetForTests();
+        AdController.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        AdConstants.ResetForTests();
+        AdController.ResetForTests();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void Thirty_levels_with_every_ad_filled_win_show_the_menu_ads_and_pay_the_doubled_gifts()
+    {
+        using var server = new LocalProbeServer();
+        string config = Path.Combine(_dir, "ads.json");
+        File.WriteAllText(config, $$"""
+            { "WebsiteSettingsData": { "websitesToPing": ["{{server.Address}}"] },
+              "network": { "fillRate": 1, "latency": 0.5, "rewardAfter": 1 } }
+            """);
+        var output = new StringWriter();
+
+        int code = AutoplayRunner.Run(0, 29, _dir, 1f / 60f, output, continueFlow: true, adsConfig: config);
+
+        Assert.True(code == 0, output.ToString());
+        Assert.Equal("autoplay: 30 won, 0 failed", output.ToString().Trim().Split('\n')[^1].Trim());
+        var log = File.ReadAllLines(Path.Combine(_dir, FileLogSink.DefaultFileName));
+        Assert.Contains(log, l => l.EndsWith("------Internet Available------", StringComparison.Ordinal));
+        // The dialog asks on every third level index (0, 3, ..., 27) and the win rules on every fourth win.
+        int menuAds = log.Count(l => l.EndsWith("(------ SHOWING STATIC AD ------", StringComparison.Ordinal));
+        Assert.InRange(menuAds, 10, 17);
+        using var store = new SqliteKeyValueStore(_dir, new GameLog());
+        // Five gifts of 100; the four the bot went on from are doubled by a rewarded ad (the run ends on the fifth).
+        Assert.Equal(900, store.GetInt("TotalCoins"));
+        Assert.Equal(4, log.Count(l => l.EndsWith("chose to double 1 gifts", StringComparison.Ordinal)));
+        Assert.Equal(31, store.GetInt("LevelManager"));
+    }
+}
