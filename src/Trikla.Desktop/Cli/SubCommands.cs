@@ -75,14 +75,31 @@ public static class SubCommands
         {
             Description = "Print a line as each level is won, not only the summary",
         };
-        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt, goOn, progress };
+        var input = new Option<PlayInput>("--input")
+        {
+            Description = "The device the bot plays through: pointer, keyboard or gamepad",
+            HelpName = "pointer|keyboard|gamepad",
+            DefaultValueFactory = _ => PlayInput.Pointer,
+            CustomParser = r =>
+            {
+                string token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+                if (Enum.TryParse(token, ignoreCase: true, out PlayInput device) && Enum.IsDefined(device) && !int.TryParse(token, out _))
+                    return device;
+                r.AddError($"--input takes pointer, keyboard or gamepad, not '{token}'.");
+                return PlayInput.Pointer;
+            },
+        };
+        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, keys or gamepad, as a player would")
+        {
+            levels, dt, goOn, progress, input,
+        };
         command.SetAction(parse =>
         {
             var (first, last) = parse.GetValue(levels);
             string? dataDir = parse.GetValue(cli.DataDirOption);
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
             return Stoppable(stop => AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
+                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), parse.GetValue(input)));
         });
         return command;
     }

@@ -17,7 +17,8 @@ public static class AutoplayRunner
     /// </summary>
     /// <param name="progress">Print "level N won" as each level is won, not only the summary.</param>
     public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
-        TextWriter? error = null, CancellationToken stop = default, bool progress = false)
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false,
+        PlayInput input = PlayInput.Pointer)
     {
         error ??= TextWriter.Null;
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -49,7 +50,7 @@ public static class AutoplayRunner
         {
             // Going on through the dialog has already opened level i; otherwise open it the way --level does.
             bool open = !(continueFlow && arrived && GameManager.levelNumverCustom == i);
-            string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last, stop);
+            string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last, stop, input);
             arrived = why is null;
             if (why is null)
             {
@@ -79,7 +80,8 @@ public static class AutoplayRunner
         return failed == 0 ? 0 : 1;
     }
 
-    private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn, CancellationToken stop)
+    private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn, CancellationToken stop,
+        PlayInput input)
     {
         if (open)
         {
@@ -88,7 +90,7 @@ public static class AutoplayRunner
             world.Scenes.Load(GamePlayScene.Name);
             host.Frame();
         }
-        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn };
+        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn, Input = input };
         var steps = bot.Play();
         int frames = 0;
         while (steps.MoveNext())

@@ -56,6 +56,7 @@ public static class GamePlayScene
         gpm.greenColorsBoard = BoardArt.greenColorsBoard;
         gpm.boardColors = BoardArt.boardColors;
         GamePlayUi.Build(world, gpm);
+        PlayAidsUi.Build(world);
 
         new GameObject(world, "LevelLoader").AddComponent<LevelLoader>();
         new GameObject(world, "Purchaser").AddComponent<Services.Purchaser>();
