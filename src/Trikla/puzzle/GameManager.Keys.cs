@@ -57,9 +57,11 @@ public sealed partial class GameManager
             var (nc, nr) = CellOf(near);
             gaps = gaps.OrderBy(g => Math.Abs(g.Column - nc) + Math.Abs(g.Row - nr)).ToList();
         }
-        foreach (var (c, r) in gaps)
-            if (TileAtCell(c - dx, r - dy) is { } tile)
-                return (tile, c, r);
+        // A tile that can move comes before a fixed one, which only gives the refused slide's step.
+        foreach (bool fixedToo in new[] { false, true })
+            foreach (var (c, r) in gaps)
+                if (TileAtCell(c - dx, r - dy) is { } tile && (fixedToo || tile.GetComponent<Tile>() is not { isFixed: true }))
+                    return (tile, c, r);
         return null;
     }
 
