@@ -86,6 +86,8 @@ public static class DesktopApp
         DesktopOptions options, TextWriter stdout, TextWriter stderr)
     {
         var pointer = new PointerFeed();
+        var keys = new KeyFeed();
+        Trikla.Puzzle.NextMoveHint.Prefetch = true;
         bool focused = IsWindowFocused();
         int frames = 0;
         // Ctrl+C in the terminal or a session logout end the loop like the close button, so the save is flushed.
@@ -104,6 +106,7 @@ public static class DesktopApp
             FeedKey(world.Input, KeyboardKey.PageDown, Key.PageDown);
             FeedKey(world.Input, KeyboardKey.Home, Key.Home);
             FeedKey(world.Input, KeyboardKey.End, Key.End);
+            keys.Feed(world.Input);
             if (GetMouseWheelMove() is var wheel and not 0) world.Input.QueueWheel(wheel);
 
             bool nowFocused = IsWindowFocused();

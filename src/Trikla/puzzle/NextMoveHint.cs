@@ -12,7 +12,14 @@ namespace Trikla.Puzzle;
 /// </summary>
 public sealed class NextMoveHint : Component
 {
-    private readonly LevelSolver _solver = new();
+    /// <summary>Shared by every level: a board's advice holds wherever the same board is seen.</summary>
+    public static readonly MoveAdvisor Advisor = new();
+    /// <summary>Search the board on a worker after each move, so asking finds the answer ready (the window turns it on;
+    /// headless runs, which never ask, leave it off).</summary>
+    public static bool Prefetch { get; set; }
+
+    private GameObject[]? _board;
+    private bool _wasStill;
     private GameObject? _arrow;
     private GameObject? _shownOn;
     private Vector3 _shownAt;
@@ -36,9 +43,9 @@ public sealed class NextMoveHint : Component
     /// <summary>The best move from here, or null with <paramref name="outcome"/> saying why (solved: no move needed).</summary>
     public LevelMove? Best(GameManager gm, out SolveOutcome outcome)
     {
-        var result = _solver.Solve(AutoPlayer.ReadBoard(gm), allStars: false);
-        outcome = result.outcome;
-        return result.IsSolved && result.moves.Count > 0 ? result.moves[0] : null;
+        var advice = Advisor.Get(AutoPlayer.ReadBoard(gm));
+        outcome = advice.outcome;
+        return advice.move;
     }
 
     /// <summary>The button or key: shows the next move, or says why there is none.</summary>
@@ -110,9 +117,17 @@ public sealed class NextMoveHint : Component
 
     protected override void OnUpdate()
     {
+        var gm = GameManager.instance;
+        if (gm is not null && Prefetch)
+        {
+            // Once the board is still after a move (or at the start), look ahead for the player.
+            bool still = gm.TakesMoves && gm.tiles.Length > 0;
+            if (!ReferenceEquals(_board, gm.tiles)) { _board = gm.tiles; _wasStill = false; }
+            if (still && !_wasStill && gm.tiles.All(t => GameObject.Alive(t))) Advisor.Prefetch(AutoPlayer.ReadBoard(gm));
+            _wasStill = still;
+        }
         // The arrow goes once its tile moves or turns, or the level ends.
         if (_shownOn is null) return;
-        var gm = GameManager.instance;
         if (gm is null || gm.goalAchieved || !GameObject.Alive(_shownOn) ||
             Vector3.DistanceSquared(_shownOn.Transform.Position, _shownAt) > 1e-4f ||
             MathF.Abs(_shownOn.Transform.LocalEulerAngles.Z - _shownAngle) > 0.5f ||
