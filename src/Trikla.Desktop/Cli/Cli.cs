@@ -78,6 +78,22 @@ public sealed class Cli
         CustomParser = r => ParseInt(r, "--frames", 1, int.MaxValue) ?? DesktopOptions.DefaultFrames,
     };
 
+    public Option<Trikla.Engine.Key[]> PressOption { get; } = new("--press")
+    {
+        Description = $"Keys to press in turn from frame {ScriptedKeys.FirstFrame}, {ScriptedKeys.Spacing} frames apart (with --screenshot), e.g. F1 or Tab,Space",
+        HelpName = "KEY[,KEY]",
+        CustomParser = r =>
+        {
+            var keys = new List<Trikla.Engine.Key>();
+            foreach (var token in r.Tokens.SelectMany(t => t.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)))
+            {
+                if (Enum.TryParse(token, ignoreCase: true, out Trikla.Engine.Key key) && Enum.IsDefined(key) && !int.TryParse(token, out _)) keys.Add(key);
+                else r.AddError($"--press does not know the key '{token}'.");
+            }
+            return keys.ToArray();
+        },
+    };
+
     /// <summary>A whole number in [min, max]; anything else is a parse error naming the option.</summary>
     public static int? ParseInt(ArgumentResult result, string option, int min, int max)
     {
@@ -95,7 +111,7 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption,
+            DataDirOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, PressOption,
         };
         root.Validators.Add(r =>
         {
@@ -103,6 +119,8 @@ public sealed class Cli
                 r.AddError("--frames needs --screenshot.");
             if (r.GetValue(DemoOption) && r.GetResult(LevelOption) is null)
                 r.AddError("--demo needs --level.");
+            if (r.GetResult(PressOption) is not null && r.GetResult(ScreenshotOption) is null)
+                r.AddError("--press needs --screenshot.");
         });
         root.SetAction((parse) =>
         {
@@ -113,6 +131,7 @@ public sealed class Cli
                 Screenshot = parse.GetValue(ScreenshotOption),
                 Frames = parse.GetValue(FramesOption),
                 Demo = parse.GetValue(DemoOption),
+                Press = parse.GetValue(PressOption) ?? Array.Empty<Trikla.Engine.Key>(),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

@@ -107,6 +107,7 @@ public static class DesktopApp
             FeedKey(world.Input, KeyboardKey.Home, Key.Home);
             FeedKey(world.Input, KeyboardKey.End, Key.End);
             keys.Feed(world.Input);
+            ScriptedKeys.Feed(world.Input, options.Press, frames);
             if (GetMouseWheelMove() is var wheel and not 0) world.Input.QueueWheel(wheel);
 
             bool nowFocused = IsWindowFocused();

@@ -15,4 +15,6 @@ public sealed record DesktopOptions
     public int Frames { get; init; } = DefaultFrames;
     /// <summary>Let the bot play the opened level in the window.</summary>
     public bool Demo { get; init; }
+    /// <summary>Keys pressed one after another once the scene has settled, for screenshots of what keys open.</summary>
+    public IReadOnlyList<Trikla.Engine.Key> Press { get; init; } = Array.Empty<Trikla.Engine.Key>();
 }

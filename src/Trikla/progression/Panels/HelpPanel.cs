@@ -11,7 +11,7 @@ public sealed class HelpPanel : Panel
     /// <summary>What each key does, in the order the panel lists them.</summary>
     public static readonly (string Keys, string Does)[] Rows =
     {
-        ("Arrows / D-pad", "slide the tile beside the gap into it, the way the arrow points"),
+        ("Arrows / D-pad", "slide a tile into the gap, the way the arrow points"),
         ("Tab / Shift+Tab, LB / RB", "move the focus between turning tiles and buttons"),
         ("Space / Enter / A", "turn the focused tile, press the focused button"),
         ("Ctrl+Z / X", "undo the last move"),
