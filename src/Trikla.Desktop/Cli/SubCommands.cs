@@ -27,11 +27,19 @@ public static class SubCommands
         var seed = new Option<long>("--seed") { Description = "Master seed; the same seed gives the same files", Required = true, HelpName = "S" };
         var outDir = new Option<string>("--out") { Description = "Folder to write the level files to", Required = true, HelpName = "DIR" };
         var generate = new Command("generate", "Generate every level from a seed") { seed, outDir };
-        generate.SetAction(parse => Stoppable(stop => LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, parse.InvocationConfiguration.Output, stop)));
+        generate.SetAction(parse => Stoppable(stop =>
+        {
+            using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "generating", out var report);
+            return LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, output, stop, report);
+        }));
 
         var dir = new Argument<string?>("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
         var verify = new Command("verify", "Validate and solve every level") { dir };
-        verify.SetAction(parse => Stoppable(stop => LevelTools.Verify(parse.GetValue(dir), parse.InvocationConfiguration.Output, stop)));
+        verify.SetAction(parse => Stoppable(stop =>
+        {
+            using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "verifying", out var report);
+            return LevelTools.Verify(parse.GetValue(dir), output, stop, report);
+        }));
 
         var csv = new Option<string>("--csv") { Description = "CSV file to write, one row per level", Required = true, HelpName = "FILE" };
         var reportDir = new Option<string?>("--dir") { Description = "Folder of level files (default: the shipped levels)", HelpName = "DIR" };
@@ -98,8 +106,12 @@ public static class SubCommands
             var (first, last) = parse.GetValue(levels);
             string? dataDir = parse.GetValue(cli.DataDirOption);
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
-            return Stoppable(stop => AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), parse.GetValue(input)));
+            return Stoppable(stop =>
+            {
+                using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "playing", out var report);
+                return AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), output,
+                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), parse.GetValue(input), report);
+            });
         });
         return command;
     }

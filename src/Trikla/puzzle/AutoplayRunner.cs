@@ -18,7 +18,7 @@ public static class AutoplayRunner
     /// <param name="progress">Print "level N won" as each level is won, not only the summary.</param>
     public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
         TextWriter? error = null, CancellationToken stop = default, bool progress = false,
-        PlayInput input = PlayInput.Pointer)
+        PlayInput input = PlayInput.Pointer, Action<int, int>? onLevel = null)
     {
         error ??= TextWriter.Null;
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -52,6 +52,7 @@ public static class AutoplayRunner
             bool open = !(continueFlow && arrived && GameManager.levelNumverCustom == i);
             string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last, stop, input);
             arrived = why is null;
+            onLevel?.Invoke(i - first + 1, last - first + 1);
             if (why is null)
             {
                 won++;
