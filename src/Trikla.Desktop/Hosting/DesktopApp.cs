@@ -87,6 +87,8 @@ public static class DesktopApp
     {
         var pointer = new PointerFeed();
         var keys = new KeyFeed();
+        var window = new WindowState(store);
+        if (options.Screenshot is null) window.Restore();
         Trikla.Puzzle.NextMoveHint.Prefetch = true;
         bool focused = IsWindowFocused();
         int frames = 0;
@@ -108,6 +110,7 @@ public static class DesktopApp
             FeedKey(world.Input, KeyboardKey.End, Key.End);
             keys.Feed(world.Input);
             ScriptedKeys.Feed(world.Input, options.Press, frames);
+            if (options.Screenshot is null) window.Update(world, view);
             if (GetMouseWheelMove() is var wheel and not 0) world.Input.QueueWheel(wheel);
 
             bool nowFocused = IsWindowFocused();
