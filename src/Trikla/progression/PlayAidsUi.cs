@@ -42,7 +42,12 @@ public sealed class PlayAidsUi
     }
 
     /// <summary>Builds the aids in the current scene; the play scene's builder calls it after its screen.</summary>
-    public static PlayAidsUi Build(World world) => new(world);
+    public static PlayAidsUi Build(World world)
+    {
+        // Before the level loader builds the board, so the board takes the contrast the save asks for.
+        ContrastSettings.Apply(world);
+        return new(world);
+    }
 
     public GameObject Canvas { get; }
     public HelpPanel Help { get; }

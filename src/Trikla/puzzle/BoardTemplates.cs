@@ -71,7 +71,7 @@ public static class BoardTemplates
         grid.tileSize = new Vector2(level.tileWidth, level.tileHeight);
         grid.pixelsToUnits = level.pixelsToUnits;
 
-        var palette = TilePalette.ForLayer(level.layer);
+        var palette = Progression.ContrastSettings.Active ? TilePalette.HighContrast : TilePalette.ForLayer(level.layer);
         foreach (var t in level.tiles) BuildTile(tiles.Transform, t, palette);
         BuildHintPath(tiles.Transform, level);
     }
