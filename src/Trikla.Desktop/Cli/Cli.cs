@@ -131,7 +131,7 @@ public sealed class Cli
                 Screenshot = parse.GetValue(ScreenshotOption),
                 Frames = parse.GetValue(FramesOption),
                 Demo = parse.GetValue(DemoOption),
-                Press = parse.GetValue(PressOption) ?? Array.Empty<Trikla.Engine.Key>(),
+                Press = parse.GetValue(PressOption) is { Length: > 0 } keys ? keys : Array.Empty<Trikla.Engine.Key>(),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });
