@@ -15,7 +15,7 @@ public class NextMoveBench
     private BoardPosition _start = null!;
     private BoardPosition _worst = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = new[] { nameof(FromStart), nameof(FromWorstReached) })]
     public void Setup()
     {
         var hardest = ShippedLevels.Load().levels
@@ -61,6 +61,23 @@ public class NextMoveBench
         }
         return moves.Where(m => board.IsLegal(m) && !board.Apply(m).Walk().completed).ToList();
     }
+
+    private MoveAdvisor _advisor = null!;
+    private BoardPosition _alongLine = null!;
+
+    [GlobalSetup(Target = nameof(AlongAKnownLine))]
+    public void SetupAdvisor()
+    {
+        Setup();
+        // One search from the worst board; the boards along its line are then answered from memory.
+        _advisor = new MoveAdvisor();
+        var first = _advisor.Get(_worst);
+        _alongLine = _worst.Apply(first.move!.Value);
+    }
+
+    /// <summary>What the player waits for once the board has been searched (after the first ask, or the look-ahead).</summary>
+    [Benchmark]
+    public LevelMove? AlongAKnownLine() => _advisor.Get(_alongLine).move;
 
     [Benchmark]
     public LevelMove? FromStart() => _solver.NextBestMove(_start);
