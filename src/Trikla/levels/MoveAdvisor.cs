@@ -19,6 +19,39 @@ public sealed class MoveAdvisor
 
     public int Known { get { lock (_lock) return _known.Count; } }
 
+    private DistanceTable? _table;
+    private string? _tableLevel;      // key of the start board the table (or its building) is for
+    private CancellationTokenSource? _building;
+
+    /// <summary>The level's table, once built.</summary>
+    public DistanceTable? Table { get { lock (_lock) return _table; } }
+
+    /// <summary>
+    /// A new level: drops the last level's table and builds this one's, on a worker when <paramref name="background"/>
+    /// (the window), else at once. Until it is ready the solver answers.
+    /// </summary>
+    public void StartLevel(BoardPosition start, bool background)
+    {
+        string key = KeyOf(start);
+        CancellationTokenSource cancel;
+        lock (_lock)
+        {
+            if (_tableLevel == key) return;
+            _building?.Cancel();
+            _table = null;
+            _tableLevel = key;
+            _building = cancel = new CancellationTokenSource();
+        }
+        void Build()
+        {
+            var table = DistanceTable.Build(start, stop: cancel.Token);
+            lock (_lock)
+                if (_tableLevel == key && !cancel.IsCancellationRequested) _table = table;
+        }
+        if (background) Task.Run(Build);
+        else Build();
+    }
+
     public static string KeyOf(BoardPosition board) =>
         string.Join(";", board.tiles.Select(t => $"{t.column},{t.row},{(int)t.type},{t.angle}").Order(StringComparer.Ordinal));
 
@@ -30,6 +63,7 @@ public sealed class MoveAdvisor
     /// <summary>The advice for a board, searched now if it is not known.</summary>
     public Advice Get(BoardPosition board)
     {
+        if (Table?.Advise(board) is { } fromTable) return fromTable;
         if (TryGet(board, out var known)) return known;
         return Search(_solver, board);
     }

@@ -20,6 +20,7 @@ public sealed class NextMoveHint : Component
 
     private GameObject[]? _board;
     private bool _wasStill;
+    private BoardPosition? _levelStart;
     private GameObject? _arrow;
     private GameObject? _shownOn;
     private Vector3 _shownAt;
@@ -43,7 +44,10 @@ public sealed class NextMoveHint : Component
     /// <summary>The best move from here, or null with <paramref name="outcome"/> saying why (solved: no move needed).</summary>
     public LevelMove? Best(GameManager gm, out SolveOutcome outcome)
     {
-        var advice = Advisor.Get(AutoPlayer.ReadBoard(gm));
+        var board = AutoPlayer.ReadBoard(gm);
+        // Asked before the window's look-ahead has the level's table (or headless): build it now.
+        if (!Prefetch && _levelStart is { } start) Advisor.StartLevel(start, background: false);
+        var advice = Advisor.Get(board);
         outcome = advice.outcome;
         return advice.move;
     }
@@ -118,11 +122,18 @@ public sealed class NextMoveHint : Component
     protected override void OnUpdate()
     {
         var gm = GameManager.instance;
+        // The level's first still board is its start: the table of distances is built from it.
+        if (gm is not null && !ReferenceEquals(_board, gm.tiles) && gm.TakesMoves && gm.tiles.Length > 0 && gm.tiles.All(GameObject.Alive))
+        {
+            _board = gm.tiles;
+            _wasStill = false;
+            _levelStart = AutoPlayer.ReadBoard(gm);
+            if (Prefetch) Advisor.StartLevel(_levelStart, background: true);
+        }
         if (gm is not null && Prefetch)
         {
             // Once the board is still after a move (or at the start), look ahead for the player.
-            bool still = gm.TakesMoves && gm.tiles.Length > 0;
-            if (!ReferenceEquals(_board, gm.tiles)) { _board = gm.tiles; _wasStill = false; }
+            bool still = gm.TakesMoves && gm.tiles.Length > 0 && ReferenceEquals(_board, gm.tiles);
             if (still && !_wasStill && gm.tiles.All(t => GameObject.Alive(t))) Advisor.Prefetch(AutoPlayer.ReadBoard(gm));
             _wasStill = still;
         }
