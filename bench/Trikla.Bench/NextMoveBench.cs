@@ -5,7 +5,8 @@ namespace Trikla.Bench;
 
 /// <summary>
 /// The next-move hint on the shipped level whose plain solve visits the most states: from its start, and from the
-/// board among 24 reached by random play (up to 120 moves) whose solve visits the most. The setup prints each
+/// board among 24 reached by random play (up to 120 moves) whose solve visits the most; by the level's distance table
+/// (what the game uses), by the solver alone (before the table is ready), and from memory along a line already found. The setup prints each
 /// board's state count and a single timed call, so the slowest reached board is seen whatever the mean.
 /// </summary>
 [MemoryDiagnoser]
@@ -74,6 +75,31 @@ public class NextMoveBench
         var first = _advisor.Get(_worst);
         _alongLine = _worst.Apply(first.move!.Value);
     }
+
+    private DistanceTable _table = null!;
+
+    [GlobalSetup(Targets = new[] { nameof(WorstReachedFromTable), nameof(StartFromTable) })]
+    public void SetupTable()
+    {
+        Setup();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        _table = DistanceTable.Build(_start)!;
+        Console.WriteLine($"// table of {_table.States} boards built in {clock.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>The game's answer once the level's table is built (a worker builds it as the level starts).</summary>
+    [Benchmark]
+    public LevelMove? WorstReachedFromTable() => _table.Advise(_worst)?.move;
+
+    [Benchmark]
+    public LevelMove? StartFromTable() => _table.Advise(_start)?.move;
+
+    /// <summary>Building the table once per level, off the main thread.</summary>
+    [Benchmark]
+    public int BuildTable() => DistanceTable.Build(_start)!.States;
+
+    [GlobalSetup(Target = nameof(BuildTable))]
+    public void SetupBuild() => Setup();
 
     /// <summary>What the player waits for once the board has been searched (after the first ask, or the look-ahead).</summary>
     [Benchmark]

@@ -72,6 +72,7 @@ public sealed class MoveAdvisor
     /// for while a search runs is searched next.</summary>
     public void Prefetch(BoardPosition board)
     {
+        if (Table?.Advise(board) is not null) return;
         string key = KeyOf(board);
         lock (_lock)
         {
