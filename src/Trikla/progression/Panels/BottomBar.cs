@@ -20,15 +20,20 @@ public sealed class BottomBar
             () => GameManager.instance?.LoadHomeScene());
         Restart = UiKit.OnClick(ui.IconButton(bar.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, Theme.RoundButton),
             () => GameManager.instance?.RestartLevelW());
-        Undo = UiKit.OnClick(ui.IconButton(bar.Transform, "UndoButton", UiArt.RoundButton, PlayAidArt.IconUndo, Theme.RoundButtonSmall),
+        // Undo above the next-move hint, one small pair beside the hint button, so the bar keeps to the screen and
+        // nothing stands over the board.
+        var aids = ui.Column(bar.Transform, "AidButtons", Theme.RoundButtonSmall, Theme.GapSmall);
+        Undo = UiKit.OnClick(ui.IconButton(aids.Transform, "UndoButton", UiArt.RoundButton, PlayAidArt.IconUndo, Theme.RoundButtonSmall),
             () => MoveHistory.Current?.Undo());
+        NextMove = UiKit.OnClick(ui.IconButton(aids.Transform, "NextMoveButton", UiArt.RoundButtonOrange, PlayAidArt.IconNextMove,
+            Theme.RoundButtonSmall), () => NextMoveHint.Current?.Ask());
+        aids.Arrange();
         Hint = HintButton(ui, bar.Transform, out var count);
         HintCount = count;
         UiKit.OnClick(Hint, gpm.HintButtonPressed);
         // A red dot on the badge while there are hints to use; the manager shows it.
         RedDot = Badge(ui, Hint, "RedDot", PanelArt.RedDot, 20, 4).GameObject;
         RedDot.SetActive(false);
-        NextMove = NextMoveButton(ui, Hint);
         Store = UiKit.OnClick(ui.IconButton(bar.Transform, "StoreButton", UiArt.RoundButtonGreen, UiArt.IconCoin, Theme.RoundButton),
             () => gpm.inappPanel?.SetActive(true));
         Ball = UiKit.OnClick(ui.IconButton(bar.Transform, "BallButton", UiArt.RoundButtonPurple, UiArt.IconBall, Theme.RoundButton), () =>
@@ -52,19 +57,9 @@ public sealed class BottomBar
     public UiButton Store { get; }
     public UiButton Ball { get; }
     public UiButton Undo { get; }
-    /// <summary>The next-move hint, a small button standing on the hint button.</summary>
+    /// <summary>The next-move hint, under the undo button.</summary>
     public UiButton NextMove { get; }
 
-    private static UiButton NextMoveButton(UiKit ui, UiButton hint)
-    {
-        var button = ui.IconButton(hint.Transform, "NextMoveButton", UiArt.RoundButtonOrange, PlayAidArt.IconNextMove, Theme.RoundButtonSmall);
-        var rect = button.GetComponent<UiRect>()!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.Position = new Vector2(0, -Theme.GapSmall);
-        button.GameObject.AddComponent<UiLayoutIgnore>();
-        return UiKit.OnClick(button, () => NextMoveHint.Current?.Ask());
-    }
 
     /// <summary>The buttons in the order the hint tutorial counts them by (it disables 0, 1 and 3 and hides 2).</summary>
     public UiButton[] InOrder => new[] { Home, Restart, Hint, Store, Ball };
