@@ -55,4 +55,16 @@ public class DistanceTableTests
         Assert.Null(table.Advise(other));
         Assert.Equal(-1, table.DistanceOf(other));
     }
+
+    [Fact]
+    public void A_board_that_cannot_be_solved_says_so_from_anywhere_in_it()
+    {
+        var start = BoardText.Parse("S> . G< #", "# #m ┐m #");
+        var table = DistanceTable.Build(start)!;
+        Assert.Equal(new Advice(null, SolveOutcome.Unsolvable), table.Advise(start));
+        var moved = start.Apply(LevelMove.Slide(1, 1, 1, 0));
+        Assert.Equal(new Advice(null, SolveOutcome.Unsolvable), table.Advise(moved));
+        // The advisor the hint asks gives the same answer, with or without the table.
+        Assert.Equal(SolveOutcome.Unsolvable, new MoveAdvisor().Get(moved).outcome);
+    }
 }
