@@ -117,6 +117,22 @@ public sealed class Cli
         CustomParser = r => ParseInt(r, "--frames", 1, int.MaxValue) ?? DesktopOptions.DefaultFrames,
     };
 
+    public Option<Trikla.Engine.Key[]> PressOption { get; } = new("--press")
+    {
+        Description = $"Keys to press in turn from frame {ScriptedKeys.FirstFrame}, {ScriptedKeys.Spacing} frames apart (with --screenshot), e.g. F1 or Tab,Space",
+        HelpName = "KEY[,KEY]",
+        CustomParser = r =>
+        {
+            var keys = new List<Trikla.Engine.Key>();
+            foreach (var token in r.Tokens.SelectMany(t => t.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)))
+            {
+                if (Enum.TryParse(token, ignoreCase: true, out Trikla.Engine.Key key) && Enum.IsDefined(key) && !int.TryParse(token, out _)) keys.Add(key);
+                else r.AddError($"--press does not know the key '{token}'.");
+            }
+            return keys.ToArray();
+        },
+    };
+
     /// <summary>A whole number in [min, max]; anything else is a parse error naming the option.</summary>
     public static int? ParseInt(ArgumentResult result, string option, int min, int max)
     {
@@ -134,7 +150,7 @@ public sealed class Cli
     {
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
-            DataDirOption, AdsConfigOption, ShowAdOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, StatsOption, SceneOption,
+            DataDirOption, AdsConfigOption, ShowAdOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, StatsOption, SceneOption, PressOption,
         };
         root.Validators.Add(r =>
         {
@@ -144,6 +160,8 @@ public sealed class Cli
                 r.AddError("--demo needs --level.");
             if (r.GetResult(SceneOption) is not null && r.GetResult(LevelOption) is not null)
                 r.AddError("--scene and --level cannot be used together.");
+            if (r.GetResult(PressOption) is not null && r.GetResult(ScreenshotOption) is null)
+                r.AddError("--press needs --screenshot.");
         });
         root.SetAction((parse) =>
         {
@@ -158,6 +176,7 @@ public sealed class Cli
                 Scene = parse.GetValue(SceneOption),
                 AdsConfig = parse.GetValue(AdsConfigOption),
                 ShowAd = parse.GetValue(ShowAdOption),
+                Press = parse.GetValue(PressOption) is { Length: > 0 } keys ? keys : Array.Empty<Trikla.Engine.Key>(),
             };
             return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

@@ -31,11 +31,19 @@ public static class SubCommands
         var seed = new Option<long>("--seed") { Description = "Master seed; the same seed gives the same files", Required = true, HelpName = "S" };
         var outDir = new Option<string>("--out") { Description = "Folder to write the level files to", Required = true, HelpName = "DIR" };
         var generate = new Command("generate", "Generate every level from a seed") { seed, outDir };
-        generate.SetAction(parse => Stoppable(stop => LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, parse.InvocationConfiguration.Output, stop)));
+        generate.SetAction(parse => Stoppable(stop =>
+        {
+            using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "generating", out var report);
+            return LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, output, stop, report);
+        }));
 
         var dir = new Argument<string?>("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
         var verify = new Command("verify", "Validate and solve every level") { dir };
-        verify.SetAction(parse => Stoppable(stop => LevelTools.Verify(parse.GetValue(dir), parse.InvocationConfiguration.Output, stop)));
+        verify.SetAction(parse => Stoppable(stop =>
+        {
+            using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "verifying", out var report);
+            return LevelTools.Verify(parse.GetValue(dir), output, stop, report);
+        }));
 
         var csv = new Option<string>("--csv") { Description = "CSV file to write, one row per level", Required = true, HelpName = "FILE" };
         var reportDir = new Option<string?>("--dir") { Description = "Folder of level files (default: the shipped levels)", HelpName = "DIR" };
@@ -85,7 +93,24 @@ public static class SubCommands
             HelpName = "MODE:PACK",
             CustomParser = ParsePack,
         };
-        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, as a player would") { levels, dt, goOn, progress, pack };
+        var input = new Option<PlayInput>("--input")
+        {
+            Description = "The device the bot plays through: pointer, keyboard or gamepad",
+            HelpName = "pointer|keyboard|gamepad",
+            DefaultValueFactory = _ => PlayInput.Pointer,
+            CustomParser = r =>
+            {
+                string token = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+                if (Enum.TryParse(token, ignoreCase: true, out PlayInput device) && Enum.IsDefined(device) && !int.TryParse(token, out _))
+                    return device;
+                r.AddError($"--input takes pointer, keyboard or gamepad, not '{token}'.");
+                return PlayInput.Pointer;
+            },
+        };
+        var command = new Command("autoplay", "Let the bot play levels headless through the pointer, keys or gamepad, as a player would")
+        {
+            levels, dt, goOn, progress, input, pack,
+        };
         command.SetAction(parse =>
         {
             var (first, last) = parse.GetValue(levels);
@@ -94,8 +119,13 @@ public static class SubCommands
             if (parse.GetValue(pack) is { } chosen)
                 return Stoppable(stop => PackAutoplay.Run(chosen.Mode, chosen.Pack, first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
                     parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
-            return Stoppable(stop => AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), parse.GetValue(cli.AdsConfigOption)));
+            return Stoppable(stop =>
+            {
+                using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "playing", out var report);
+                return AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), output,
+                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress),
+                    adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report);
+            });
         });
         return command;
     }

@@ -114,6 +114,10 @@ public static class DesktopApp
         DesktopOptions options, FrameStats? stats, TextWriter stdout, TextWriter stderr)
     {
         var pointer = new PointerFeed();
+        var keys = new KeyFeed();
+        var window = new WindowState(store);
+        if (options.Screenshot is null) window.Restore();
+        Trikla.Puzzle.NextMoveHint.Prefetch = true;
         bool focused = IsWindowFocused();
         int frames = 0;
         // Ctrl+C in the terminal or a session logout end the loop like the close button, so the save is flushed.
@@ -132,10 +136,9 @@ public static class DesktopApp
             FeedKey(world.Input, KeyboardKey.PageDown, Key.PageDown);
             FeedKey(world.Input, KeyboardKey.Home, Key.Home);
             FeedKey(world.Input, KeyboardKey.End, Key.End);
-            FeedKey(world.Input, KeyboardKey.Left, Key.Left);
-            FeedKey(world.Input, KeyboardKey.Right, Key.Right);
-            FeedKey(world.Input, KeyboardKey.Enter, Key.Enter);
-            FeedKey(world.Input, KeyboardKey.KpEnter, Key.Enter);
+            keys.Feed(world.Input);
+            ScriptedKeys.Feed(world.Input, options.Press, frames);
+            if (options.Screenshot is null) window.Update(world, view);
             if (GetMouseWheelMove() is var wheel and not 0) world.Input.QueueWheel(wheel);
 
             bool nowFocused = IsWindowFocused();

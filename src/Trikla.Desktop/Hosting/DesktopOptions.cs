@@ -23,4 +23,6 @@ public sealed record DesktopOptions
     public string? AdsConfig { get; init; }
     /// <summary>An ad screen to open after start-up, or null.</summary>
     public string? ShowAd { get; init; }
+    /// <summary>Keys pressed one after another once the scene has settled, for screenshots of what keys open.</summary>
+    public IReadOnlyList<Trikla.Engine.Key> Press { get; init; } = Array.Empty<Trikla.Engine.Key>();
 }

@@ -15,7 +15,8 @@ public static class LevelTools
 
     /// <summary>Generates every main level and the turning packs into <paramref name="outDir"/>.
     /// The same seed gives byte-identical files.</summary>
-    public static int Generate(long seed, string outDir, TextWriter output, CancellationToken stop = default)
+    /// <param name="progress">Told (levels done, levels in all) as levels are made, from any thread.</param>
+    public static int Generate(long seed, string outDir, TextWriter output, CancellationToken stop = default, Action<int, int>? progress = null)
     {
         var clock = Stopwatch.StartNew();
         var parallel = new ParallelOptions { CancellationToken = stop };
@@ -25,10 +26,18 @@ public static class LevelTools
             var main = new LevelData[LevelBands.MainLevelCount];
             using (var generators = new ThreadLocal<LevelGenerator>(() => new LevelGenerator()))
             {
-                Parallel.For(0, main.Length, parallel, i => main[i] = generators.Value!.GenerateMain(seed, i));
                 var turning = new LevelData[LevelBands.TurningPacks * LevelBands.TurningLevelsPerPack];
+                int done = 0, all = main.Length + turning.Length;
+                Parallel.For(0, main.Length, parallel, i =>
+                {
+                    main[i] = generators.Value!.GenerateMain(seed, i);
+                    progress?.Invoke(Interlocked.Increment(ref done), all);
+                });
                 Parallel.For(0, turning.Length, parallel, i =>
-                    turning[i] = generators.Value!.GenerateTurning(seed, i / LevelBands.TurningLevelsPerPack + 1, i % LevelBands.TurningLevelsPerPack));
+                {
+                    turning[i] = generators.Value!.GenerateTurning(seed, i / LevelBands.TurningLevelsPerPack + 1, i % LevelBands.TurningLevelsPerPack);
+                    progress?.Invoke(Interlocked.Increment(ref done), all);
+                });
                 var standard = new LevelData[LevelPacks.Numbers.Count * LevelPacks.LevelsPerPack];
                 Parallel.For(0, standard.Length, parallel, i =>
                     standard[i] = generators.Value!.GenerateStandard(seed, LevelPacks.Numbers[i / LevelPacks.LevelsPerPack], i % LevelPacks.LevelsPerPack));
@@ -82,10 +91,10 @@ public static class LevelTools
     /// main levels; turning packs get their own line before it. A level that cannot be read
     /// counts as invalid (a broken file makes all its levels invalid).
     /// </summary>
-    public static int Verify(string? dir, TextWriter output, CancellationToken stop = default)
+    public static int Verify(string? dir, TextWriter output, CancellationToken stop = default, Action<int, int>? progress = null)
     {
         var (read, missingDir) = ReadSet(dir, output);
-        if (Check(read, stop) is not { } outcomes)
+        if (Check(read, stop, progress) is not { } outcomes)
         {
             output.WriteLine("stopped before every level was verified");
             return Interrupted;
@@ -204,7 +213,7 @@ public static class LevelTools
 
     /// <summary>Solves every readable level in parallel and compares with the stored optimum.</summary>
     /// <returns>The outcomes, or null when <paramref name="stop"/> ended the work.</returns>
-    private static List<Outcome>? Check(LevelSetRead read, CancellationToken stop)
+    private static List<Outcome>? Check(LevelSetRead read, CancellationToken stop, Action<int, int>? progress = null)
     {
         var work = new List<(Set set, int pack, int index, LevelData level, string file)>();
         for (int i = 0; i < read.main.Count; i++)
@@ -218,7 +227,12 @@ public static class LevelTools
         using var solvers = new ThreadLocal<LevelSolver>(() => new LevelSolver(VerifyStateBudget));
         try
         {
-            Parallel.For(0, work.Count, new ParallelOptions { CancellationToken = stop }, k => outcomes[k] = CheckOne(work[k], solvers.Value!));
+            int done = 0;
+            Parallel.For(0, work.Count, new ParallelOptions { CancellationToken = stop }, k =>
+            {
+                outcomes[k] = CheckOne(work[k], solvers.Value!);
+                progress?.Invoke(Interlocked.Increment(ref done), work.Count);
+            });
         }
         catch (OperationCanceledException)
         {

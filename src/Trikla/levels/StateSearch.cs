@@ -287,10 +287,56 @@ internal sealed class StateSearch
             }
         }
 
+        _layerEnd = 1;
+        return Expand(mode, maxDepth, maxStates, deadlineTimestamp);
+    }
+
+    /// <summary>Visits backwards from every one of <paramref name="roots"/> at once: each state's layer is then its
+    /// distance to the nearest root.</summary>
+    public Stop RunFrom(IReadOnlyList<UInt128> roots, long maxStates)
+    {
+        ResetStorage();
+        OptimalNode = -1;
+        AllStarsNode = -1;
+        _layerStarts.Clear();
+        _layerStarts.Add(0);
+        foreach (var root in roots)
+            if (Insert(root, out int node))
+            {
+                _parents[node] = -1;
+                _moves[node] = 0;
+            }
+        _layerEnd = _count;
+        return Expand(Mode.ExploreReverse, int.MaxValue, maxStates, long.MaxValue);
+    }
+
+    /// <summary>The node of a key, or -1 when the last search did not reach it. Reads only.</summary>
+    public int Find(UInt128 key)
+    {
+        int mask = _table.Length - 1;
+        int slot = Hash(key) & mask;
+        while (true)
+        {
+            int entry = _table[slot];
+            if (entry == 0) return -1;
+            if (_keys[entry - 1] == key) return entry - 1;
+            slot = (slot + 1) & mask;
+        }
+    }
+
+    /// <summary>The layer a node was found in, by its index. Reads only.</summary>
+    public int LayerOf(int node)
+    {
+        int i = _layerStarts.BinarySearch(node);
+        return i >= 0 ? i : ~i - 1;
+    }
+
+    private Stop Expand(Mode mode, int maxDepth, long maxStates, long deadlineTimestamp)
+    {
+        bool reverse = mode == Mode.ExploreReverse;
         int[] turn = reverse ? _codeTurnCcw : _codeTurnCw;
         int rotStep = reverse ? 1 : 3;
         int depth = 0;
-        _layerEnd = 1;
         var grid = _grid;
         var codes = _codes;
         var codeType = _codeType;

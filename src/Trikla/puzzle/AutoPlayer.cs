@@ -32,6 +32,8 @@ public sealed class AutoPlayer
     public float PauseBetweenMoves { get; set; }
     /// <summary>After the win, go on to the next level through the dialog, as a player would.</summary>
     public bool ContinueAfterWin { get; set; }
+    /// <summary>The device whose events the bot sends: the pointer, the keyboard or a gamepad.</summary>
+    public PlayInput Input { get; set; } = PlayInput.Pointer;
 
     /// <summary>The play-through as a routine; yields once per frame. Run it with the host's frames or on a component.</summary>
     public IEnumerator Play()
@@ -55,6 +57,7 @@ public sealed class AutoPlayer
                 tutorial.GetComponentInChildren<UiButton>() is { } hintButton)
             {
                 foreach (var step in Press(hintButton.GameObject)) yield return step;
+                if (Failure is not null) yield break;
                 continue;
             }
             yield return null;
@@ -76,25 +79,15 @@ public sealed class AutoPlayer
                 if (TimedOut()) { Fail("an ad never left the screen"); yield break; }
                 foreach (var step in Tick()) yield return step;
             }
-            var from = CellScreen(gm, m.fromColumn, m.fromRow);
-            var input = _world.Input;
-            input.QueuePointerDown(from);
-            yield return null;
-            if (m.kind == MoveKind.Slide)
+            if (Input != PlayInput.Pointer)
             {
-                // Drag through the middle of the way so the pointer enters the empty cell's rectangle.
-                var to = CellScreen(gm, m.toColumn, m.toRow);
-                input.QueuePointerMove(Vector2.Lerp(from, to, 0.5f));
-                yield return null;
-                input.QueuePointerMove(to);
-                yield return null;
-                input.QueuePointerUp(to);
+                foreach (var step in ByKeys(gm, m)) yield return step;
+                if (Failure is not null) yield break;
             }
             else
             {
-                input.QueuePointerUp(from);
+                foreach (var step in ByPointer(gm, m)) yield return step;
             }
-            yield return null;
             int guard = 0;
             while (gm.boardState != GameManager.NO_MOVE)
             {
@@ -245,9 +238,89 @@ public sealed class AutoPlayer
         foreach (var step in Press(target)) yield return step;
     }
 
+    private IEnumerable<object?> ByPointer(GameManager gm, LevelMove m)
+    {
+        var from = CellScreen(gm, m.fromColumn, m.fromRow);
+        var input = _world.Input;
+        input.QueuePointerDown(from);
+        yield return null;
+        if (m.kind == MoveKind.Slide)
+        {
+            // Drag through the middle of the way so the pointer enters the empty cell's rectangle.
+            var to = CellScreen(gm, m.toColumn, m.toRow);
+            input.QueuePointerMove(Vector2.Lerp(from, to, 0.5f));
+            yield return null;
+            input.QueuePointerMove(to);
+            yield return null;
+            input.QueuePointerUp(to);
+        }
+        else
+        {
+            input.QueuePointerUp(from);
+        }
+        yield return null;
+    }
+
+    /// <summary>A move by the keyboard or the gamepad: an arrow for a slide, the focus walked to the tile and a press for a turn.</summary>
+    private IEnumerable<object?> ByKeys(GameManager gm, LevelMove m)
+    {
+        var keys = _world.FindComponent<KeyboardPlay>();
+        if (keys is null) { Fail("the play scene takes no keys"); yield break; }
+        bool pad = Input == PlayInput.Gamepad;
+        if (m.kind == MoveKind.Slide)
+        {
+            int dx = m.toColumn - m.fromColumn, dy = m.toRow - m.fromRow;
+            if (gm.SlideFor(dx, dy, keys.FocusedTile) is not { } slide || gm.CellOf(slide.Tile) != (m.fromColumn, m.fromRow))
+            {
+                Fail($"no arrow slides the tile of {m}");
+                yield break;
+            }
+            var key = (dx, dy) switch
+            {
+                (1, 0) => pad ? Key.GamepadRight : Key.Right,
+                (-1, 0) => pad ? Key.GamepadLeft : Key.Left,
+                (0, -1) => pad ? Key.GamepadUp : Key.Up,
+                _ => pad ? Key.GamepadDown : Key.Down,
+            };
+            foreach (var step in Tap(key)) yield return step;
+        }
+        else
+        {
+            var tile = gm.TileAtCell(m.fromColumn, m.fromRow);
+            foreach (var step in FocusOn(keys, () => keys.FocusedTile == tile && tile is not null)) yield return step;
+            if (Failure is not null) yield break;
+            foreach (var step in Tap(pad ? Key.GamepadA : Key.Space)) yield return step;
+        }
+    }
+
+    /// <summary>Walks the focus forward until <paramref name="reached"/> holds.</summary>
+    private IEnumerable<object?> FocusOn(KeyboardPlay keys, Func<bool> reached)
+    {
+        for (int i = 0; i < 64 && !reached(); i++)
+            foreach (var step in Tap(Input == PlayInput.Gamepad ? Key.GamepadRightShoulder : Key.Tab)) yield return step;
+        if (!reached()) Fail("the focus never reached what the bot meant to press");
+    }
+
+    private IEnumerable<object?> Tap(Key key)
+    {
+        _world.Input.QueueKeyDown(key);
+        yield return null;
+        _world.Input.QueueKeyUp(key);
+        yield return null;
+    }
+
     /// <summary>Presses and releases the pointer on a UI control, as a player's tap.</summary>
     private IEnumerable<object?> Press(GameObject control)
     {
+        if (Input != PlayInput.Pointer && control.GetComponent<UiButton>() is { } button)
+        {
+            var keys = _world.FindComponent<KeyboardPlay>();
+            if (keys is null) { Fail("the play scene takes no keys"); yield break; }
+            foreach (var step in FocusOn(keys, () => keys.FocusedButton == button)) yield return step;
+            if (Failure is not null) yield break;
+            foreach (var step in Tap(Input == PlayInput.Gamepad ? Key.GamepadA : Key.Enter)) yield return step;
+            yield break;
+        }
         var rect = control.GetComponent<UiRect>();
         if (rect is null) yield break;
         var box = rect.LayoutBox;
@@ -316,6 +389,9 @@ public sealed class AutoPlayer
         return cam?.WorldToScreen(world) ?? world;
     }
 }
+
+/// <summary>The device the bot plays through.</summary>
+public enum PlayInput { Pointer, Keyboard, Gamepad }
 
 /// <summary>Runs the bot on a kept object inside the normal frame loop (the window's demo mode).</summary>
 public sealed class AutoPlayDriver : Component

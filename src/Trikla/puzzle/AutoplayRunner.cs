@@ -18,7 +18,8 @@ public static class AutoplayRunner
     /// <param name="progress">Print "level N won" as each level is won, not only the summary.</param>
     /// <param name="adsConfig">An ad configuration file to use instead of the shipped one (and the data folder's).</param>
     public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
-        TextWriter? error = null, CancellationToken stop = default, bool progress = false, string? adsConfig = null)
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false, string? adsConfig = null,
+        PlayInput input = PlayInput.Pointer, Action<int, int>? onLevel = null)
     {
         error ??= TextWriter.Null;
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -67,8 +68,9 @@ public static class AutoplayRunner
         {
             // Going on through the dialog has already opened level i; otherwise open it the way --level does.
             bool open = !(continueFlow && arrived && GameManager.levelNumverCustom == i);
-            string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last, stop);
+            string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last, stop, input);
             arrived = why is null;
+            onLevel?.Invoke(i - first + 1, last - first + 1);
             if (why is null)
             {
                 won++;
@@ -117,7 +119,8 @@ public static class AutoplayRunner
         return false;
     }
 
-    private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn, CancellationToken stop)
+    private static string? PlayOne(World world, HeadlessHost host, LevelSolver solver, int index, bool open, bool goOn, CancellationToken stop,
+        PlayInput input)
     {
         if (open)
         {
@@ -128,7 +131,7 @@ public static class AutoplayRunner
             host.Frame();
         }
         // A player takes the doubled gift whenever an ad is there to pay for it.
-        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn, DoubleGifts = true };
+        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn, DoubleGifts = true, Input = input };
         var steps = bot.Play();
         int frames = 0;
         while (steps.MoveNext())

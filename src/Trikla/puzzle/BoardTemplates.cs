@@ -72,7 +72,7 @@ public static class BoardTemplates
         grid.tileSize = new Vector2(level.tileWidth, level.tileHeight);
         grid.pixelsToUnits = level.pixelsToUnits;
 
-        palette ??= TilePalette.ForLayer(level.layer);
+        palette ??= Progression.ContrastSettings.Active ? TilePalette.HighContrast : TilePalette.ForLayer(level.layer);
         foreach (var t in level.tiles) BuildTile(tiles.Transform, t, palette);
         BuildHintPath(tiles.Transform, level);
     }
@@ -87,6 +87,10 @@ public static class BoardTemplates
     };
 
     private static readonly StarPicture Star = new(Color.Hex("#ffd43b"), Color.Hex("#e8590c"));
+    // On white tiles a pale gold star would fade; a deeper orange with a black rim stands out.
+    private static readonly StarPicture StarHighContrast = new(Color.Hex("#e07800"), Color.Hex("#000000"));
+
+    internal static StarPicture StarFor(TilePalette palette) => palette == TilePalette.HighContrast ? StarHighContrast : Star;
 
     private static void BuildTile(Transform parent, LevelTile t, TilePalette palette)
     {
@@ -154,7 +158,7 @@ public static class BoardTemplates
             var star = new GameObject(world, "Star", go.Transform) { Tag = "star-collectable" };
             star.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
             var ss = star.AddComponent<SpriteRenderer>();
-            ss.Picture = Star;
+            ss.Picture = StarFor(palette);
             ss.Size = new Vector2(1.0f, 1.0f);
             ss.SortingOrder = 5;
             var area = star.AddComponent<BoxCollider2D>();

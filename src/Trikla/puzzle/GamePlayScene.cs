@@ -57,6 +57,7 @@ public static class GamePlayScene
         gpm.boardColors = BoardArt.boardColors;
         var view = GamePlayUi.Build(world, gpm);
         Ads.RewardedAdCounter.AttachToStore(world, view.Canvas.Transform, gpm.inappPanel);
+        PlayAidsUi.Build(world);
 
         var loader = new GameObject(world, "LevelLoader");
         loader.AddComponent<LevelLoader>();

@@ -40,7 +40,7 @@ public static class Theme
     public const float ButtonRadiusShare = 0.32f;
 
     // Controls.
-    public const float RoundButton = 80, RoundButtonLarge = 88, RoundButtonCard = 84;
+    public const float RoundButton = 80, RoundButtonLarge = 88, RoundButtonCard = 84, RoundButtonSmall = 44;
     public static readonly Vector2 WideButton = new(320, 84);
     public static readonly Vector2 LinkButton = new(260, 48);
     public const float PillHeight = 48, BarHeight = 34;

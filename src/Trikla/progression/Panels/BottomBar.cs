@@ -13,11 +13,21 @@ public sealed class BottomBar
         var ui = screen.Kit;
         var bar = screen.BottomBar(canvas);
         Root = bar.GameObject;
+        // Six buttons: the narrower gap keeps them inside the screen.
+        bar.Spacing = Theme.Gap;
 
         Home = UiKit.OnClick(ui.IconButton(bar.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButton),
             () => GameManager.instance?.LoadHomeScene());
         Restart = UiKit.OnClick(ui.IconButton(bar.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, Theme.RoundButton),
             () => GameManager.instance?.RestartLevelW());
+        // Undo above the next-move hint, one small pair beside the hint button, so the bar keeps to the screen and
+        // nothing stands over the board.
+        var aids = ui.Column(bar.Transform, "AidButtons", Theme.RoundButtonSmall, Theme.GapSmall);
+        Undo = UiKit.OnClick(ui.IconButton(aids.Transform, "UndoButton", UiArt.RoundButton, PlayAidArt.IconUndo, Theme.RoundButtonSmall),
+            () => MoveHistory.Current?.Undo());
+        NextMove = UiKit.OnClick(ui.IconButton(aids.Transform, "NextMoveButton", UiArt.RoundButtonOrange, PlayAidArt.IconNextMove,
+            Theme.RoundButtonSmall), () => NextMoveHint.Current?.Ask());
+        aids.Arrange();
         // The hint button sits in a slot of its own, so the bar keeps its place when the fifth level's prompt hides it
         // and shows its own button on that spot.
         var slot = ui.Node(bar.Transform, "HintSlot", new Vector2(Theme.RoundButtonLarge, Theme.RoundButtonLarge));
@@ -54,6 +64,10 @@ public sealed class BottomBar
     public GameObject RedDot { get; }
     public UiButton Store { get; }
     public UiButton Ball { get; }
+    public UiButton Undo { get; }
+    /// <summary>The next-move hint, under the undo button.</summary>
+    public UiButton NextMove { get; }
+
 
     /// <summary>The buttons in the order the hint tutorial counts them by (it disables 0, 1 and 3 and hides 2).</summary>
     public UiButton[] InOrder => new[] { Home, Restart, Hint, Store, Ball };

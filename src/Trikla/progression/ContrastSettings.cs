@@ -1,0 +1,26 @@
+using Trikla.Engine;
+
+namespace Trikla.Progression;
+
+/// <summary>
+/// The high-contrast switch, in its own key "HighContrast" (off until the player sets it). With it on, boards are built
+/// with black paths on white tiles; the shapes that tell the pieces apart stay the same.
+/// </summary>
+public static class ContrastSettings
+{
+    public const string Key = "HighContrast";
+
+    /// <summary>What boards are being built with now; <see cref="Apply"/> sets it from the save.</summary>
+    public static bool Active { get; private set; }
+
+    public static bool Get(World world) => world.Store.GetInt(Key) != 0;
+
+    /// <summary>Stores the player's choice; boards built from now on follow it.</summary>
+    public static void Set(World world, bool on)
+    {
+        world.Store.SetInt(Key, on ? 1 : 0);
+        Active = on;
+    }
+
+    public static void Apply(World world) => Active = Get(world);
+}

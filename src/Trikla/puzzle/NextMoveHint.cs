@@ -1,0 +1,148 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Levels;
+using Trikla.Progression;
+
+namespace Trikla.Puzzle;
+
+/// <summary>
+/// A nudge rather than the whole path: asks the solver for the best move from the board as it stands and points an
+/// arrow at it. It is paid from the same hints as the path hint; a board already solved or past saving costs nothing,
+/// and a board past saving offers a restart.
+/// </summary>
+public sealed class NextMoveHint : Component
+{
+    /// <summary>Shared by every level: a board's advice holds wherever the same board is seen.</summary>
+    public static readonly MoveAdvisor Advisor = new();
+    /// <summary>Search the board on a worker after each move, so asking finds the answer ready (the window turns it on;
+    /// headless runs, which never ask, leave it off).</summary>
+    public static bool Prefetch { get; set; }
+
+    private GameObject[]? _board;
+    private bool _wasStill;
+    private BoardPosition? _levelStart;
+    private GameObject? _arrow;
+    private GameObject? _shownOn;
+    private Vector3 _shownAt;
+    private float _shownAngle;
+
+    public static NextMoveHint? Current { get; private set; }
+
+    /// <summary>Says "solved" or "stuck"; set by the screen.</summary>
+    public NextMovePanel? Panel { get; set; }
+
+    /// <summary>The move the arrow shows, while it shows.</summary>
+    public LevelMove? Shown { get; private set; }
+
+    protected override void OnEnable() => Current = this;
+
+    protected override void OnDisable()
+    {
+        if (Current == this) Current = null;
+    }
+
+    /// <summary>The best move from here, or null with <paramref name="outcome"/> saying why (solved: no move needed).</summary>
+    public LevelMove? Best(GameManager gm, out SolveOutcome outcome)
+    {
+        var board = AutoPlayer.ReadBoard(gm);
+        // Asked before the window's look-ahead has the level's table (or headless): build it now.
+        if (!Prefetch && _levelStart is { } start) Advisor.StartLevel(start, background: false);
+        var advice = Advisor.Get(board);
+        outcome = advice.outcome;
+        return advice.move;
+    }
+
+    /// <summary>The button or key: shows the next move, or says why there is none.</summary>
+    public void Ask()
+    {
+        var gm = GameManager.instance;
+        if (gm is null || gm.tiles.Length == 0) return;
+        // A won level, or a path already complete and waiting for the cue, needs no move.
+        if (gm.goalAchieved || gm.ballScript is { move: true })
+        {
+            Panel?.Say(stuck: false);
+            return;
+        }
+        if (!gm.TakesMoves) return;
+        var move = Best(gm, out var outcome);
+        if (move is null)
+        {
+            Hide();
+            Panel?.Say(stuck: outcome != SolveOutcome.Solved);
+            return;
+        }
+        if (World.Read(SavedKeys.TotalHints) <= 0)
+        {
+            // No hints left: the same shop as the path hint's.
+            GamePlayManager.instance?.HintButtonPressed();
+            return;
+        }
+        World.Add(SavedKeys.TotalHints, -1);
+        GamePlayManager.instance?.ResetValues();
+        Sound.Play(s => s.hintSound);
+        Show(gm, move.Value);
+    }
+
+    private void Show(GameManager gm, LevelMove move)
+    {
+        Shown = move;
+        _shownOn = gm.TileAtCell(move.fromColumn, move.fromRow);
+        if (_shownOn is null) return;
+        _shownAt = _shownOn.Transform.Position;
+        _shownAngle = _shownOn.Transform.LocalEulerAngles.Z;
+        if (_arrow is null || _arrow.IsDestroyed)
+        {
+            _arrow = new GameObject(World, "NextMoveArrow");
+            var sprite = _arrow.AddComponent<SpriteRenderer>();
+            sprite.SortingOrder = 30;
+        }
+        var sr = _arrow.GetComponent<SpriteRenderer>()!;
+        float cell = GameManager.tileSize.X;
+        sr.Picture = move.kind == MoveKind.Slide ? PlayAidArt.SlideArrow : PlayAidArt.TurnArrow;
+        sr.Size = new Vector2(cell * 0.8f, cell * 0.8f);
+        float angle = 0;
+        if (move.kind == MoveKind.Slide)
+        {
+            // Rows count downwards, world y upwards.
+            int dx = move.toColumn - move.fromColumn, dy = move.toRow - move.fromRow;
+            angle = dx > 0 ? 0 : dx < 0 ? 180 : dy < 0 ? 90 : 270;
+        }
+        _arrow.Transform.Position = new Vector3(_shownAt.X, _shownAt.Y, _shownAt.Z - 0.5f);
+        _arrow.Transform.EulerAngles = new Vector3(0, 0, angle);
+        _arrow.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Shown = null;
+        _shownOn = null;
+        _arrow?.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        var gm = GameManager.instance;
+        // The level's first still board is its start: the table of distances is built from it.
+        if (gm is not null && !ReferenceEquals(_board, gm.tiles) && gm.TakesMoves && gm.tiles.Length > 0 && gm.tiles.All(GameObject.Alive))
+        {
+            _board = gm.tiles;
+            _wasStill = false;
+            _levelStart = AutoPlayer.ReadBoard(gm);
+            if (Prefetch) Advisor.StartLevel(_levelStart, background: true);
+        }
+        if (gm is not null && Prefetch)
+        {
+            // Once the board is still after a move (or at the start), look ahead for the player.
+            bool still = gm.TakesMoves && gm.tiles.Length > 0 && ReferenceEquals(_board, gm.tiles);
+            if (still && !_wasStill && gm.tiles.All(t => GameObject.Alive(t))) Advisor.Prefetch(AutoPlayer.ReadBoard(gm));
+            _wasStill = still;
+        }
+        // The arrow goes once its tile moves or turns, or the level ends.
+        if (_shownOn is null) return;
+        if (gm is null || gm.goalAchieved || !GameObject.Alive(_shownOn) ||
+            Vector3.DistanceSquared(_shownOn.Transform.Position, _shownAt) > 1e-4f ||
+            MathF.Abs(_shownOn.Transform.LocalEulerAngles.Z - _shownAngle) > 0.5f ||
+            gm.boardState != GameManager.NO_MOVE)
+            Hide();
+    }
+}
