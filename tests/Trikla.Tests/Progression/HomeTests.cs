@@ -6,6 +6,21 @@ namespace Trikla.Tests.Progression;
 
 public class HomeTests
 {
+    [Theory]
+    [InlineData("StandardModeButton", "HomeScene", "LP")]
+    [InlineData("RotationModeButton", "HomeScene", "RP")]
+    [InlineData("ChallengeModeButton", "ChallangeScene", "LP")]
+    public void The_modes_button_leads_into_the_pack_flow(string button, string scene, string mode)
+    {
+        var f = new HomeFixture();
+        f.CloseDaily();
+        f.Tap("ModesButton");
+        f.Tap(button);
+        f.Host.Frames(3);
+        Assert.Equal(scene, f.World.Scenes.ActiveName);
+        Assert.Equal(mode, GameManager.levelMode);
+    }
+
     [Fact]
     public void A_first_launch_goes_to_team_selection_and_the_next_stays_home()
     {

@@ -43,9 +43,10 @@ public sealed class HomeUi
         playRect.AnchorMin = playRect.AnchorMax = new Vector2(0.5f, 1);
         playRect.Pivot = new Vector2(0.5f, 1);
         playRect.Position = new Vector2(0, -Theme.BottomBarHeight);
-        // The mode buttons of the pack flow join this row.
         Team = TeamBadge.Build(ui, playRow.Transform);
-        Play = UiKit.OnClick(ui.TextButton(playRow.Transform, "PlayButton", UiArt.ButtonGreen, "Level 1008", new Vector2(280, 88), UiArt.IconPlay), controller.PlayCurrent);
+        Play = UiKit.OnClick(ui.TextButton(playRow.Transform, "PlayButton", UiArt.ButtonGreen, "Level 1008", new Vector2(250, 88), UiArt.IconPlay), controller.PlayCurrent);
+        // The way into the pack flow: slide packs, turn packs and the challenges.
+        ModesButton = Round(ui, playRow, "ModesButton", UiArt.RoundButtonOrange, HomeArt.Trophy);
         PlayLabel = Play.GameObject.GetComponentInChildren<UiLabel>()!;
         playRow.Arrange();
 
@@ -62,6 +63,8 @@ public sealed class HomeUi
         Settings = new SettingsPanel(ui, root);
         RateUs = new RateUsDialog(ui, root);
         NoVideo = new NoVideoPanel(ui, root);
+        Modes = new ModesPanel(ui, root);
+        UiKit.OnClick(ModesButton, Modes.Show);
 
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
@@ -97,6 +100,8 @@ public sealed class HomeUi
     public UiButton RateButton { get; }
     public UiButton MoreButton { get; }
     public UiButton SettingsButton { get; }
+    public UiButton ModesButton { get; }
+    public ModesPanel Modes { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
     public SettingsPanel Settings { get; }

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Progression.Packs;
+using Trikla.Puzzle;
+using Trikla.Ui;
+
+namespace Trikla.Progression;
+
+/// <summary>The home screen's way into the pack flow: the standard packs, the turning packs and the challenges.</summary>
+public sealed class ModesPanel : Panel
+{
+    public ModesPanel(UiKit ui, Transform root) : base(ui, root, "ModesPanel", "Game Modes", Theme.CardNarrow, closable: true)
+    {
+        var world = ui.World;
+        Body.Spacing = Theme.Gap;
+        ui.Label(Body.Transform, "Text", "More ways to play", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
+        Standard = Mode(ui, "StandardModeButton", UiArt.ButtonGreen, "Slide Packs", () => PackFlow.OpenMode(world, GameManager.STANDART_MODE));
+        Rotation = Mode(ui, "RotationModeButton", UiArt.ButtonPurple, "Turn Packs", () => PackFlow.OpenMode(world, GameManager.ROTATION_MODE));
+        Challenges = Mode(ui, "ChallengeModeButton", UiArt.ButtonOrange, "Challenges", () => PackFlow.OpenMode(world, PackFlow.Challenges));
+        Fit();
+    }
+
+    public UiButton Standard { get; }
+    public UiButton Rotation { get; }
+    public UiButton Challenges { get; }
+
+    private UiButton Mode(UiKit ui, string name, Picture face, string text, Action open) =>
+        UiKit.OnClick(ui.TextButton(Body.Transform, name, face, text, new Vector2(300, 80)), () =>
+        {
+            Hide();
+            open();
+        });
+}
