@@ -46,11 +46,20 @@ public sealed class ReminderSwitch : Component
 
     private void Changed(bool on)
     {
-        World.Store.SetInt(Key, on ? 1 : 0);
-        var reminder = Reminder.Ensure(World);
+        Set(World, on);
+        Show();
+    }
+
+    /// <summary>Whether the player asked for the daily reminder.</summary>
+    public static bool Get(World world) => world.Store.GetInt(Key, 0) == 1;
+
+    /// <summary>On sets the reminder a day ahead now (and after each game); off cancels it.</summary>
+    public static void Set(World world, bool on)
+    {
+        world.Store.SetInt(Key, on ? 1 : 0);
+        var reminder = Reminder.Ensure(world);
         if (on) reminder.NotificationShow();
         else reminder.Cancel();
-        Show();
     }
 
     private void Show()

@@ -6,6 +6,22 @@ namespace Trikla.Tests.Progression;
 
 public class HomeTests
 {
+    [Fact]
+    public void The_settings_switches_keep_less_motion_and_high_contrast_in_the_save()
+    {
+        var f = new HomeFixture();
+        f.CloseDaily();
+        f.Tap("SettingsButton");
+        f.Tap("MotionSwitch");
+        f.Tap("ContrastSwitch");
+        Assert.Equal(1, f.Store.GetInt(MotionSettings.Key));
+        Assert.True(f.World.Tweens.ReducedMotion);
+        Assert.Equal(1, f.Store.GetInt(ContrastSettings.Key));
+        Assert.True(ContrastSettings.Active);
+        f.Tap("ContrastSwitch");
+        Assert.False(ContrastSettings.Active);
+    }
+
     [Theory]
     [InlineData("StandardModeButton", "HomeScene", "LP")]
     [InlineData("RotationModeButton", "HomeScene", "RP")]

@@ -6,13 +6,13 @@ using Trikla.Ui;
 namespace Trikla.Progression;
 
 /// <summary>
-/// The settings: the master sound switch, the music switch, the sound-effects toggle and the touch-sensitivity
-/// slider, each a row of an icon, a name and its control. The rules live in <see cref="Progression.Setting"/> and
+/// The settings: the master sound switch, the music switch, the sound-effects toggle, the touch-sensitivity
+/// slider, the daily reminder, less motion and high contrast, each a row of a name and its control. The rules live in <see cref="Progression.Setting"/> and
 /// <see cref="Progression.SoundButton"/>.
 /// </summary>
 public sealed class SettingsPanel : Panel
 {
-    private static readonly Vector2 RowSize = new(420, 84);
+    private static readonly Vector2 RowSize = new(420, 68);
 
     public SettingsPanel(UiKit ui, Transform root)
         : base(ui, root, "SettingsPanel", "Settings", Theme.CardWide, closable: true)
@@ -47,6 +47,12 @@ public sealed class SettingsPanel : Panel
         Setting.sensitivitySlider = Sensitivity;
         Sensitivity.ValueChanged += _ => Setting.TouchSensitivity();
 
+        var world = ui.World;
+        Reminder = Switch(ui, "Reminder", "Daily reminder", Services.ReminderSwitch.Get(world), on => Services.ReminderSwitch.Set(world, on));
+        LessMotion = Switch(ui, "Motion", "Less motion", MotionSettings.Get(world), on => MotionSettings.Set(world, on));
+        // The board's colours are chosen as it is built, so the next board shows the change.
+        HighContrast = Switch(ui, "Contrast", "High contrast", ContrastSettings.Get(world), on => ContrastSettings.Set(world, on));
+
         Done = UiKit.OnClick(ui.TextButton(Body.Transform, "DoneButton", UiArt.ButtonGreen, "Done", new Vector2(240, 80)), Close);
         Fit();
     }
@@ -55,6 +61,16 @@ public sealed class SettingsPanel : Panel
     public SoundButton Effects { get; }
     public UiSlider Sensitivity { get; }
     public UiButton Done { get; }
+    public UiToggle Reminder { get; }
+    public UiToggle LessMotion { get; }
+    public UiToggle HighContrast { get; }
+
+    private UiToggle Switch(UiKit ui, string name, string text, bool on, Action<bool> changed)
+    {
+        var toggle = ui.Toggle(Line(ui, name, text), name + "Switch", new Vector2(96, 44), on);
+        toggle.ValueChanged += changed;
+        return toggle;
+    }
 
     /// <summary>A row of the panel: its name on the left, its control on the right; returns where the control goes.</summary>
     private Transform Line(UiKit ui, string name, string text)
