@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Platform;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -130,7 +131,19 @@ public sealed class BannerBgManager : Component
         Draw(1, on, ref adaptiveBannerWidht, ref adaptiveBannerHeight, ref adaptiveTexture, ref showAdaptiveBg, ref adaptivePos, adaptiveColor, adaptiveBorderColor,
             controller?.adaptiveBannerPosition);
         Draw(2, on, ref nativeWidht, ref nativeHeight, ref nativeTexture, ref showNativeBg, ref nativePos, nativeColor, nativeBorderColor, controller?.nativebannerPosition);
+
+        // The drawn panels take their room at the screen's edge, so the screens keep clear of them.
+        float top = 0, bottom = 0;
+        if (on)
+        {
+            if (showBannerBg) BannerLayer.Take(controller?.banner_Position ?? AdPosition.Top, bannerTexture?.Height ?? bannerHeight, ref top, ref bottom);
+            if (showAdaptiveBg) BannerLayer.Take(controller?.adaptiveBannerPosition ?? AdPosition.Top, adaptiveTexture?.Height ?? adaptiveBannerHeight, ref top, ref bottom);
+            if (showNativeBg) BannerLayer.Take(controller?.nativebannerPosition ?? AdPosition.Top, nativeTexture?.Height ?? nativeHeight, ref top, ref bottom);
+        }
+        BannerInset.Of(World).Report(this, top, bottom);
     }
+
+    protected override void OnDestroy() => BannerInset.Of(World).Clear(this);
 
     private void Draw(int kind, bool on, ref float width, ref float height, ref Texture? texture, ref bool show, ref BannerPositionValues pos,
         Color fill, Color border, AdPosition? dock)

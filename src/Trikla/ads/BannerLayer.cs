@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Platform;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -40,6 +41,7 @@ internal sealed class BannerLayer : Component
 
     protected override void OnUpdate()
     {
+        float top = 0, bottom = 0;
         for (int i = _banners.Count - 1; i >= 0; i--)
         {
             var (view, slot) = _banners[i];
@@ -51,6 +53,20 @@ internal sealed class BannerLayer : Component
             }
             bool show = view.IsLoaded && view.IsVisible;
             if (slot.ActiveSelf != show) slot.SetActive(show);
+            if (show) Take(view.Position, view.Size.Height, ref top, ref bottom);
+        }
+        BannerInset.Of(World).Report(this, top, bottom);
+    }
+
+    protected override void OnDestroy() => BannerInset.Of(World).Clear(this);
+
+    /// <summary>Adds a box docked at that position to the room taken at the screen's top or bottom edge.</summary>
+    public static void Take(AdPosition position, float height, ref float top, ref float bottom)
+    {
+        switch (position)
+        {
+            case AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight: top = MathF.Max(top, height); break;
+            case AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight: bottom = MathF.Max(bottom, height); break;
         }
     }
 
