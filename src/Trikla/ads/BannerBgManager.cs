@@ -102,7 +102,8 @@ public sealed class BannerBgManager : Component
             _ => (sw / 2 - tw / 2, (float)(sh / 2 - th / 2)),
         };
         if (type == 1) x = 0;
-        return new BannerPositionValues { posX = x, posY = y + safeOffset, labelX = x + borderWidth, labelY = y + safeOffset + borderWidth };
+        // The label sits in the top right corner, clear of the creative's picture on the left.
+        return new BannerPositionValues { posX = x, posY = y + safeOffset, labelX = x + tw - borderWidth - label_Widht, labelY = y + safeOffset + borderWidth };
     }
 
     public void Refresh()
@@ -180,6 +181,9 @@ public sealed class BannerBgManager : Component
         return texture;
     }
 
+    private static Picture LabelChip(Color fill) => new DelegatePicture($"ad-label-chip-{fill.R}-{fill.G}-{fill.B}-{fill.A}", (p, w, h, s) =>
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, h * 0.3f, fill));
+
     private GameObject Place(int kind, Texture texture, BannerPositionValues pos)
     {
         if (_canvas is not { IsDestroyed: false }) _canvas = AdUi.Canvas(World, "BannerBackgrounds", SortOrder);
@@ -192,12 +196,26 @@ public sealed class BannerBgManager : Component
         var image = panel.AddComponent<UiImage>();
         image.Texture = texture;
         image.RaycastTarget = false;
+        // While ads are on, the space waiting for a banner (offline, or before a fill) shows the game's own creative
+        // inside the frame rather than an empty box.
+        if (kind != 2 && AdConstants.shouldDisplayAds())
+        {
+            var creative = new GameObject(World, "Creative", panel.Transform);
+            creative.AddComponent<UiRect>().Stretch(borderWidth);
+            BannerLayer.Creative(World, creative, headlineEnd: 0.84f);
+        }
         var label = new GameObject(World, "AdLabel", panel.Transform);
         var labelRect = label.AddComponent<UiRect>();
         labelRect.AnchorMin = labelRect.AnchorMax = labelRect.Pivot = Vector2.Zero;
         labelRect.Position = new Vector2(pos.labelX - pos.posX, pos.labelY - pos.posY);
         labelRect.Size = new Vector2(label_Widht, label_Height);
-        AdUi.Label(label, "AD", label_FontSize, adLabelColor);
+        // A chip in the panel's own colour keeps the label readable over a creative.
+        var chip = new GameObject(World, "Chip", label.Transform);
+        chip.AddComponent<UiRect>().Stretch();
+        AdUi.Image(chip, LabelChip(kind switch { 0 => BannerColor, 1 => adaptiveColor, _ => nativeColor }));
+        var text = new GameObject(World, "Text", label.Transform);
+        text.AddComponent<UiRect>().Stretch();
+        AdUi.Label(text, "AD", label_FontSize, adLabelColor);
         _panels[kind] = panel;
         return panel;
     }
