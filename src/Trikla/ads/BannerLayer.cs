@@ -77,7 +77,10 @@ internal sealed class BannerLayer : Component
     public static void Creative(World world, GameObject slot, float headlineEnd = 0.95f)
     {
         AdUi.Image(slot, AdCreatives.BannerArt);
-        AdUi.Label(AdUi.Part(world, slot.Transform, "Headline", 0.25f, 0.1f, headlineEnd, 0.9f), "TRIKLA: 1008 puzzles", 20, Color.White);
+        var headline = AdUi.Label(AdUi.Part(world, slot.Transform, "Headline", 0.25f, 0.1f, headlineEnd, 0.9f), "TRIKLA: 1008 puzzles", 20, Color.White);
+        // Fonts differ in width; the headline shrinks to stay inside the banner.
+        headline.Fit = TextFit.Shrink;
+        headline.MinFontSize = 10;
     }
 
     /// <summary>Where a dock sits on the screen and which point of the banner it holds.</summary>
