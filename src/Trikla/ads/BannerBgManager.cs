@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Platform;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -101,7 +102,8 @@ public sealed class BannerBgManager : Component
             _ => (sw / 2 - tw / 2, (float)(sh / 2 - th / 2)),
         };
         if (type == 1) x = 0;
-        return new BannerPositionValues { posX = x, posY = y + safeOffset, labelX = x + borderWidth, labelY = y + safeOffset + borderWidth };
+        // The label sits in the top right corner, clear of the creative's picture on the left.
+        return new BannerPositionValues { posX = x, posY = y + safeOffset, labelX = x + tw - borderWidth - label_Widht, labelY = y + safeOffset + borderWidth };
     }
 
     public void Refresh()
@@ -130,7 +132,19 @@ public sealed class BannerBgManager : Component
         Draw(1, on, ref adaptiveBannerWidht, ref adaptiveBannerHeight, ref adaptiveTexture, ref showAdaptiveBg, ref adaptivePos, adaptiveColor, adaptiveBorderColor,
             controller?.adaptiveBannerPosition);
         Draw(2, on, ref nativeWidht, ref nativeHeight, ref nativeTexture, ref showNativeBg, ref nativePos, nativeColor, nativeBorderColor, controller?.nativebannerPosition);
+
+        // The drawn panels take their room at the screen's edge, so the screens keep clear of them.
+        float top = 0, bottom = 0;
+        if (on)
+        {
+            if (showBannerBg) BannerLayer.Take(controller?.banner_Position ?? AdPosition.Top, bannerTexture?.Height ?? bannerHeight, ref top, ref bottom);
+            if (showAdaptiveBg) BannerLayer.Take(controller?.adaptiveBannerPosition ?? AdPosition.Top, adaptiveTexture?.Height ?? adaptiveBannerHeight, ref top, ref bottom);
+            if (showNativeBg) BannerLayer.Take(controller?.nativebannerPosition ?? AdPosition.Top, nativeTexture?.Height ?? nativeHeight, ref top, ref bottom);
+        }
+        BannerInset.Of(World).Report(this, top, bottom);
     }
+
+    protected override void OnDestroy() => BannerInset.Of(World).Clear(this);
 
     private void Draw(int kind, bool on, ref float width, ref float height, ref Texture? texture, ref bool show, ref BannerPositionValues pos,
         Color fill, Color border, AdPosition? dock)
@@ -167,6 +181,9 @@ public sealed class BannerBgManager : Component
         return texture;
     }
 
+    private static Picture LabelChip(Color fill) => new DelegatePicture($"ad-label-chip-{fill.R}-{fill.G}-{fill.B}-{fill.A}", (p, w, h, s) =>
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, h * 0.3f, fill));
+
     private GameObject Place(int kind, Texture texture, BannerPositionValues pos)
     {
         if (_canvas is not { IsDestroyed: false }) _canvas = AdUi.Canvas(World, "BannerBackgrounds", SortOrder);
@@ -179,12 +196,26 @@ public sealed class BannerBgManager : Component
         var image = panel.AddComponent<UiImage>();
         image.Texture = texture;
         image.RaycastTarget = false;
+        // While ads are on, the space waiting for a banner (offline, or before a fill) shows the game's own creative
+        // inside the frame rather than an empty box.
+        if (kind != 2 && AdConstants.shouldDisplayAds())
+        {
+            var creative = new GameObject(World, "Creative", panel.Transform);
+            creative.AddComponent<UiRect>().Stretch(borderWidth);
+            BannerLayer.Creative(World, creative, headlineEnd: 0.84f);
+        }
         var label = new GameObject(World, "AdLabel", panel.Transform);
         var labelRect = label.AddComponent<UiRect>();
         labelRect.AnchorMin = labelRect.AnchorMax = labelRect.Pivot = Vector2.Zero;
         labelRect.Position = new Vector2(pos.labelX - pos.posX, pos.labelY - pos.posY);
         labelRect.Size = new Vector2(label_Widht, label_Height);
-        AdUi.Label(label, "AD", label_FontSize, adLabelColor);
+        // A chip in the panel's own colour keeps the label readable over a creative.
+        var chip = new GameObject(World, "Chip", label.Transform);
+        chip.AddComponent<UiRect>().Stretch();
+        AdUi.Image(chip, LabelChip(kind switch { 0 => BannerColor, 1 => adaptiveColor, _ => nativeColor }));
+        var text = new GameObject(World, "Text", label.Transform);
+        text.AddComponent<UiRect>().Stretch();
+        AdUi.Label(text, "AD", label_FontSize, adLabelColor);
         _panels[kind] = panel;
         return panel;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Platform;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -30,9 +31,12 @@ internal sealed class BannerLayer : Component
         rect.Size = new Vector2(view.Size.Width, view.Size.Height);
         bool native = view.Size == AdSize.MediumRectangle;
         // A banner sits over the game's own screen; presses go through to it, so no control is ever lost under one.
-        AdUi.Image(slot, native ? NativeArt : AdCreatives.BannerArt);
-        AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", native ? 0.05f : 0.3f, native ? 0.55f : 0.1f, 0.95f, native ? 0.75f : 0.9f),
-            native ? "Lay the path, pot the ball" : "TRIKLA: 1008 puzzles", native ? 24 : 20, Color.White);
+        if (native)
+        {
+            AdUi.Image(slot, NativeArt);
+            AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", 0.05f, 0.55f, 0.95f, 0.75f), "Lay the path, pot the ball", 24, Color.White);
+        }
+        else Creative(World, slot);
         AdUi.Label(AdUi.Fixed(World, slot.Transform, "AdBadge", 0.04f, 0.18f, new Vector2(30, 18)), "Ad", 14, Color.White);
         slot.SetActive(false);
         _banners.Add((view, slot));
@@ -40,6 +44,7 @@ internal sealed class BannerLayer : Component
 
     protected override void OnUpdate()
     {
+        float top = 0, bottom = 0;
         for (int i = _banners.Count - 1; i >= 0; i--)
         {
             var (view, slot) = _banners[i];
@@ -51,7 +56,31 @@ internal sealed class BannerLayer : Component
             }
             bool show = view.IsLoaded && view.IsVisible;
             if (slot.ActiveSelf != show) slot.SetActive(show);
+            if (show) Take(view.Position, view.Size.Height, ref top, ref bottom);
         }
+        BannerInset.Of(World).Report(this, top, bottom);
+    }
+
+    protected override void OnDestroy() => BannerInset.Of(World).Clear(this);
+
+    /// <summary>Adds a box docked at that position to the room taken at the screen's top or bottom edge.</summary>
+    public static void Take(AdPosition position, float height, ref float top, ref float bottom)
+    {
+        switch (position)
+        {
+            case AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight: top = MathF.Max(top, height); break;
+            case AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight: bottom = MathF.Max(bottom, height); break;
+        }
+    }
+
+    /// <summary>The game's own banner creative filling a rect: its picture and its headline.</summary>
+    public static void Creative(World world, GameObject slot, float headlineEnd = 0.95f)
+    {
+        AdUi.Image(slot, AdCreatives.BannerArt);
+        var headline = AdUi.Label(AdUi.Part(world, slot.Transform, "Headline", 0.25f, 0.1f, headlineEnd, 0.9f), "TRIKLA: 1008 puzzles", 20, Color.White);
+        // Fonts differ in width; the headline shrinks to stay inside the banner.
+        headline.Fit = TextFit.Shrink;
+        headline.MinFontSize = 10;
     }
 
     /// <summary>Where a dock sits on the screen and which point of the banner it holds.</summary>

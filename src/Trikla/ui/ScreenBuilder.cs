@@ -33,8 +33,15 @@ public sealed class ScreenBuilder(World world)
         return canvas;
     }
 
-    /// <summary>The part of a canvas inside the safe margins, where bars and screen content go.</summary>
-    public Transform SafeArea(GameObject canvas) => Kit.Fill(canvas.Transform, "SafeArea", Theme.SafeMargin).Transform;
+    /// <summary>The part of a canvas inside the safe margins and clear of any banner, where bars and screen content go.</summary>
+    public Transform SafeArea(GameObject canvas)
+    {
+        var area = Kit.Fill(canvas.Transform, "SafeArea", Theme.SafeMargin);
+        var banners = area.AddComponent<BannerSafeArea>();
+        banners.Margin = Theme.SafeMargin;
+        banners.Apply();
+        return area.Transform;
+    }
 
     /// <summary>The top bar: a card across the top of the safe area laying its children out in a row.</summary>
     public UiStack TopBar(Transform safeArea, string name = "TopBar")

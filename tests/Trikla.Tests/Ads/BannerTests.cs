@@ -1,6 +1,7 @@
 using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Platform;
+using Trikla.Ui;
 
 namespace Trikla.Tests.Ads;
 
@@ -86,6 +87,33 @@ public sealed class BannerTests : LiveAdFixture
         Assert.Equal((width + 30, height + 20), (c.bannerBGScript.bannerTexture!.Width, c.bannerBGScript.bannerTexture.Height));
         Assert.Equal(0, Network.LoadsOf(BannerId));
         Assert.Null(c.bannerView);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_screen_keeps_clear_of_the_banner_panel_until_the_banner_hides(bool adsRemoved)
+    {
+        var c = WithBackground();
+        if (adsRemoved) AdConstants.disableAds();
+        var screen = new ScreenBuilder(World);
+        var bar = screen.TopBar(screen.SafeArea(screen.Canvas())).GetComponent<UiRect>()!;
+        RunFor(0.1f);
+        var before = bar.ScreenBounds;
+
+        c.ShowBannerAd();
+        RunFor(1.2f);
+        var panel = World.Find("BannerPanel")!.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(bar.ScreenBounds.Y >= panel.Y + panel.H, $"top bar at {bar.ScreenBounds.Y}, panel ends at {panel.Y + panel.H}");
+        if (!adsRemoved)
+        {
+            var banner = World.Find("Banner")!.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.False(bar.ScreenBounds.Overlaps(banner));
+        }
+
+        c.HideBannerAd();
+        RunFor(0.1f);
+        Assert.Equal(before, bar.ScreenBounds);
     }
 
     [Theory]
