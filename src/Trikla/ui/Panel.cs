@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.UiAnim;
 
 namespace Trikla.Ui;
 
@@ -18,6 +19,10 @@ public abstract class Panel
         _onClose = onClose;
         Root = ui.Modal(root, name);
         Card = ui.Card(Root, width, 0);
+        // The card grows in on every show; hiding stays immediate, so a press closes the panel in the same frame.
+        // Reduced motion shows the full card at once.
+        Opening = Card.AddComponent<TweenScalingCustom>();
+        Opening.speed = OpenTime;
         Title = ui.Ribbon(Card, title, roomForClose: closable);
         if (closable) ui.CloseButton(Card, Close);
         Body = ui.Column(Card.Transform, "Body", width - 2 * Theme.CardSide);
@@ -27,7 +32,12 @@ public abstract class Panel
         rect.Position = new Vector2(0, Theme.CardTop);
     }
 
+    /// <summary>Seconds the card takes to grow in.</summary>
+    public const float OpenTime = 0.25f;
+
     protected UiKit Kit { get; }
+    /// <summary>The card's open animation.</summary>
+    public TweenScalingCustom Opening { get; }
     /// <summary>The panel's dim layer: what the rules show and hide.</summary>
     public GameObject Root { get; }
     public GameObject Card { get; }
@@ -35,7 +45,7 @@ public abstract class Panel
     public UiStack Body { get; }
     public bool IsShown => Root.ActiveSelf;
 
-    // Open and close go through here, so tweens can be added in one place.
+    // Open and close go through here; the card's tween opens it on activation.
     public virtual void Show() => Root.SetActive(true);
     public virtual void Hide() => Root.SetActive(false);
 
