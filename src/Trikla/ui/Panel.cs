@@ -19,10 +19,7 @@ public abstract class Panel
         _onClose = onClose;
         Root = ui.Modal(root, name);
         Card = ui.Card(Root, width, 0);
-        // The card grows in on every show; hiding stays immediate, so a press closes the panel in the same frame.
-        // Reduced motion shows the full card at once.
-        Opening = Card.AddComponent<TweenScalingCustom>();
-        Opening.speed = OpenTime;
+        Opening = Card.GetComponent<CardOpen>()!;
         Title = ui.Ribbon(Card, title, roomForClose: closable);
         if (closable) ui.CloseButton(Card, Close);
         Body = ui.Column(Card.Transform, "Body", width - 2 * Theme.CardSide);
@@ -32,12 +29,9 @@ public abstract class Panel
         rect.Position = new Vector2(0, Theme.CardTop);
     }
 
-    /// <summary>Seconds the card takes to grow in.</summary>
-    public const float OpenTime = 0.25f;
-
     protected UiKit Kit { get; }
-    /// <summary>The card's open animation.</summary>
-    public TweenScalingCustom Opening { get; }
+    /// <summary>The card's open animation: it grows in on every show.</summary>
+    public TweenScaling Opening { get; }
     /// <summary>The panel's dim layer: what the rules show and hide.</summary>
     public GameObject Root { get; }
     public GameObject Card { get; }
