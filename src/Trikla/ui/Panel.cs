@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.UiAnim;
 
 namespace Trikla.Ui;
 
@@ -18,6 +19,7 @@ public abstract class Panel
         _onClose = onClose;
         Root = ui.Modal(root, name);
         Card = ui.Card(Root, width, 0);
+        Opening = Card.GetComponent<CardOpen>()!;
         Title = ui.Ribbon(Card, title, roomForClose: closable);
         if (closable) ui.CloseButton(Card, Close);
         Body = ui.Column(Card.Transform, "Body", width - 2 * Theme.CardSide);
@@ -28,6 +30,8 @@ public abstract class Panel
     }
 
     protected UiKit Kit { get; }
+    /// <summary>The card's open animation: it grows in on every show.</summary>
+    public TweenScaling Opening { get; }
     /// <summary>The panel's dim layer: what the rules show and hide.</summary>
     public GameObject Root { get; }
     public GameObject Card { get; }
@@ -35,7 +39,7 @@ public abstract class Panel
     public UiStack Body { get; }
     public bool IsShown => Root.ActiveSelf;
 
-    // Open and close go through here, so tweens can be added in one place.
+    // Open and close go through here; the card's tween opens it on activation.
     public virtual void Show() => Root.SetActive(true);
     public virtual void Hide() => Root.SetActive(false);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.UiAnim;
 
 namespace Trikla.Ui;
 
@@ -112,30 +113,24 @@ internal sealed class BringToFront : Component
     protected override void OnEnable() => Transform.SetSiblingIndex(int.MaxValue);
 }
 
-/// <summary>A short grow-in each time its card is shown.</summary>
-internal sealed class PopIn : Component
+/// <summary>
+/// A card's grow-in on every show, from most of its size, so its buttons answer from the first frame; reduced motion
+/// shows it whole at once.
+/// </summary>
+internal sealed class CardOpen : TweenScaling
 {
-    private const float Duration = 0.18f;
-    private float _t;
+    public const float StartScale = 0.86f;
+
+    public CardOpen()
+    {
+        _fromSize = new Vector3(StartScale, StartScale, 1);
+        speed = Theme.CardOpenTime;
+    }
 
     protected override void OnEnable()
     {
-        _t = 0;
-        Apply();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (_t >= Duration) return;
-        _t = MathF.Min(Duration, _t + Time.UnscaledDeltaTime);
-        Apply();
-    }
-
-    private void Apply()
-    {
-        float k = _t / Duration;
-        float s = 0.86f + 0.14f * (1 - (1 - k) * (1 - k));
-        Transform.LocalScale = new Vector3(s, s, 1);
+        Transform.LocalScale = _fromSize;
+        base.OnEnable();
     }
 }
 

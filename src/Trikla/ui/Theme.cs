@@ -26,6 +26,8 @@ public static class Theme
 
     // Cards.
     public const float CardNarrow = 440, CardMedium = 470, CardWide = 480;
+    /// <summary>Seconds a card takes to grow in when its panel shows.</summary>
+    public const float CardOpenTime = 0.25f;
     /// <summary>Where the middle of a card sits down the screen.</summary>
     public const float CardCentreY = 480;
     public const float RibbonHeight = 84, RibbonMaxWidth = 420, RibbonWidthWithClose = 360;

@@ -124,7 +124,8 @@ public sealed class UiKit(World world)
         var rect = card.GetComponent<UiRect>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, Theme.CardCentreY / Theme.ScreenHeight);
         Image(card, UiArt.Panel, raycast: true);
-        card.AddComponent<PopIn>();
+        // Hiding stays immediate, so a press closes the panel within its frame; reduced motion shows the card whole.
+        card.AddComponent<CardOpen>();
         return card;
     }
 
