@@ -22,20 +22,9 @@ public static class AutoplayRunner
         PlayInput input = PlayInput.Pointer, Action<int, int>? onLevel = null)
     {
         error ??= TextWriter.Null;
-        string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        using var fileLog = new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName), error);
-        var log = new GameLog(fileLog);
-        // The debug log stays in the file; what explains a failure is said on stderr too.
-        log.AddSink(new StderrLogSink(error), problemsOnly: true);
-        using var store = new SqliteKeyValueStore(dir, log);
-        if (store.Health != StoreHealth.Saving)
-        {
-            error.WriteLine(store.Health == StoreHealth.InUseElsewhere
-                ? $"autoplay: the save in {dir} is in use by another running copy of Trikla; close it or pass another --data-dir."
-                : $"autoplay: cannot save in {dir} ({store.Problem}); nothing would be kept.");
-            return 1;
-        }
+        using var save = AutoplaySave.Open(dataDir, error);
+        if (save is null) return 1;
+        var (dir, log, store) = (save.Dir, save.Log, save.Store);
         using var platform = Platform.LocalPlatform.Open(dir, log);
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
@@ -89,16 +78,8 @@ public static class AutoplayRunner
         }
         // The last win's level reports go out a moment after its dialog opens.
         if (!interrupted) host.RunFor(0.5f);
-        store.Flush();
-        output.WriteLine(interrupted ? $"autoplay: stopped after {won} won, {failed} failed" : $"autoplay: {won} won, {failed} failed");
         log.Write($"autoplay of levels {first}-{last} took {clock.Elapsed.TotalSeconds:0.0} s");
-        if (store.Health != StoreHealth.Saving || store.HasPendingChanges)
-        {
-            error.WriteLine($"autoplay: the save in {dir} does not hold what was won ({store.Problem ?? "changes are still pending"}).");
-            return 1;
-        }
-        if (interrupted) return Interrupted;
-        return failed == 0 ? 0 : 1;
+        return save.Finish(output, error, won, failed, interrupted);
     }
 
     /// <summary>

@@ -39,17 +39,9 @@ public static class PackAutoplay
             return 1;
         }
 
-        string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        using var fileLog = new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName), error);
-        var log = new GameLog(fileLog);
-        log.AddSink(new StderrLogSink(error), problemsOnly: true);
-        using var store = new SqliteKeyValueStore(dir, log);
-        if (store.Health != StoreHealth.Saving)
-        {
-            error.WriteLine($"autoplay: cannot save in {dir} ({store.Problem}); nothing would be kept.");
-            return 1;
-        }
+        using var save = AutoplaySave.Open(dataDir, error);
+        if (save is null) return 1;
+        var (dir, log, store) = (save.Dir, save.Log, save.Store);
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
         world.Scenes.LoadImmediately(TriklaGame.Install(world, new GameOptions { Headless = true, DataFolder = dir }));
@@ -94,16 +86,8 @@ public static class PackAutoplay
             string open = challenge ? "" : store.GetInt(key, 0) == 1 ? "unlocked, " : "locked, ";
             output.WriteLine($"{mode} pack {p}: {open}{(store.GetInt(key + "completed", 0) == 1 ? "completed" : "not completed")}, {store.GetInt(key + "stars", 0)} stars");
         }
-        store.Flush();
-        output.WriteLine(interrupted ? $"autoplay: stopped after {won} won, {failed} failed" : $"autoplay: {won} won, {failed} failed");
         log.Write($"autoplay of {mode}:{pack} levels {first}-{last} took {clock.Elapsed.TotalSeconds:0.0} s");
-        if (store.Health != StoreHealth.Saving || store.HasPendingChanges)
-        {
-            error.WriteLine($"autoplay: the save in {dir} does not hold what was won ({store.Problem ?? "changes are still pending"}).");
-            return 1;
-        }
-        if (interrupted) return AutoplayRunner.Interrupted;
-        return failed == 0 ? 0 : 1;
+        return save.Finish(output, error, won, failed, interrupted);
     }
 
     /// <summary>Reaches a level's scene through the screens: the mode's entry, the pack, the level button.</summary>

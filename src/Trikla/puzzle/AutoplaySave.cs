@@ -1,0 +1,60 @@
+using Trikla.Engine;
+
+namespace Trikla.Puzzle;
+
+/// <summary>
+/// The save an autoplay run plays into: its folder, its log (the debug lines in the file, what explains a failure on
+/// stderr too) and its store, checked before the run starts and again when it ends.
+/// </summary>
+internal sealed class AutoplaySave : IDisposable
+{
+    private readonly FileLogSink _file;
+
+    private AutoplaySave(string dir, TextWriter error)
+    {
+        Dir = dir;
+        _file = new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName), error);
+        Log = new GameLog(_file);
+        Log.AddSink(new StderrLogSink(error), problemsOnly: true);
+        Store = new SqliteKeyValueStore(dir, Log);
+    }
+
+    public string Dir { get; }
+    public GameLog Log { get; }
+    public SqliteKeyValueStore Store { get; }
+
+    /// <returns>The save, or null after saying on <paramref name="error"/> why nothing won could be kept in it.</returns>
+    public static AutoplaySave? Open(string? dataDir, TextWriter error)
+    {
+        string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var save = new AutoplaySave(dir, error);
+        if (save.Store.Health == StoreHealth.Saving) return save;
+        error.WriteLine(save.Store.Health == StoreHealth.InUseElsewhere
+            ? $"autoplay: the save in {dir} is in use by another running copy of Trikla; close it or pass another --data-dir."
+            : $"autoplay: cannot save in {dir} ({save.Store.Problem}); nothing would be kept.");
+        save.Dispose();
+        return null;
+    }
+
+    /// <summary>Saves, prints the summary line and checks that the save holds what was won.</summary>
+    /// <returns>The run's exit code.</returns>
+    public int Finish(TextWriter output, TextWriter error, int won, int failed, bool interrupted)
+    {
+        Store.Flush();
+        output.WriteLine(interrupted ? $"autoplay: stopped after {won} won, {failed} failed" : $"autoplay: {won} won, {failed} failed");
+        if (Store.Health != StoreHealth.Saving || Store.HasPendingChanges)
+        {
+            error.WriteLine($"autoplay: the save in {Dir} does not hold what was won ({Store.Problem ?? "changes are still pending"}).");
+            return 1;
+        }
+        if (interrupted) return AutoplayRunner.Interrupted;
+        return failed == 0 ? 0 : 1;
+    }
+
+    public void Dispose()
+    {
+        Store.Dispose();
+        _file.Dispose();
+    }
+}
