@@ -42,7 +42,6 @@ public static class AutoplayRunner
         }
         var solver = new LevelSolver();
 
-        int won = 0, failed = 0;
         var clock = Stopwatch.StartNew();
         bool arrived = false;
         if (continueFlow)
@@ -52,34 +51,19 @@ public static class AutoplayRunner
             // A level not unlocked yet cannot be pressed in the grid; it opens the way --level does.
             if (why is not null) log.Write($"autoplay: {why}; opening level {first} straight away");
         }
-        bool interrupted = false;
-        for (int i = first; i <= last && !interrupted; i++)
+        for (int i = first; i <= last && !save.Interrupted; i++)
         {
             // Going on through the dialog has already opened level i; otherwise open it the way --level does.
             bool open = !(continueFlow && arrived && GameManager.levelNumverCustom == i);
             string? why = PlayOne(world, host, solver, i, open, continueFlow && i < last, stop, input);
             arrived = why is null;
             onLevel?.Invoke(i - first + 1, last - first + 1);
-            if (why is null)
-            {
-                won++;
-                log.Write($"autoplay: won level {i}");
-                if (progress) output.WriteLine($"level {i} won");
-            }
-            else if (stop.IsCancellationRequested)
-            {
-                interrupted = true;
-            }
-            else
-            {
-                failed++;
-                output.WriteLine($"level {i}: {why}");
-            }
+            save.Record($"level {i}", why, stop, output, progress);
         }
         // The last win's level reports go out a moment after its dialog opens.
-        if (!interrupted) host.RunFor(0.5f);
+        if (!save.Interrupted) host.RunFor(0.5f);
         log.Write($"autoplay of levels {first}-{last} took {clock.Elapsed.TotalSeconds:0.0} s");
-        return save.Finish(output, error, won, failed, interrupted);
+        return save.Finish(output, error);
     }
 
     /// <summary>

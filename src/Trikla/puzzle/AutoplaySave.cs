@@ -37,10 +37,37 @@ internal sealed class AutoplaySave : IDisposable
         return null;
     }
 
+    public int Won { get; private set; }
+    public int Failed { get; private set; }
+    /// <summary>Whether the run was stopped; nothing more is played then.</summary>
+    public bool Interrupted { get; private set; }
+
+    /// <summary>Counts one level: won when <paramref name="why"/> is null, else lost, unless the run was stopped.</summary>
+    public void Record(string level, string? why, CancellationToken stop, TextWriter output, bool progress)
+    {
+        if (why is null)
+        {
+            Won++;
+            Log.Write($"autoplay: won {level}");
+            if (progress) output.WriteLine($"{level} won");
+        }
+        else if (stop.IsCancellationRequested)
+        {
+            Interrupted = true;
+        }
+        else
+        {
+            Failed++;
+            output.WriteLine($"{level}: {why}");
+        }
+    }
+
     /// <summary>Saves, prints the summary line and checks that the save holds what was won.</summary>
     /// <returns>The run's exit code.</returns>
-    public int Finish(TextWriter output, TextWriter error, int won, int failed, bool interrupted)
+    public int Finish(TextWriter output, TextWriter error)
     {
+        int won = Won, failed = Failed;
+        bool interrupted = Interrupted;
         Store.Flush();
         output.WriteLine(interrupted ? $"autoplay: stopped after {won} won, {failed} failed" : $"autoplay: {won} won, {failed} failed");
         if (Store.Health != StoreHealth.Saving || Store.HasPendingChanges)

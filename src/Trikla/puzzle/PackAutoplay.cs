@@ -53,31 +53,15 @@ public static class PackAutoplay
         }
         var solver = new LevelSolver();
 
-        int won = 0, failed = 0;
         var clock = Stopwatch.StartNew();
-        bool interrupted = false;
-        for (int k = first; k <= last && !interrupted; k++)
+        for (int k = first; k <= last && !save.Interrupted; k++)
         {
             int p = pack + (k - 1) / levels, level = (k - 1) % levels + 1;
             string scene = PackFlow.SceneName(mode, p, level);
             string? why = null;
             if (world.Scenes.ActiveName != scene) why = Open(world, host, mode, p, level, stop);
             why ??= Play(world, host, solver, continueFlow && k < last, stop);
-            if (why is null)
-            {
-                won++;
-                log.Write($"autoplay: won {scene}");
-                if (progress) output.WriteLine($"{scene} won");
-            }
-            else if (stop.IsCancellationRequested)
-            {
-                interrupted = true;
-            }
-            else
-            {
-                failed++;
-                output.WriteLine($"{scene}: {why}");
-            }
+            save.Record(scene, why, stop, output, progress);
         }
         for (int p = pack; p <= lastPack; p++)
         {
@@ -87,7 +71,7 @@ public static class PackAutoplay
             output.WriteLine($"{mode} pack {p}: {open}{(store.GetInt(key + "completed", 0) == 1 ? "completed" : "not completed")}, {store.GetInt(key + "stars", 0)} stars");
         }
         log.Write($"autoplay of {mode}:{pack} levels {first}-{last} took {clock.Elapsed.TotalSeconds:0.0} s");
-        return save.Finish(output, error, won, failed, interrupted);
+        return save.Finish(output, error);
     }
 
     /// <summary>Reaches a level's scene through the screens: the mode's entry, the pack, the level button.</summary>
