@@ -17,7 +17,7 @@ public static class GamePlayScene
     {
         GameBootstrap.EnsureManagers(world);
 
-        new Ui.ScreenBuilder(world).Camera(CameraSize, BoardArt.colorsOfBg[0], new Vector3(0, 0.1f, -10));
+        var camera = new Ui.ScreenBuilder(world).Camera(CameraSize, BoardArt.colorsOfBg[0], new Vector3(0, 0.1f, -10));
 
         var backdrop = new GameObject(world, "Backdrop");
         backdrop.Transform.Position = new Vector3(0, 0, 5);
@@ -25,6 +25,7 @@ public static class GamePlayScene
         bd.Size = new Vector2(13.5f, 24f);
         bd.SortingOrder = -100;
         backdrop.AddComponent<BackdropFollower>();
+        camera.GameObject.AddComponent<BoardRoom>().Backdrop = backdrop.Transform;
 
         var boardBg = new GameObject(world, "BoardBG");
         boardBg.Transform.Position = new Vector3(0, 0, 2);

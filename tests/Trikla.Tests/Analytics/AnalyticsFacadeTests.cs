@@ -188,6 +188,6 @@ public sealed class PlaySceneReportTests : IDisposable
         play.Host.RunFor(1.5f);
         play.Gm.ShowLevelCompletedDialog(3);
         play.Host.RunFor(0.5f);
-        Assert.Empty(_sent.Lines.Where(l => l.Contains("Levels")));
+        Assert.DoesNotContain(_sent.Lines, l => l.Contains("Levels"));
     }
 }
