@@ -165,7 +165,9 @@ public sealed class BannerBgManager : Component
             pos = GetBannerPosition(dock ?? AdPosition.Top, texture, false, kind);
             panel = Place(kind, texture, pos);
         }
-        if (panel is { ActiveSelf: false }) panel.SetActive(true);
+        // Under an open panel it is not drawn but keeps its room.
+        bool drawn = !ModalCover.Of(World).Hides(nativeBanner: kind == 2);
+        if (panel is not null && panel.ActiveSelf != drawn) panel.SetActive(drawn);
     }
 
     private Texture Panel(int kind, int w, int h, Color fill, Color border)

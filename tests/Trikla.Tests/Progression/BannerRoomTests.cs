@@ -95,6 +95,7 @@ public sealed class BannerRoomOnScreensTests : IDisposable
             return (play.World, play.Host);
         }
         var home = new HomeFixture();
+        home.CloseDaily();
         return (home.World, home.Host);
     }
 
@@ -178,5 +179,62 @@ public sealed class BannerRoomOnScreensTests : IDisposable
         }
         Assert.True(drawn);
         Assert.True(view.IsLoaded);
+    }
+}
+
+/// <summary>Banners draw above the game's canvases, so they step aside while a panel is open.</summary>
+public sealed class BannerUnderPanelsTests : IDisposable
+{
+    public void Dispose() => MobileAds.Network = null!;
+
+    private static BannerView Shown(World world, HeadlessHost host, AdSize size, AdPosition dock)
+    {
+        var clock = new SteppedAdClock();
+        var driver = new GameObject(world, "AdClock");
+        world.Scenes.Keep(driver);
+        driver.AddComponent(new AdClockDriver { Clock = clock });
+        MobileAds.Network = new LocalAdNetwork(world, clock, new LocalNetworkSettings { FillRate = 1, Latency = 0.1 });
+        var view = new BannerView("trikla/test-banner", size, dock);
+        view.LoadAd(new AdRequest());
+        host.RunFor(0.3f);
+        Assert.NotNull(world.Find("Banner"));
+        return view;
+    }
+
+    [Theory]
+    [InlineData(AdPosition.Top)]
+    [InlineData(AdPosition.Bottom)]
+    public void The_daily_reward_dialog_is_never_covered_by_a_banner(AdPosition dock)
+    {
+        var home = new HomeFixture();
+        home.CloseDaily();
+        var view = Shown(home.World, home.Host, AdSize.Banner, dock);
+        var room = BannerInset.Of(home.World).Top + BannerInset.Of(home.World).Bottom;
+
+        home.Tap("DailyButton");
+        Assert.NotNull(home.World.Find("Card"));
+        Assert.Null(home.World.Find("Banner"));
+        // Its room stays, so the screen behind the dim keeps still.
+        Assert.Equal(room, BannerInset.Of(home.World).Top + BannerInset.Of(home.World).Bottom);
+        Assert.True(view.IsVisible);
+
+        home.Tap("CloseButton");
+        Assert.NotNull(home.World.Find("Banner"));
+    }
+
+    [Fact]
+    public void The_native_banner_shows_over_its_dialog_and_steps_aside_for_a_panel_above_it()
+    {
+        var play = new PlayScene();
+        play.Gpm.levelComplete!.SetActive(true);
+        Shown(play.World, play.Host, AdSize.MediumRectangle, AdPosition.Bottom);
+
+        play.Gpm.coinRewardShow!.SetActive(true);
+        play.Host.Frames(2);
+        Assert.Null(play.World.Find("Banner"));
+
+        play.Gpm.coinRewardShow.SetActive(false);
+        play.Host.Frames(2);
+        Assert.NotNull(play.World.Find("Banner"));
     }
 }
