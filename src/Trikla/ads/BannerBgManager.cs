@@ -217,7 +217,7 @@ public sealed class BannerBgManager : Component
         AdUi.Image(chip, LabelChip(kind switch { 0 => BannerColor, 1 => adaptiveColor, _ => nativeColor }));
         var text = new GameObject(World, "Text", label.Transform);
         text.AddComponent<UiRect>().Stretch();
-        AdUi.Label(text, "AD", label_FontSize, adLabelColor);
+        AdUi.Label(text, "AD", label_FontSize, adLabelColor).Bold = true;
         _panels[kind] = panel;
         return panel;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.Platform;
 using Trikla.Puzzle;
 
 namespace Trikla.Ads;
@@ -58,14 +59,19 @@ public sealed class CrossPromotionDialog : Component
 
     public void SetCrossPromotion(CrossPromoCreater card)
     {
-        // The screen stands upright, so the native banner cannot sit beside the card: it goes while the card is open.
-        HideNativeBanner();
-        AdController.nativeBannerShowMethod += HideNativeBanner;
-        _subscribed = true;
+        // On a wide screen with the native banner in a bottom corner, the card moves to the other side and the
+        // banner stays beside it; otherwise the banner goes while the card is open.
+        var (anchor, offset) = Placement(World.ScreenSize, AdController.instance?.nativebannerPosition);
+        if (anchor.X == 0.5f)
+        {
+            HideNativeBanner();
+            AdController.nativeBannerShowMethod += HideNativeBanner;
+            _subscribed = true;
+        }
         if (crossPromoObj is not null)
         {
-            crossPromoObj.AnchorMin = crossPromoObj.AnchorMax = crossPromoObj.Pivot = new Vector2(0.5f, 0.5f);
-            crossPromoObj.Position = Vector2.Zero;
+            crossPromoObj.AnchorMin = crossPromoObj.AnchorMax = crossPromoObj.Pivot = anchor;
+            crossPromoObj.Position = offset;
         }
         GameObject.SetActive(true);
         AdConstants.IsAdWasShowing = true;
@@ -97,6 +103,18 @@ public sealed class CrossPromotionDialog : Component
             btn_Cross.GameObject.SetActive(true);
         }
         closeText?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Where the card sits (its anchor and pivot, and its offset) on a screen of that size.</summary>
+    public static (Vector2 Anchor, Vector2 Offset) Placement(Vector2 screen, AdPosition? nativeDock)
+    {
+        bool wide = screen.X > screen.Y;
+        return (wide, nativeDock) switch
+        {
+            (true, AdPosition.BottomRight) => (new Vector2(0, 0.5f), new Vector2(60, 0)),
+            (true, AdPosition.BottomLeft) => (new Vector2(1, 0.5f), new Vector2(-60, 0)),
+            _ => (new Vector2(0.5f, 0.5f), Vector2.Zero),
+        };
     }
 
     public IEnumerator StartRewarded()
