@@ -37,7 +37,8 @@ internal sealed class BannerLayer : Component
             AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", 0.05f, 0.55f, 0.95f, 0.75f), "Lay the path, pot the ball", 24, Color.White);
         }
         else Creative(World, slot);
-        AdUi.Label(AdUi.Fixed(World, slot.Transform, "AdBadge", 0.04f, 0.18f, new Vector2(30, 18)), "Ad", 14, Color.White).Bold = true;
+        // Top right: the creatives keep their picture on the left.
+        AdUi.Label(AdUi.Fixed(World, slot.Transform, "AdBadge", 1 - 18f / view.Size.Width, 12f / view.Size.Height, new Vector2(30, 18)), "Ad", 14, Color.White).Bold = true;
         slot.SetActive(false);
         _banners.Add((view, slot, native));
     }

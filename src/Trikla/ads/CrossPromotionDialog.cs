@@ -52,6 +52,9 @@ public sealed class CrossPromotionDialog : Component
             backdrop.Transform.SetSiblingIndex(0);
             d.crossPromoBG = ui.Image(backdrop, AdUi.Dim);
             d.crossPromoBG.Color = new Color(1, 1, 1, 0.35f);
+            var shade = ui.Fill(Root.Transform, "Shade");
+            shade.Transform.SetSiblingIndex(1);
+            ui.Image(shade, AdUi.Dim);
             d.crossPromoObj = Card.GetComponent<UiRect>();
             d.txt_Title = Title;
 
@@ -59,11 +62,12 @@ public sealed class CrossPromotionDialog : Component
             d.img_BG = ui.Image(promo, UiArt.Panel);
             // The icon overlaps the picture's foot on purpose, half in and half out.
             d.img_Icon = ui.Picture(promo.Transform, "Icon", UiArt.Panel, new Vector2(IconSize, IconSize), new Vector2(0, PromoHeight / 2 - IconSize / 4));
-            ui.Space(Body.Transform, IconSize * 0.75f - Theme.Gap);
+            ui.Space(Body.Transform, IconSize / 4);
 
             var reward = ui.Row(Body.Transform, "Reward", 44, Theme.GapSmall);
             d.giftIcon = ui.Picture(reward.Transform, "Gift", UiArt.IconGift, new Vector2(44, 44)).GameObject;
-            d.rewardedTimer = ui.Label(reward.Transform, "RewardedTimer", "REWARD IN 5s", Theme.FontSmall, new Vector2(200, 40), Theme.Ink);
+            d.rewardedTimer = ui.Label(reward.Transform, "RewardedTimer", "REWARD IN 5s", Theme.FontSmall,
+                new Vector2(ui.TextWidth("REWARD IN 5s", Theme.FontSmall) + 8, 40), Theme.Ink);
             reward.Arrange();
             d.txt_Discription = ui.Label(Body.Transform, "Description", "", Theme.FontSmall, new Vector2(420, 64), Theme.InkSoft, fit: TextFit.Wrap);
             d.btn_Get = ui.TextButton(Body.Transform, "GetButton", UiArt.ButtonGreen, "Get it", Theme.WideButton);
@@ -71,12 +75,12 @@ public sealed class CrossPromotionDialog : Component
 
             d.btn_Cross = Card.Transform.Find("CloseButton")!.GameObject.GetComponent<UiButton>();
             d.crossImage = d.btn_Cross!.Transform.Find("Icon")!.GameObject.GetComponent<UiImage>();
-            // "Close" sits left of the close button, on the card's top edge.
-            var closeText = ui.Node(Card.Transform, "CloseText", new Vector2(80, 30));
-            var rect = closeText.GetComponent<UiRect>()!;
-            rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);
-            rect.Position = new Vector2(-Theme.CloseInset - Theme.CloseSize / 2 - 44, Theme.CloseInset);
-            d.closeText = ui.Text(closeText, "Close", Theme.FontTiny, Theme.InkSoft);
+            // "Close" heads the body on the right, under the close button (the ribbon takes the card's top edge).
+            // It keeps its room while the countdown hides it, so the card holds its size.
+            float width = Body.GetComponent<UiRect>()!.Size.X;
+            var closeRow = ui.Node(Body.Transform, "CloseRow", new Vector2(width, 26));
+            closeRow.Transform.SetSiblingIndex(0);
+            d.closeText = ui.Label(closeRow.Transform, "CloseText", "Close", Theme.FontTiny, new Vector2(width, 26), Theme.InkSoft, TextAlign.Right);
             Fit();
         }
     }

@@ -228,6 +228,15 @@ public sealed class BannerUnderPanelsTests : IDisposable
         var play = new PlayScene();
         play.Gpm.levelComplete!.SetActive(true);
         Shown(play.World, play.Host, AdSize.MediumRectangle, AdPosition.Bottom);
+        play.Host.RunFor(0.5f);
+
+        // The dialog's card moves into the room above the banner: none of its buttons lies under it.
+        var native = play.World.Find("Banner")!.GetComponent<UiRect>()!.ScreenBounds;
+        var card = play.Gpm.levelComplete.Transform.Find("Card")!.GameObject.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(card.Y >= 0 && card.Y + card.H <= native.Y, $"card {card}, native banner {native}");
+        var buttons = play.Gpm.levelComplete.GetComponentsInChildren<UiButton>();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.False(b.GetComponent<UiRect>()!.ScreenBounds.Overlaps(native), b.GameObject.Name));
 
         play.Gpm.coinRewardShow!.SetActive(true);
         play.Host.Frames(2);

@@ -16,6 +16,7 @@ public sealed class LevelCompletePanel : Panel
         Dialog = Root.AddComponent<LevelCompletedDialog>();
         // The native banner it asks for is part of it: it stays in view over the dim.
         Root.GetComponent<ModalLayer>()!.HostsNativeBanner = true;
+        Card.AddComponent<CardClearOfBanners>();
         Body.Spacing = Theme.Gap;
 
         var stars = ui.Row(Body.Transform, "Stars", 118, Theme.GapLarge);
