@@ -132,7 +132,9 @@ public class AdProbeFrameBench
         _never = new SlowServer(null);
         _slow = new SlowServer(TimeSpan.FromSeconds(60));
         ConnectionManager.Web = new HttpWebGet();
-        Console.WriteLine($"// worst probing frame over 10: {Probing().worst:F0} µs");
+        // The first run warms the code up; the second is measured, inside the probe's time-out.
+        Probing(300);
+        Console.WriteLine($"// worst probing frame over 300: {Probing(300).worst:F0} µs");
     }
 
     [GlobalCleanup]
@@ -142,7 +144,7 @@ public class AdProbeFrameBench
         _slow.Dispose();
     }
 
-    private (World world, double worst) Probing()
+    private (World world, double worst) Probing(int measured = 0)
     {
         AdConstants.ResetForTests();
         AdController.ResetForTests();
@@ -153,7 +155,8 @@ public class AdProbeFrameBench
         world.Scenes.LoadImmediately(PluginsScene.Name);
         for (int i = 0; i < 3; i++) world.Step(AdBenchWorlds.Dt);
         if (!AdConstants.isInternetBeingChecked) throw new InvalidOperationException("the probe is not running");
-        double worst = AdBenchWorlds.WorstFrame(world, 10, warmUp: 0);
+        double worst = measured > 0 ? AdBenchWorlds.WorstFrame(world, measured, warmUp: 0) : 0;
+        if (!AdConstants.isInternetBeingChecked) throw new InvalidOperationException("the probe ended while measured");
         return (world, worst);
     }
 
