@@ -222,6 +222,34 @@ public sealed class BannerUnderPanelsTests : IDisposable
         Assert.NotNull(home.World.Find("Banner"));
     }
 
+    [Theory]
+    [InlineData("play")]
+    [InlineData("home")]
+    [InlineData("pack screen")]
+    [InlineData("pack level")]
+    public void A_screen_at_rest_has_no_panel_open_that_would_keep_the_banners_away(string screen)
+    {
+        World world;
+        switch (screen)
+        {
+            case "play": world = new PlayScene().World; break;
+            case "home":
+                var home = new HomeFixture();
+                home.CloseDaily();
+                home.Host.RunFor(0.5f);
+                world = home.World;
+                break;
+            default:
+                var packs = new PackWorld();
+                if (screen == "pack screen") packs.OpenMode("LP");
+                else packs.OpenLevel("LP", 5, 30);
+                packs.Host.RunFor(2);
+                world = packs.World;
+                break;
+        }
+        Assert.False(ModalCover.Of(world).Hides(nativeBanner: false));
+    }
+
     [Fact]
     public void The_native_banner_shows_over_its_dialog_and_steps_aside_for_a_panel_above_it()
     {
