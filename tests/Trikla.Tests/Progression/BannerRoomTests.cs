@@ -43,6 +43,8 @@ public sealed class BannerRoomTests : IDisposable
         var banner = Box("Banner");
         var bar = Box("TopBar");
         Assert.True(bar.Y >= banner.Y + banner.H, $"top bar at {bar.Y}, banner ends at {banner.Y + banner.H}");
+        // The flying stars' goals go down with the counter.
+        Assert.True(Box("StarCounter").Holds(Box("StarSlot2"), 0.5f), $"slot at {Box("StarSlot2")}, counter at {Box("StarCounter")}");
         Assert.False(bar.Overlaps(banner));
         Assert.Equal(before.H, bar.H);
         Assert.True(bar.Y + bar.H <= _play.World.ScreenSize.Y);
