@@ -71,13 +71,21 @@ internal static class AdUi
     public static UiButton Button(GameObject go, Picture face, Action onClick)
     {
         Image(go, face, raycast: true);
-        var b = go.AddComponent<UiButton>();
-        b.AddListener(() =>
+        return OnClick(go.AddComponent<UiButton>(), onClick);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on a click, with the click sound of the button's own world: the ad layer outlives
+    /// scenes and worlds come and go under it (tests), so the sound manager of another world stays silent.
+    /// </summary>
+    public static UiButton OnClick(UiButton button, Action action)
+    {
+        button.AddListener(() =>
         {
-            if (SoundManager.instance is { IsDestroyed: false } sound && sound.World == go.World) sound.playButtonClickSound();
-            onClick();
+            if (SoundManager.instance is { IsDestroyed: false } sound && sound.World == button.World) sound.playButtonClickSound();
+            action();
         });
-        return b;
+        return button;
     }
 
     /// <summary>A button with an icon filling most of it.</summary>

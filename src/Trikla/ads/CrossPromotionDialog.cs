@@ -71,7 +71,7 @@ public sealed class CrossPromotionDialog : Component
             reward.Arrange();
             d.txt_Discription = ui.Label(Body.Transform, "Description", "", Theme.FontSmall, new Vector2(420, 64), Theme.InkSoft, fit: TextFit.Wrap);
             d.btn_Get = ui.TextButton(Body.Transform, "GetButton", UiArt.ButtonGreen, "Get it", Theme.WideButton);
-            d.btn_cross_Menu = UiKit.OnClick(ui.LinkButton(Body.Transform, "MenuCloseButton", "No, thanks"), d.CloseAd);
+            d.btn_cross_Menu = AdUi.OnClick(ui.LinkButton(Body.Transform, "MenuCloseButton", "No, thanks"), d.CloseAd);
 
             d.btn_Cross = Card.Transform.Find("CloseButton")!.GameObject.GetComponent<UiButton>();
             d.crossImage = d.btn_Cross!.Transform.Find("Icon")!.GameObject.GetComponent<UiImage>();

@@ -49,7 +49,7 @@ public sealed class NativeAndroidRateDialogListener : Component
             {
                 // The star's number is its name: the click handler reads it back.
                 var star = ui.PictureButton(row.Transform, i.ToString(CultureInfo.InvariantCulture), new Vector2(StarSize, StarSize), d.passiveStar!);
-                UiKit.OnClick(star, () => d.starsClicked(star));
+                AdUi.OnClick(star, () => d.starsClicked(star));
                 d.stars[i] = star.GetComponent<UiImage>()!;
             }
             row.Arrange();
@@ -58,9 +58,9 @@ public sealed class NativeAndroidRateDialogListener : Component
             d.finalPanel = ui.Label(thanks.Transform, "FinalPanel", "Thank you! Tell others in the store", Theme.FontCaption,
                 new Vector2(420, 36), Theme.Ink).GameObject;
             d.finalPanel.SetActive(false);
-            d.rateButton = UiKit.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), d.rateInStoreClicked);
+            d.rateButton = AdUi.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), d.rateInStoreClicked);
             d.rateButton.Interactable = false;
-            d.exitButton = UiKit.OnClick(ui.LinkButton(Body.Transform, "LaterButton", "Later"), d.laterBtnClicked);
+            d.exitButton = AdUi.OnClick(ui.LinkButton(Body.Transform, "LaterButton", "Later"), d.laterBtnClicked);
             Fit();
         }
 
