@@ -81,6 +81,9 @@ public sealed class CrossPromoAndRateTests : LiveAdFixture
         Assert.Equal(expectedX, card.X, 0.5f);
         Assert.Equal((h - card.H) / 2, card.Y, 0.5f);
         Assert.Equal(bannerStays, c.nativeBannerView!.IsVisible);
+        // Beside the card it is drawn over the dim too.
+        Host.Frame();
+        Assert.Equal(bannerStays, World.Find("Banner") is not null);
     }
 
     [Fact]
