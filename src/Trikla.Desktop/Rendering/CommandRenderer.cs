@@ -80,7 +80,7 @@ public sealed class CommandRenderer
                     break;
                 case DrawKind.Text when !string.IsNullOrEmpty(cmd.Text):
                     float x = cmd.Align switch { TextAlign.Left => -cmd.Width / 2, TextAlign.Right => cmd.Width / 2, _ => 0 };
-                    _painter.Text(cmd.Text, x, 0, cmd.FontSize, Color.White, cmd.Align);
+                    _painter.Text(cmd.Text, x, 0, cmd.FontSize, Color.White, cmd.Align, cmd.Bold);
                     break;
                 case DrawKind.Dot:
                     _painter.FillCircle(0, 0, cmd.Width / 2, Color.White);

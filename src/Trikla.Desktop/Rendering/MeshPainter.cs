@@ -249,7 +249,7 @@ public sealed class MeshPainter : IPainter
 
     // ---- text ----
 
-    public IFontFace FaceFor(float size) => size >= BoldFromSize ? _fonts.Bold : _fonts.Regular;
+    public IFontFace FaceFor(float size, bool bold = false) => bold || size >= BoldFromSize ? _fonts.Bold : _fonts.Regular;
 
     public Vector2 MeasureText(string text, float size)
     {
@@ -266,11 +266,15 @@ public sealed class MeshPainter : IPainter
         return new Vector2(width, size + (lines - 1) * size * LineAdvance);
     }
 
-    public void Text(string text, float x, float y, float size, Color c, TextAlign align = TextAlign.Center)
+    public void Text(string text, float x, float y, float size, Color c, TextAlign align = TextAlign.Center) =>
+        Text(text, x, y, size, c, align, bold: false);
+
+    /// <summary>Text in the bold face when <paramref name="bold"/>, else in the face its size takes.</summary>
+    public void Text(string text, float x, float y, float size, Color c, TextAlign align, bool bold)
     {
         var col = T(c);
         if (string.IsNullOrEmpty(text) || !(size > 0) || col.A <= 0) return;
-        var face = FaceFor(size);
+        var face = FaceFor(size, bold);
         int lineCount = text.AsSpan().Count('\n') + 1;
         float blockHeight = size + (lineCount - 1) * size * LineAdvance;
         float top = y - blockHeight / 2;

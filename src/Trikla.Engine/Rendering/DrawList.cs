@@ -19,6 +19,8 @@ public struct DrawCommand
     public Color Color;
     public float FontSize;
     public TextAlign Align;
+    /// <summary>Text in the bold face at any size.</summary>
+    public bool Bold;
     public PaintState State;
     /// <summary>True for UI items (pixel space), false for world items.</summary>
     public bool Ui;
@@ -147,7 +149,7 @@ public static class DrawList
                 output.Add(new DrawCommand
                 {
                     Kind = DrawKind.Text, Transform = center, Width = box.W, Height = box.H,
-                    Text = text, Color = label.Color, FontSize = size, Align = label.Align, Ui = true,
+                    Text = text, Color = label.Color, FontSize = size, Align = label.Align, Bold = label.Bold, Ui = true,
                     State = new PaintState(1, FillMode.None, time), Clip = item.Clip,
                 });
             }

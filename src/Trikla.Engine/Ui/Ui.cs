@@ -174,6 +174,8 @@ public sealed class UiLabel : Component
     public TextFit Fit { get; set; } = TextFit.None;
     /// <summary>The smallest size shrinking goes to.</summary>
     public float MinFontSize { get; set; } = 14;
+    /// <summary>Drawn in the bold face whatever its size (large text is bold anyway); measured as the size says.</summary>
+    public bool Bold { get; set; }
 
     /// <summary>The text as drawn in the label's box (with any line breaks) and its size, by the world's text measure.</summary>
     public (string Text, float Size) Fitted()

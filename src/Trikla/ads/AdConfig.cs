@@ -100,6 +100,14 @@ public sealed class AdConfig
         return copy;
     }
 
+    /// <summary>These values with another behaviour of the local network.</summary>
+    public AdConfig WithNetwork(LocalNetworkSettings network)
+    {
+        var copy = (AdConfig)MemberwiseClone();
+        copy.Network = network;
+        return copy;
+    }
+
     /// <summary>Puts the controller's settings in place (before it starts).</summary>
     public void ApplyTo(AdController controller)
     {

@@ -1,18 +1,17 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Progression;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
 /// <summary>
-/// Building blocks of the ad layer's screens: rects laid out by anchors in their parent, so every screen is a tree
-/// of named parts that follows the card it sits on.
+/// Building blocks of the ad layer's full-screen ads, banners and splash: rects laid out by anchors in their parent,
+/// so each is a tree of named parts that follows what it sits on. The layer's dialogs are the kit's panels, each on
+/// a canvas of its own (<see cref="DialogCanvas"/>).
 /// </summary>
 internal static class AdUi
 {
-    public static readonly Color Ink = Color.Hex("#23195a");
-    public static readonly Color InkSoft = Color.Hex("#5a5590");
-
     /// <summary>The kept canvas every ad draws on, above the game's own screens.</summary>
     public static GameObject Canvas(World world, string name, int sortOrder)
     {
@@ -21,6 +20,14 @@ internal static class AdUi
         go.AddComponent<UiCanvas>().SortOrder = sortOrder;
         go.AddComponent<UiRect>().Stretch();
         return go;
+    }
+
+    /// <summary>Makes a dialog's root a canvas over the screen at that order; its panel is built on it with the kit.</summary>
+    public static UiKit DialogCanvas(GameObject root, int sortOrder)
+    {
+        root.AddComponent<UiCanvas>().SortOrder = sortOrder;
+        root.AddComponent<UiRect>().Stretch();
+        return new UiKit(root.World);
     }
 
     /// <summary>A rect spanning the fractions (x0, y0)–(x1, y1) of its parent.</summary>
@@ -64,13 +71,21 @@ internal static class AdUi
     public static UiButton Button(GameObject go, Picture face, Action onClick)
     {
         Image(go, face, raycast: true);
-        var b = go.AddComponent<UiButton>();
-        b.AddListener(() =>
+        return OnClick(go.AddComponent<UiButton>(), onClick);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on a click, with the click sound of the button's own world: the ad layer outlives
+    /// scenes and worlds come and go under it (tests), so the sound manager of another world stays silent.
+    /// </summary>
+    public static UiButton OnClick(UiButton button, Action action)
+    {
+        button.AddListener(() =>
         {
-            if (SoundManager.instance is { IsDestroyed: false } sound && sound.World == go.World) sound.playButtonClickSound();
-            onClick();
+            if (SoundManager.instance is { IsDestroyed: false } sound && sound.World == button.World) sound.playButtonClickSound();
+            action();
         });
-        return b;
+        return button;
     }
 
     /// <summary>A button with an icon filling most of it.</summary>
@@ -78,14 +93,6 @@ internal static class AdUi
     {
         var b = Button(go, face, onClick);
         Image(Part(world, go.Transform, "Icon", 0.2f, 0.2f, 0.8f, 0.8f), icon);
-        return b;
-    }
-
-    /// <summary>A button with a text label across it.</summary>
-    public static UiButton TextButton(World world, GameObject go, Picture face, string text, float size, Action onClick)
-    {
-        var b = Button(go, face, onClick);
-        Label(Part(world, go.Transform, "Label", 0.05f, 0.1f, 0.95f, 0.8f), text, size, Color.White);
         return b;
     }
 

@@ -18,6 +18,8 @@ public sealed class BannerBgManager : Component
     }
 
     public const int SortOrder = BannerLayer.SortOrder - 10;
+    /// <summary>How much wider and taller a panel is than its banner.</summary>
+    private const float FrameX = 30, FrameY = 20;
 
     public Texture? bannerTexture, adaptiveTexture, nativeTexture;
     public Color BannerColor = Color.Hex("#e3e8ff"), bannerBorderColor = Color.Hex("#23195a");
@@ -102,8 +104,10 @@ public sealed class BannerBgManager : Component
             _ => (sw / 2 - tw / 2, (float)(sh / 2 - th / 2)),
         };
         if (type == 1) x = 0;
-        // The label sits in the top right corner, clear of the creative's picture on the left.
-        return new BannerPositionValues { posX = x, posY = y + safeOffset, labelX = x + tw - borderWidth - label_Widht, labelY = y + safeOffset + borderWidth };
+        // The label sits in the top right corner, clear of the creative's picture on the left, and inside the
+        // banner's own box, so a banner that fills covers it whole.
+        float insetX = borderWidth + FrameX / 2, insetY = borderWidth + FrameY / 2;
+        return new BannerPositionValues { posX = x, posY = y + safeOffset, labelX = x + tw - insetX - label_Widht, labelY = y + safeOffset + insetY };
     }
 
     public void Refresh()
@@ -159,13 +163,15 @@ public sealed class BannerBgManager : Component
         if (texture is null)
         {
             // The drawn panel is a margin bigger than the banner, so it frames it.
-            width += 30;
-            height += 20;
+            width += FrameX;
+            height += FrameY;
             texture = Panel(kind, (int)width, (int)height, fill, border);
             pos = GetBannerPosition(dock ?? AdPosition.Top, texture, false, kind);
             panel = Place(kind, texture, pos);
         }
-        if (panel is { ActiveSelf: false }) panel.SetActive(true);
+        // Under an open panel it is not drawn but keeps its room.
+        bool drawn = !ModalCover.Of(World).Hides(nativeBanner: kind == 2);
+        if (panel is not null && panel.ActiveSelf != drawn) panel.SetActive(drawn);
     }
 
     private Texture Panel(int kind, int w, int h, Color fill, Color border)
@@ -202,7 +208,7 @@ public sealed class BannerBgManager : Component
         {
             var creative = new GameObject(World, "Creative", panel.Transform);
             creative.AddComponent<UiRect>().Stretch(borderWidth);
-            BannerLayer.Creative(World, creative, headlineEnd: 0.84f);
+            BannerLayer.Creative(World, creative, headlineEnd: 0.82f);
         }
         var label = new GameObject(World, "AdLabel", panel.Transform);
         var labelRect = label.AddComponent<UiRect>();
@@ -215,7 +221,7 @@ public sealed class BannerBgManager : Component
         AdUi.Image(chip, LabelChip(kind switch { 0 => BannerColor, 1 => adaptiveColor, _ => nativeColor }));
         var text = new GameObject(World, "Text", label.Transform);
         text.AddComponent<UiRect>().Stretch();
-        AdUi.Label(text, "AD", label_FontSize, adLabelColor);
+        AdUi.Label(text, "AD", label_FontSize, adLabelColor).Bold = true;
         _panels[kind] = panel;
         return panel;
     }

@@ -12,7 +12,7 @@ namespace Trikla.Ads;
 internal sealed class BannerLayer : Component
 {
     public const int SortOrder = 150;
-    private readonly List<(BannerView View, GameObject Slot)> _banners = [];
+    private readonly List<(BannerView View, GameObject Slot, bool Native)> _banners = [];
 
     public static BannerLayer Create(World world)
     {
@@ -22,7 +22,7 @@ internal sealed class BannerLayer : Component
 
     public void Track(BannerView view)
     {
-        foreach (var (v, _) in _banners) if (v == view) return;
+        foreach (var (v, _, _) in _banners) if (v == view) return;
         var slot = new GameObject(World, "Banner", Transform);
         var rect = slot.AddComponent<UiRect>();
         var (anchor, pivot) = Dock(view.Position);
@@ -37,17 +37,19 @@ internal sealed class BannerLayer : Component
             AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", 0.05f, 0.55f, 0.95f, 0.75f), "Lay the path, pot the ball", 24, Color.White);
         }
         else Creative(World, slot);
-        AdUi.Label(AdUi.Fixed(World, slot.Transform, "AdBadge", 0.04f, 0.18f, new Vector2(30, 18)), "Ad", 14, Color.White);
+        // Top right: the creatives keep their picture on the left.
+        AdUi.Label(AdUi.Fixed(World, slot.Transform, "AdBadge", 1 - 18f / view.Size.Width, 12f / view.Size.Height, new Vector2(30, 18)), "Ad", 14, Color.White).Bold = true;
         slot.SetActive(false);
-        _banners.Add((view, slot));
+        _banners.Add((view, slot, native));
     }
 
     protected override void OnUpdate()
     {
         float top = 0, bottom = 0;
+        var cover = ModalCover.Of(World);
         for (int i = _banners.Count - 1; i >= 0; i--)
         {
-            var (view, slot) = _banners[i];
+            var (view, slot, native) = _banners[i];
             if (view.IsDestroyed)
             {
                 World.Destroy(slot);
@@ -55,7 +57,9 @@ internal sealed class BannerLayer : Component
                 continue;
             }
             bool show = view.IsLoaded && view.IsVisible;
-            if (slot.ActiveSelf != show) slot.SetActive(show);
+            // Under an open panel the banner is not drawn but keeps its room, so the screen behind does not jump.
+            bool drawn = show && !cover.Hides(native);
+            if (slot.ActiveSelf != drawn) slot.SetActive(drawn);
             if (show) Take(view.Position, view.Size.Height, ref top, ref bottom);
         }
         BannerInset.Of(World).Report(this, top, bottom);

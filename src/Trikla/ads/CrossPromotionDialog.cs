@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.Platform;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -23,51 +25,89 @@ public sealed class CrossPromotionDialog : Component
     public string appID = "";
     private bool _subscribed;
     private bool _closed;
+    private Panel? _panel;
 
     public static readonly Template Template = new(CrossPromoManager.DialogResource, Build);
 
     private static void Build(GameObject root)
     {
-        var world = root.World;
-        root.AddComponent<UiCanvas>().SortOrder = SortOrder;
-        root.AddComponent<UiRect>().Stretch();
+        var ui = AdUi.DialogCanvas(root, SortOrder);
         var d = root.AddComponent<CrossPromotionDialog>();
-        d.crossPromoBG = AdUi.Image(root, AdUi.Dim, raycast: true);
-        d.crossPromoBG.Color = new Color(1, 1, 1, 0.35f);
-        AdUi.Image(AdUi.Part(world, root.Transform, "Shade", 0, 0, 1, 1), AdUi.Dim);
+        d._panel = new CardPanel(ui, root.Transform, d);
+    }
 
-        var panel = AdUi.Fixed(world, root.Transform, "CrossPromo", 0.5f, 0.5f, new Vector2(480, 780));
-        d.crossPromoObj = panel.GetComponent<UiRect>();
-        AdUi.Image(panel, UiArt.Panel, raycast: true);
-        d.img_BG = AdUi.Image(AdUi.Part(world, panel.Transform, "Promo", 0.04f, 0.03f, 0.96f, 0.45f), UiArt.Panel);
-        d.img_Icon = AdUi.Image(AdUi.Fixed(world, panel.Transform, "Icon", 0.5f, 0.45f, new Vector2(130, 130)), UiArt.Panel);
-        d.txt_Title = AdUi.Label(AdUi.Part(world, panel.Transform, "Title", 0.05f, 0.54f, 0.95f, 0.62f), "", 36, AdUi.Ink);
-        d.txt_Discription = AdUi.Label(AdUi.Part(world, panel.Transform, "Description", 0.05f, 0.62f, 0.95f, 0.7f), "", 24, AdUi.InkSoft);
-        d.btn_Get = AdUi.TextButton(world, AdUi.Fixed(world, panel.Transform, "GetButton", 0.5f, 0.79f, new Vector2(300, 84)), UiArt.ButtonGreen, "Get it", 32, () => { });
-        d.btn_cross_Menu = AdUi.TextButton(world, AdUi.Fixed(world, panel.Transform, "MenuCloseButton", 0.5f, 0.92f, new Vector2(240, 52)), UiArt.ButtonBlue, "No, thanks", 22,
-            () => d.CloseAd());
+    /// <summary>
+    /// The card: the game's title on the ribbon, its picture with its icon over the picture's foot, the reward's
+    /// countdown, the description, get it and no thanks; the close button on the corner, "Close" beside it.
+    /// </summary>
+    private sealed class CardPanel : Panel
+    {
+        private const float PromoHeight = 300, IconSize = 120;
 
-        var cross = AdUi.Fixed(world, panel.Transform, "CloseButton", 0.94f, 0.02f, new Vector2(60, 60));
-        d.btn_Cross = AdUi.Button(cross, UiArt.RoundButtonRed, () => { });
-        d.crossImage = AdUi.Image(AdUi.Part(world, cross.Transform, "Icon", 0.2f, 0.2f, 0.8f, 0.8f), UiArt.IconClose);
-        d.closeText = AdUi.Label(AdUi.Fixed(world, panel.Transform, "CloseText", 0.8f, 0.02f, new Vector2(90, 30)), "Close", 20, AdUi.InkSoft);
-        d.rewardedTimer = AdUi.Label(AdUi.Part(world, panel.Transform, "RewardedTimer", 0.05f, 0.46f, 0.4f, 0.53f), "", 24, AdUi.Ink);
-        d.giftIcon = AdUi.Fixed(world, panel.Transform, "Gift", 0.12f, 0.03f, new Vector2(64, 64));
-        AdUi.Image(d.giftIcon, UiArt.IconGift);
+        public CardPanel(UiKit ui, Transform root, CrossPromotionDialog d)
+            : base(ui, root, "CrossPromoPanel", "", Theme.CardWide, closable: true)
+        {
+            // The card's own art fills the screen behind the card, faintly, over the dim.
+            var backdrop = ui.Fill(Root.Transform, "Backdrop");
+            backdrop.Transform.SetSiblingIndex(0);
+            d.crossPromoBG = ui.Image(backdrop, AdUi.Dim);
+            d.crossPromoBG.Color = new Color(1, 1, 1, 0.35f);
+            var shade = ui.Fill(Root.Transform, "Shade");
+            shade.Transform.SetSiblingIndex(1);
+            ui.Image(shade, AdUi.Dim);
+            d.crossPromoObj = Card.GetComponent<UiRect>();
+            d.txt_Title = Title;
+
+            var promo = ui.Node(Body.Transform, "Promo", new Vector2(Body.GetComponent<UiRect>()!.Size.X, PromoHeight));
+            d.img_BG = ui.Image(promo, UiArt.Panel);
+            // The icon overlaps the picture's foot on purpose, half in and half out.
+            d.img_Icon = ui.Picture(promo.Transform, "Icon", UiArt.Panel, new Vector2(IconSize, IconSize), new Vector2(0, PromoHeight / 2 - IconSize / 4));
+            ui.Space(Body.Transform, IconSize / 4);
+
+            var reward = ui.Row(Body.Transform, "Reward", 44, Theme.GapSmall);
+            d.giftIcon = ui.Picture(reward.Transform, "Gift", UiArt.IconGift, new Vector2(44, 44)).GameObject;
+            d.rewardedTimer = ui.Label(reward.Transform, "RewardedTimer", "REWARD IN 5s", Theme.FontSmall,
+                new Vector2(ui.TextWidth("REWARD IN 5s", Theme.FontSmall) + 8, 40), Theme.Ink);
+            reward.Arrange();
+            d.txt_Discription = ui.Label(Body.Transform, "Description", "", Theme.FontSmall, new Vector2(420, 64), Theme.InkSoft, fit: TextFit.Wrap);
+            d.btn_Get = ui.TextButton(Body.Transform, "GetButton", UiArt.ButtonGreen, "Get it", Theme.WideButton);
+            d.btn_cross_Menu = AdUi.OnClick(ui.LinkButton(Body.Transform, "MenuCloseButton", "No, thanks"), d.CloseAd);
+
+            d.btn_Cross = Card.Transform.Find("CloseButton")!.GameObject.GetComponent<UiButton>();
+            d.crossImage = d.btn_Cross!.Transform.Find("Icon")!.GameObject.GetComponent<UiImage>();
+            // "Close" heads the body on the right, under the close button (the ribbon takes the card's top edge).
+            // It keeps its room while the countdown hides it, so the card holds its size.
+            float width = Body.GetComponent<UiRect>()!.Size.X;
+            var closeRow = ui.Node(Body.Transform, "CloseRow", new Vector2(width, 26));
+            closeRow.Transform.SetSiblingIndex(0);
+            d.closeText = ui.Label(closeRow.Transform, "CloseText", "Close", Theme.FontTiny, new Vector2(width, 26), Theme.InkSoft, TextAlign.Right);
+            Fit();
+        }
     }
 
     public void SetCrossPromotion(CrossPromoCreater card)
     {
-        // The screen stands upright, so the native banner cannot sit beside the card: it goes while the card is open.
-        HideNativeBanner();
-        AdController.nativeBannerShowMethod += HideNativeBanner;
-        _subscribed = true;
+        // On a wide screen with the native banner in a bottom corner, the card moves to the other side and the
+        // banner stays beside it; otherwise the banner goes while the card is open.
+        var (anchor, offset) = Placement(World.ScreenSize, AdController.instance?.nativebannerPosition);
+        if (anchor.X == 0.5f)
+        {
+            HideNativeBanner();
+            AdController.nativeBannerShowMethod += HideNativeBanner;
+            _subscribed = true;
+        }
         if (crossPromoObj is not null)
         {
-            crossPromoObj.AnchorMin = crossPromoObj.AnchorMax = crossPromoObj.Pivot = new Vector2(0.5f, 0.5f);
-            crossPromoObj.Position = Vector2.Zero;
+            crossPromoObj.AnchorMin = crossPromoObj.AnchorMax = crossPromoObj.Pivot = anchor;
+            crossPromoObj.Position = offset;
         }
         GameObject.SetActive(true);
+        if (_panel is not null)
+        {
+            // Beside the card, the native banner stays in view over the dim.
+            _panel.Root.GetComponent<ModalLayer>()!.HostsNativeBanner = anchor.X != 0.5f;
+            _panel.Show();
+        }
         AdConstants.IsAdWasShowing = true;
 
         if (crossPromoBG is not null) crossPromoBG.Picture = card.sprite_BG ?? card.sprite_Promo;
@@ -97,6 +137,18 @@ public sealed class CrossPromotionDialog : Component
             btn_Cross.GameObject.SetActive(true);
         }
         closeText?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Where the card sits (its anchor and pivot, and its offset) on a screen of that size.</summary>
+    public static (Vector2 Anchor, Vector2 Offset) Placement(Vector2 screen, AdPosition? nativeDock)
+    {
+        bool wide = screen.X > screen.Y;
+        return (wide, nativeDock) switch
+        {
+            (true, AdPosition.BottomRight) => (new Vector2(0, 0.5f), new Vector2(60, 0)),
+            (true, AdPosition.BottomLeft) => (new Vector2(1, 0.5f), new Vector2(-60, 0)),
+            _ => (new Vector2(0.5f, 0.5f), Vector2.Zero),
+        };
     }
 
     public IEnumerator StartRewarded()

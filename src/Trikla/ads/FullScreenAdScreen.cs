@@ -44,7 +44,7 @@ public sealed class FullScreenAdScreen : Component
         AdUi.Label(AdUi.Part(world, card.Transform, "Title", 0.05f, 0.7f, 0.95f, 0.8f), "TRIKLA", 64, ArtKit.Gold);
         var badge = AdUi.Fixed(world, card.Transform, "AdBadge", 0.08f, 0.03f, new Vector2(56, 30));
         AdUi.Image(badge, BadgeFace);
-        AdUi.Label(badge, "Ad", 20, AdUi.Ink);
+        AdUi.Label(badge, "Ad", 20, Trikla.Ui.Theme.Ink).Bold = true;
 
         screen.Countdown = AdUi.Label(AdUi.Part(world, card.Transform, "Countdown", 0.1f, 0.84f, 0.9f, 0.92f), "", 28, Color.White);
         screen.CloseButton = AdUi.IconButton(world, AdUi.Fixed(world, card.Transform, "CloseButton", 0.93f, 0.035f, new Vector2(56, 56)),

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Trikla.Engine;
+using System.Numerics;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -18,41 +20,51 @@ public sealed class NativeAndroidRateDialogListener : Component
     public GameObject? finalPanel;
     public UiButton? rateButton, exitButton;
     public int index = 1;
+    private GameObject? _card;
 
     public static readonly Template Template = new(PluginCallBacksManager.RateDialogResource, Build);
 
     private static void Build(GameObject root)
     {
-        var world = root.World;
-        root.AddComponent<UiCanvas>().SortOrder = CrossPromotionDialog.SortOrder;
-        root.AddComponent<UiRect>().Stretch();
-        AdUi.Image(root, AdUi.Dim, raycast: true);
+        var ui = AdUi.DialogCanvas(root, CrossPromotionDialog.SortOrder);
         var d = root.AddComponent<NativeAndroidRateDialogListener>();
         d.activeStar = new StarPicture(ArtKit.Gold, ArtKit.GoldEdge);
         d.passiveStar = new StarPicture(Color.Hex("#c9d2f5"), Color.Hex("#8a93c0"));
-        var card = AdUi.Fixed(world, root.Transform, "Card", 0.5f, 0.5f, new System.Numerics.Vector2(480, 460));
-        AdUi.Image(card, UiArt.Panel, raycast: true);
-        d.title = AdUi.Label(AdUi.Part(world, card.Transform, "Title", 0.05f, 0.06f, 0.95f, 0.2f), "", 34, AdUi.Ink);
-        AdUi.Label(AdUi.Part(world, card.Transform, "Text", 0.05f, 0.2f, 0.95f, 0.3f), "Tap a star to rate it", 24, AdUi.InkSoft);
-        var row = AdUi.Part(world, card.Transform, "Stars", 0.06f, 0.32f, 0.94f, 0.52f);
-        d.stars = new UiImage[5];
-        for (int i = 0; i < 5; i++)
-        {
-            // The star's number is its name: the click handler reads it back.
-            var star = AdUi.Part(world, row.Transform, i.ToString(CultureInfo.InvariantCulture), i / 5f, 0, (i + 1) / 5f, 1);
-            UiButton? button = null;
-            button = AdUi.Button(star, d.passiveStar, () => d.starsClicked(button!));
-            d.stars[i] = star.GetComponent<UiImage>()!;
-        }
-        d.rateButton = AdUi.TextButton(world, AdUi.Fixed(world, card.Transform, "RateButton", 0.5f, 0.66f, new System.Numerics.Vector2(280, 76)),
-            UiArt.ButtonGreen, "Rate", 30, d.rateInStoreClicked);
-        d.rateButton.Interactable = false;
-        d.exitButton = AdUi.TextButton(world, AdUi.Fixed(world, card.Transform, "LaterButton", 0.5f, 0.86f, new System.Numerics.Vector2(220, 56)),
-            UiArt.ButtonBlue, "Later", 24, d.laterBtnClicked);
+        var panel = new RateDialogPanel(ui, root.Transform, d);
+        d.title = panel.Title;
+        d._card = panel.Card;
+        panel.Show();
+    }
 
-        d.finalPanel = AdUi.Part(world, card.Transform, "FinalPanel", 0.05f, 0.53f, 0.95f, 0.58f);
-        AdUi.Label(d.finalPanel, "Thank you! Tell others in the store", 22, AdUi.Ink);
-        d.finalPanel.SetActive(false);
+    /// <summary>The dialog's card: the title on its ribbon, the stars, the thanks that four or five stars bring, rate and later.</summary>
+    private sealed class RateDialogPanel : Panel
+    {
+        public RateDialogPanel(UiKit ui, Transform root, NativeAndroidRateDialogListener d)
+            : base(ui, root, "RateDialog", "Enjoying " + AppDisplayName, Theme.CardWide)
+        {
+            ui.Label(Body.Transform, "Text", "Tap a star to rate it", Theme.FontBody, new Vector2(420, 40), Theme.InkSoft);
+            var row = ui.Row(Body.Transform, "Stars", StarSize, Theme.GapSmall);
+            d.stars = new UiImage[5];
+            for (int i = 0; i < 5; i++)
+            {
+                // The star's number is its name: the click handler reads it back.
+                var star = ui.PictureButton(row.Transform, i.ToString(CultureInfo.InvariantCulture), new Vector2(StarSize, StarSize), d.passiveStar!);
+                AdUi.OnClick(star, () => d.starsClicked(star));
+                d.stars[i] = star.GetComponent<UiImage>()!;
+            }
+            row.Arrange();
+            // The thanks keeps its room while hidden, so the card does not change size under the player's finger.
+            var thanks = ui.Node(Body.Transform, "FinalSlot", new Vector2(420, 36));
+            d.finalPanel = ui.Label(thanks.Transform, "FinalPanel", "Thank you! Tell others in the store", Theme.FontCaption,
+                new Vector2(420, 36), Theme.Ink).GameObject;
+            d.finalPanel.SetActive(false);
+            d.rateButton = AdUi.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), d.rateInStoreClicked);
+            d.rateButton.Interactable = false;
+            d.exitButton = AdUi.OnClick(ui.LinkButton(Body.Transform, "LaterButton", "Later"), d.laterBtnClicked);
+            Fit();
+        }
+
+        private const float StarSize = 72;
     }
 
     protected override void OnCreate()
@@ -61,9 +73,11 @@ public sealed class NativeAndroidRateDialogListener : Component
         if (title is not null) title.Text = "Enjoying " + AppDisplayName;
     }
 
+    // The card grows in on game time, which this dialog stops: it shows whole instead.
     protected override void OnStart()
     {
         if (title is not null) title.Text = "Enjoying " + AppDisplayName;
+        if (_card is not null && World.Time.TimeScale == 0) World.Tweens.Kill(_card, complete: true);
     }
 
     public void starsClicked(UiButton star)

@@ -62,7 +62,7 @@ public static class PluginsScene
         go.AddComponent(controller);
     }
 
-    private static void BuildSplash(World world)
+    internal static void BuildSplash(World world)
     {
         var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 0, -10);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -66,51 +67,53 @@ public sealed class RewardedAdCounter : Component
     /// <summary>Views needed and coins paid by the play scene's free-coins offers.</summary>
     public static readonly (int Views, int Coins)[] StoreOffers = [(1, 25), (3, 100), (5, 200)];
 
-    /// <summary>Puts the free-coins panel on the play scene's canvas and its button on the coin store's card.</summary>
+    /// <summary>Puts the free-coins panel on the play scene's canvas and its button on the coin store card's top-left corner.</summary>
     public static RewardedAdCounter AttachToStore(World world, Transform canvas, GameObject? store)
     {
-        var counter = Build(world, canvas, StoreOffers);
+        var ui = new UiKit(world);
+        var panel = new FreeCoinsPanel(ui, canvas, StoreOffers);
         if (store?.Transform.Find("Card") is { } card)
         {
-            var button = AdUi.Fixed(world, card, "FreeCoinsButton", 0.14f, 0.11f, new Vector2(64, 64));
-            AdUi.IconButton(world, button, UiArt.RoundButtonPurple, UiArt.IconPlay, () =>
-            {
-                counter.GameObject.SetActive(true);
-                counter.Transform.SetSiblingIndex(int.MaxValue);
-            });
+            var button = ui.IconButton(card, "FreeCoinsButton", UiArt.RoundButtonPurple, UiArt.IconPlay, Theme.CloseSize);
+            var rect = button.GetComponent<UiRect>()!;
+            // The close button's twin on the other corner.
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Position = new Vector2(Theme.CloseInset, Theme.CloseInset);
+            button.GameObject.AddComponent<UiLayoutIgnore>();
+            AdUi.OnClick(button, panel.Show);
         }
-        return counter;
+        return panel.Counter;
     }
 
-    /// <summary>The panel: a card with one row per offer, each with its progress and a watch button.</summary>
-    public static RewardedAdCounter Build(World world, Transform parent, (int Views, int Coins)[] offers)
+    /// <summary>The panel, hidden: one row per offer with its coins, its progress and a watch button, and the coins held.</summary>
+    public static RewardedAdCounter Build(World world, Transform parent, (int Views, int Coins)[] offers) =>
+        new FreeCoinsPanel(new UiKit(world), parent, offers).Counter;
+
+    private sealed class FreeCoinsPanel : Panel
     {
-        var panel = AdUi.Part(world, parent, "FreeCoinsPanel", 0, 0, 1, 1);
-        panel.SetActive(false);
-        AdUi.Image(panel, AdUi.Dim, raycast: true);
-        var card = AdUi.Fixed(world, panel.Transform, "Card", 0.5f, 0.5f, new Vector2(460, 180 + 110 * offers.Length));
-        AdUi.Image(card, UiArt.Panel, raycast: true);
-        AdUi.Label(AdUi.Part(world, card.Transform, "Title", 0.1f, 0.02f, 0.9f, 0.14f), "Free Coins", 36, AdUi.Ink);
-        AdUi.IconButton(world, AdUi.Fixed(world, card.Transform, "CloseButton", 0.95f, 0.02f, new Vector2(56, 56)),
-            UiArt.RoundButtonRed, UiArt.IconClose, () => panel.SetActive(false));
-        var counter = panel.AddComponent<RewardedAdCounter>();
-        counter.rewardsIndex = offers.Select(o => o.Views).ToArray();
-        counter.rewardsAmount = offers.Select(o => o.Coins).ToArray();
-        counter.counterTxt = new UiLabel?[offers.Length];
-        float rowH = 0.72f / offers.Length;
-        for (int i = 0; i < offers.Length; i++)
+        public FreeCoinsPanel(UiKit ui, Transform parent, (int Views, int Coins)[] offers)
+            : base(ui, parent, "FreeCoinsPanel", "Free Coins", Theme.CardNarrow, closable: true)
         {
-            int index = i;
-            float y0 = 0.16f + i * rowH;
-            var row = AdUi.Part(world, card.Transform, $"Offer{i}", 0.05f, y0, 0.95f, y0 + rowH * 0.9f);
-            AdUi.Image(AdUi.Fixed(world, row.Transform, "Coin", 0.08f, 0.5f, new Vector2(56, 56)), UiArt.IconCoin);
-            AdUi.Label(AdUi.Part(world, row.Transform, "Coins", 0.16f, 0.1f, 0.42f, 0.9f), "+" + offers[i].Coins, 30, AdUi.Ink);
-            counter.counterTxt[i] = AdUi.Label(AdUi.Part(world, row.Transform, "Progress", 0.42f, 0.1f, 0.6f, 0.9f), "0/" + offers[i].Views, 26, AdUi.InkSoft);
-            AdUi.TextButton(world, AdUi.Part(world, row.Transform, "WatchButton", 0.62f, 0.1f, 1f, 0.9f), UiArt.ButtonPurple, "Watch", 26,
-                () => counter.WatchRewardedAd(index));
+            Root.AddComponent<BringToFront>();
+            var counter = Counter = Root.AddComponent<RewardedAdCounter>();
+            counter.rewardsIndex = offers.Select(o => o.Views).ToArray();
+            counter.rewardsAmount = offers.Select(o => o.Coins).ToArray();
+            counter.counterTxt = new UiLabel?[offers.Length];
+            counter.totalCoins = ui.CoinPill(Body.Transform, "TotalCoins", new Vector2(180, Theme.PillHeight), labelName: "Coins");
+            for (int i = 0; i < offers.Length; i++)
+            {
+                int index = i;
+                var row = ui.Row(Body.Transform, $"Offer{i}", 80, Theme.Gap);
+                ui.Picture(row.Transform, "Coin", UiArt.IconCoin, new Vector2(52, 52));
+                ui.Label(row.Transform, "Coins", "+" + offers[i].Coins, Theme.FontTitle, new Vector2(90, 44), Theme.Ink, TextAlign.Left);
+                counter.counterTxt[i] = ui.Label(row.Transform, "Progress", "0/" + offers[i].Views, Theme.FontSmall, new Vector2(60, 40), Theme.InkSoft);
+                AdUi.OnClick(ui.TextButton(row.Transform, "WatchButton", UiArt.ButtonPurple, "Watch", new Vector2(150, 72), UiArt.IconPlay),
+                    () => counter.WatchRewardedAd(index));
+                row.Arrange();
+            }
+            Fit();
         }
-        var total = AdUi.Part(world, card.Transform, "TotalCoins", 0.3f, 0.9f, 0.7f, 0.98f);
-        counter.totalCoins = AdUi.Label(total, "0", 28, AdUi.Ink);
-        return counter;
+
+        public RewardedAdCounter Counter { get; }
     }
 }

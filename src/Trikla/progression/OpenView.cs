@@ -10,12 +10,15 @@ public sealed class OpenView : Component
 {
     private string _part = "";
     private string? _button;
+    private string? _scene;
     private int _frames;
 
-    public void Set(string part, string? button) => (_part, _button) = (part, button);
+    /// <param name="scene">The scene the part is in: the opener waits for it, past the start-up scenes before it.</param>
+    public void Set(string part, string? button, string? scene = null) => (_part, _button, _scene) = (part, button, scene);
 
     protected override void OnUpdate()
     {
+        if (_scene is not null && World.Scenes.ActiveName != _scene) return;
         // Give the scene's own start a couple of frames (the daily reward shows itself, the grid jumps).
         if (++_frames < 3) return;
         GameObject? target = null;

@@ -207,7 +207,7 @@ public sealed class AutoPlayer
     private bool HasOverlay() =>
         _world.FindComponent<Ads.FullScreenAdScreen>() is { IsClosed: false } || _world.FindComponent<Ads.AdsLoadingUI>() is not null
         || _world.FindComponent<Ads.CrossPromotionDialog>() is not null
-        || _world.FindComponent<Ads.NativeAndroidRateDialogListener>() is not null || _world.Find("NoVideoDialog") is not null;
+        || _world.FindComponent<Ads.NativeAndroidRateDialogListener>() is not null || _world.Find(Ads.NoVideoDialog.Name) is not null;
 
     /// <summary>One frame, or the press that clears whatever ad or dialog covers the screen.</summary>
     private IEnumerable<object?> Tick()
@@ -226,7 +226,7 @@ public sealed class AutoPlayer
         {
             target = later.GameObject;
         }
-        else if (_world.Find("NoVideoDialog")?.Transform.Find("Card")?.Find("OkButton") is { } ok)
+        else if (Ads.NoVideoDialog.OkOf(_world) is { } ok)
         {
             target = ok.GameObject;
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Services;
 
@@ -10,7 +11,6 @@ namespace Trikla.Services;
 public sealed class LeaderboardScreen : Component
 {
     public const string ObjectName = "LeaderboardScreen";
-    private const float RowHeight = 56;
 
     public List<UiLabel> Scores { get; } = new();
     public List<UiLabel> Dates { get; } = new();
@@ -20,28 +20,49 @@ public sealed class LeaderboardScreen : Component
     {
         // One at a time: opening again shows the latest posts.
         if (world.Find(ObjectName) is { } old) world.DestroyNow(old);
-        var modal = SheetKit.Modal(world, ObjectName);
-        var column = SheetKit.Card(world, modal, "Leaderboard", new Vector2(470, 900));
-        var screen = modal.AddComponent<LeaderboardScreen>();
-
-        column.Badge("Icon", UiArt.RoundButtonPurple, UiArt.IconLeaderboard, 84);
-        if (scores.Count == 0)
-            column.Text("Empty", "No scores yet: win a level to post one", 26, SheetKit.InkSoft, RowHeight);
-        for (int i = 0; i < scores.Count; i++)
-        {
-            var row = column.Band($"Row{i + 1}", RowHeight);
-            float w = column.Width;
-            SheetKit.Label(world, row.Transform, "Rank", $"#{i + 1}", 28, new Vector2(-w / 2 + 40, 0), new Vector2(64, RowHeight), SheetKit.Ink);
-            screen.Scores.Add(SheetKit.Label(world, row.Transform, "Score", LevelsText(scores[i].Score), 28, new Vector2(-30, 0),
-                new Vector2(180, RowHeight), SheetKit.Ink));
-            screen.Dates.Add(SheetKit.Label(world, row.Transform, "Date", DateText(scores[i].Time), 22, new Vector2(w / 2 - 90, 0),
-                new Vector2(170, RowHeight), SheetKit.InkSoft));
-        }
-        screen.Close = column.Button("CloseButton", UiArt.ButtonBlue, "Close", 76, 240);
-        screen.Close.AddListener(() => world.Destroy(modal));
-        column.Fit();
+        var root = new GameObject(world, ObjectName);
+        var ui = SheetCanvas.On(root);
+        var screen = root.AddComponent<LeaderboardScreen>();
+        var board = new Board(ui, root.Transform, scores, screen);
+        screen.Close.AddListener(() => world.Destroy(root));
+        board.Show();
         return screen;
     }
+
+    /// <summary>The badge, one band per score (rank, levels, date), and close.</summary>
+    private sealed class Board : Panel
+    {
+        private const float RowHeight = 56;
+
+        public Board(UiKit ui, Transform root, IReadOnlyList<ScoreEntry> scores, LeaderboardScreen screen)
+            : base(ui, root, "Board", "Leaderboard", Theme.CardMedium)
+        {
+            var badge = ui.Picture(Body.Transform, "Icon", UiArt.RoundButtonPurple, new Vector2(84, 84));
+            ui.Image(ui.Fill(badge.Transform, "Glyph", 17), UiArt.IconLeaderboard);
+            float width = Body.GetComponent<UiRect>()!.Size.X;
+            if (scores.Count == 0)
+                ui.Label(Body.Transform, "Empty", "No scores yet: win a level to post one", Theme.FontBody, new Vector2(width, RowHeight), Theme.InkSoft);
+            for (int i = 0; i < scores.Count; i++)
+            {
+                var band = ui.Node(Body.Transform, $"Row{i + 1}", new Vector2(width, RowHeight));
+                ui.Image(band, Band);
+                var row = ui.Row(band.Transform, "Content", RowHeight, Theme.Gap);
+                ui.Label(row.Transform, "Rank", $"#{i + 1}", Theme.FontButton, new Vector2(64, RowHeight), Theme.Ink);
+                screen.Scores.Add(ui.Label(row.Transform, "Score", LevelsText(scores[i].Score), Theme.FontButton, new Vector2(160, RowHeight), Theme.Ink));
+                screen.Dates.Add(ui.Label(row.Transform, "Date", DateText(scores[i].Time), Theme.FontCaption, new Vector2(170, RowHeight), Theme.InkSoft));
+                row.Arrange();
+            }
+            screen.Close = ui.TextButton(Body.Transform, "CloseButton", UiArt.ButtonBlue, "Close", new Vector2(240, 76));
+            Fit();
+        }
+    }
+
+    private static readonly Picture Band = new DelegatePicture("leaderboard-band", (p, w, h, s) =>
+    {
+        float r = MathF.Min(h * 0.3f, 18);
+        p.FillRoundedRect(-w / 2, -h / 2, w, h, r, Color.Hex("#e4e8f8"));
+        p.FillRoundedRect(-w / 2 + 2, -h / 2 + 2, w - 4, h - 4, r - 2, Color.Hex("#f6f7ff"));
+    });
 
     private static string LevelsText(long score) => score == 1 ? "1 level" : score.ToString(CultureInfo.InvariantCulture) + " levels";
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Services;
 
@@ -26,16 +27,16 @@ public sealed class ReminderSwitch : Component
     /// <summary>The switch as a row: its label, then the switch itself; placed by the caller's rect.</summary>
     public static ReminderSwitch Build(World world, Transform parent, string name = "DailyReminderSwitch")
     {
-        var row = new GameObject(world, name, parent);
-        row.AddComponent<UiRect>().Size = new Vector2(320, 52);
-        SheetKit.Label(world, row.Transform, "Label", "Daily reminder", 26, new Vector2(-40, 0), new Vector2(220, 48),
-            Color.Hex("#cfe3ff"));
-        var track = SheetKit.Node(world, row.Transform, "Switch", new Vector2(110, 0), new Vector2(76, 40));
-        var knob = SheetKit.Node(world, track.Transform, "Knob", Vector2.Zero, new Vector2(32, 32));
-        SheetKit.Image(knob, Knob);
+        var ui = new UiKit(world);
+        var row = ui.Row(parent, name, 52, Theme.GapLarge);
+        ui.Label(row.Transform, "Label", "Daily reminder", Theme.FontBody, new Vector2(220, 48), Color.Hex("#cfe3ff"));
+        var track = ui.Node(row.Transform, "Switch", new Vector2(76, 40));
+        var knob = ui.Node(track.Transform, "Knob", new Vector2(32, 32));
+        ui.Image(knob, Knob);
+        row.Arrange();
 
         var part = row.AddComponent<ReminderSwitch>();
-        part._track = SheetKit.Image(track, TrackOff, raycast: true);
+        part._track = ui.Image(track, TrackOff, raycast: true);
         part._knob = knob.GetComponent<UiRect>()!;
         part.Toggle = track.AddComponent<UiToggle>();
         part.Toggle.SetWithoutNotify(world.Store.GetInt(Key, 0) == 1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Services;
 
@@ -23,23 +24,37 @@ public sealed class StoreSheet : Component
     /// <summary>Opens the sheet for <paramref name="product"/>; <paramref name="choose"/> hears the player's choice once.</summary>
     public static StoreSheet Open(World world, Product product, Action<bool> choose)
     {
-        var modal = SheetKit.Modal(world, ObjectName);
-        var column = SheetKit.Card(world, modal, "Store", new Vector2(440, 520));
-
-        if (product.Id.EndsWith("removeads", StringComparison.Ordinal))
-            column.Badge("Icon", UiArt.RoundButtonPurple, UiArt.IconClose, 110);
-        else
-            SheetKit.Image(column.Next("Icon", 120, 120), UiArt.IconCoin);
-        var sheet = modal.AddComponent<StoreSheet>();
-        sheet.Product = column.Text("Product", product.Title, 36, SheetKit.Ink);
-        sheet.Price = column.Text("Price", product.PriceText.Length > 0 ? product.PriceText : "Price not available", 30, SheetKit.InkSoft);
-        sheet.Confirm = column.Button("ConfirmButton", UiArt.ButtonGreen, "Buy", 84, 300);
-        sheet.Cancel = column.Button("CancelButton", UiArt.ButtonRed, "Cancel", 70, 240);
-        column.Fit();
+        var root = new GameObject(world, ObjectName);
+        var ui = SheetCanvas.On(root);
+        var sheet = root.AddComponent<StoreSheet>();
+        var panel = new Sheet(ui, root.Transform, product, sheet);
         sheet._choose = choose;
         sheet.Confirm.AddListener(() => sheet.Decide(true));
         sheet.Cancel.AddListener(() => sheet.Decide(false));
+        panel.Show();
         return sheet;
+    }
+
+    /// <summary>The product's picture, its name and price, buy, and cancel.</summary>
+    private sealed class Sheet : Panel
+    {
+        public Sheet(UiKit ui, Transform root, Product product, StoreSheet sheet) : base(ui, root, "Sheet", "Store", Theme.CardNarrow)
+        {
+            Body.Spacing = Theme.GapLarge;
+            if (product.Id.EndsWith("removeads", StringComparison.Ordinal))
+            {
+                var badge = ui.Picture(Body.Transform, "Icon", UiArt.RoundButtonPurple, new Vector2(110, 110));
+                ui.Image(ui.Fill(badge.Transform, "Glyph", 22), UiArt.IconClose);
+            }
+            else
+                ui.Picture(Body.Transform, "Icon", UiArt.IconCoin, new Vector2(120, 120));
+            sheet.Product = ui.Label(Body.Transform, "Product", product.Title, Theme.FontTitle + 4, new Vector2(380, 54), Theme.Ink);
+            sheet.Price = ui.Label(Body.Transform, "Price", product.PriceText.Length > 0 ? product.PriceText : "Price not available",
+                Theme.FontTitle - 2, new Vector2(380, 45), Theme.InkSoft);
+            sheet.Confirm = ui.TextButton(Body.Transform, "ConfirmButton", UiArt.ButtonGreen, "Buy", new Vector2(300, 84));
+            sheet.Cancel = ui.TextButton(Body.Transform, "CancelButton", UiArt.ButtonRed, "Cancel", new Vector2(240, 70));
+            Fit();
+        }
     }
 
     private void Decide(bool pay)

@@ -17,6 +17,9 @@ public sealed class BannerInset
     public float Top { get; private set; }
     public float Bottom { get; private set; }
 
+    /// <summary>Raised as soon as the room changes, so the screens make room in the frame the banner first draws.</summary>
+    public event Action? Changed;
+
     /// <summary>What one layer takes now; the inset is the largest any layer takes at each edge.</summary>
     public void Report(object source, float top, float bottom)
     {
@@ -38,6 +41,8 @@ public sealed class BannerInset
             top = MathF.Max(top, t);
             bottom = MathF.Max(bottom, b);
         }
+        if (top == Top && bottom == Bottom) return;
         (Top, Bottom) = (top, bottom);
+        Changed?.Invoke();
     }
 }

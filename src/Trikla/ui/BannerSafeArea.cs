@@ -4,8 +4,10 @@ using Trikla.Engine;
 namespace Trikla.Ui;
 
 /// <summary>
-/// Keeps a screen's safe area clear of the banners: each frame it reads the banner inset and, only when it has
-/// changed, moves the area's top and bottom edges in by the room the banners take, then back out once they hide.
+/// Keeps a screen's safe area clear of the banners: whenever the banner inset changes it moves the area's top and
+/// bottom edges in by the room the banners take, then back out once they hide. It follows the change at once rather
+/// than at a fixed point of the frame, so whichever layer reports, in whatever order, the room is there when the
+/// banner draws.
 /// </summary>
 public sealed class BannerSafeArea : Component
 {
@@ -15,7 +17,21 @@ public sealed class BannerSafeArea : Component
     /// <summary>The room left at the top and at the bottom as applied now.</summary>
     public (float Top, float Bottom) Applied => (float.IsNaN(_top) ? 0 : _top, float.IsNaN(_bottom) ? 0 : _bottom);
 
-    protected override void OnLateUpdate() => Apply();
+    private BannerInset? _inset;
+
+    protected override void OnEnable()
+    {
+        _inset = BannerInset.Of(World);
+        _inset.Changed += Apply;
+        Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_inset is not null) _inset.Changed -= Apply;
+    }
+
+    protected override void OnDestroy() => OnDisable();
 
     public void Apply()
     {

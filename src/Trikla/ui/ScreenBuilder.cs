@@ -43,6 +43,22 @@ public sealed class ScreenBuilder(World world)
         return area.Transform;
     }
 
+    /// <summary>
+    /// The whole of a canvas but for the room banners take at its top and bottom edges, with no margin: what hangs
+    /// from the screen's edges (the bottom bar, a row above it) goes here, so a banner never covers it. One a canvas.
+    /// </summary>
+    public Transform ClearOfBanners(Transform canvas)
+    {
+        const string name = "ClearOfBanners";
+        for (int i = 0; i < canvas.ChildCount; i++)
+            if (canvas.GetChild(i).GameObject is { Name: name } found) return found.Transform;
+        var area = Kit.Fill(canvas, name);
+        var banners = area.AddComponent<BannerSafeArea>();
+        banners.Margin = 0;
+        banners.Apply();
+        return area.Transform;
+    }
+
     /// <summary>The top bar: a card across the top of the safe area laying its children out in a row.</summary>
     public UiStack TopBar(Transform safeArea, string name = "TopBar")
     {
@@ -60,10 +76,10 @@ public sealed class ScreenBuilder(World world)
         return row;
     }
 
-    /// <summary>The bottom bar: a row of buttons across the foot of the screen.</summary>
+    /// <summary>The bottom bar: a row of buttons across the foot of the screen, above any bottom banner.</summary>
     public UiStack BottomBar(Transform canvas, string name = "BottomBar")
     {
-        var bar = new GameObject(World, name, canvas);
+        var bar = new GameObject(World, name, ClearOfBanners(canvas));
         var rect = bar.AddComponent<UiRect>();
         rect.AnchorMin = new Vector2(0, 1);
         rect.AnchorMax = Vector2.One;

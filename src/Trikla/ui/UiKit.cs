@@ -114,6 +114,8 @@ public sealed class UiKit(World world)
         go.SetActive(false);
         go.AddComponent<UiRect>().Stretch();
         Image(go, PanelArt.Dim, raycast: true);
+        // Banners step aside while it is open.
+        go.AddComponent<ModalLayer>();
         return go;
     }
 

@@ -56,6 +56,36 @@ public sealed class CrossPromoAndRateTests : LiveAdFixture
         Assert.Equal([cards[0], cards[1], cards[2], cards[0]], titles);
     }
 
+    [Theory]
+    [InlineData(540, 960, AdPosition.BottomRight, "centre", false)]
+    [InlineData(960, 540, AdPosition.BottomRight, "left", true)]
+    [InlineData(960, 540, AdPosition.BottomLeft, "right", true)]
+    [InlineData(960, 540, AdPosition.Bottom, "centre", false)]
+    public void A_wide_screen_puts_the_card_beside_a_corner_native_banner(float w, float h, AdPosition dock, string side, bool bannerStays)
+    {
+        World.ScreenSize = new System.Numerics.Vector2(w, h);
+        var c = Controller(startUp: false, configure: c =>
+        {
+            c.showCrossPromotions = true;
+            c.nativebannerPosition = dock;
+        });
+        c.GetComponent<CrossPromoManager>()!.FetchCrossPromos();
+        c.showNativeBannerAd();
+        RunFor(2f);
+        Assert.True(c.nativeBannerView is { IsLoaded: true, IsVisible: true });
+
+        c.ShowCrossPromo(false);
+        Host.Frame();
+        var card = Open!.crossPromoObj!.ScreenBounds;
+        float expectedX = side switch { "left" => 60, "right" => w - 60 - card.W, _ => (w - card.W) / 2 };
+        Assert.Equal(expectedX, card.X, 0.5f);
+        Assert.Equal((h - card.H) / 2, card.Y, 0.5f);
+        Assert.Equal(bannerStays, c.nativeBannerView!.IsVisible);
+        // Beside the card it is drawn over the dim too.
+        Host.Frame();
+        Assert.Equal(bannerStays, World.Find("Banner") is not null);
+    }
+
     [Fact]
     public void A_rewarded_card_closes_only_after_its_countdown_and_pays_once()
     {

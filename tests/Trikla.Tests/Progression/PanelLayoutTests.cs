@@ -20,6 +20,8 @@ public class PanelLayoutTests
         "no video", "title", "ball shop", "ball shop drawing", "ball won", "settings in play",
         "home", "home daily", "home settings", "home rate", "home store", "home no video", "home modes", "team selection",
         "pack screen", "pack levels", "challenges", "flag grid", "pack level", "pack level complete", "pack level failed",
+        "ad no video", "ad rate", "ad rate four stars", "ad card", "ad rewarded card", "free coins", "store sheet",
+        "store sheet remove ads", "leaderboard", "leaderboard empty",
     };
 
     [Theory]
@@ -129,6 +131,32 @@ public class PanelLayoutTests
                 s.Host.RunFor(UnlockTheBall.DrawAfter + 0.2f);
                 break;
             case "settings in play": s.Press(s.World.Find("PlaySettingsButton")!); break;
+            case "ad no video": s.World.Instantiate(Trikla.Ads.NoVideoDialog.Template); break;
+            case "ad rate": s.World.Instantiate(Trikla.Ads.NativeAndroidRateDialogListener.Template); break;
+            case "ad rate four stars":
+                s.World.Instantiate(Trikla.Ads.NativeAndroidRateDialogListener.Template);
+                s.Host.Frames(2);
+                s.Press(s.World.FindComponent<Trikla.Ads.NativeAndroidRateDialogListener>()!.stars[3].GameObject);
+                break;
+            case "ad card" or "ad rewarded card":
+                var card = Trikla.Ads.CrossPromoCreater.From(Trikla.Ads.AdConfig.Shipped().Cards[1]);
+                card.isRewarded = screen == "ad rewarded card";
+                s.World.Instantiate(Trikla.Ads.CrossPromotionDialog.Template).GetComponent<Trikla.Ads.CrossPromotionDialog>()!.SetCrossPromotion(card);
+                break;
+            case "free coins":
+                s.Open(gpm.inappPanel);
+                s.Press(s.World.Find("FreeCoinsButton")!);
+                break;
+            case "store sheet" or "store sheet remove ads":
+                string id = screen == "store sheet" ? "trikla.coins.pack6" : "trikla.removeads";
+                Trikla.Services.StoreSheet.Open(s.World, new Trikla.Platform.Product(id, id, Trikla.Platform.ProductType.Consumable, true,
+                    screen == "store sheet" ? "5000 Coins" : "Remove Ads", "$24.99"), _ => { });
+                break;
+            case "leaderboard" or "leaderboard empty":
+                var scores = Enumerable.Range(0, screen == "leaderboard" ? Trikla.Platform.LocalGamesService.ShownScores : 0)
+                    .Select(i => new Trikla.Platform.ScoreEntry(1008 - i * 37, DateTimeOffset.Now)).ToList();
+                Trikla.Services.LeaderboardScreen.Open(s.World, scores);
+                break;
         }
         s.Host.RunFor(0.3f);
         return s.World;

@@ -98,6 +98,6 @@ public sealed class LeaderboardTests : IDisposable
         s.Host.Frame();
         var screen = s.World.Find(LeaderboardScreen.ObjectName);
         Assert.NotNull(screen);
-        Assert.NotNull(screen!.Transform.Find("Card")?.Find("Empty"));
+        Assert.Contains(screen!.GetComponentsInChildren<UiLabel>(), l => l.GameObject.Name == "Empty");
     }
 }

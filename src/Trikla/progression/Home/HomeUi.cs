@@ -38,7 +38,7 @@ public sealed class HomeUi
         header.myScrollRect = Grid.View;
         header.header = StageHeader;
 
-        var playRow = ui.Row(root, "PlayRow", Theme.PlayRowHeight, Theme.GapLarge);
+        var playRow = ui.Row(screen.ClearOfBanners(root), "PlayRow", Theme.PlayRowHeight, Theme.GapLarge);
         var playRect = playRow.GetComponent<UiRect>()!;
         playRect.AnchorMin = playRect.AnchorMax = new Vector2(0.5f, 1);
         playRect.Pivot = new Vector2(0.5f, 1);

@@ -14,6 +14,9 @@ public sealed class LevelCompletePanel : Panel
     {
         // Added while the panel is hidden: its set-up runs on every showing and must first run at the win.
         Dialog = Root.AddComponent<LevelCompletedDialog>();
+        // The native banner it asks for is part of it: it stays in view over the dim.
+        Root.GetComponent<ModalLayer>()!.HostsNativeBanner = true;
+        Card.AddComponent<CardClearOfBanners>();
         Body.Spacing = Theme.Gap;
 
         var stars = ui.Row(Body.Transform, "Stars", 118, Theme.GapLarge);

@@ -37,11 +37,16 @@ public sealed class TopBar
         Stars.filledStar = ui.BarFill(counter, "StarFill", HudArt.StarBarFill);
         bar.Arrange();
 
-        // The flying star is placed in screen pixels, so its goals are markers on the canvas over the bar's slots.
-        var box = counter.GetComponent<UiRect>()!.ScreenBounds;
+        // The flying star is placed in screen pixels, so its goals are markers on the canvas over the bar's slots;
+        // they follow the counter wherever a banner pushes the bar.
+        var counterRect = counter.GetComponent<UiRect>()!;
+        var box = counterRect.ScreenBounds;
         for (int i = 0; i < 3; i++)
         {
-            var slot = ui.ScreenNode(canvas, $"StarSlot{i + 1}", box.Center + HudArt.SlotCentre(i, box.W, box.H), new Vector2(44, 44));
+            var offset = HudArt.SlotCentre(i, box.W, box.H);
+            var slot = ui.ScreenNode(canvas, $"StarSlot{i + 1}", box.Center + offset, new Vector2(44, 44));
+            var follow = slot.AddComponent<FollowScreenCentre>();
+            (follow.Target, follow.Offset) = (counterRect, offset);
             Stars.starDestinations.Add(slot);
         }
 

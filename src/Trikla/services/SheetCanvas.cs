@@ -1,0 +1,17 @@
+using Trikla.Engine;
+using Trikla.Ui;
+
+namespace Trikla.Services;
+
+/// <summary>The canvas the service screens open on: over every screen and every ad, its panel built with the kit.</summary>
+internal static class SheetCanvas
+{
+    public const int SortOrder = 900;
+
+    public static UiKit On(GameObject root)
+    {
+        root.AddComponent<UiCanvas>().SortOrder = SortOrder;
+        root.AddComponent<UiRect>().Stretch();
+        return new UiKit(root.World);
+    }
+}

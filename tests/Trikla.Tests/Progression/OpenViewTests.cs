@@ -1,0 +1,37 @@
+using Trikla.Engine;
+using Trikla.Progression;
+using Trikla.Puzzle;
+
+namespace Trikla.Tests.Progression;
+
+/// <summary>A view asked for on the command line opens in its scene, after the start-up scene has handed over.</summary>
+public sealed class OpenViewTests : IDisposable
+{
+    /// <summary>A probe that never answers: start-up waits out its time-out, well past the opener's first frames.</summary>
+    private sealed class SilentWeb : Trikla.Platform.IWebGet
+    {
+        public Trikla.Platform.WebGetRequest Get(string url, TimeSpan timeout) => new(url);
+    }
+
+    public OpenViewTests() => Trikla.Ads.ZelkInternetAvailability.ConnectionManager.Web = new SilentWeb();
+
+    public void Dispose() => Trikla.Ads.ZelkInternetAvailability.ConnectionManager.Web = new Trikla.Platform.HttpWebGet();
+
+    [Theory]
+    [InlineData("GamePlay/LevelComplete", "GamePlay", "LevelComplete")]
+    [InlineData("SelectLevel 2/SettingsPanel", "SelectLevel 2", "SettingsPanel")]
+    public void The_view_opens_once_its_scene_is_there(string view, string scene, string part)
+    {
+        GameManager.ResetStatics();
+        SoundManager.instance = null;
+        GamePlayManager.instance = null;
+        var world = new World(new MemoryKeyValueStore(), new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
+        world.Store.SetInt("team", 5);
+        var host = new HeadlessHost(world);
+        var ads = Trikla.Ads.AdConfig.Shipped().WithWebsites(["http://probe.local/"]);
+        world.Scenes.LoadImmediately(TriklaGame.Install(world, GameStart.Offline with { Scene = view, Ads = ads }));
+        Assert.True(host.RunUntil(() => world.Scenes.ActiveName == scene, 900), "never reached " + scene);
+        host.Frames(5);
+        Assert.NotNull(world.Find(part));
+    }
+}
