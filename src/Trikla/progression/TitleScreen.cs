@@ -124,7 +124,6 @@ public static class TitleScreen
         play.GameObject.AddComponent<PlayButton>().Bind(play, level);
         var hint = ui.Label(footer.Transform, "Hint", "Slide the tiles into the gap to join the path", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
         hint.GameObject.AddComponent<Pulse>();
-        Services.ReminderSwitch.Build(screen.World, footer.Transform);
         footer.Arrange();
     }
 
@@ -153,7 +152,7 @@ public static class TitleScreen
 
         protected override void OnStart() => RunAfter("Splash", SplashSeconds, Leave);
 
-        // A player busy on the splash (its reminder switch) is not carried off; Play then leads on.
+        // A player who touches the splash is not carried off; Play then leads on.
         protected override void OnUpdate()
         {
             if (World.Input.PointerPressed) CancelTimer("Splash");

@@ -1,6 +1,7 @@
 using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Services;
+using Trikla.Tests.Progression;
 
 namespace Trikla.Tests.Services;
 
@@ -112,7 +113,7 @@ public sealed class ReminderTests : IDisposable
     }
 }
 
-/// <summary>The "Daily reminder" switch on the title screen, pressed through the pointer.</summary>
+/// <summary>The "Daily reminder" switch of the settings panel, pressed through the pointer, and the start that honours it.</summary>
 public sealed class ReminderSwitchTests : IDisposable
 {
     private readonly RecordingNotifications _desktop = new();
@@ -121,46 +122,38 @@ public sealed class ReminderSwitchTests : IDisposable
 
     public void Dispose() => GamePlatform.Reset();
 
-    private static (World, HeadlessHost) Start(IKeyValueStore store)
+    [Fact]
+    public void On_sets_the_reminder_now_and_off_cancels_it()
     {
+        var home = new HomeFixture();
+        home.CloseDaily();
+        home.Tap("SettingsButton");
+        Assert.Empty(_desktop.Kept(home.World)); // off by default: nothing at start
+
+        home.Tap("ReminderSwitch");
+        Assert.Equal(1, home.Store.GetInt(ReminderSwitch.Key));
+        Assert.True(Reminder.Instance!.HasKeptReminder);
+
+        int cancels = _desktop.Cancels;
+        home.Tap("ReminderSwitch");
+        Assert.Equal(0, home.Store.GetInt(ReminderSwitch.Key));
+        Assert.False(Reminder.Instance!.HasKeptReminder);
+        Assert.True(_desktop.Cancels > cancels);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Every_start_sets_the_reminder_again_while_the_switch_is_on(int stored, bool kept)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(ReminderSwitch.Key, stored);
         Trikla.Puzzle.GameManager.ResetStatics();
         var world = new World(store, new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
         var host = new HeadlessHost(world);
         GameStart.PastStartUp(world, host);
         host.Frame();
-        return (world, host);
-    }
-
-    private static void Press(World world, HeadlessHost host)
-    {
-        var rect = world.Find("DailyReminderSwitch")!.Transform.Find("Switch")!.GameObject.GetComponent<UiRect>()!;
-        var at = System.Numerics.Vector2.Transform(rect.LayoutBox.Center, rect.LayoutToScreen);
-        host.PointerDown(at);
-        host.Frame();
-        host.PointerUp(at);
-        host.Frame();
-    }
-
-    [Fact]
-    public void OnItSetsTheReminderNowAndAtEveryStartOffItCancelsIt()
-    {
-        var store = new MemoryKeyValueStore();
-        var (world, host) = Start(store);
-        Assert.Empty(_desktop.Kept(world)); // off by default: nothing at start
-        Press(world, host);
-        Assert.Equal(1, store.GetInt(ReminderSwitch.Key));
-        Assert.True(Reminder.Instance!.HasKeptReminder);
-
-        var (again, _) = Start(store);
-        Assert.True(again.Find("DailyReminderSwitch")!.GetComponent<ReminderSwitch>()!.Toggle.IsOn);
-        Assert.True(Reminder.Instance!.HasKeptReminder);
-
-        int cancels = _desktop.Cancels;
-        var (third, host3) = Start(store);
-        Press(third, host3);
-        Assert.Equal(0, store.GetInt(ReminderSwitch.Key));
-        Assert.False(Reminder.Instance!.HasKeptReminder);
-        Assert.True(_desktop.Cancels > cancels);
+        Assert.Equal(kept, Reminder.Instance!.HasKeptReminder);
     }
 
     private sealed class RecordingNotifications : INotificationService
