@@ -4,18 +4,20 @@ namespace Trikla.Progression;
 
 /// <summary>
 /// Shows a named object of the first scene, hidden or not, and presses a button in it: how a screenshot reaches a
-/// panel without playing up to it. Works once, then removes itself.
+/// panel without playing up to it. Works once its scene is the active one, then removes itself.
 /// </summary>
 public sealed class OpenView : Component
 {
-    private string _part = "";
+    private string _scene = "", _part = "";
     private string? _button;
     private int _frames;
 
-    public void Set(string part, string? button) => (_part, _button) = (part, button);
+    public void Set(string scene, string part, string? button) => (_scene, _part, _button) = (scene, part, button);
 
     protected override void OnUpdate()
     {
+        // Start-up runs its own scenes first: wait for ours, counting frames only from when it is up.
+        if (World.Scenes.ActiveName != _scene) { _frames = 0; return; }
         // Give the scene's own start a couple of frames (the daily reward shows itself, the grid jumps).
         if (++_frames < 3) return;
         GameObject? target = null;

@@ -30,6 +30,29 @@ public class TitleScreenTests : IDisposable
         return (world, host);
     }
 
+    [Fact]
+    public void A_view_asked_for_opens_in_its_own_scene_however_long_start_up_takes()
+    {
+        var world = new World(new MemoryKeyValueStore(), new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
+        world.Scenes.Register("Splash", _ => { });
+        world.Scenes.Register("Menu", _ =>
+        {
+            var canvas = new GameObject(world, "Canvas");
+            new GameObject(world, "Panel", canvas.Transform).SetActive(false);
+        });
+        world.Scenes.LoadImmediately("Splash");
+        var opener = new GameObject(world, "OpenView");
+        world.Scenes.Keep(opener);
+        opener.AddComponent<OpenView>().Set("Menu", "Panel", null);
+        var host = new HeadlessHost(world);
+        host.Frames(30);
+        Assert.NotNull(world.Find("OpenView"));
+        world.Scenes.LoadImmediately("Menu");
+        host.Frames(5);
+        Assert.True(world.AllObjects.First(o => o.Name == "Panel").ActiveSelf);
+        Assert.Null(world.Find("OpenView"));
+    }
+
     private static void Press(World world, HeadlessHost host, string name)
     {
         var rect = world.Find(name)!.GetComponent<UiRect>()!;
