@@ -132,6 +132,7 @@ public static class DrawList
             var rect = item.Rect;
             var box = rect.LayoutBox;
             var center = Matrix3x2.CreateTranslation(box.Center) * rect.LayoutToScreen;
+            if (item.Shift is { Offset: var shift } && shift != Vector2.Zero) center *= Matrix3x2.CreateTranslation(shift);
             if (item.StartsPart) item.Capture!.RecordPivot(item.Part, center.Translation);
             int first = output.Count;
             if (item.Button is { IsPressed: true })

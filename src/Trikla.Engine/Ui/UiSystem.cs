@@ -6,9 +6,10 @@ namespace Trikla.Engine;
 public readonly struct UiVisible(UiRect rect, UiImage? image, UiLabel? label, UiButton? button, UiBox? clip, Component? control, UiScrollView? scroll)
 {
     internal UiVisible(UiRect rect, UiImage? image, UiLabel? label, UiButton? button, UiBox? clip, Component? control, UiScrollView? scroll,
-        UiAfterimage? capture, int part, bool startsPart, UiAfterimage? afterimage)
+        UiAfterimage? capture, int part, bool startsPart, UiAfterimage? afterimage, UiDrawShift? shift)
         : this(rect, image, label, button, clip, control, scroll)
     {
+        Shift = shift;
         Capture = capture;
         Part = part;
         StartsPart = startsPart;
@@ -21,6 +22,8 @@ public readonly struct UiVisible(UiRect rect, UiImage? image, UiLabel? label, Ui
     internal bool StartsPart { get; }
     /// <summary>Set on the stand-in for a switched-off root whose closing copy is drawn here.</summary>
     internal UiAfterimage? Afterimage { get; }
+    /// <summary>The nearest draw shift over this rect, if any.</summary>
+    internal UiDrawShift? Shift { get; }
 
     /// <summary>A slider or toggle on the rect, if any.</summary>
     public Component? Control { get; } = control;
@@ -59,6 +62,7 @@ public sealed class UiSystem : IFrameSystem
         public bool StartsPart;
         /// <summary>A closing copy drawn in place of a switched-off root; such an entry takes no pointer.</summary>
         public UiAfterimage? Afterimage;
+        public UiDrawShift? Shift;
     }
 
     private readonly World _world;
@@ -194,7 +198,7 @@ public sealed class UiSystem : IFrameSystem
             while (j >= 0 && _canvases[j].SortOrder > c.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
             _canvases[j + 1] = c;
         }
-        foreach (var canvas in _canvases) Collect(canvas.GameObject, -1, null, -1);
+        foreach (var canvas in _canvases) Collect(canvas.GameObject, -1, null, -1, null);
     }
 
     private int NewEntry()
@@ -208,7 +212,7 @@ public sealed class UiSystem : IFrameSystem
         return index;
     }
 
-    private void Collect(GameObject go, int clipParent, UiAfterimage? capture, int part)
+    private void Collect(GameObject go, int clipParent, UiAfterimage? capture, int part, UiDrawShift? shift)
     {
         if (go.IsDestroyed) return;
         if (!go.ActiveInHierarchy)
@@ -227,6 +231,7 @@ public sealed class UiSystem : IFrameSystem
             capture = own;
             part = own.RootPart();
         }
+        if (go.GetComponent<UiDrawShift>() is { IsActiveAndEnabled: true } ownShift) shift = ownShift;
         bool startsPart = false;
         if (capture is not null && go.GetComponent<UiRect>() is { } partRect && capture.PartOf(partRect) is var p and >= 0)
         {
@@ -251,11 +256,12 @@ public sealed class UiSystem : IFrameSystem
                 Capture = capture,
                 Part = part,
                 StartsPart = startsPart,
+                Shift = shift,
             };
         }
         int childClip = index >= 0 && _entries[index].Clips ? index : clipParent;
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, childClip, capture, part);
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, childClip, capture, part, shift);
         if (index >= 0) _entries[index].End = _count;
     }
 
@@ -293,7 +299,7 @@ public sealed class UiSystem : IFrameSystem
                 {
                     _next = i + 1;
                     if (!_afterimages) continue;
-                    _current = new UiVisible(e.Rect, null, null, null, null, null, null, null, -1, false, e.Afterimage);
+                    _current = new UiVisible(e.Rect, null, null, null, null, null, null, null, -1, false, e.Afterimage, null);
                     return true;
                 }
                 UiBox? clip = e.ClipParent >= 0 ? _ui._clipBoxes[e.ClipParent] : null;
@@ -307,7 +313,7 @@ public sealed class UiSystem : IFrameSystem
                 }
                 if (e.Clips) _ui._clipBoxes[i] = clip is { } outer ? outer.Intersect(bounds) : bounds;
                 _next = i + 1;
-                _current = new UiVisible(e.Rect, e.Image, e.Label, e.Button, clip, e.Control, e.Scroll, e.Capture, e.Part, e.StartsPart, null);
+                _current = new UiVisible(e.Rect, e.Image, e.Label, e.Button, clip, e.Control, e.Scroll, e.Capture, e.Part, e.StartsPart, null, e.Shift);
                 return true;
             }
             return false;
