@@ -162,5 +162,6 @@ public static class DrawList
             if (item.Capture is { } keep)
                 for (int i = first; i < output.Count; i++) keep.Record(output[i], item.Part, serial);
         }
+        world.Ui.EmitOrphans(output);
     }
 }

@@ -37,7 +37,7 @@ public sealed class UiAfterimage : Component
     private Captured[] _shot = new Captured[32];
     private int _count, _serial = -1;
     private float _elapsed;
-    private bool _reduced;
+    private bool _reduced, _wasShown;
 
     /// <summary>Length of the close in seconds.</summary>
     public float CloseTime { get; set; } = 0.2f;
@@ -47,6 +47,12 @@ public sealed class UiAfterimage : Component
 
     /// <summary>True while the copy is being drawn.</summary>
     public bool Playing { get; private set; }
+
+    /// <summary>
+    /// True for the copy of a root destroyed while it showed (its scene was left): it closes over whatever is drawn
+    /// next, on top, as its place in the order is gone.
+    /// </summary>
+    internal bool Orphan { get; private set; }
 
     /// <summary>Commands held from the last frame the root was drawn.</summary>
     public int CapturedCount => _count;
@@ -103,6 +109,7 @@ public sealed class UiAfterimage : Component
 
     protected override void OnEnable()
     {
+        _wasShown = true;
         // Showing again: the new frame is drawn live, and a stale copy must never play later.
         Stop();
         _count = 0;
@@ -112,6 +119,7 @@ public sealed class UiAfterimage : Component
     protected override void OnDisable()
     {
         // Only the root's own switch-off closes it: a parent going off or the component turned off hides it with them.
+        _wasShown = GameObject.ActiveSelf && Enabled;
         if (GameObject.ActiveSelf || !Enabled || GameObject.IsDestroyed || _count == 0) return;
         _reduced = World.Tweens.ReducedMotion;
         if ((_reduced ? ReducedTime : CloseTime) <= 0) { _count = 0; return; }
@@ -120,7 +128,25 @@ public sealed class UiAfterimage : Component
         World.Ui.StartAfterimage(this);
     }
 
-    protected override void OnDestroy() => Stop();
+    protected override void OnDestroy()
+    {
+        bool closing = Playing;
+        bool shown = GameObject.ActiveInHierarchy || _wasShown;
+        Stop();
+        // Left with its scene: what it showed in the last frame drawn closes over the next one.
+        if (closing || (shown && _count > 0 && _serial == World.Ui.DrawSerial))
+        {
+            if (!closing)
+            {
+                _reduced = World.Tweens.ReducedMotion;
+                _elapsed = 0;
+            }
+            if ((_reduced ? ReducedTime : CloseTime) <= 0) return;
+            Orphan = true;
+            Playing = true;
+            World.Ui.StartAfterimage(this);
+        }
+    }
 
     private void Stop()
     {

@@ -99,13 +99,20 @@ public sealed class UiSystem : IFrameSystem
         if (_playing.Remove(a)) _afterimageVersion++;
     }
 
+    /// <summary>Draws the copies of roots whose scene is gone, over everything else.</summary>
+    internal void EmitOrphans(List<DrawCommand> output)
+    {
+        for (int i = 0; i < _playing.Count; i++)
+            if (_playing[i].Orphan) _playing[i].Emit(output);
+    }
+
     void IFrameSystem.Advance(float scaledDt, float unscaledDt)
     {
         // Real time: a close plays out even while the game is paused.
         for (int i = _playing.Count - 1; i >= 0; i--)
         {
             var a = _playing[i];
-            if (a.IsDestroyed || !a.Advance(unscaledDt))
+            if ((a.IsDestroyed && !a.Orphan) || !a.Advance(unscaledDt))
             {
                 _playing.RemoveAt(i);
                 _afterimageVersion++;

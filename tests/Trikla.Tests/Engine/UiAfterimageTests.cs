@@ -10,7 +10,7 @@ public class UiAfterimageTests
 
     private sealed class Scene
     {
-        public readonly TestWorld T = new();
+        public readonly TestWorld T = new("Next");
         public readonly GameObject Root, Card, Under;
         public readonly UiAfterimage Close;
         public readonly List<string> Clicks = new();
@@ -149,6 +149,22 @@ public class UiAfterimageTests
         Assert.Equal(0.5f, card.Color.A, 0.05f);
         s.Frame(0.06f);
         Assert.Single(s.Draw);
+    }
+
+    [Fact]
+    public void A_root_showing_when_its_scene_is_left_closes_over_the_next_scene()
+    {
+        var s = new Scene();
+        s.Frame();
+        s.T.World.Scenes.LoadImmediately("Next");
+        Assert.True(s.Root.IsDestroyed);
+        s.Frame();
+        // The panel's three pieces, fading; the button under it went with its scene.
+        Assert.Equal(3, s.Draw.Count);
+        Assert.All(s.Draw, c => Assert.InRange(c.Color.A, 0.01f, 0.99f));
+        for (int i = 0; i < 12; i++) s.Frame();
+        Assert.Empty(s.Draw);
+        Assert.Equal(0, s.T.World.Ui.AfterimagesPlaying);
     }
 
     [Fact]
