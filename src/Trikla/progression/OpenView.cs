@@ -11,6 +11,10 @@ public sealed class OpenView : Component
     private string _scene = "", _part = "";
     private string? _button;
     private int _frames;
+    private GameObject? _shown;
+
+    /// <summary>Frames between showing the object and pressing its button.</summary>
+    public const int PressAfterFrames = 30;
 
     public void Set(string scene, string part, string? button) => (_scene, _part, _button) = (scene, part, button);
 
@@ -20,6 +24,14 @@ public sealed class OpenView : Component
         if (World.Scenes.ActiveName != _scene) { _frames = 0; return; }
         // Give the scene's own start a couple of frames (the daily reward shows itself, the grid jumps).
         if (++_frames < 3) return;
+        if (_shown is { } shown)
+        {
+            // The press comes once the panel's opening has played, so a close it starts is seen too.
+            if (_frames < 3 + PressAfterFrames) return;
+            if (!shown.IsDestroyed && Find(shown.Transform, _button!)?.GetComponent<UiButton>() is { } button) button.Click();
+            World.Destroy(GameObject);
+            return;
+        }
         GameObject? target = null;
         foreach (var go in World.AllObjects)
             if (!go.IsDestroyed && go.Name == _part && go.Transform.Parent is not null) { target = go; break; }
@@ -30,7 +42,11 @@ public sealed class OpenView : Component
         else
         {
             target.SetActive(true);
-            if (_button is not null && Find(target.Transform, _button)?.GetComponent<UiButton>() is { } button) button.Click();
+            if (_button is not null)
+            {
+                _shown = target;
+                return;
+            }
         }
         World.Destroy(GameObject);
     }

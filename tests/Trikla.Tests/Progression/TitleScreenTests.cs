@@ -38,18 +38,25 @@ public class TitleScreenTests : IDisposable
         world.Scenes.Register("Menu", _ =>
         {
             var canvas = new GameObject(world, "Canvas");
-            new GameObject(world, "Panel", canvas.Transform).SetActive(false);
+            var panel = new GameObject(world, "Panel", canvas.Transform);
+            var close = new GameObject(world, "CloseButton", panel.Transform).AddComponent<UiButton>();
+            close.AddListener(() => panel.SetActive(false));
+            panel.SetActive(false);
         });
         world.Scenes.LoadImmediately("Splash");
         var opener = new GameObject(world, "OpenView");
         world.Scenes.Keep(opener);
-        opener.AddComponent<OpenView>().Set("Menu", "Panel", null);
+        opener.AddComponent<OpenView>().Set("Menu", "Panel", "CloseButton");
         var host = new HeadlessHost(world);
         host.Frames(30);
         Assert.NotNull(world.Find("OpenView"));
         world.Scenes.LoadImmediately("Menu");
         host.Frames(5);
-        Assert.True(world.AllObjects.First(o => o.Name == "Panel").ActiveSelf);
+        var shown = world.AllObjects.First(o => o.Name == "Panel");
+        Assert.True(shown.ActiveSelf);
+        // Its button is pressed once it has had time to open.
+        host.Frames(OpenView.PressAfterFrames);
+        Assert.False(shown.ActiveSelf);
         Assert.Null(world.Find("OpenView"));
     }
 
