@@ -101,7 +101,7 @@ public static class TriklaGame
             {
                 var opener = new GameObject(world, "OpenView");
                 world.Scenes.Keep(opener);
-                opener.AddComponent<OpenView>().Set(parts[1], parts.Length > 2 ? parts[2] : null, parts[0]);
+                opener.AddComponent<OpenView>().Set(parts[0], parts[1], parts.Length > 2 ? parts[2] : null);
             }
         }
         if (options?.ShowAd is { } kind)

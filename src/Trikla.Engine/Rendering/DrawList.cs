@@ -123,12 +123,20 @@ public static class DrawList
 
     private static void AddUi(World world, List<DrawCommand> output, double time)
     {
-        foreach (var item in world.Ui.Visible())
+        int serial = world.Ui.NextDrawSerial();
+        foreach (var item in world.Ui.VisibleForDrawing())
         {
+            if (item.Afterimage is { } closing)
+            {
+                closing.Emit(output);
+                continue;
+            }
             var rect = item.Rect;
-            var go = rect.GameObject;
             var box = rect.LayoutBox;
             var center = Matrix3x2.CreateTranslation(box.Center) * rect.LayoutToScreen;
+            if (item.Shift is { Offset: var shift } && shift != Vector2.Zero) center *= Matrix3x2.CreateTranslation(shift);
+            if (item.StartsPart) item.Capture!.RecordPivot(item.Part, center.Translation);
+            int first = output.Count;
             if (item.Button is { IsPressed: true })
                 center = Matrix3x2.CreateScale(0.94f) * center;
             bool dim = item.Button is { Interactable: false };
@@ -153,6 +161,9 @@ public static class DrawList
                     State = new PaintState(1, FillMode.None, time), Clip = item.Clip,
                 });
             }
+            if (item.Capture is { } keep)
+                for (int i = first; i < output.Count; i++) keep.Record(output[i], item.Part, serial);
         }
+        world.Ui.EmitOrphans(output);
     }
 }

@@ -89,6 +89,8 @@ public sealed class Animator : Component, IFrameSystem
     public float ClipTime { get; private set; }
     public float Speed { get; set; } = 1f;
     public string? CurrentClip => _current?.Name;
+    /// <summary>True while the clip set to play repeats.</summary>
+    public bool IsLooping => _current is { Loop: true };
     public bool IsPlaying => _current is not null && IsActiveAndEnabled;
     /// <summary>Raised when a non-looping clip reaches its end.</summary>
     public event Action<string>? Finished;
@@ -130,6 +132,8 @@ public sealed class Animator : Component, IFrameSystem
                 return;
             }
         }
-        clip.Sample(GameObject, ClipTime);
+        // With reduced motion a loop (a decoration) holds its first pose; its clock runs on, and one-shot clips,
+        // which say something happened, play as they are.
+        clip.Sample(GameObject, clip.Loop && World.Tweens.ReducedMotion ? 0 : ClipTime);
     }
 }

@@ -5,6 +5,26 @@ namespace Trikla.Engine;
 /// <summary>One UI rect as the walk reaches it: its parts and the screen box it is clipped to, if any.</summary>
 public readonly struct UiVisible(UiRect rect, UiImage? image, UiLabel? label, UiButton? button, UiBox? clip, Component? control, UiScrollView? scroll)
 {
+    internal UiVisible(UiRect rect, UiImage? image, UiLabel? label, UiButton? button, UiBox? clip, Component? control, UiScrollView? scroll,
+        UiAfterimage? capture, int part, bool startsPart, UiAfterimage? afterimage, UiDrawShift? shift)
+        : this(rect, image, label, button, clip, control, scroll)
+    {
+        Shift = shift;
+        Capture = capture;
+        Part = part;
+        StartsPart = startsPart;
+        Afterimage = afterimage;
+    }
+
+    /// <summary>The closing copy this rect's drawing is kept for, and the part of it the rect falls in.</summary>
+    internal UiAfterimage? Capture { get; }
+    internal int Part { get; }
+    internal bool StartsPart { get; }
+    /// <summary>Set on the stand-in for a switched-off root whose closing copy is drawn here.</summary>
+    internal UiAfterimage? Afterimage { get; }
+    /// <summary>The nearest draw shift over this rect, if any.</summary>
+    internal UiDrawShift? Shift { get; }
+
     /// <summary>A slider or toggle on the rect, if any.</summary>
     public Component? Control { get; } = control;
     public UiScrollView? Scroll { get; } = scroll;
@@ -22,7 +42,7 @@ public readonly struct UiVisible(UiRect rect, UiImage? image, UiLabel? label, Ui
 /// the live UI rects in drawing order. The ordered list of live rects is kept between frames and rebuilt only when
 /// the tree, a canvas order or what is switched on changes; the walk skips whole subtrees outside their clip.
 /// </summary>
-public sealed class UiSystem
+public sealed class UiSystem : IFrameSystem
 {
     private struct Entry
     {
@@ -37,6 +57,12 @@ public sealed class UiSystem
         public int End;
         /// <summary>The nearest clipping ancestor's entry, or -1.</summary>
         public int ClipParent;
+        public UiAfterimage? Capture;
+        public int Part;
+        public bool StartsPart;
+        /// <summary>A closing copy drawn in place of a switched-off root; such an entry takes no pointer.</summary>
+        public UiAfterimage? Afterimage;
+        public UiDrawShift? Shift;
     }
 
     private readonly World _world;
@@ -44,10 +70,55 @@ public sealed class UiSystem
     private Entry[] _entries = new Entry[64];
     private UiBox[] _clipBoxes = new UiBox[64];
     private int _count;
-    private long _builtHierarchy = -1, _builtLive = -1;
+    private long _builtHierarchy = -1, _builtLive = -1, _builtAfterimages = -1, _afterimageVersion;
+    private readonly List<UiAfterimage> _playing = new();
     private Component? _pressed;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        world.AddSystem(this);
+    }
+
+    /// <summary>Counts draw list builds, so a closing copy knows which commands are from the latest one.</summary>
+    internal int DrawSerial { get; private set; }
+
+    internal int NextDrawSerial() => ++DrawSerial;
+
+    /// <summary>Closing copies being drawn.</summary>
+    public int AfterimagesPlaying => _playing.Count;
+
+    internal void StartAfterimage(UiAfterimage a)
+    {
+        if (!_playing.Contains(a)) _playing.Add(a);
+        _afterimageVersion++;
+    }
+
+    internal void StopAfterimage(UiAfterimage a)
+    {
+        if (_playing.Remove(a)) _afterimageVersion++;
+    }
+
+    /// <summary>Draws the copies of roots whose scene is gone, over everything else.</summary>
+    internal void EmitOrphans(List<DrawCommand> output)
+    {
+        for (int i = 0; i < _playing.Count; i++)
+            if (_playing[i].Orphan) _playing[i].Emit(output);
+    }
+
+    void IFrameSystem.Advance(float scaledDt, float unscaledDt)
+    {
+        // Real time: a close plays out even while the game is paused.
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var a = _playing[i];
+            if ((a.IsDestroyed && !a.Orphan) || !a.Advance(unscaledDt))
+            {
+                _playing.RemoveAt(i);
+                _afterimageVersion++;
+            }
+        }
+    }
 
     /// <summary>True when the last press landed on a UI target.</summary>
     public bool PointerOverUi { get; private set; }
@@ -63,7 +134,8 @@ public sealed class UiSystem
     {
         Refresh();
         var list = new List<UiRect>(_count);
-        for (int i = 0; i < _count; i++) list.Add(_entries[i].Rect);
+        for (int i = 0; i < _count; i++)
+            if (_entries[i].Afterimage is null) list.Add(_entries[i].Rect);
         return list;
     }
 
@@ -71,7 +143,14 @@ public sealed class UiSystem
     public VisibleWalk Visible()
     {
         Refresh();
-        return new VisibleWalk(this);
+        return new VisibleWalk(this, false);
+    }
+
+    /// <summary>As <see cref="Visible"/>, with the closing copies in their place in the order.</summary>
+    internal VisibleWalk VisibleForDrawing()
+    {
+        Refresh();
+        return new VisibleWalk(this, true);
     }
 
     /// <summary>The top-most UI rect under a screen point that takes the pointer, or null.</summary>
@@ -103,9 +182,10 @@ public sealed class UiSystem
 
     private void Refresh()
     {
-        if (_builtHierarchy == _world.HierarchyVersion && _builtLive == _world.LiveVersion) return;
+        if (_builtHierarchy == _world.HierarchyVersion && _builtLive == _world.LiveVersion && _builtAfterimages == _afterimageVersion) return;
         _builtHierarchy = _world.HierarchyVersion;
         _builtLive = _world.LiveVersion;
+        _builtAfterimages = _afterimageVersion;
         Rebuilds++;
         _count = 0;
         _canvases.Clear();
@@ -125,21 +205,50 @@ public sealed class UiSystem
             while (j >= 0 && _canvases[j].SortOrder > c.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
             _canvases[j + 1] = c;
         }
-        foreach (var canvas in _canvases) Collect(canvas.GameObject, -1);
+        foreach (var canvas in _canvases) Collect(canvas.GameObject, -1, null, -1, null);
     }
 
-    private void Collect(GameObject go, int clipParent)
+    private int NewEntry()
     {
-        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        int index = _count++;
+        if (index == _entries.Length)
+        {
+            Array.Resize(ref _entries, index * 2);
+            Array.Resize(ref _clipBoxes, index * 2);
+        }
+        return index;
+    }
+
+    private void Collect(GameObject go, int clipParent, UiAfterimage? capture, int part, UiDrawShift? shift)
+    {
+        if (go.IsDestroyed) return;
+        if (!go.ActiveInHierarchy)
+        {
+            // A root switched off while its parent shows may still be closing: its copy draws where it stood.
+            if (_playing.Count > 0 && !go.ActiveSelf && go.Transform.Parent is { } parent && parent.GameObject.ActiveInHierarchy
+                && go.GetComponent<UiAfterimage>() is { Playing: true } closing && go.GetComponent<UiRect>() is { } stand)
+            {
+                int at = NewEntry();
+                _entries[at] = new Entry { Rect = stand, ClipParent = clipParent, Afterimage = closing, Part = -1, End = at + 1 };
+            }
+            return;
+        }
+        if (go.GetComponent<UiAfterimage>() is { IsActiveAndEnabled: true } own)
+        {
+            capture = own;
+            part = own.RootPart();
+        }
+        if (go.GetComponent<UiDrawShift>() is { IsActiveAndEnabled: true } ownShift) shift = ownShift;
+        bool startsPart = false;
+        if (capture is not null && go.GetComponent<UiRect>() is { } partRect && capture.PartOf(partRect) is var p and >= 0)
+        {
+            part = p;
+            startsPart = true;
+        }
         int index = -1;
         if (go.GetComponent<UiRect>() is { IsActiveAndEnabled: true } rect)
         {
-            index = _count++;
-            if (index == _entries.Length)
-            {
-                Array.Resize(ref _entries, index * 2);
-                Array.Resize(ref _clipBoxes, index * 2);
-            }
+            index = NewEntry();
             var scroll = go.GetComponent<UiScrollView>() is { IsActiveAndEnabled: true } sv ? sv : null;
             _entries[index] = new Entry
             {
@@ -151,29 +260,35 @@ public sealed class UiSystem
                 Scroll = scroll,
                 Clips = scroll is not null || go.GetComponent<UiClip>() is { IsActiveAndEnabled: true },
                 ClipParent = clipParent,
+                Capture = capture,
+                Part = part,
+                StartsPart = startsPart,
+                Shift = shift,
             };
         }
         int childClip = index >= 0 && _entries[index].Clips ? index : clipParent;
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, childClip);
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, childClip, capture, part, shift);
         if (index >= 0) _entries[index].End = _count;
     }
 
     /// <summary>A walk over the visible rects that allocates nothing.</summary>
-    public readonly struct VisibleWalk(UiSystem ui)
+    public readonly struct VisibleWalk(UiSystem ui, bool afterimages)
     {
-        public Enumerator GetEnumerator() => new(ui);
+        public Enumerator GetEnumerator() => new(ui, afterimages);
     }
 
     public struct Enumerator
     {
         private readonly UiSystem _ui;
+        private readonly bool _afterimages;
         private int _next;
         private UiVisible _current;
 
-        internal Enumerator(UiSystem ui)
+        internal Enumerator(UiSystem ui, bool afterimages)
         {
             _ui = ui;
+            _afterimages = afterimages;
             _next = 0;
             _current = default;
         }
@@ -187,6 +302,13 @@ public sealed class UiSystem
             {
                 int i = _next;
                 ref var e = ref entries[i];
+                if (e.Afterimage is not null)
+                {
+                    _next = i + 1;
+                    if (!_afterimages) continue;
+                    _current = new UiVisible(e.Rect, null, null, null, null, null, null, null, -1, false, e.Afterimage, null);
+                    return true;
+                }
                 UiBox? clip = e.ClipParent >= 0 ? _ui._clipBoxes[e.ClipParent] : null;
                 UiBox bounds = default;
                 if (clip is not null || e.Clips) bounds = e.Rect.ScreenBounds;
@@ -198,7 +320,7 @@ public sealed class UiSystem
                 }
                 if (e.Clips) _ui._clipBoxes[i] = clip is { } outer ? outer.Intersect(bounds) : bounds;
                 _next = i + 1;
-                _current = new UiVisible(e.Rect, e.Image, e.Label, e.Button, clip, e.Control, e.Scroll);
+                _current = new UiVisible(e.Rect, e.Image, e.Label, e.Button, clip, e.Control, e.Scroll, e.Capture, e.Part, e.StartsPart, null, e.Shift);
                 return true;
             }
             return false;

@@ -4,23 +4,34 @@ namespace Trikla.Progression;
 
 /// <summary>
 /// Shows a named object of the first scene, hidden or not, and presses a button in it: how a screenshot reaches a
-/// panel without playing up to it. Works once, then removes itself.
+/// panel without playing up to it. Works once its scene is the active one, then removes itself.
 /// </summary>
 public sealed class OpenView : Component
 {
-    private string _part = "";
+    private string _scene = "", _part = "";
     private string? _button;
-    private string? _scene;
     private int _frames;
+    private GameObject? _shown;
 
-    /// <param name="scene">The scene the part is in: the opener waits for it, past the start-up scenes before it.</param>
-    public void Set(string part, string? button, string? scene = null) => (_part, _button, _scene) = (part, button, scene);
+    /// <summary>Frames between showing the object and pressing its button.</summary>
+    public const int PressAfterFrames = 30;
+
+    public void Set(string scene, string part, string? button) => (_scene, _part, _button) = (scene, part, button);
 
     protected override void OnUpdate()
     {
-        if (_scene is not null && World.Scenes.ActiveName != _scene) return;
+        // Start-up runs its own scenes first: wait for ours, counting frames only from when it is up.
+        if (World.Scenes.ActiveName != _scene) { _frames = 0; return; }
         // Give the scene's own start a couple of frames (the daily reward shows itself, the grid jumps).
         if (++_frames < 3) return;
+        if (_shown is { } shown)
+        {
+            // The press comes once the panel's opening has played, so a close it starts is seen too.
+            if (_frames < 3 + PressAfterFrames) return;
+            if (!shown.IsDestroyed && Find(shown.Transform, _button!)?.GetComponent<UiButton>() is { } button) button.Click();
+            World.Destroy(GameObject);
+            return;
+        }
         GameObject? target = null;
         foreach (var go in World.AllObjects)
             if (!go.IsDestroyed && go.Name == _part && go.Transform.Parent is not null) { target = go; break; }
@@ -31,7 +42,11 @@ public sealed class OpenView : Component
         else
         {
             target.SetActive(true);
-            if (_button is not null && Find(target.Transform, _button)?.GetComponent<UiButton>() is { } button) button.Click();
+            if (_button is not null)
+            {
+                _shown = target;
+                return;
+            }
         }
         World.Destroy(GameObject);
     }

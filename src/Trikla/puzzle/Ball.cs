@@ -127,7 +127,9 @@ public sealed class Ball : Component
             {
                 fly.from = StarScreenPosition(star.Transform.Position);
                 fly.to = DestinationOf(bar.starDestinations[counter]);
-                fly.resetPositionToBegin();
+                // With reduced motion the star is at its counter from its first frame.
+                if (World.Tweens.ReducedMotion) fly.resetPositionToEnd();
+                else fly.resetPositionToBegin();
             }
         }
         counter++;

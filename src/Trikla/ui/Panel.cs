@@ -49,6 +49,34 @@ public abstract class Panel
         _onClose?.Invoke();
     }
 
+    /// <summary>
+    /// Makes the card slide in from one side on every show, and its closing copy slide out by another, instead of
+    /// growing. Only the drawing slides: the card's layout stays in place, so its buttons answer from the first frame.
+    /// Reduced motion shows it in place at once.
+    /// </summary>
+    protected void SlideIn(TransitionType from, TransitionTypeOut to)
+    {
+        Opening.Enabled = false;
+        var screen = Kit.World.ScreenSize;
+        // Screen pixels, y down: a whole screen off the side.
+        var slide = Card.AddComponent<CardSlide>();
+        slide.From = from switch
+        {
+            TransitionType.SlideFromLeft => new Vector2(-screen.X, 0),
+            TransitionType.SlideFromRight => new Vector2(screen.X, 0),
+            TransitionType.SlideFromTop => new Vector2(0, -screen.Y),
+            _ => new Vector2(0, screen.Y),
+        };
+        var away = to switch
+        {
+            TransitionTypeOut.SlideOutToLeft => new Vector2(-screen.X, 0),
+            TransitionTypeOut.SlideOutToRight => new Vector2(screen.X, 0),
+            TransitionTypeOut.SlideOutToTop => new Vector2(0, -screen.Y),
+            _ => new Vector2(0, screen.Y),
+        };
+        Root.GetComponent<UiAfterimage>()?.AddPart(Card.GetComponent<UiRect>()!, 1, away, 1, Ease.InCubic);
+    }
+
     /// <summary>Lays the body out and sizes the card round it; builders call it once their content is in.</summary>
     protected void Fit()
     {

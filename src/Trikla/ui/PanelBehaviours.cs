@@ -134,6 +134,41 @@ internal sealed class CardOpen : TweenScaling
     }
 }
 
+/// <summary>
+/// A side panel's card sliding in as seen on every show, on real time; its layout stays put (<see cref="UiDrawShift"/>),
+/// so a press lands on its buttons from the first frame. Reduced motion shows it in place.
+/// </summary>
+internal sealed class CardSlide : Component
+{
+    /// <summary>Where the drawing starts, in screen pixels (y down) from the card's place.</summary>
+    public Vector2 From;
+    public float Seconds = Theme.CardSlideTime;
+    private UiDrawShift? _shift;
+    private float _t;
+
+    protected override void OnCreate() => _shift = GetComponent<UiDrawShift>() ?? AddComponent<UiDrawShift>();
+
+    protected override void OnEnable()
+    {
+        _t = 0;
+        Apply();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_t >= Seconds) return;
+        _t += Time.UnscaledDeltaTime;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (_shift is null) return;
+        float u = World.Tweens.ReducedMotion || Seconds <= 0 ? 1 : Math.Clamp(_t / Seconds, 0, 1);
+        _shift.Offset = From * (1 - Eases.Evaluate(Ease.OutCubic, u));
+    }
+}
+
 /// <summary>Keeps a particle emitter's world position on its parent rect's centre, so its bursts start there.</summary>
 internal sealed class FollowUi : Component
 {

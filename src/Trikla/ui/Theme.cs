@@ -28,6 +28,10 @@ public static class Theme
     public const float CardNarrow = 440, CardMedium = 470, CardWide = 480;
     /// <summary>Seconds a card takes to grow in when its panel shows.</summary>
     public const float CardOpenTime = 0.25f;
+    /// <summary>Seconds a closed panel takes to shrink and fade away (drawn only: the rules see it gone at once).</summary>
+    public const float CardCloseTime = 0.2f;
+    /// <summary>Seconds a side panel's card takes to slide in.</summary>
+    public const float CardSlideTime = 0.3f;
     /// <summary>Where the middle of a card sits down the screen.</summary>
     public const float CardCentreY = 480;
     public const float RibbonHeight = 84, RibbonMaxWidth = 420, RibbonWidthWithClose = 360;

@@ -116,6 +116,8 @@ public sealed class UiKit(World world)
         Image(go, PanelArt.Dim, raycast: true);
         // Banners step aside while it is open.
         go.AddComponent<ModalLayer>();
+        // Hidden at once for the rules; what it showed fades out as a copy that takes no press.
+        go.AddComponent<UiAfterimage>().CloseTime = Theme.CardCloseTime;
         return go;
     }
 
@@ -128,6 +130,8 @@ public sealed class UiKit(World world)
         Image(card, UiArt.Panel, raycast: true);
         // Hiding stays immediate, so a press closes the panel within its frame; reduced motion shows the card whole.
         card.AddComponent<CardOpen>();
+        // The close mirrors the open: back down to where the grow starts, fading with the dim layer.
+        modal.GetComponent<UiAfterimage>()?.AddPart(rect, CardOpen.StartScale, ease: Ease.InBack);
         return card;
     }
 

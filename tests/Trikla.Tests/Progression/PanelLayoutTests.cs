@@ -60,7 +60,7 @@ public class PanelLayoutTests
     }
 
     /// <summary>The screen in the state named, built headless and settled.</summary>
-    private static World Show(string screen)
+    internal static World Show(string screen)
     {
         if (screen == "title")
         {

@@ -30,6 +30,36 @@ public class TitleScreenTests : IDisposable
         return (world, host);
     }
 
+    [Fact]
+    public void A_view_asked_for_opens_in_its_own_scene_however_long_start_up_takes()
+    {
+        var world = new World(new MemoryKeyValueStore(), new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
+        world.Scenes.Register("Splash", _ => { });
+        world.Scenes.Register("Menu", _ =>
+        {
+            var canvas = new GameObject(world, "Canvas");
+            var panel = new GameObject(world, "Panel", canvas.Transform);
+            var close = new GameObject(world, "CloseButton", panel.Transform).AddComponent<UiButton>();
+            close.AddListener(() => panel.SetActive(false));
+            panel.SetActive(false);
+        });
+        world.Scenes.LoadImmediately("Splash");
+        var opener = new GameObject(world, "OpenView");
+        world.Scenes.Keep(opener);
+        opener.AddComponent<OpenView>().Set("Menu", "Panel", "CloseButton");
+        var host = new HeadlessHost(world);
+        host.Frames(30);
+        Assert.NotNull(world.Find("OpenView"));
+        world.Scenes.LoadImmediately("Menu");
+        host.Frames(5);
+        var shown = world.AllObjects.First(o => o.Name == "Panel");
+        Assert.True(shown.ActiveSelf);
+        // Its button is pressed once it has had time to open.
+        host.Frames(OpenView.PressAfterFrames);
+        Assert.False(shown.ActiveSelf);
+        Assert.Null(world.Find("OpenView"));
+    }
+
     private static void Press(World world, HeadlessHost host, string name)
     {
         var rect = world.Find(name)!.GetComponent<UiRect>()!;

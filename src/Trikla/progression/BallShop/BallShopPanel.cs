@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression;
 
@@ -64,6 +65,7 @@ public sealed class BallShopPanel : Panel
         Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "BuyButton", UiArt.ButtonGreen, $"Draw a ball  {Price}", new Vector2(340, 84), UiArt.IconCoin), Shop.CallingRandupperFunc);
         Shop.BuyButton = Buy;
         Fit();
+        SlideIn(TransitionType.SlideFromBottom, TransitionTypeOut.SlideOutToBottom);
 
         Got = new BallGotPanel(ui, root);
         Shop.ballGotPanel = Got.Root;

@@ -3,6 +3,7 @@ using Trikla.Engine;
 using Trikla.Progression.Packs;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression;
 
@@ -18,6 +19,7 @@ public sealed class ModesPanel : Panel
         Rotation = Mode(ui, "RotationModeButton", UiArt.ButtonPurple, "Turn Packs", () => PackFlow.OpenMode(world, GameManager.ROTATION_MODE));
         Challenges = Mode(ui, "ChallengeModeButton", UiArt.ButtonOrange, "Challenges", () => PackFlow.OpenMode(world, PackFlow.Challenges));
         Fit();
+        SlideIn(TransitionType.SlideFromLeft, TransitionTypeOut.SlideOutToLeft);
     }
 
     public UiButton Standard { get; }

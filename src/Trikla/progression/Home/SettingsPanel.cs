@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression;
 
@@ -55,6 +56,7 @@ public sealed class SettingsPanel : Panel
 
         Done = UiKit.OnClick(ui.TextButton(Body.Transform, "DoneButton", UiArt.ButtonGreen, "Done", new Vector2(240, 80)), Close);
         Fit();
+        SlideIn(TransitionType.SlideFromRight, TransitionTypeOut.SlideOutToRight);
     }
 
     public Setting Setting { get; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression;
 
@@ -53,6 +54,7 @@ public sealed class CoinStorePanel : Panel
             () => purchase(GamePlayManager.RemoveAdsProduct));
         Restore = UiKit.OnClick(ui.LinkButton(Body.Transform, "RestoreButton", "Restore purchases"), restore);
         Fit();
+        SlideIn(TransitionType.SlideFromBottom, TransitionTypeOut.SlideOutToBottom);
 
         // Until a purchase service is ready the buttons still do what they always did (a press is logged and
         // nothing is sold), but they look it and say so.

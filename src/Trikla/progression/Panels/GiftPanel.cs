@@ -16,8 +16,8 @@ public sealed class GiftPanel : Panel
         var box = UiKit.OnClick(ui.PictureButton(closed.Transform, "Gift", new Vector2(170, 170), UiArt.IconGift), gpm.Show);
         var shake = box.GameObject.AddComponent<Animator>();
         shake.AddClip(new AnimationClip("shake", 1.2f, true, (go, t) =>
-            go.Transform.LocalEulerAngles = new Vector3(0, 0, t < 0.6f && !go.World.Tweens.ReducedMotion ? 10 * MathF.Sin(t / 0.6f * MathF.PI * 4) : 0)));
-        // Reduced motion holds the box still.
+            go.Transform.LocalEulerAngles = new Vector3(0, 0, t < 0.6f ? 10 * MathF.Sin(t / 0.6f * MathF.PI * 4) : 0)));
+        // A loop: reduced motion holds the box at its first pose, upright.
         shake.Play("shake");
         ui.Label(closed.Transform, "Text", "Tap to open", Theme.FontSmall, new Vector2(280, 34), Theme.InkSoft);
         closed.Arrange();

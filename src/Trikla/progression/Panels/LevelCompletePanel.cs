@@ -68,8 +68,8 @@ public sealed class LevelCompletePanel : Panel
         GiftBox = ui.Picture(giftRow.Transform, "Gift", UiArt.IconGift, new Vector2(76, 76)).GameObject;
         var wobble = GiftBox.AddComponent<Animator>();
         wobble.AddClip(new AnimationClip("wobble", 1.6f, true, (go, t) =>
-            go.Transform.LocalEulerAngles = new Vector3(0, 0, go.World.Tweens.ReducedMotion ? 0 : 8 * MathF.Sin(t / 1.6f * MathF.PI * 2))));
-        // Held still with reduced motion.
+            go.Transform.LocalEulerAngles = new Vector3(0, 0, 8 * MathF.Sin(t / 1.6f * MathF.PI * 2))));
+        // A loop: held upright with reduced motion.
         wobble.Play("wobble");
         var pop = GiftBox.AddComponent<TransitionScale>();
         pop.from = Vector3.One;
