@@ -21,6 +21,19 @@ public sealed class ModalCover
 
     internal void Closed(ModalLayer layer) => _open.Remove(layer);
 
+    /// <summary>
+    /// Escape on a screen: presses the close button of the panel opened last. Returns whether a panel was open,
+    /// closable or not, so the key does nothing else under it.
+    /// </summary>
+    public bool CloseTop()
+    {
+        _open.RemoveAll(l => l.IsDestroyed || !l.GameObject.ActiveInHierarchy);
+        if (_open.Count == 0) return false;
+        foreach (var button in _open[^1].GameObject.GetComponentsInChildren<UiButton>())
+            if (button.GameObject.Name == "CloseButton" && button.Interactable) { button.Click(); break; }
+        return true;
+    }
+
     /// <summary>Whether an open modal hides a banner of that kind: any does for the banners, any but the native banner's host for it.</summary>
     public bool Hides(bool nativeBanner)
     {

@@ -171,10 +171,50 @@ public class HomeTests
     public void Escape_saves_and_quits_from_the_home_screen()
     {
         var f = new HomeFixture();
+        f.CloseDaily();
         f.Store.SetInt("TotalCoins", 42);
         f.Press(Key.Escape);
         Assert.True(f.World.QuitRequested);
         Assert.False(f.Store.HasPendingChanges);
+    }
+
+    [Theory]
+    [InlineData("true")]
+    [InlineData("false")]
+    public void Settings_show_one_button_for_sound_and_one_for_music_from_their_first_frame(string muted)
+    {
+        var f = new HomeFixture(s => { s.SetString("SoundManager", muted); s.SetString("MusicManager", muted); });
+        f.CloseDaily();
+        var panel = f.World.AllObjects.Single(o => o.Name == "SettingsPanel");
+        panel.SetActive(true);
+        bool Shown(string name) => f.World.Find(name) is not null;
+        Assert.Equal(muted == "true", Shown("SoundOff"));
+        Assert.Equal(muted != "true", Shown("SoundOn"));
+        Assert.Equal(muted == "true", Shown("MusicOff"));
+        Assert.Equal(muted != "true", Shown("MusicOn"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("SettingsButton")]
+    [InlineData("ModesButton")]
+    public void Escape_puts_the_open_panel_away_before_it_quits(string? opener)
+    {
+        var f = new HomeFixture();
+        if (opener is not null)
+        {
+            f.CloseDaily();
+            f.Tap(opener);
+        }
+        var panel = Ui.ModalCover.Of(f.World);
+        Assert.True(panel.Hides(nativeBanner: false));
+
+        f.Press(Key.Escape);
+        Assert.False(f.World.QuitRequested);
+        Assert.False(panel.Hides(nativeBanner: false));
+
+        f.Press(Key.Escape);
+        Assert.True(f.World.QuitRequested);
     }
 
     [Fact]

@@ -80,7 +80,8 @@ public sealed class LoadLevel : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.WasKeyPressed(Key.Escape)) Quit();
+        // Escape puts the top panel away first; only from the bare home screen does it quit.
+        if (World.Input.WasKeyPressed(Key.Escape) && !Ui.ModalCover.Of(World).CloseTop()) Quit();
         // The counters follow the store; text is made only when a value changes.
         int coins = World.Read(SavedKeys.TotalCoins);
         if (coins != _coinsShown) ResetText();

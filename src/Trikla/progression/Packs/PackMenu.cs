@@ -85,6 +85,6 @@ public sealed class BackOnEscape : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.WasKeyPressed(Key.Escape)) Back?.Invoke();
+        if (World.Input.WasKeyPressed(Key.Escape) && !Ui.ModalCover.Of(World).CloseTop()) Back?.Invoke();
     }
 }

@@ -13,6 +13,16 @@ public sealed class Setting : Component
 
     protected override void OnStart() => Init();
 
+    // The buttons match the save from the first frame the panel draws, before its start sets them up.
+    protected override void OnEnable()
+    {
+        bool muted = World.Store.GetString("SoundManager") == "true", musicOff = World.Store.GetString("MusicManager") == "true";
+        Show(soundButton, 0, !muted);
+        Show(soundButton, 1, muted);
+        Show(musicButton, 0, !musicOff);
+        Show(musicButton, 1, musicOff);
+    }
+
     public void Init()
     {
         var store = World.Store;
