@@ -85,6 +85,9 @@ public sealed class Tile : Component
                 float b = 6 + (float)World.Random.NextDouble() * 3;
                 rb.AddImpulse(new Vector2(Transform.Position.X > 0 ? -a : a, b));
                 rb.AddAngularImpulse(360);
+                // With less motion the loose tiles leave at once; they still fall unseen, so nothing else changes.
+                if (World.Tweens.ReducedMotion)
+                    foreach (var picture in GameObject.GetComponentsInChildren<SpriteRenderer>()) picture.Enabled = false;
             }
             var pos = Transform.Position;
             if (pos.Y < -20)
