@@ -30,14 +30,14 @@ public sealed class FullScreenAdScreen : Component
         Action<FullScreenAdScreen> onClose)
     {
         var root = AdUi.Canvas(world, "FullScreenAd", SortOrder);
-        AdUi.Image(root, AdUi.Dim, raycast: true);
         var screen = root.AddComponent<FullScreenAdScreen>();
         screen.Ad = ad;
         screen.RewardAfter = (float)rewardAfter;
         screen._onClose = onClose;
         screen._opened = world.Time.RealtimeSinceStartup;
 
-        var card = AdUi.Part(world, root.Transform, "Creative", 0.04f, 0.08f, 0.96f, 0.92f);
+        // A full-screen ad covers the whole screen, banners and all.
+        var card = AdUi.Part(world, root.Transform, "Creative", 0, 0, 1, 1);
         AdUi.Image(card, creative.Art, raycast: true);
         screen.Headline = AdUi.Label(AdUi.Part(world, card.Transform, "Headline", 0.05f, 0.12f, 0.95f, 0.24f), creative.Headline, 48, Color.White);
         AdUi.Label(AdUi.Part(world, card.Transform, "Tagline", 0.05f, 0.24f, 0.95f, 0.32f), creative.Tagline, 26, ArtKit.White(0.85f));
