@@ -20,7 +20,6 @@ public sealed class NativeAndroidRateDialogListener : Component
     public GameObject? finalPanel;
     public UiButton? rateButton, exitButton;
     public int index = 1;
-    private GameObject? _card;
 
     public static readonly Template Template = new(PluginCallBacksManager.RateDialogResource, Build);
 
@@ -32,7 +31,6 @@ public sealed class NativeAndroidRateDialogListener : Component
         d.passiveStar = new StarPicture(Color.Hex("#c9d2f5"), Color.Hex("#8a93c0"));
         var panel = new RateDialogPanel(ui, root.Transform, d);
         d.title = panel.Title;
-        d._card = panel.Card;
         panel.Show();
     }
 
@@ -73,11 +71,9 @@ public sealed class NativeAndroidRateDialogListener : Component
         if (title is not null) title.Text = "Enjoying " + AppDisplayName;
     }
 
-    // The card grows in on game time, which this dialog stops: it shows whole instead.
     protected override void OnStart()
     {
         if (title is not null) title.Text = "Enjoying " + AppDisplayName;
-        if (_card is not null && World.Time.TimeScale == 0) World.Tweens.Kill(_card, complete: true);
     }
 
     public void starsClicked(UiButton star)

@@ -127,10 +127,12 @@ internal sealed class CardOpen : TweenScaling
         speed = Theme.CardOpenTime;
     }
 
+    // On real time: a panel that stops the game's clock (the rate dialog) still opens.
     protected override void OnEnable()
     {
         Transform.LocalScale = _fromSize;
-        base.OnEnable();
+        UseEase(openEasingType);
+        Transform.ScaleTo(_toSize, speed).SetRealtime();
     }
 }
 
