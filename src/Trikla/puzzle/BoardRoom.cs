@@ -9,7 +9,7 @@ namespace Trikla.Puzzle;
 /// has between the top and bottom bars shrinks by the banners' room, and the camera zooms out and moves so the
 /// board and what stands round it keep their place in that band. With no banner the camera stays as built.
 /// </summary>
-public sealed class BoardRoom : Component
+public sealed class BoardRoom : BannerFollower
 {
     /// <summary>The backdrop, kept covering the view as the camera zooms out.</summary>
     public Transform? Backdrop;
@@ -31,13 +31,10 @@ public sealed class BoardRoom : Component
         if (Backdrop is not null) (_backdropPosition, _backdropScale) = (Backdrop.Position, Backdrop.LocalScale);
     }
 
-    protected override void OnLateUpdate() => Apply();
-
-    public void Apply()
+    public override void Apply()
     {
-        var inset = BannerInset.Of(World);
-        if (inset.Top == _top && inset.Bottom == _bottom) return;
-        (_top, _bottom) = (inset.Top, inset.Bottom);
+        if (Inset.Top == _top && Inset.Bottom == _bottom) return;
+        (_top, _bottom) = (Inset.Top, Inset.Bottom);
 
         var screen = World.ScreenSize;
         var (y0, y1) = Band(screen);

@@ -4,12 +4,10 @@ using Trikla.Engine;
 namespace Trikla.Ui;
 
 /// <summary>
-/// Keeps a screen's safe area clear of the banners: whenever the banner inset changes it moves the area's top and
-/// bottom edges in by the room the banners take, then back out once they hide. It follows the change at once rather
-/// than at a fixed point of the frame, so whichever layer reports, in whatever order, the room is there when the
-/// banner draws.
+/// Keeps a screen's safe area clear of the banners: it moves the area's top and bottom edges in by the room the
+/// banners take, then back out once they hide.
 /// </summary>
-public sealed class BannerSafeArea : Component
+public sealed class BannerSafeArea : BannerFollower
 {
     public float Margin = Theme.SafeMargin;
     private float _top = float.NaN, _bottom = float.NaN;
@@ -17,26 +15,9 @@ public sealed class BannerSafeArea : Component
     /// <summary>The room left at the top and at the bottom as applied now.</summary>
     public (float Top, float Bottom) Applied => (float.IsNaN(_top) ? 0 : _top, float.IsNaN(_bottom) ? 0 : _bottom);
 
-    private BannerInset? _inset;
-
-    protected override void OnEnable()
+    public override void Apply()
     {
-        _inset = BannerInset.Of(World);
-        _inset.Changed += Apply;
-        Apply();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_inset is not null) _inset.Changed -= Apply;
-    }
-
-    protected override void OnDestroy() => OnDisable();
-
-    public void Apply()
-    {
-        var inset = BannerInset.Of(World);
-        float top = inset.Top, bottom = inset.Bottom;
+        float top = Inset.Top, bottom = Inset.Bottom;
         if (top == _top && bottom == _bottom) return;
         (_top, _bottom) = (top, bottom);
         var rect = GetComponent<UiRect>();

@@ -7,28 +7,12 @@ namespace Trikla.Ui;
 /// Keeps a card in the middle of the room the banners leave: for a dialog that shows a banner as part of itself
 /// (the level-completed dialog and its native banner), so the banner never covers the card's buttons.
 /// </summary>
-public sealed class CardClearOfBanners : Component
+public sealed class CardClearOfBanners : BannerFollower
 {
-    private BannerInset? _inset;
-
-    protected override void OnEnable()
+    public override void Apply()
     {
-        _inset = BannerInset.Of(World);
-        _inset.Changed += Apply;
-        Apply();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_inset is not null) _inset.Changed -= Apply;
-    }
-
-    protected override void OnDestroy() => OnDisable();
-
-    public void Apply()
-    {
-        if (_inset is null || GetComponent<UiRect>() is not { } rect) return;
-        var moved = new Vector2(rect.Position.X, (_inset.Top - _inset.Bottom) / 2);
+        if (GetComponent<UiRect>() is not { } rect) return;
+        var moved = new Vector2(rect.Position.X, (Inset.Top - Inset.Bottom) / 2);
         if (rect.Position != moved) rect.Position = moved;
     }
 }
