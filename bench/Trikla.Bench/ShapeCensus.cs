@@ -19,11 +19,13 @@ public static class ShapeCensus
         GameManager.ResetStatics();
         SoundManager.instance = null;
         var world = new World(new MemoryKeyValueStore(), new GameLog(), seed: 5);
+        // Offline and on the simulated clock: the start-up verdict comes at once, so every run measures the same frame.
+        var ads = Trikla.Ads.AdConfig.Shipped().WithWebsites([]);
         var options = scene switch
         {
-            "play" => new GameOptions { Level = 500 },
-            "dialog" => new GameOptions { Level = 40, Demo = true },
-            _ => new GameOptions(),
+            "play" => new GameOptions { Level = 500, Headless = true, Ads = ads },
+            "dialog" => new GameOptions { Level = 40, Demo = true, Headless = true, Ads = ads },
+            _ => new GameOptions { Headless = true, Ads = ads },
         };
         world.Scenes.LoadImmediately(TriklaGame.Install(world, options));
         int frames = scene == "dialog" ? 780 : 180;

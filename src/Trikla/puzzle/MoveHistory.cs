@@ -20,6 +20,8 @@ public sealed class MoveHistory : Component
     private readonly List<Step> _undo = new();
     private readonly List<Step> _redo = new();
     private Seen[] _seen = Array.Empty<Seen>();
+    // The board as it is this frame; swapped with _seen when it differs, so a look allocates nothing.
+    private Seen[] _now = Array.Empty<Seen>();
     private GameObject[]? _board;
 
     // The step being carried out, if any.
@@ -123,7 +125,7 @@ public sealed class MoveHistory : Component
         var gm = GameManager.instance;
         if (gm is null) return;
         gm.boardState = GameManager.NO_MOVE;
-        _seen = Snapshot(gm);
+        Snapshot(gm, ref _seen);
         Sound.Play(s => s.moveTileSound);
         // The contacts must see the tile where it is now before the walk.
         World.Physics.SyncContacts();
@@ -140,12 +142,13 @@ public sealed class MoveHistory : Component
             _board = gm.tiles;
             _undo.Clear();
             _redo.Clear();
-            _seen = Snapshot(gm);
+            Snapshot(gm, ref _seen);
             return;
         }
         if (gm.boardState != GameManager.NO_MOVE || gm.goalAchieved) return;
-        var now = Snapshot(gm);
-        if (now.Length != _seen.Length) { _seen = now; return; }
+        Snapshot(gm, ref _now);
+        var now = _now;
+        if (now.Length != _seen.Length) { (_seen, _now) = (now, _seen); return; }
         int changed = -1, count = 0;
         for (int i = 0; i < now.Length; i++)
         {
@@ -167,12 +170,12 @@ public sealed class MoveHistory : Component
             _undo.Add(new Step(after.Tile, from, to, turn));
             _redo.Clear();
         }
-        if (count > 0) _seen = now;
+        if (count > 0) (_seen, _now) = (now, _seen);
     }
 
-    private static Seen[] Snapshot(GameManager gm)
+    private static void Snapshot(GameManager gm, ref Seen[] seen)
     {
-        var seen = new Seen[gm.tiles.Length];
+        if (seen.Length != gm.tiles.Length) seen = new Seen[gm.tiles.Length];
         for (int i = 0; i < seen.Length; i++)
         {
             var t = gm.tiles[i];
@@ -180,6 +183,5 @@ public sealed class MoveHistory : Component
             int angle = ((int)MathF.Round(t.Transform.LocalEulerAngles.Z) % 360 + 360) % 360;
             seen[i] = new Seen(t, t.Transform.Position, angle);
         }
-        return seen;
     }
 }
