@@ -38,7 +38,8 @@ run_ref() {
   cat "$OUT/ref-$name.err" >> "$OUT/ref-$name.out"
 }
 
-run_game play 60 600 --level 500
+# Past the start-up splash and the level's load (about frame 150), like the dialog below.
+run_game play 300 900 --level 500
 run_ref play 60 600 play
 run_game dialog 800 1400 --level 40 --demo
 run_ref dialog 60 600 dialog

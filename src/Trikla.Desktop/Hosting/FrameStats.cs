@@ -35,9 +35,10 @@ public sealed partial class FrameStats
     /// <summary>Call once at the end of every frame.</summary>
     public void EndFrame()
     {
+        // Allocation first: reading the CPU times allocates, and that is the measuring, not the game.
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
         long ticks = Stopwatch.GetTimestamp();
         double main = ThreadCpuMs(), proc = ProcessCpuMs();
-        long alloc = GC.GetAllocatedBytesForCurrentThread();
         _frames++;
         if (_frames > _warmUp)
         {
