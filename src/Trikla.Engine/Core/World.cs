@@ -394,6 +394,10 @@ public sealed class World
         return list;
     }
 
+    private readonly List<(Component C, int Order, int Index)> _sortBuffer = new();
+    private static readonly Comparison<(Component C, int Order, int Index)> s_byUpdateOrder =
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
+
     private void RefreshOrder()
     {
         if (!_hierarchyDirty) return;
@@ -412,10 +416,12 @@ public sealed class World
             }
         if (anyOrdered)
         {
-            // Stable sort by update order, keeping tree order within one order value.
-            var indexed = _frameOrder.Select((c, i) => (c, i)).OrderBy(x => x.c.UpdateOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
-            _frameOrder.Clear();
-            _frameOrder.AddRange(indexed);
+            // By update order, keeping tree order within one order value; the buffer is kept, so a rebuild allocates nothing.
+            _sortBuffer.Clear();
+            for (int i = 0; i < _frameOrder.Count; i++) _sortBuffer.Add((_frameOrder[i], _frameOrder[i].UpdateOrder, i));
+            _sortBuffer.Sort(s_byUpdateOrder);
+            for (int i = 0; i < _sortBuffer.Count; i++) _frameOrder[i] = _sortBuffer[i].C;
+            _sortBuffer.Clear();
         }
 
         void Collect(GameObject go)
