@@ -239,14 +239,15 @@ public sealed class UiSystem : IFrameSystem
             part = own.RootPart();
         }
         if (go.GetComponent<UiDrawShift>() is { IsActiveAndEnabled: true } ownShift) shift = ownShift;
+        var ownRect = go.GetComponent<UiRect>();
         bool startsPart = false;
-        if (capture is not null && go.GetComponent<UiRect>() is { } partRect && capture.PartOf(partRect) is var p and >= 0)
+        if (capture is not null && ownRect is not null && capture.PartOf(ownRect) is var p and >= 0)
         {
             part = p;
             startsPart = true;
         }
         int index = -1;
-        if (go.GetComponent<UiRect>() is { IsActiveAndEnabled: true } rect)
+        if (ownRect is { IsActiveAndEnabled: true } rect)
         {
             index = NewEntry();
             var scroll = go.GetComponent<UiScrollView>() is { IsActiveAndEnabled: true } sv ? sv : null;

@@ -17,18 +17,11 @@ internal static class AdUi
     {
         var go = new GameObject(world, name);
         world.Scenes.Keep(go);
-        go.AddComponent<UiCanvas>().SortOrder = sortOrder;
-        go.AddComponent<UiRect>().Stretch();
-        return go;
+        return Trikla.Ui.ScreenBuilder.MakeCanvas(go, sortOrder);
     }
 
     /// <summary>Makes a dialog's root a canvas over the screen at that order; its panel is built on it with the kit.</summary>
-    public static UiKit DialogCanvas(GameObject root, int sortOrder)
-    {
-        root.AddComponent<UiCanvas>().SortOrder = sortOrder;
-        root.AddComponent<UiRect>().Stretch();
-        return new UiKit(root.World);
-    }
+    public static UiKit DialogCanvas(GameObject root, int sortOrder) => new(Trikla.Ui.ScreenBuilder.MakeCanvas(root, sortOrder).World);
 
     /// <summary>A rect spanning the fractions (x0, y0)–(x1, y1) of its parent.</summary>
     public static GameObject Part(World world, Transform parent, string name, float x0, float y0, float x1, float y1)

@@ -8,10 +8,5 @@ internal static class SheetCanvas
 {
     public const int SortOrder = 900;
 
-    public static UiKit On(GameObject root)
-    {
-        root.AddComponent<UiCanvas>().SortOrder = SortOrder;
-        root.AddComponent<UiRect>().Stretch();
-        return new UiKit(root.World);
-    }
+    public static UiKit On(GameObject root) => new(ScreenBuilder.MakeCanvas(root, SortOrder).World);
 }

@@ -59,21 +59,11 @@ public abstract class Panel
         Opening.Enabled = false;
         var screen = Kit.World.ScreenSize;
         // Screen pixels, y down: a whole screen off the side.
-        var slide = Card.AddComponent<CardSlide>();
-        slide.From = from switch
-        {
-            TransitionType.SlideFromLeft => new Vector2(-screen.X, 0),
-            TransitionType.SlideFromRight => new Vector2(screen.X, 0),
-            TransitionType.SlideFromTop => new Vector2(0, -screen.Y),
-            _ => new Vector2(0, screen.Y),
-        };
-        var away = to switch
-        {
-            TransitionTypeOut.SlideOutToLeft => new Vector2(-screen.X, 0),
-            TransitionTypeOut.SlideOutToRight => new Vector2(screen.X, 0),
-            TransitionTypeOut.SlideOutToTop => new Vector2(0, -screen.Y),
-            _ => new Vector2(0, screen.Y),
-        };
+        Vector2 Off(bool left, bool right, bool top) =>
+            left ? new(-screen.X, 0) : right ? new(screen.X, 0) : top ? new(0, -screen.Y) : new(0, screen.Y);
+        Card.AddComponent<CardSlide>().From =
+            Off(from == TransitionType.SlideFromLeft, from == TransitionType.SlideFromRight, from == TransitionType.SlideFromTop);
+        var away = Off(to == TransitionTypeOut.SlideOutToLeft, to == TransitionTypeOut.SlideOutToRight, to == TransitionTypeOut.SlideOutToTop);
         Root.GetComponent<UiAfterimage>()?.AddPart(Card.GetComponent<UiRect>()!, 1, away, 1, Ease.InCubic);
     }
 

@@ -25,12 +25,14 @@ public sealed class ScreenBuilder(World world)
     }
 
     /// <summary>A canvas covering the screen; higher sort orders draw on top.</summary>
-    public GameObject Canvas(string name = "Canvas", int sortOrder = 0)
+    public GameObject Canvas(string name = "Canvas", int sortOrder = 0) => MakeCanvas(new GameObject(World, name), sortOrder);
+
+    /// <summary>Makes an object a canvas covering the screen at that sort order.</summary>
+    public static GameObject MakeCanvas(GameObject go, int sortOrder)
     {
-        var canvas = new GameObject(World, name);
-        canvas.AddComponent<UiCanvas>().SortOrder = sortOrder;
-        canvas.AddComponent<UiRect>().Stretch();
-        return canvas;
+        go.AddComponent<UiCanvas>().SortOrder = sortOrder;
+        go.AddComponent<UiRect>().Stretch();
+        return go;
     }
 
     /// <summary>The part of a canvas inside the safe margins and clear of any banner, where bars and screen content go.</summary>
