@@ -48,8 +48,7 @@ public static class DesktopApp
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
         // The platform services are in place before the first scene is built, as its screens reach them.
-        using var platform = Platform.LocalPlatform.Open(dataFolder, log);
-        if (OtlpEventExporter.FromEnvironment(environment, log) is { } exporter) platform.Events.AddForwarder(exporter);
+        using var platform = Platform.LocalPlatform.Open(dataFolder, log, OtlpEventExporter.For(environment));
         // The game needs no window either: its first scene is built, and its painting code compiled, meanwhile.
         // Nothing else touches the world until the task is joined below, before the first frame.
         var building = opening.ContinueWith(o =>
