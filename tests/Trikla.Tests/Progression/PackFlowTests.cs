@@ -84,7 +84,7 @@ public class PackScreenTests
             Assert.Equal(p == 1, t.Find("Unlocked")!.GameObject.ActiveSelf);
             Assert.Equal(p != 1, t.Find("Locked")!.GameObject.ActiveSelf);
             Assert.False(t.Find("PackCompleted")!.GameObject.ActiveSelf);
-            Assert.Equal("Level Pack " + p, t.Find("PackName")!.GameObject.GetComponent<UiLabel>()!.Text);
+            Assert.Equal((mode == "RP" ? "Turning Pack " : "Sliding Pack ") + p, t.Find("PackName")!.GameObject.GetComponent<UiLabel>()!.Text);
         }
         Assert.Equal(stars, buttons[0].Transform.Find("Unlocked")!.Find("StarsCollectedText")!.GameObject.GetComponent<UiLabel>()!.Text);
     }
@@ -141,7 +141,7 @@ public class PackScreenTests
         w.Frames(2);
         var script = w.World.Find("Buttons-Panel")!.GetComponent<SelectLevel>()!.Buttons[0].GetComponent<LevelButtonScript>()!;
         Assert.Equal([PackArt.StarFull, PackArt.StarFull, PackArt.StarEmpty], script.stars.Select(s => s.Picture));
-        Assert.Equal("Level Pack 2", w.World.Find("Title")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("Sliding Pack 2", w.World.Find("Title")!.GetComponent<UiLabel>()!.Text);
     }
 
     [Fact]
