@@ -144,6 +144,34 @@ public class PackScreenTests
         Assert.Equal("Sliding Pack 2", w.World.Find("Title")!.GetComponent<UiLabel>()!.Text);
     }
 
+    [Theory]
+    [InlineData("SelectLevel", 38, "Buttons-Panel")]
+    [InlineData("SelectLevel", 40, "Buttons-Panel")]
+    [InlineData("SelectLevel", 1, "Buttons-Panel")]
+    [InlineData("SelectLevel 1", 40, "Grid")]
+    public void The_grid_opens_on_the_next_level_and_scrolls_to_its_last_row(string screen, int open, string grid)
+    {
+        var w = new PackWorld();
+        for (int n = 1; n <= 40; n++) w.Store.SetInt($"LP{(screen == "SelectLevel" ? 1 : 7)}_level-{n}", n <= open ? 1 : 0);
+        GameManager.levelMode = "LP";
+        GameManager.currentMode_maxLevels = 40;
+        GameManager.currentPack = screen == "SelectLevel" ? 1 : 7;
+        w.World.Scenes.Load(screen);
+        w.Host.RunFor(0.5f);
+        var view = w.World.Find(grid + "Scroll")!.GetComponent<UiScrollView>()!;
+        var shown = view.GetComponent<UiRect>()!.ScreenBounds;
+        var buttons = w.World.Find(grid)!.GetComponentsInChildren<UiButton>().Where(b => b.GameObject.ActiveInHierarchy && b.Interactable).ToList();
+        var next = buttons.Last().GetComponent<UiRect>()!;
+        Assert.True(shown.Holds(next.ScreenBounds, 0.5f), $"{next.GameObject.Name} at {next.ScreenBounds}, view {shown}");
+        Assert.Same(next, w.World.Ui.HitTest(next.ScreenBounds.Center)?.GameObject.GetComponentInParent<UiButton>()?.GetComponent<UiRect>() ?? w.World.Ui.HitTest(next.ScreenBounds.Center));
+
+        // The last row can be scrolled to, whole, above the foot of the screen.
+        view.JumpTo(view.MaxOffset);
+        w.Host.Frames(2);
+        var last = w.World.Find(grid)!.GetComponentsInChildren<UiRect>().Where(r => r.GetComponent<UiButton>() is not null).MaxBy(r => r.ScreenBounds.Y)!;
+        Assert.True(shown.Holds(last.ScreenBounds, 0.5f), $"the last row at {last.ScreenBounds}, view {shown}");
+    }
+
     [Fact]
     public void Back_and_Escape_lead_to_the_screen_before()
     {
