@@ -12,8 +12,6 @@ namespace Trikla.Progression;
 /// </summary>
 public sealed class LoadLevel : Component
 {
-    public const string StorePage = "https://play.example.org/store/apps/details?id=kv.trikla";
-    public const string DeveloperPage = "https://play.example.org/store/apps/developer?id=KV+Games";
 
     public static LoadLevel? instance;
 
@@ -34,13 +32,11 @@ public sealed class LoadLevel : Component
     {
         World.Store.SetInt(SavedKeys.StarsManager.Name, 0);
         AdController.OnUiObject(World)?.ShowBannerAd();
-        AdController.gaveRewardMethod += OnReward;
         AdController.noRewardedVideoMethod += ShowNoVideo;
     }
 
     protected override void OnDisable()
     {
-        AdController.gaveRewardMethod -= OnReward;
         AdController.noRewardedVideoMethod -= ShowNoVideo;
     }
 
@@ -139,19 +135,17 @@ public sealed class LoadLevel : Component
 
     public void RateUS()
     {
-        Links.Open(World, StorePage);
+        AdController.OpenOwnStorePage();
         AnalyticsManager.Instance.rateus();
     }
 
     public void MoreApp()
     {
-        Links.Open(World, DeveloperPage);
+        AdController.OpenDeveloperPage();
         AnalyticsManager.Instance.moregames();
     }
 
     public void ShowNoVideo() => noRewardAvailable?.SetActive(true);
-
-    private void OnReward() => ScrollIndexCallback1.OnRewardPaid(World);
 
     // ---- levels ----
 
