@@ -170,7 +170,16 @@ public class PackScreenTests
         w.Press(w.World.Find("ButtonsPanel")!.GetComponent<SelectLevelPack>()!.Buttons[0]);
         w.Press(w.World.Find("Buttons-Panel")!.GetComponent<SelectLevel>()!.Buttons[0]);
         Assert.Equal("LP1_level-1", w.Active);
+        // In a level Escape asks first, as on the numbered levels; a second Escape puts the question away.
+        var leave = w.World.FindComponent<KeyboardPlay>()!.Leave!;
         w.Key(Trikla.Engine.Key.Escape);
+        Assert.True(leave.IsShown);
+        Assert.Equal("LP1_level-1", w.Active);
+        w.Key(Trikla.Engine.Key.Escape);
+        Assert.False(leave.IsShown);
+        Assert.Equal("LP1_level-1", w.Active);
+        w.Key(Trikla.Engine.Key.Escape);
+        w.Press(leave.Leave);
         Assert.Equal("SelectLevel", w.Active);
         w.Key(Trikla.Engine.Key.Escape);
         Assert.Equal("HomeScene", w.Active);

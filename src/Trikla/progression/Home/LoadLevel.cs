@@ -28,6 +28,9 @@ public sealed class LoadLevel : Component
     private int _coinsShown = -1, _starsShown = -1;
     private int _bestStars;
 
+    // Escape puts the top panel away first; only from the bare home screen does it quit.
+    protected override void OnCreate() => (GetComponent<BackOnEscape>() ?? GameObject.AddComponent<BackOnEscape>()).Back = Quit;
+
     protected override void OnEnable()
     {
         World.Store.SetInt(SavedKeys.StarsManager.Name, 0);
@@ -76,8 +79,6 @@ public sealed class LoadLevel : Component
 
     protected override void OnUpdate()
     {
-        // Escape puts the top panel away first; only from the bare home screen does it quit.
-        if (World.Input.WasKeyPressed(Key.Escape) && !Ui.ModalCover.Of(World).CloseTop()) Quit();
         // The counters follow the store; text is made only when a value changes.
         int coins = World.Read(SavedKeys.TotalCoins);
         if (coins != _coinsShown) ResetText();

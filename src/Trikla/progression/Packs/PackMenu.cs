@@ -77,14 +77,3 @@ public sealed class PackMenu
         return grid;
     }
 }
-
-/// <summary>Escape leaves the screen the way its back button does.</summary>
-public sealed class BackOnEscape : Component
-{
-    public Action? Back;
-
-    protected override void OnUpdate()
-    {
-        if (World.Input.WasKeyPressed(Key.Escape) && !Ui.ModalCover.Of(World).CloseTop()) Back?.Invoke();
-    }
-}
