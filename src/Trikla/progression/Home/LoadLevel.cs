@@ -35,12 +35,7 @@ public sealed class LoadLevel : Component
     {
         World.Store.SetInt(SavedKeys.StarsManager.Name, 0);
         AdController.OnUiObject(World)?.ShowBannerAd();
-        AdController.noRewardedVideoMethod += ShowNoVideo;
-    }
-
-    protected override void OnDisable()
-    {
-        AdController.noRewardedVideoMethod -= ShowNoVideo;
+        // "No video" is answered once, by the callback layer's dialog; the home's own panel is for a game with no ads.
     }
 
     protected override void OnDestroy()
