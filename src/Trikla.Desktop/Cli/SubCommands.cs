@@ -59,8 +59,11 @@ public static class SubCommands
         {
             Description = $"Level indexes to play, as A-B (0 to {TriklaGame.LevelCount - 1})",
             HelpName = "A-B",
-            Required = true,
             CustomParser = ParseRange,
+        };
+        var resume = new Option<bool>("--resume")
+        {
+            Description = "Start from the save's highest unlocked level (within --levels, which may then be left out)",
         };
         var dt = new Option<float>("--dt")
         {
@@ -109,11 +112,18 @@ public static class SubCommands
         };
         var command = new Command("autoplay", "Let the bot play levels headless through the pointer, keys or gamepad, as a player would")
         {
-            levels, dt, goOn, progress, input, pack,
+            levels, dt, goOn, progress, input, pack, resume,
         };
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(levels) is null && !r.GetValue(resume))
+                r.AddError("autoplay needs --levels A-B (or --resume to go on from the save).");
+            if (r.GetValue(resume) && r.GetResult(pack) is not null)
+                r.AddError("--resume plays the level grid and cannot be used with --pack.");
+        });
         command.SetAction(parse =>
         {
-            var (first, last) = parse.GetValue(levels);
+            var (first, last) = parse.GetResult(levels) is null ? (0, TriklaGame.LevelCount - 1) : parse.GetValue(levels);
             string? dataDir = parse.GetValue(cli.DataDirOption);
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
             if (parse.GetValue(pack) is { } chosen)
@@ -124,7 +134,7 @@ public static class SubCommands
                 using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "playing", out var report);
                 return AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), output,
                     parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress),
-                    adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report);
+                    adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report, resume: parse.GetValue(resume));
             });
         });
         return command;
