@@ -149,16 +149,37 @@ public static class SubCommands
             return 0;
         }));
 
-        var jsonl = new Option<string>("--jsonl") { Description = "File to write, one JSON object per event", Required = true, HelpName = "FILE" };
+        var jsonl = new Option<string>("--jsonl")
+        {
+            Description = "File to write, one JSON object per event", Required = true, HelpName = "FILE",
+            CustomParser = r =>
+            {
+                string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+                if (string.IsNullOrWhiteSpace(value)) r.AddError("--jsonl needs a file name, not an empty text.");
+                else if (Directory.Exists(value)) r.AddError($"--jsonl needs a file, not the folder '{value}'.");
+                return value;
+            },
+        };
         var export = new Command("export", "Write every recorded event as one JSON object per line") { jsonl };
         export.SetAction(parse => AnalyticsCommand(cli, parse, (events, output) =>
         {
             string file = Path.GetFullPath(parse.GetValue(jsonl)!);
             if (Path.GetDirectoryName(file) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            using var stream = new FileStream(file, FileMode.Create, FileAccess.Write);
-            long n = EventReport.ExportJsonl(events, stream);
-            output.WriteLine($"analytics: wrote {n} event(s) to {file}");
-            return 0;
+            // Written beside the target and renamed when complete, so a failure never leaves half a file.
+            string partial = file + ".partial-" + Environment.ProcessId;
+            try
+            {
+                long n;
+                using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write))
+                    n = EventReport.ExportJsonl(events, stream);
+                File.Move(partial, file, overwrite: true);
+                output.WriteLine($"analytics: wrote {n} event(s) to {file}");
+                return 0;
+            }
+            finally
+            {
+                if (File.Exists(partial)) File.Delete(partial);
+            }
         }));
 
         return new Command("analytics", "Read the events the game recorded in the data folder") { summary, export };
@@ -167,10 +188,23 @@ public static class SubCommands
     private static int AnalyticsCommand(Cli cli, ParseResult parse, Func<IEnumerable<StoredEvent>, TextWriter, int> run)
     {
         var error = parse.InvocationConfiguration.Error;
-        string folder = DataFolder.Resolve(parse.GetValue(cli.DataDirOption), cli.Environment);
+        // These commands only read: a folder that is not there is said, never made.
+        string folder = DataFolder.Locate(parse.GetValue(cli.DataDirOption), cli.Environment);
+        if (!Directory.Exists(folder))
+        {
+            error.WriteLine($"analytics: no data folder at {folder}.");
+            return 1;
+        }
+        int skipped = 0;
+        void Skip(long id, string why)
+        {
+            if (++skipped <= MaxSkipLines) error.WriteLine($"analytics: skipped event {id} ({why}).");
+        }
         try
         {
-            return run(EventStore.ReadAll(folder), parse.InvocationConfiguration.Output);
+            int code = run(EventStore.ReadAll(folder, Skip), parse.InvocationConfiguration.Output);
+            if (skipped > MaxSkipLines) error.WriteLine($"analytics: skipped {skipped} event(s) in all.");
+            return code;
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
@@ -178,6 +212,9 @@ public static class SubCommands
             return 1;
         }
     }
+
+    // A store full of unreadable rows names the first ones and then only counts.
+    private const int MaxSkipLines = 100;
 
     /// <summary>
     /// Runs a command that stops at its next safe point on Ctrl+C or SIGTERM, as the window does; its own
