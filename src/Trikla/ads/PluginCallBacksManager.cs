@@ -62,7 +62,8 @@ public sealed class PluginCallBacksManager : Component
                 World.Log.Write("ads: no level grid to unlock the next level on");
                 break;
             default:
-                GamePlayManager.instance?.GaveRewardToUser();
+                if (GamePlayManager.instance is { IsDestroyed: false } play && play.World == World) play.GaveRewardToUser();
+                else GamePlayManager.PayOutsidePlay(World, Puzzle.GameManager.whichReward);
                 break;
         }
     }
