@@ -337,6 +337,40 @@ public class PackLevelSceneTests
         Assert.Equal("0 moves", label.Text);
     }
 
+    [Theory]
+    [InlineData(1, "1116 moves")]   // a long allowance still shows what is left
+    [InlineData(28, "9 moves")]
+    public void Every_move_challenge_level_shows_its_moves_left(int level, string shown)
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 5, level);
+        w.Frames(10);
+        Assert.Equal(shown, w.World.Find("LevelText")!.GetComponent<UiLabel>()!.Text);
+        Assert.False(w.World.Find("Clock")?.ActiveSelf ?? false);
+    }
+
+    [Theory]
+    [InlineData(1, "0:30")]    // 4430 s mended to 30 s
+    [InlineData(7, "0:40")]    // 440 s
+    [InlineData(24, "1:00")]
+    public void Every_time_challenge_level_runs_its_clock_and_fails_at_zero(int level, string start)
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 6, level);
+        var clock = w.World.Find("Clock")!;
+        var label = clock.GetComponentInChildren<UiLabel>()!;
+        Assert.True(clock.ActiveInHierarchy);
+        Assert.Equal(start, label.Text);
+        float seconds = LevelClock.AllowanceFor(w.Gm)!.Value;
+        w.Host.RunFor(seconds - 1);
+        Assert.Equal("0:01", label.Text);
+        Assert.False(w.Gm.levelFailDialog!.ActiveSelf);
+        w.Host.RunFor(1.1f);
+        Assert.Equal("0:00", label.Text);
+        Assert.True(w.Gm.levelFailDialog!.ActiveSelf);
+        Assert.Equal(level != 24, w.Log.Lines.Any(l => l.StartsWith($"clock: level {level} lists")));
+    }
+
     private static void Slide(PackWorld w, LevelMove m)
     {
         var gm = w.Gm;

@@ -152,7 +152,8 @@ public sealed class PackLevel : Component
         int level = GameManager.currentLevel;
         bool counted = GameManager.currentPack == Levels.LevelPacks.MoveChallenge ||
                        (GameManager.currentPack == Levels.LevelPacks.MixedChallenge && level >= 0 && level < gm.Levels.Length && gm.Levels[level] == 3);
-        if (!counted || level < 0 || level >= gm.moves.Length || gm.moves[level] > Levels.LevelPacks.SmallAllowance) return null;
+        // Every counted level shows its count, the long allowances too: the label is the challenge's rule.
+        if (!counted || level < 0 || level >= gm.moves.Length) return null;
         return Math.Max(0, gm.moves[level] - 1 - GameManager.move);
     }
 }
