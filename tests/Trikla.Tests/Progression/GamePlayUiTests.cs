@@ -282,7 +282,13 @@ public class GamePlayUiTests
         s.Press(bar[1]);
         Assert.True(s.Reloaded(before));
 
+        // Home asks before it leaves the level.
         s.Press(s.Gpm.gamePlayButtons[0]);
+        s.Host.Frame();
+        Assert.Equal("GamePlay", s.World.Scenes.ActiveName);
+        var leave = s.World.Find("LeavePanel");
+        Assert.NotNull(leave);
+        s.Press(s.Button(leave, "LeaveButton"));
         s.Host.Frame();
         Assert.Equal("SelectLevel 2", s.World.Scenes.ActiveName);
     }

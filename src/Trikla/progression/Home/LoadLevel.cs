@@ -30,18 +30,20 @@ public sealed class LoadLevel : Component
     private int _coinsShown = -1, _starsShown = -1;
     private int _bestStars;
 
+    // Escape puts the top panel away first; only from the bare home screen does it quit.
+    protected override void OnCreate() => (GetComponent<BackOnEscape>() ?? GameObject.AddComponent<BackOnEscape>()).Back = Quit;
+
     protected override void OnEnable()
     {
         World.Store.SetInt(SavedKeys.StarsManager.Name, 0);
         AdController.OnUiObject(World)?.ShowBannerAd();
+        // "No video" is answered once, by the callback layer's dialog; the home's own panel is for a game with no ads.
         AdController.gaveRewardMethod += OnReward;
-        AdController.noRewardedVideoMethod += ShowNoVideo;
     }
 
     protected override void OnDisable()
     {
         AdController.gaveRewardMethod -= OnReward;
-        AdController.noRewardedVideoMethod -= ShowNoVideo;
     }
 
     protected override void OnDestroy()
@@ -80,8 +82,6 @@ public sealed class LoadLevel : Component
 
     protected override void OnUpdate()
     {
-        // Escape puts the top panel away first; only from the bare home screen does it quit.
-        if (World.Input.WasKeyPressed(Key.Escape) && !Ui.ModalCover.Of(World).CloseTop()) Quit();
         // The counters follow the store; text is made only when a value changes.
         int coins = World.Read(SavedKeys.TotalCoins);
         if (coins != _coinsShown) ResetText();
