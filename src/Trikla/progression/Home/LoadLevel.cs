@@ -37,14 +37,13 @@ public sealed class LoadLevel : Component
     {
         World.Store.SetInt(SavedKeys.StarsManager.Name, 0);
         AdController.OnUiObject(World)?.ShowBannerAd();
+        // "No video" is answered once, by the callback layer's dialog; the home's own panel is for a game with no ads.
         AdController.gaveRewardMethod += OnReward;
-        AdController.noRewardedVideoMethod += ShowNoVideo;
     }
 
     protected override void OnDisable()
     {
         AdController.gaveRewardMethod -= OnReward;
-        AdController.noRewardedVideoMethod -= ShowNoVideo;
     }
 
     protected override void OnDestroy()

@@ -41,7 +41,7 @@ public static class TeamSelectScene
             string name = GameManager.names[team];
             if (name.Length == 0 || Flags.Lookup(name) is not { } flag) continue;
             var button = ui.PictureButton(teams.Transform, LevelNames.Number(team), Cell, HomeArt.TeamFace);
-            var label = ui.Label(button.Transform, "Name", name, Theme.FontSmall, new Vector2(Cell.X - 16, 30), TeamSelectButton.PlainText, offset: new Vector2(0, 44));
+            var label = ui.Label(button.Transform, "Name", DisplayNames.Of(name), Theme.FontSmall, new Vector2(Cell.X - 16, 30), TeamSelectButton.PlainText, offset: new Vector2(0, 44));
             var picture = ui.Picture(button.Transform, "Flag", flag, new Vector2(104, 68), new Vector2(0, -18));
             var tick = ui.Picture(button.Transform, "Tick", HomeArt.Tick, new Vector2(36, 36), new Vector2(Cell.X / 2 - 20, -Cell.Y / 2 + 20));
             tick.GameObject.Tag = "tick";
