@@ -240,4 +240,24 @@ public class MenuKeysTests
         Assert.Null(s.World.Find("LeavePanel"));
         Assert.Equal(GamePlayScene.Name, s.World.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void Over_a_full_screen_ad_the_ring_reaches_its_close_button_and_Escape_closes_it_without_quitting()
+    {
+        var f = new HomeFixture();
+        f.CloseDaily();
+        bool closed = false;
+        var ad = FullScreenAdScreen.Open(f.World, new Trikla.Platform.InterstitialAd("test-unit"), AdCreatives.FullScreen[0], 0, _ => closed = true);
+        f.Host.Frame();
+        f.Press(Key.Tab);
+        Assert.Same(ad.CloseButton, Menu(f.World).Focused);
+        AssertRingOn(f.World, ad.CloseButton);
+        f.Press(Key.Escape);
+        Assert.True(closed);
+        Assert.False(f.World.QuitRequested);
+        Assert.Equal(HomeScene.Name, f.World.Scenes.ActiveName);
+        // With the ad gone, Escape on the bare home screen quits as before.
+        f.Press(Key.Escape);
+        Assert.True(f.World.QuitRequested);
+    }
 }

@@ -15,7 +15,8 @@ public static class TeamSelectScene
     public const string Name = "TeamSelection";
     private static readonly Vector2 Cell = new(150, 150);
 
-    public static void Build(World world)
+    /// <param name="fromMenu">Reached from the menus rather than on a first run: Escape then goes back home, as Continue does.</param>
+    public static void Build(World world, bool fromMenu = false)
     {
         GameBootstrap.EnsureManagers(world);
         var screen = new ScreenBuilder(world);
@@ -55,11 +56,13 @@ public static class TeamSelectScene
             button.AddListener(() => SoundManager.instance?.playButtonClickSound());
         }
         grid.Arrange();
-        UiKit.OnClick(ui.TextButton(column.Transform, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, 88)), () =>
+        void Continue()
         {
             if (GameManager.instance is { } gm) gm.LoadHomeScene();
             else world.Scenes.Load(HomeScene.Name);
-        });
+        }
+        UiKit.OnClick(ui.TextButton(column.Transform, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, 88)), Continue);
+        if (fromMenu) canvas.AddComponent<BackOnEscape>().Back = Continue;
         column.Arrange();
     }
 }
