@@ -8,7 +8,7 @@ namespace Trikla.Ads;
 public sealed partial class AdController
 {
     /// <summary>Opens web pages; the desktop's opener unless a test puts its own here.</summary>
-    public static IUrlOpener? urlOpener;
+    internal static IUrlOpener? urlOpener;
 
     /// <summary>Our own app's store id, for the review page.</summary>
     public const string OwnBundleId = "com.trikla.slidingpuzzle";
@@ -31,7 +31,7 @@ public sealed partial class AdController
     public void PromptRateMenu(bool ratePopUp)
     {
         if (!AdConstants.shouldDisplayRateMenu()) return;
-        DestroyNativebanner();
+        DestroyBannerAd(BannerAdTypes.NATIVE);
         if (HasReviewListener)
         {
             RaiseReviewDialog();
@@ -40,7 +40,7 @@ public sealed partial class AdController
         if (ratePopUp) World.Time.TimeScale = 0;
     }
 
-    public IEnumerator showingIOSRate(bool ratePopUp)
+    internal IEnumerator showingIOSRate(bool ratePopUp)
     {
         yield return null;
     }
