@@ -76,7 +76,7 @@ public static class TriklaGame
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
         world.Scenes.Register(HomeScene.Name, scene => HomeScene.Build(world));
         world.Scenes.Register(TeamSelectScene.FirstRun, scene => TeamSelectScene.Build(world));
-        world.Scenes.Register(TeamSelectScene.Name, scene => TeamSelectScene.Build(world));
+        world.Scenes.Register(TeamSelectScene.Name, scene => TeamSelectScene.Build(world, fromMenu: true));
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         Progression.Packs.PackFlow.Register(world);
         if (options?.Level is int level)

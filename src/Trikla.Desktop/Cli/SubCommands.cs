@@ -50,7 +50,15 @@ public static class SubCommands
         var report = new Command("report", "Write a CSV report of every level") { csv, reportDir };
         report.SetAction(parse => Stoppable(stop => LevelTools.Report(parse.GetValue(csv)!, parse.GetValue(reportDir), parse.InvocationConfiguration.Output, stop)));
 
-        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report };
+        var hintsDir = new Argument<string?>("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
+        var hints = new Command("hints", "Follow the next-move hint on every level and check it reaches three stars") { hintsDir };
+        hints.SetAction(parse => Stoppable(stop =>
+        {
+            using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "following hints", out var progress);
+            return HintCheck.Run(parse.GetValue(hintsDir), output, stop, progress);
+        }));
+
+        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints };
     }
 
     private static Command Autoplay(Cli cli)

@@ -59,6 +59,7 @@ public sealed class NativeAndroidRateDialogListener : Component
             d.rateButton = AdUi.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), d.rateInStoreClicked);
             d.rateButton.Interactable = false;
             d.exitButton = AdUi.OnClick(ui.LinkButton(Body.Transform, "LaterButton", "Later"), d.laterBtnClicked);
+            EscapePresses(d.exitButton);
             Fit();
         }
 
