@@ -145,5 +145,9 @@ public static class ShapeCensus
         public void Text(string text, float x, float y, float size, Color c, TextAlign align = TextAlign.Center) => Add("text", text.Length, size * Scale);
         public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
         public void Image(Texture texture, float x, float y, float w, float h, Color tint) => Add("image", w * Scale, h * Scale);
+        // A soft shape covers its blurred area once.
+        public void SoftRoundedRect(float x, float y, float w, float h, float radius, float spread, Color c) =>
+            Add("rounded", (w + 2 * MathF.Abs(spread)) * Scale, (h + 2 * MathF.Abs(spread)) * Scale);
+        public void SoftCircle(float cx, float cy, float r, float spread, Color c) => Add("circle", (r + MathF.Abs(spread)) * Scale, 0);
     }
 }

@@ -57,6 +57,31 @@ public interface IPainter : ITextMeasure
     /// <summary>Text whose anchor is (x, y): the left, centre or right of its middle line by <paramref name="align"/>.</summary>
     void Text(string text, float x, float y, float size, Color c, TextAlign align = TextAlign.Center);
     void Image(Texture texture, float x, float y, float w, float h, Color tint);
+
+    /// <summary>
+    /// A rounded rectangle blurred by <paramref name="spread"/> (a soft shadow or glow): <paramref name="c"/> from
+    /// <paramref name="spread"/> inside the outline, fading to clear <paramref name="spread"/> outside it.
+    /// </summary>
+    void SoftRoundedRect(float x, float y, float w, float h, float radius, float spread, Color c)
+    {
+        // Painters without gradients stack layers that shrink towards the core.
+        const int steps = 6;
+        var layer = c.WithAlpha(1 - MathF.Pow(1 - c.A, 1f / steps));
+        for (int i = 0; i < steps; i++)
+        {
+            float g = spread * (1 - (i + 0.5f) / steps * 2);
+            FillRoundedRect(x - g, y - g, w + 2 * g, h + 2 * g, MathF.Max(radius + g, 0), layer);
+        }
+    }
+
+    /// <summary>A disc blurred by <paramref name="spread"/>, like <see cref="SoftRoundedRect"/>.</summary>
+    void SoftCircle(float cx, float cy, float r, float spread, Color c)
+    {
+        const int steps = 6;
+        var layer = c.WithAlpha(1 - MathF.Pow(1 - c.A, 1f / steps));
+        for (int i = 0; i < steps; i++)
+            FillCircle(cx, cy, MathF.Max(r + spread * (1 - (i + 0.5f) / steps * 2), 0.0001f), layer);
+    }
 }
 
 /// <summary>A named picture the game paints procedurally.</summary>
