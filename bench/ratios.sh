@@ -3,13 +3,14 @@
 # after the other, and prints the cost ratios: process and main-thread CPU per frame of each scene (play at level
 # 500, the level-completed dialog, home at rest, the grid scrolling, a pack level; the reference draws that scene's
 # shape census), the game's managed allocation per frame, peak RSS, and start-up to the first frame.
-# Usage: bench/ratios.sh   (needs xvfb-run and GNU time; RUNS=N repeats the start-up runs, default 3)
+# Usage: bench/ratios.sh   (needs xvfb-run and GNU time; RUNS=N repeats the start-up runs, default 3;
+# SCENES="home grid" measures only those scenes)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${RUNS:-3}
 OUT=$(mktemp -d)
 XVFB=(xvfb-run -a -s "-screen 0 1280x1024x24")
-SCENES=(play dialog home grid pack)
+read -r -a SCENES <<< "${SCENES:-play dialog home grid pack}"
 
 dotnet build -c Release src/Trikla.Desktop -v q -nologo >/dev/null
 dotnet build -c Release bench/Trikla.Bench -v q -nologo >/dev/null
@@ -51,17 +52,18 @@ run_ref() {
 
 # Each scene's frames are measured past its start-up and load, at the moment its census counts (ShapeCensus.Setup).
 grid_keys=Escape$(printf ',End,Home%.0s' $(seq 20))
-run_game play 300 900 fresh --level 500
-run_ref play 60 600 play
-# The bot wins level 40 at about frame 576; the gift pop-up follows at about 669.
-run_game dialog 595 665 fresh --level 40 --demo
-run_ref dialog 60 600 dialog
-run_game home 300 900 seeded --scene "SelectLevel 2" --press Escape
-run_ref home 60 600 home
-run_game grid 200 900 seeded --scene "SelectLevel 2" --press "$grid_keys"
-run_ref grid 60 600 grid
-run_game pack 300 900 seeded --scene LP1_level-3
-run_ref pack 60 600 pack
+measure() {
+  case $1 in
+    play) run_game play 300 900 fresh --level 500 ;;
+    # The bot wins level 40 at about frame 576; the gift pop-up follows at about 669.
+    dialog) run_game dialog 595 665 fresh --level 40 --demo ;;
+    home) run_game home 300 900 seeded --scene "SelectLevel 2" --press Escape ;;
+    grid) run_game grid 200 900 seeded --scene "SelectLevel 2" --press "$grid_keys" ;;
+    pack) run_game pack 300 900 seeded --scene LP1_level-3 ;;
+  esac
+  run_ref "$1" 60 600 "$1"
+}
+for scene in "${SCENES[@]}"; do measure "$scene"; done
 
 for i in $(seq "$RUNS"); do
   run_game "title$i" 0 1 fresh; first "$OUT/game-title$i.out" >> "$OUT/game-start-title"
@@ -83,10 +85,12 @@ done
 for scene in "${SCENES[@]}"; do
   row "managed bytes/frame, $scene" "$(field "$OUT/game-$scene.out" alloc_bytes)" "$(field "$OUT/ref-$scene.out" alloc_bytes)" "0 B"
 done
-for scene in play home; do
+for scene in "${SCENES[@]}"; do
   row "peak RSS MB, $scene" "$(mb "$(rss "$OUT/game-$scene.out")")" "$(mb "$(rss "$OUT/ref-$scene.out")")" "1.2"
 done
-ref_start=$(median < "$OUT/ref-start")
-row "first frame ms, title" "$(median < "$OUT/game-start-title")" "$ref_start" "1.3"
-row "first frame ms, --level 500" "$(median < "$OUT/game-start-level")" "$ref_start" "1.3"
+if [ "$RUNS" -gt 0 ]; then
+  ref_start=$(median < "$OUT/ref-start")
+  row "first frame ms, title" "$(median < "$OUT/game-start-title")" "$ref_start" "1.3"
+  row "first frame ms, --level 500" "$(median < "$OUT/game-start-level")" "$ref_start" "1.3"
+fi
 echo "(outputs in $OUT)"

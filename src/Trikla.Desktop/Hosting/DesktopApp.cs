@@ -153,7 +153,7 @@ public static class DesktopApp
             renderer.Present(view);
             if (world.TakeScreenshotRequest() is { } shot)
                 world.Log.Write(WritePng(renderer, shot) is { } error ? $"screenshot: {error}" : $"screenshot: saved {shot}");
-            stats?.EndFrame();
+            stats?.EndFrame(renderer.Held);
 
             if (++frames == 1)
             {

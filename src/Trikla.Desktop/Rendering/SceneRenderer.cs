@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly CommandRenderer _commands;
     private readonly StillLayers _layers;
     private readonly List<DrawCommand> _drawList = new();
+    private readonly FrameMemo _memo = new();
     private RenderTexture2D _frame;
     private int _width, _height;
 
@@ -53,23 +54,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int FrameWidth => _width;
     public int FrameHeight => _height;
 
+    /// <summary>True when the last <see cref="Render"/> kept the frame before it, as nothing in it changed.</summary>
+    public bool Held { get; private set; }
+
     public void Render(World world, Letterbox view)
     {
+        Held = false;
         if (view.IsEmpty) return;
         EnsureTargets(view.Width, view.Height);
         var background = DrawList.Build(world, _drawList);
         var logical = world.ScreenSize;
         var target = _frame;
+        var toPixels = Matrix3x2.CreateScale(target.Texture.Width / logical.X, target.Texture.Height / logical.Y);
+        // A menu at rest draws nothing new: the kept frame is shown again.
+        if (_memo.Holds(_drawList, background, toPixels))
+        {
+            Held = true;
+            return;
+        }
+        int timeReads = PaintState.TimeReads;
 
         BeginTextureMode(target);
         ClearBackground(RlglMeshSink.ToRaylib(background with { A = 1 }));
         // Straight alpha for colour, but keep the target opaque: the frame is shown and saved as is.
         RlglMeshSink.SetStraightBlend();
         _sink.BeginFrame();
-        _commands.Render(_drawList, Matrix3x2.CreateScale(target.Texture.Width / logical.X, target.Texture.Height / logical.Y));
+        _commands.Render(_drawList, toPixels);
         _sink.EndFrame();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         EndTextureMode();
+        _memo.Painted(readTime: PaintState.TimeReads != timeReads);
     }
 
     public void Present(Letterbox view)
@@ -119,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (width == _width && height == _height && _frame.Id != 0) return;
         ReleaseTargets();
+        _memo.Forget();
         _width = width;
         _height = height;
         _frame = LoadRenderTexture(width, height);

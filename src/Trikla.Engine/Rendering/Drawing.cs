@@ -95,11 +95,36 @@ public abstract class Picture(string name)
     /// backend may keep it drawn and reuse it until one of those changes.
     /// </summary>
     public virtual bool Still => false;
+    /// <summary>
+    /// True while the picture paints from something besides its box, tint, fill and the time (live particles),
+    /// so no kept copy of it holds.
+    /// </summary>
+    public virtual bool Live => false;
     public override string ToString() => Name;
 }
 
 /// <summary>Per-draw values a picture may use.</summary>
-public readonly record struct PaintState(float Fill, FillMode FillMode, double Time);
+public readonly record struct PaintState(float Fill, FillMode FillMode, double Time)
+{
+    // Read through the property, so a backend can tell a picture that moves with the clock from one that holds.
+    [ThreadStatic] private static int t_timeReads;
+
+    /// <summary>Seconds since start-up; reading it marks what was painted as changing with time.</summary>
+    public double Time
+    {
+        get
+        {
+            t_timeReads++;
+            return _time;
+        }
+        init => _time = value;
+    }
+
+    private readonly double _time = Time;
+
+    /// <summary>How many times a picture on this thread has read <see cref="Time"/>: unchanged across a paint, it held still.</summary>
+    public static int TimeReads => t_timeReads;
+}
 
 /// <summary>A picture made of one delegate, for small one-off shapes.</summary>
 public sealed class DelegatePicture(string name, Action<IPainter, float, float, PaintState> paint) : Picture(name)
