@@ -91,7 +91,8 @@ public static class DesktopApp
             NativeHeap.Trim();
             if (fonts.UsesFallback)
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
-            renderer = new SceneRenderer(fonts, log);
+            // TRIKLA_REDRAW_ALL=1 draws every frame whole, to compare with drawing only what changed.
+            renderer = new SceneRenderer(fonts, log) { RedrawAll = environment("TRIKLA_REDRAW_ALL") == "1" };
             world.TextMeasure = renderer.TextMeasure;
 
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
