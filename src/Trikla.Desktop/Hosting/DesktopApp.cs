@@ -168,6 +168,11 @@ public static class DesktopApp
         }
 
         Analytics.AnalyticsManager.Instance.RecordTimePlayed();
+        if (Progression.OpenView.FailureOf(world) is { } wrong)
+        {
+            stderr.WriteLine($"trikla: --scene {options.Scene}: {wrong}.");
+            return Cli.UsageError;
+        }
         if (options.Screenshot is not null)
         {
             stderr.WriteLine($"trikla: the window closed after {frames} of {options.Frames} frames; no screenshot taken");
