@@ -40,6 +40,7 @@ public static class DesktopApp
         {
             Level = options.Level, Demo = options.Demo, Scene = options.Scene, AdsConfigFile = options.AdsConfig,
             DataFolder = dataFolder, Headless = options.Screenshot is not null, ShowAd = options.ShowAd,
+            ProbeShippedAddresses = true,
         };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
