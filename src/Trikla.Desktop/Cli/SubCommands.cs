@@ -136,13 +136,14 @@ public static class SubCommands
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
             if (parse.GetValue(pack) is { } chosen)
                 return Stoppable(stop => PackAutoplay.Run(chosen.Mode, chosen.Pack, first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
+                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), OtlpEventExporter.For(cli.Environment)));
             return Stoppable(stop =>
             {
                 using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "playing", out var report);
                 return AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), output,
                     parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress),
-                    adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report, resume: parse.GetValue(resume));
+                    adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report, resume: parse.GetValue(resume),
+                    exporter: OtlpEventExporter.For(cli.Environment));
             });
         });
         return command;
