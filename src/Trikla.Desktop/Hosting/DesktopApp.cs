@@ -93,7 +93,8 @@ public static class DesktopApp
             NativeHeap.Trim();
             if (fonts.UsesFallback)
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
-            renderer = new SceneRenderer(fonts, log);
+            // TRIKLA_REDRAW_ALL=1 draws every frame whole, to compare with drawing only what changed.
+            renderer = new SceneRenderer(fonts, log) { RedrawAll = environment("TRIKLA_REDRAW_ALL") == "1" };
             world.TextMeasure = renderer.TextMeasure;
 
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
@@ -155,7 +156,7 @@ public static class DesktopApp
             renderer.Present(view);
             if (world.TakeScreenshotRequest() is { } shot)
                 world.Log.Write(WritePng(renderer, shot) is { } error ? $"screenshot: {error}" : $"screenshot: saved {shot}");
-            stats?.EndFrame();
+            stats?.EndFrame(renderer.Held);
 
             if (++frames == 1)
             {
@@ -167,6 +168,11 @@ public static class DesktopApp
         }
 
         Analytics.AnalyticsManager.Instance.RecordTimePlayed();
+        if (Progression.OpenView.FailureOf(world) is { } wrong)
+        {
+            stderr.WriteLine($"trikla: --scene {options.Scene}: {wrong}.");
+            return Cli.UsageError;
+        }
         if (options.Screenshot is not null)
         {
             stderr.WriteLine($"trikla: the window closed after {frames} of {options.Frames} frames; no screenshot taken");
