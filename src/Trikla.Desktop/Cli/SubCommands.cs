@@ -24,6 +24,7 @@ public static class SubCommands
         yield return Levels();
         yield return Autoplay(cli);
         yield return Analytics(cli);
+        yield return CodeCommands.Replay(cli);
     }
 
     private static Command Levels()
@@ -50,7 +51,7 @@ public static class SubCommands
         var report = new Command("report", "Write a CSV report of every level") { csv, reportDir };
         report.SetAction(parse => Stoppable(stop => LevelTools.Report(parse.GetValue(csv)!, parse.GetValue(reportDir), parse.InvocationConfiguration.Output, stop)));
 
-        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report };
+        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, CodeCommands.Solutions() };
     }
 
     private static Command Autoplay(Cli cli)
