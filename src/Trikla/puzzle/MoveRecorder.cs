@@ -15,7 +15,7 @@ public sealed class MoveRecorder : Component
     private readonly List<LevelMove> _moves = new();
     private GameObject[]? _tiles;
     private long _signature;
-    private int _undoable;
+    private int _undosSeen;
     private bool _undoPending;
 
     public static MoveRecorder? Current { get; private set; }
@@ -48,14 +48,14 @@ public sealed class MoveRecorder : Component
             _boards.Clear();
             _moves.Clear();
             _signature = Signature(gm);
-            _undoable = 0;
+            _undosSeen = MoveHistory.Current?.UndosDone ?? 0;
             _undoPending = false;
             if (TryRead(gm) is { } first) _boards.Add(first);
             return;
         }
-        int undoable = MoveHistory.Current?.UndoCount ?? 0;
-        if (undoable < _undoable) _undoPending = true;
-        _undoable = undoable;
+        int undos = MoveHistory.Current?.UndosDone ?? 0;
+        if (undos != _undosSeen) _undoPending = true;
+        _undosSeen = undos;
         if (gm.boardState != GameManager.NO_MOVE || Turning(gm)) return;
         long signature = Signature(gm);
         if (signature == _signature) return;
