@@ -40,6 +40,7 @@ public static class DesktopApp
         {
             Level = options.Level, Demo = options.Demo, Scene = options.Scene, AdsConfigFile = options.AdsConfig,
             DataFolder = dataFolder, Headless = options.Screenshot is not null, ShowAd = options.ShowAd,
+            ProbeShippedAddresses = true,
             Play = options.Play, ReplayMoves = options.ReplayMoves,
         };
         TriklaGame.Prepare(gameOptions);
@@ -49,8 +50,9 @@ public static class DesktopApp
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
         // The platform services are in place before the first scene is built, as its screens reach them.
-        using var platform = Platform.LocalPlatform.Open(dataFolder, log);
-        if (OtlpEventExporter.FromEnvironment(environment, log) is { } exporter) platform.Events.AddForwarder(exporter);
+        using var platform = Platform.LocalPlatform.Open(dataFolder, log, OtlpEventExporter.For(environment));
+        // Pages open in the browser only for a player at the window; a screenshot run logs them.
+        Links.Opener = options.Screenshot is null ? new Platform.SystemUrlOpener(log.Write) : null;
         // The game needs no window either: its first scene is built, and its painting code compiled, meanwhile.
         // Nothing else touches the world until the task is joined below, before the first frame.
         var building = opening.ContinueWith(o =>

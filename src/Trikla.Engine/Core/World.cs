@@ -66,6 +66,8 @@ public sealed class World
     internal long HierarchyVersion;
     /// <summary>Bumped whenever a component turns on or off, so caches of live components know to rebuild.</summary>
     internal long LiveVersion;
+    /// <summary>Changes whenever the tree or what is switched on changes: what a cached look-up over live objects compares against.</summary>
+    public long TreeVersion => HierarchyVersion + LiveVersion;
     /// <summary>Bumped by every change of a UI rect's anchors, pivot, position or size.</summary>
     internal long UiLayoutVersion;
     private long _layoutStamp, _seenLayout = -1, _seenTransform = -1, _seenHierarchy = -1;

@@ -41,6 +41,8 @@ public sealed class AdConfig
     private const string ManifestName = "Trikla.Ads.ads-config.json";
 
     private readonly Dictionary<string, object> _controller = new(StringComparer.Ordinal);
+    // Keys left out for being given twice: already named, so their absence is not reported again.
+    private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
 
     public IReadOnlyDictionary<string, object> Controller => _controller;
     public IReadOnlyList<string> WebsitesToPing { get; private set; } = [];
@@ -55,7 +57,9 @@ public sealed class AdConfig
         using var stream = typeof(AdConfig).Assembly.GetManifestResourceStream(ManifestName)
             ?? throw new InvalidOperationException($"the resource {ManifestName} is missing from the build");
         var config = new AdConfig();
-        config.Apply(JsonNode.Parse(stream), "shipped", msg => throw new InvalidOperationException("shipped ad configuration: " + msg));
+        Action<string> bad = msg => throw new InvalidOperationException("shipped ad configuration: " + msg);
+        using var document = JsonDocument.Parse(stream);
+        config.Apply(config.Node(document.RootElement, "", bad), "shipped", bad);
         return config;
     }
 
@@ -78,19 +82,63 @@ public sealed class AdConfig
     {
         var config = Shipped();
         if (file is null || !File.Exists(file)) return config;
+        Action<string> bad = msg => log($"ads config: {msg}; keeping the shipped value");
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            root = config.Node(document.RootElement, "", bad);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
             log($"ads config: cannot read {file} ({ex.Message}); using the shipped values");
             return config;
         }
-        config.Apply(root, file, msg => log($"ads config: {msg}; keeping the shipped value"));
+        config.Apply(root, file, bad);
         return config;
     }
+
+    /// <summary>
+    /// The document as nodes. A key given twice in one object is ambiguous: it is named in one line and left out,
+    /// so that field keeps the shipped value and the rest of the file still applies.
+    /// </summary>
+    private JsonNode? Node(JsonElement element, string path, Action<string> bad)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (var property in element.EnumerateObject())
+                    seen[property.Name] = seen.TryGetValue(property.Name, out int n) ? n + 1 : 1;
+                var result = new JsonObject();
+                foreach (var property in element.EnumerateObject())
+                {
+                    string where = path.Length == 0 ? property.Name : path + "." + property.Name;
+                    if (seen[property.Name] > 1)
+                    {
+                        if (seen[property.Name] != int.MaxValue) bad($"the key {where} is given more than once");
+                        _ambiguous.Add(where);
+                        seen[property.Name] = int.MaxValue;
+                        continue;
+                    }
+                    result[property.Name] = Node(property.Value, where, bad);
+                }
+                return result;
+            case JsonValueKind.Array:
+                var list = new JsonArray();
+                int i = 0;
+                foreach (var item in element.EnumerateArray()) list.Add(Node(item, $"{path}[{i++}]", bad));
+                return list;
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element.Clone());
+        }
+    }
+
+    /// <summary>An address the game may open or ask: absolute http or https.</summary>
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     /// <summary>These values with another list of probe addresses.</summary>
     public AdConfig WithWebsites(IReadOnlyList<string> urls)
@@ -128,13 +176,23 @@ public sealed class AdConfig
             {
                 case "controller": ApplyController(node, bad); break;
                 case "WebsiteSettingsData":
-                    if (node?["websitesToPing"] is JsonArray list && list.All(n => n is JsonValue v && v.TryGetValue(out string? _)))
-                        WebsitesToPing = list.Select(n => (string)n!).ToArray();
-                    else bad("WebsiteSettingsData.websitesToPing must be a list of addresses");
+                    if (node is JsonObject site && !site.ContainsKey("websitesToPing")) break;
+                    if (node?["websitesToPing"] is not JsonArray list || !list.All(n => n is JsonValue v && v.TryGetValue(out string? _)))
+                        bad("WebsiteSettingsData.websitesToPing must be a list of addresses");
+                    else if (list.Select(n => (string)n!).FirstOrDefault(a => !IsWebAddress(a)) is { } wrong)
+                        bad($"WebsiteSettingsData.websitesToPing holds {wrong}, which is not an http or https address");
+                    else WebsitesToPing = list.Select(n => (string)n!).ToArray();
                     break;
                 case "store":
-                    StoreDetailsLink = Text(node, "detailsLink", "store", bad) ?? StoreDetailsLink;
-                    DeveloperPage = Text(node, "developerPage", "store", bad) ?? DeveloperPage;
+                    if (node is not JsonObject store)
+                    {
+                        bad("store must be an object");
+                        break;
+                    }
+                    StoreDetailsLink = Address(store, "detailsLink", bad) ?? StoreDetailsLink;
+                    DeveloperPage = Address(store, "developerPage", bad) ?? DeveloperPage;
+                    foreach (var (name, _) in store)
+                        if (name is not ("detailsLink" or "developerPage")) bad($"unknown field store.{name}");
                     break;
                 case "network": ApplyNetwork(node, bad); break;
                 case "Cross Promotions/Cards": ApplyCards(node, bad); break;
@@ -217,10 +275,24 @@ public sealed class AdConfig
         Cards = cards;
     }
 
-    private static string? Text(JsonNode? node, string name, string where, Action<string> bad)
+    /// <summary>An address of the store section; absent leaves the shipped one without a word.</summary>
+    private static string? Address(JsonObject store, string name, Action<string> bad)
+    {
+        if (!store.TryGetPropertyValue(name, out var node)) return null;
+        if (node is not JsonValue v || !v.TryGetValue(out string? text))
+        {
+            bad($"store.{name} must be text");
+            return null;
+        }
+        if (IsWebAddress(text)) return text;
+        bad($"store.{name} is {text}, which is not an http or https address");
+        return null;
+    }
+
+    private string? Text(JsonNode? node, string name, string where, Action<string> bad)
     {
         if (node?[name] is JsonValue v && v.TryGetValue(out string? s)) return s;
-        bad($"{where}.{name} must be text");
+        if (!_ambiguous.Contains($"{where}.{name}")) bad($"{where}.{name} must be text");
         return null;
     }
 

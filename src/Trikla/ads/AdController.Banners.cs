@@ -84,6 +84,8 @@ public sealed partial class AdController
         var slot = _banners[type];
         slot.View(this)?.Destroy();
         slot.SetView(this, null);
+        // A destroyed view never answers, so its load is over: the next request starts a new one.
+        slot.SetInFlight(this, false);
         ClearPanel(type);
     }
 

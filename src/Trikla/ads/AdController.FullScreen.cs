@@ -381,7 +381,11 @@ public sealed partial class AdController
     private void Closed(Slot slot)
     {
         World.Log.Write($"(------ CLOSED {slot.Text} AD ------");
-        Forget(slot);
+        var closing = slot.Ad(this);
+        if (slot.GroupA) Forget(slot);
+        // A rewarded ad is forgotten now but destroyed only once its reward is decided: an earned-reward
+        // answer that comes after the close, within the decision's delay, still pays.
+        else slot.SetAd(this, null);
         slot.SetInFlight(this, false);
         switch (slot.Type)
         {
@@ -397,12 +401,12 @@ public sealed partial class AdController
                 break;
             case AdType.REWARDED:
                 Enqueue(LoadRewardedAdWithDelay());
-                Enqueue(DecideForReward());
+                Enqueue(DecideThenDestroy(closing));
                 break;
             default:
                 Enqueue(LoadRewardedInterstitialAdWithDelay());
                 AdConstants.IsAdWasShowing = true;
-                Enqueue(DecideForReward());
+                Enqueue(DecideThenDestroy(closing));
                 break;
         }
     }

@@ -102,6 +102,13 @@ public sealed partial class AdController
         Decide();
     }
 
+    private IEnumerator DecideThenDestroy(Platform.FullScreenAd? closed)
+    {
+        yield return Wait.RealSeconds(delayForGaveReward);
+        Decide();
+        closed?.Destroy();
+    }
+
     private void Decide()
     {
         if (AdConstants.sawRewarded) GaveReward();
@@ -130,11 +137,8 @@ public sealed partial class AdController
 
     public void NoRewardedAdAvailable()
     {
-        if (CanShowCrossPromotions())
-        {
-            ShowCrossPromo(true);
-            return;
-        }
+        // A card that cannot open (none left, one already open) must not leave the game without an answer.
+        if (CanShowCrossPromotions() && crossPromoManager!.ShowCrossPromotion(true)) return;
         analyticsLogger?.AdAnalysis("NO_REWARD");
         Say("------ NO REWARDED AD AVAILABLE -------");
         NoReward();

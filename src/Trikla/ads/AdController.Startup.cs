@@ -36,7 +36,9 @@ public sealed partial class AdController
         if (AdConstants.GetInternetStatus())
         {
             World.Log.Write("------ ADS INITIALIZING COMPLETED SUCCESSFULLY -------");
+            Volatile.Write(ref _sdkState, SdkWaiting);
             MobileAds.Initialize(HandleInitCompleteAction);
+            Enqueue(SdkStartTimeOut());
         }
         else
         {
@@ -53,6 +55,23 @@ public sealed partial class AdController
                 ? "------ Adapter: " + name + " is initialized. ------"
                 : "------ Adapter: " + name + " not ready. ------");
         World.Log.Write("------ ADS INITIALIZING COMPLETED SUCCESSFULLY -------");
+        int was = Interlocked.Exchange(ref _sdkState, SdkReady);
+        if (was == SdkReady) return;
+        // Late, after the layer went on without it: back online, and the loading sequence starts again.
+        if (was == SdkTimedOut) AdConstants.isInternetAvaialble = true;
+        LoadAds();
+    }
+
+    private const int SdkWaiting = 0, SdkReady = 1, SdkTimedOut = 2;
+    private int _sdkState = SdkReady;
+
+    /// <summary>An SDK that never reports its start must not keep every ad, and every rewarded answer, waiting.</summary>
+    private IEnumerator SdkStartTimeOut()
+    {
+        yield return Wait.RealSeconds(sdkStartTimeOut);
+        if (IsDestroyed || Interlocked.CompareExchange(ref _sdkState, SdkTimedOut, SdkWaiting) != SdkWaiting) yield break;
+        World.Log.Write("------ ADS INITIALIZING TIMED OUT: NO ADS UNTIL IT ANSWERS -------");
+        AdConstants.isInternetAvaialble = false;
         LoadAds();
     }
 

@@ -95,6 +95,8 @@ public sealed partial class AdController : Component
     public float delayForOpenAds = 0.5f;
     /// <summary>A load unanswered this long counts as failed, so one lost answer cannot block its format for the run.</summary>
     public float loadTimeOut = 30f;
+    /// <summary>How long the SDK may take to report its start before the layer goes on as if offline.</summary>
+    public float sdkStartTimeOut = 10f;
 
     public AdPosition banner_Position = AdPosition.Top;
     public bool HasSmartbanner;

@@ -40,11 +40,12 @@ public sealed class CrossPromoManager : Component
 
     public List<CrossPromoCreater> GetCrossPromotions() => crossPromos;
 
-    public void ShowCrossPromotion(bool isRewarded) => ShowCrossPromo(isRewarded);
+    /// <summary>Opens the next card; false when none could open.</summary>
+    public bool ShowCrossPromotion(bool isRewarded) => ShowCrossPromo(isRewarded);
 
-    public void ShowCrossPromo(bool isRewarded)
+    public bool ShowCrossPromo(bool isRewarded)
     {
-        if (CPObbject is { IsDestroyed: false } || crossPromos.Count == 0) return;
+        if (CPObbject is { IsDestroyed: false } || crossPromos.Count == 0) return false;
         AdController.analyticsLogger?.AdAnalysis(isRewarded ? "CP_REWARD" : "CP_INTERSTITIAL");
         if (seq_CrossPromo < 0 || seq_CrossPromo >= crossPromos.Count) seq_CrossPromo = 0;
         var card = crossPromos[seq_CrossPromo];
@@ -56,6 +57,7 @@ public sealed class CrossPromoManager : Component
             CPObbject.GetComponent<CrossPromotionDialog>()?.SetCrossPromotion(card);
         }
         seq_CrossPromo = (seq_CrossPromo + 1) % crossPromos.Count;
+        return CPObbject is { IsDestroyed: false };
     }
 
     public void DestroyCrossPromotion()

@@ -49,6 +49,10 @@ public sealed class FullScreenAdScreen : Component
         screen.Countdown = AdUi.Label(AdUi.Part(world, card.Transform, "Countdown", 0.1f, 0.84f, 0.9f, 0.92f), "", 28, Color.White);
         screen.CloseButton = AdUi.IconButton(world, AdUi.Fixed(world, card.Transform, "CloseButton", 0.93f, 0.035f, new Vector2(56, 56)),
             UiArt.RoundButtonRed, UiArt.IconClose, screen.Close);
+        // Escape closes it as its close button does, and reaches nothing under it while it shows.
+        var layer = root.AddComponent<Trikla.Ui.ModalLayer>();
+        layer.EscapeButton = screen.CloseButton;
+        layer.StepsBannersAside = false;
         screen.Refresh();
         return screen;
     }

@@ -59,6 +59,7 @@ public sealed class NativeAndroidRateDialogListener : Component
             d.rateButton = AdUi.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), d.rateInStoreClicked);
             d.rateButton.Interactable = false;
             d.exitButton = AdUi.OnClick(ui.LinkButton(Body.Transform, "LaterButton", "Later"), d.laterBtnClicked);
+            EscapePresses(d.exitButton);
             Fit();
         }
 
@@ -74,6 +75,12 @@ public sealed class NativeAndroidRateDialogListener : Component
     protected override void OnStart()
     {
         if (title is not null) title.Text = "Enjoying " + AppDisplayName;
+    }
+
+    // Leaving the scene under the open dialog must not leave the next scene's clock stopped.
+    protected override void OnDestroy()
+    {
+        if (World.Time.TimeScale == 0) World.Time.TimeScale = 1;
     }
 
     public void starsClicked(UiButton star)

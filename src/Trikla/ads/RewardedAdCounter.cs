@@ -31,7 +31,7 @@ public sealed class RewardedAdCounter : Component
 
     protected override void OnEnable()
     {
-        if (totalCoins is not null) totalCoins.Text = Store.GetInt("TotalCoins").ToString();
+        if (totalCoins is not null) totalCoins.Text = World.Read(Progression.SavedKeys.TotalCoins).ToString();
     }
 
     /// <summary>Bound to offer <paramref name="index"/>'s button.</summary>
@@ -54,7 +54,7 @@ public sealed class RewardedAdCounter : Component
             Store.SetInt(key, 0);
             World.Add(SavedKeys.TotalCoins, rewardsAmount[_index]);
         }
-        if (totalCoins is not null) totalCoins.Text = Store.GetInt("TotalCoins").ToString();
+        if (totalCoins is not null) totalCoins.Text = World.Read(Progression.SavedKeys.TotalCoins).ToString();
         ShowValues();
     }
 

@@ -9,9 +9,10 @@ namespace Trikla.Analytics;
 /// <summary>
 /// The ad-side analytics logger. Its operations may be called from any thread: each only queues a routine on
 /// the main-thread queue, which waits a short real time and then sends to the back end chosen by
-/// <see cref="analyticsType"/>. A send that throws is logged and dropped, on either back end.
+/// <see cref="analyticsType"/>. A send that throws is logged and dropped, on either back end. It registers itself
+/// as the ad layer's logger, so every ad loaded, shown or paid for reaches the back end.
 /// </summary>
-public sealed class ZelkAnalysisManager : Component
+public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
 {
     public const string NoAnalyticsLine = "No analytics sent";
     private const float EventDelay = 0.1f;
@@ -43,11 +44,13 @@ public sealed class ZelkAnalysisManager : Component
         Instance = this;
         World.Scenes.Keep(GameObject);
         _queue = MainThreadQueue.Ensure(World);
+        AdController.analyticsLogger = this;
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        if (AdController.analyticsLogger == this) AdController.analyticsLogger = null;
     }
 
     private static string Version => AppVersion.Text;
@@ -63,6 +66,14 @@ public sealed class ZelkAnalysisManager : Component
         if (AdController.instance is not { sendAdPaidEvents: true }) return;
         string network = responseInfo?.mediationAdapterClassName ?? adValue.adapterClassName ?? "";
         Queue(LoggingPaidAnalytics(adValue, network));
+    }
+
+    /// <summary>The ad layer's paid event, in the SDK's own types: the same report as the call above.</summary>
+    void IAdAnalyticsLogger.PaidAdAnalytics(ResponseInfo? response, AdValue value)
+    {
+        string network = response?.MediationAdapterClassName ?? "";
+        PaidAdAnalytics(new AdResponseInfo(network),
+            new AdPaidValue(value.Value, value.CurrencyCode, (AdValuePrecision)(int)value.Precision, network));
     }
 
     /// <summary>The device setting found at start-up (L4).</summary>

@@ -192,7 +192,7 @@ public static class LevelTools
     public static string PacksCsvPath(string csvPath) =>
         Path.Combine(Path.GetDirectoryName(csvPath) ?? "", Path.GetFileNameWithoutExtension(csvPath) + "-packs" + Path.GetExtension(csvPath));
 
-    private static (LevelSetRead read, bool missingDir) ReadSet(string? dir, TextWriter output)
+    internal static (LevelSetRead read, bool missingDir) ReadSet(string? dir, TextWriter output)
     {
         if (dir is not null && !Directory.Exists(dir))
         {

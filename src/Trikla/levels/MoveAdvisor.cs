@@ -1,10 +1,12 @@
 namespace Trikla.Levels;
 
-/// <summary>What the advisor knows about one board: its best move, or why there is none.</summary>
-public readonly record struct Advice(LevelMove? move, SolveOutcome outcome);
+/// <summary>What the advisor knows about one board: its best move, or why there is none. <paramref name="starsLost"/>:
+/// every star is out of reach from the board, so the move leads to the nearest completed path instead.</summary>
+public readonly record struct Advice(LevelMove? move, SolveOutcome outcome, bool starsLost = false);
 
 /// <summary>
-/// The best next move from any board, remembered. One search from a board gives the whole shortest line from it, so
+/// The best next move from any board, remembered: the move towards every star while they can all still be had, else
+/// towards the nearest completed path. One search from a board gives the whole shortest line from it, so
 /// every board along that line is answered at once afterwards; <see cref="Prefetch"/> runs the search for the board the
 /// player is looking at on a worker thread, so that asking usually finds the answer waiting. Thread-safe.
 /// </summary>
@@ -102,18 +104,24 @@ public sealed class MoveAdvisor
     {
         SolveResult result;
         // Each solver keeps its storage between calls and is not thread-safe.
-        lock (solver) result = solver.Solve(board, allStars: false);
-        var advice = new Advice(result.moves.Count > 0 ? result.moves[0] : null, result.outcome);
+        lock (solver) result = solver.Solve(board, allStars: true);
+        bool starsLost = result.allStarsOutcome != SolveOutcome.Solved;
+        var line = starsLost ? result.moves : result.allStarsMoves;
+        var outcome = starsLost ? result.outcome : SolveOutcome.Solved;
+        // Over budget for every star but solved plainly: the plain line, as every star may still be there.
+        if (starsLost && result.allStarsOutcome == SolveOutcome.OverBudget && result.outcome == SolveOutcome.Solved)
+            return new Advice(line.Count > 0 ? line[0] : null, outcome, starsLost: false);
+        var advice = new Advice(line.Count > 0 ? line[0] : null, outcome, starsLost);
         lock (_lock)
         {
             // Every board along a shortest line has the rest of that line as its own shortest line.
             var at = board;
-            for (int i = 0; i < result.moves.Count; i++)
+            for (int i = 0; i < line.Count; i++)
             {
-                _known[KeyOf(at)] = new Advice(result.moves[i], SolveOutcome.Solved);
-                at = at.Apply(result.moves[i]);
+                _known[KeyOf(at)] = new Advice(line[i], SolveOutcome.Solved, starsLost);
+                at = at.Apply(line[i]);
             }
-            if (result.outcome != SolveOutcome.OverBudget) _known[KeyOf(at)] = new Advice(null, result.outcome);
+            if (outcome != SolveOutcome.OverBudget) _known[KeyOf(at)] = new Advice(null, outcome, starsLost);
         }
         return advice;
     }

@@ -435,6 +435,89 @@ internal sealed class StateSearch
         return _count >= maxStates ? Stop.StateBudget : Stop.Exhausted;
     }
 
+    /// <summary>
+    /// Distances over the boards the last search reached, counted back from the boards whose walk collects at least
+    /// <paramref name="goal"/> stars (<paramref name="stars"/>: per node, the stars its walk collects or -1 when broken).
+    /// A completed board short of the goal ends the level, so no line passes through it and it gets no distance.
+    /// <see cref="Unreached"/> marks a board that cannot reach the goal.
+    /// </summary>
+    public ushort[] DistancesTo(sbyte[] stars, int goal, CancellationToken stop = default)
+    {
+        var distance = new ushort[_count];
+        Array.Fill(distance, Unreached);
+        var queue = new int[_count];
+        int head = 0, tail = 0;
+        for (int n = 0; n < _count; n++)
+            if (stars[n] >= goal)
+            {
+                distance[n] = 0;
+                queue[tail++] = n;
+            }
+        var before = new UInt128[5 * _freeCells.Length + _rotCells.Length];
+        while (head < tail)
+        {
+            if ((head & 4095) == 0 && stop.IsCancellationRequested) return distance;
+            int node = queue[head++];
+            ushort next = (ushort)(distance[node] + 1);
+            int count = Predecessors(_keys[node], before);
+            for (int k = 0; k < count; k++)
+            {
+                int p = Find(before[k]);
+                if (p < 0 || distance[p] != Unreached || stars[p] >= 0) continue;
+                distance[p] = next;
+                queue[tail++] = p;
+            }
+        }
+        return distance;
+    }
+
+    public const ushort Unreached = ushort.MaxValue;
+
+    /// <summary>The boards one move before <paramref name="key"/>: slides undo themselves, a counter-clockwise turn undoes
+    /// a tap.</summary>
+    private int Predecessors(UInt128 key, UInt128[] into)
+    {
+        Load(key);
+        int count = 0;
+        var codes = _codes;
+        var neighbour = _rules.neighbour;
+        for (int f = 0; f < codes.Length; f++)
+        {
+            if (codes[f] != 0) continue;
+            int empty = _freeCells[f];
+            for (int e = 0; e < 4; e++)
+            {
+                int from = neighbour[empty * 4 + e];
+                if (from < 0) continue;
+                int g = _cellToFree[from];
+                if (g < 0) continue;
+                int c = codes[g];
+                if (c == 0) continue;
+                into[count++] = (key & ~((UInt128)(uint)_fieldMask << (g * _bits))) | ((UInt128)(uint)c << (f * _bits));
+            }
+        }
+        for (int f = 0; f < codes.Length; f++)
+        {
+            int c = codes[f], t = _codeTurnCcw[c];
+            if (t != c) into[count++] = key ^ ((UInt128)(uint)(c ^ t) << (f * _bits));
+        }
+        for (int s = 0; s < _rotCells.Length; s++)
+        {
+            int k = _rotAngles[s], k2 = (k + 1) & 3;
+            into[count++] = key ^ ((UInt128)(uint)(k ^ k2) << (_rotOffset + 2 * s));
+        }
+        return count;
+    }
+
+    /// <summary>Lets go of what only finding a line back needs, and of the room kept for more boards, once the boards
+    /// are only looked up. No search may run on this instance afterwards.</summary>
+    public void DropLines()
+    {
+        _parents = [];
+        _moves = [];
+        Array.Resize(ref _keys, _count);
+    }
+
     /// <summary>The moves from the root to <paramref name="node"/>.</summary>
     public List<LevelMove> PathTo(int node)
     {

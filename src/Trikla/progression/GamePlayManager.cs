@@ -295,6 +295,23 @@ public sealed partial class GamePlayManager : Component
         }
     }
 
+    /// <summary>
+    /// A reward decided while no play scene runs (the scene changed under the ad): what it pays is stored at once,
+    /// so the next screen that shows the coins or the stick shows it paid.
+    /// </summary>
+    public static void PayOutsidePlay(World world, string? kind)
+    {
+        switch (kind)
+        {
+            case "Stick": world.Add(SavedKeys.CurrentStick, 1); break;
+            case "Coins" or "UnlockTheBallCoins": world.Add(SavedKeys.TotalCoins, 5); break;
+            case "DoubleCoins": world.Add(SavedKeys.TotalCoins, 100); break;
+            default: return;
+        }
+        PlayGiftSound();
+        LoadLevel.instance?.ResetText();
+    }
+
     private void ShowStick(int index)
     {
         if (stickImage is not null && stickSprites.Length > 0)

@@ -304,9 +304,5 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
         return shown;
     }
 
-    private static int Percent(float fill)
-    {
-        float scaled = fill * 100f;
-        return (int)scaled;
-    }
+    private static int Percent(float fill) => PercentageCount.Of(fill);
 }

@@ -3,8 +3,8 @@ using Trikla.Engine;
 namespace Trikla.Progression;
 
 /// <summary>
-/// Counts a percentage label up to the cue-stick progress. It reads "LevelManager" after the win has raised it, so it
-/// takes one off to match the stick bar of the dialog.
+/// Counts the cue-stick percentage label up to the fill the dialog's stick bar runs to ("StickFillCount", stored
+/// when the dialog opens), so the number and the bar always say the same; a full interval shows "100 %".
 /// </summary>
 public sealed class PercentageCount : Component
 {
@@ -15,6 +15,9 @@ public sealed class PercentageCount : Component
     public float temp;
     public float speed;
 
+    /// <summary>A bar's fill as the percent of its whole interval, rounded to the nearest whole number.</summary>
+    public static int Of(float fill) => (int)MathF.Round(Math.Clamp(fill, 0f, 1f) * 100f);
+
     protected override void OnStart()
     {
         per ??= GetComponent<UiLabel>();
@@ -23,35 +26,26 @@ public sealed class PercentageCount : Component
 
     public void CallCount()
     {
-        float q = (World.Read(SavedKeys.LevelManager) - 1) / 10f;
-        float f = q - MathF.Truncate(q);
-        float scaled = f * 100f;
-        percentageFinder = (int)scaled;
+        float f = World.Read(SavedKeys.StickFillCount);
         temp = f;
-        count = percentageFinder - 10;
-        // A fraction just under 0.1 (2.1 in single precision is 2.0999999) truncates to 9; starting below zero would
-        // show a full bar, which only a zero fraction is.
-        if (f > 0 && count < 0) count = 0;
+        // A fill of nothing left means the interval just filled up: the bar shows full.
+        percentageFinder = f == 0 ? 100 : Of(f);
+        // A full bar shows its number at once; otherwise the count runs the last ten up to it.
+        count = f == 0 ? percentageFinder : Math.Max(0, percentageFinder - 10);
         RunEvery("Up", 0.01f, 0.0005f, Up);
     }
 
     public void Up()
     {
-        if (count < 0)
-        {
-            // A full bar: the counter would start below zero.
-            Show("100 %");
-            CancelTimer("Up");
-        }
-        else if (count <= percentageFinder)
+        if (count < percentageFinder)
         {
             Show((int)count + " %");
             count += 0.05f;
+            return;
         }
-        else
-        {
-            CancelTimer("Up");
-        }
+        // The last step lands on the bar's own number, not on a sum of steps just short of it.
+        Show((int)percentageFinder + " %");
+        CancelTimer("Up");
     }
 
     private void Show(string text)

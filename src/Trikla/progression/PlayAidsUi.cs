@@ -21,7 +21,9 @@ public sealed class PlayAidsUi
         Leave = new LeavePanel(ui, root);
         NextMove = new NextMovePanel(ui, root);
 
-        var ring = ui.ScreenNode(root, "ButtonFocus", Vector2.Zero, new Vector2(10, 10));
+        // The button ring draws above everything, ad dialogs and the store sheet included.
+        var focusCanvas = screen.Canvas("PlayFocusCanvas", MenuKeys.SortOrder);
+        var ring = ui.ScreenNode(focusCanvas.Transform, "ButtonFocus", Vector2.Zero, new Vector2(10, 10));
         ui.Image(ring, PlayAidArt.FocusRing);
         ring.SetActive(false);
 

@@ -131,6 +131,11 @@ public sealed class AutoPlayer
             foreach (var step in GoOn(gm, started)) yield return step;
             if (Failure is not null) yield break;
         }
+        else
+        {
+            foreach (var step in Settle()) yield return step;
+            if (Failure is not null) yield break;
+        }
         Done = true;
     }
 
@@ -202,6 +207,23 @@ public sealed class AutoPlayer
                 }
                 foreach (var step in Tick()) yield return step;
             }
+        }
+    }
+
+    /// <summary>
+    /// After a win the bot does not go on from: stay while the win's prompts come up (the rate dialog, the ad of every
+    /// fourth win) and answer them, so the next level is not opened under a dialog that stopped the clock.
+    /// Offers stay on the dialog; leaving the scene closes them.
+    /// </summary>
+    private IEnumerable<object?> Settle()
+    {
+        var wall = _world.Time.RealtimeSinceStartup;
+        double quietSince = wall;
+        while (_world.Time.RealtimeSinceStartup - wall < 3.2 || _world.Time.RealtimeSinceStartup - quietSince < 0.5 || _world.Time.TimeScale == 0)
+        {
+            if (_world.Time.RealtimeSinceStartup - wall > TimeLimit) { Fail("a prompt after the win never closed"); yield break; }
+            if (HasOverlay()) quietSince = _world.Time.RealtimeSinceStartup;
+            foreach (var step in Tick()) yield return step;
         }
     }
 

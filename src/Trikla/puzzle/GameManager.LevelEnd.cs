@@ -59,6 +59,12 @@ public sealed partial class GameManager
         int n = levelNumverCustom;
         int unlocked = World.Read(SavedKeys.LevelManager);
         Services.LeaderboardGUI.DoPostScore(World, unlocked);
+        // A pack level keeps to the pack keys FinishLevel wrote: the numbered game's index is not its own.
+        if (Progression.Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName))
+        {
+            GamePlayManager.instance?.RewardedCoins();
+            return;
+        }
         if (n + 1 == unlocked && n <= 1007)
         {
             Store.SetInt("LevelManager", unlocked + 1);

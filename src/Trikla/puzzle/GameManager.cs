@@ -78,11 +78,11 @@ public sealed partial class GameManager
         if (teamLabel is not null)
         {
             int team = Store.GetInt("team", 1);
-            if (team >= 0 && team < names.Length && teamLabel.GetComponent<UiLabel>() is { } label && label.Text != names[team])
+            if (team >= 0 && team < names.Length && teamLabel.GetComponent<UiLabel>() is { } label && label.Text != Progression.DisplayNames.Of(names[team]))
             {
                 // Logged when the label changes rather than every frame, so the log does not fill up.
                 World.Log.Write("name update");
-                label.Text = names[team];
+                label.Text = Progression.DisplayNames.Of(names[team]);
             }
         }
 

@@ -58,7 +58,8 @@ public static class GamePlayScene
         gpm.boardColors = BoardArt.boardColors;
         var view = GamePlayUi.Build(world, gpm);
         Ads.RewardedAdCounter.AttachToStore(world, view.Canvas.Transform, gpm.inappPanel);
-        PlayAidsUi.Build(world);
+        var aids = PlayAidsUi.Build(world);
+        view.BottomBar.AskLeave = () => aids.Leave.Ask(null);
 
         var loader = new GameObject(world, "LevelLoader");
         loader.AddComponent<LevelLoader>();
@@ -190,6 +191,7 @@ public static class GameBootstrap
         SaveNotice.Create(world);
         Analytics.ZelkAnalysisManager.Create(world);
         Services.Reminder.Ensure(world);
+        MenuKeys.Ensure(world);
         if (GameManager.instance is { IsDestroyed: false } gm && gm.World == world) return;
         var go = new GameObject(world, "GameManager");
         var manager = new GameManager

@@ -66,16 +66,17 @@ public sealed class KeyboardPlay : Component
         else Help.Show();
     }
 
-    /// <summary>Escape: the top panel's close button if it has one, else (over the board) the question of leaving.</summary>
+    /// <summary>Escape: the top panel's way out if one is open, else (over the board) the question of leaving.</summary>
     private void Back()
     {
+        if (Ui.ModalCover.Of(World).CloseTop()) return;
         if (PanelOpen())
         {
             foreach (var b in ReachableButtons())
                 if (b.GameObject.Name == "CloseButton") { b.Click(); return; }
             return;
         }
-        Leave?.Show();
+        Leave?.Ask(Leave.EscapeTo);
     }
 
     private void Activate()

@@ -2,12 +2,14 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Progression;
+using Trikla.Ui;
 
 namespace Trikla.Puzzle;
 
 /// <summary>
 /// A nudge rather than the whole path: asks the solver for the best move from the board as it stands and points an
-/// arrow at it. It is paid from the same hints as the path hint; a board already solved or past saving costs nothing,
+/// arrow at it. The move leads to all three stars in the fewest moves; once they cannot all be had, a toast says so and
+/// the arrow leads to the finish. It is paid from the same hints as the path hint; a board already solved or past saving costs nothing,
 /// and a board past saving offers a restart.
 /// </summary>
 public sealed class NextMoveHint : Component
@@ -42,13 +44,18 @@ public sealed class NextMoveHint : Component
     }
 
     /// <summary>The best move from here, or null with <paramref name="outcome"/> saying why (solved: no move needed).</summary>
-    public LevelMove? Best(GameManager gm, out SolveOutcome outcome)
+    public LevelMove? Best(GameManager gm, out SolveOutcome outcome) => Best(gm, out outcome, out _);
+
+    /// <summary>The same, with <paramref name="starsLost"/> true when three stars are out of reach and the move leads to
+    /// the finish.</summary>
+    public LevelMove? Best(GameManager gm, out SolveOutcome outcome, out bool starsLost)
     {
         var board = AutoPlayer.ReadBoard(gm);
         // Asked before the window's look-ahead has the level's table (or headless): build it now.
         if (!Prefetch && _levelStart is { } start) Advisor.StartLevel(start, background: false);
         var advice = Advisor.Get(board);
         outcome = advice.outcome;
+        starsLost = advice.starsLost;
         return advice.move;
     }
 
@@ -64,7 +71,7 @@ public sealed class NextMoveHint : Component
             return;
         }
         if (!gm.TakesMoves) return;
-        var move = Best(gm, out var outcome);
+        var move = Best(gm, out var outcome, out bool starsLost);
         if (move is null)
         {
             Hide();
@@ -81,7 +88,10 @@ public sealed class NextMoveHint : Component
         GamePlayManager.instance?.ResetValues();
         Sound.Play(s => s.hintSound);
         Show(gm, move.Value);
+        if (starsLost) Toast.Show(World, StarsLostText);
     }
+
+    public const string StarsLostText = "Three stars are out of reach now: the arrow leads to the finish.";
 
     private void Show(GameManager gm, LevelMove move)
     {

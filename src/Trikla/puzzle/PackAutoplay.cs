@@ -20,7 +20,7 @@ public static class PackAutoplay
     /// <param name="last">Last one; past the pack's levels it goes on into the next pack (with <c>continueFlow</c>).</param>
     /// <returns>0 when every level was won and saved; 1 otherwise; <see cref="AutoplayRunner.Interrupted"/> when stopped.</returns>
     public static int Run(string mode, int pack, int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
-        TextWriter? error = null, CancellationToken stop = default, bool progress = false)
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false, Func<GameLog, Platform.IEventForwarder?>? exporter = null)
     {
         error ??= TextWriter.Null;
         int levels = PackFlow.LevelsOf(mode);
@@ -42,6 +42,8 @@ public static class PackAutoplay
         using var save = AutoplaySave.Open(dataDir, error);
         if (save is null) return 1;
         var (dir, log, store) = (save.Dir, save.Log, save.Store);
+        // The pack levels' events are kept, and exported, as the window keeps them.
+        using var platform = Platform.LocalPlatform.Open(dir, log, exporter);
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
         world.Scenes.LoadImmediately(TriklaGame.Install(world, new GameOptions { Headless = true, DataFolder = dir }));

@@ -53,6 +53,7 @@ public sealed class StoreSheet : Component
                 Theme.FontTitle - 2, new Vector2(380, 45), Theme.InkSoft);
             sheet.Confirm = ui.TextButton(Body.Transform, "ConfirmButton", UiArt.ButtonGreen, "Buy", new Vector2(300, 84));
             sheet.Cancel = ui.TextButton(Body.Transform, "CancelButton", UiArt.ButtonRed, "Cancel", new Vector2(240, 70));
+            EscapePresses(sheet.Cancel);
             Fit();
         }
     }

@@ -21,15 +21,30 @@ public sealed class ModalCover
 
     internal void Closed(ModalLayer layer) => _open.Remove(layer);
 
+    /// <summary>Whether any modal layer is open in this world.</summary>
+    public bool IsOpen
+    {
+        get
+        {
+            _open.RemoveAll(l => l.IsDestroyed || !l.GameObject.ActiveInHierarchy);
+            return _open.Count > 0;
+        }
+    }
+
     /// <summary>
-    /// Escape on a screen: presses the close button of the panel opened last. Returns whether a panel was open,
-    /// closable or not, so the key does nothing else under it.
+    /// Escape on a screen: presses the way out of the panel opened last (its <see cref="ModalLayer.EscapeButton"/>,
+    /// else its close button). Returns whether a panel was open, closable or not, so the key does nothing else under it.
     /// </summary>
     public bool CloseTop()
     {
-        _open.RemoveAll(l => l.IsDestroyed || !l.GameObject.ActiveInHierarchy);
-        if (_open.Count == 0) return false;
-        foreach (var button in _open[^1].GameObject.GetComponentsInChildren<UiButton>())
+        if (!IsOpen) return false;
+        var top = _open[^1];
+        if (top.EscapeButton is { } escape)
+        {
+            escape.Click();
+            return true;
+        }
+        foreach (var button in top.GameObject.GetComponentsInChildren<UiButton>())
             if (button.GameObject.Name == "CloseButton" && button.Interactable) { button.Click(); break; }
         return true;
     }
@@ -38,7 +53,7 @@ public sealed class ModalCover
     public bool Hides(bool nativeBanner)
     {
         foreach (var layer in _open)
-            if (!(nativeBanner && layer.HostsNativeBanner)) return true;
+            if (layer.StepsBannersAside && !(nativeBanner && layer.HostsNativeBanner)) return true;
         return false;
     }
 }
@@ -48,6 +63,12 @@ public sealed class ModalLayer : Component
 {
     /// <summary>The dialog shows the native banner as part of itself (the level-completed dialog).</summary>
     public bool HostsNativeBanner;
+
+    /// <summary>What Escape presses on this panel when it is on top; null means its "CloseButton".</summary>
+    public UiButton? EscapeButton;
+
+    /// <summary>Whether banners step aside while it is open (a full-screen ad covers them itself).</summary>
+    public bool StepsBannersAside = true;
 
     protected override void OnEnable() => ModalCover.Of(World).Opened(this);
     protected override void OnDisable() => ModalCover.Of(World).Closed(this);

@@ -43,6 +43,9 @@ public abstract class Panel
     public virtual void Show() => Root.SetActive(true);
     public virtual void Hide() => Root.SetActive(false);
 
+    /// <summary>Makes Escape (and the gamepad's B) press this button while the panel is on top, for a panel without a close button.</summary>
+    public void EscapePresses(UiButton button) => Root.GetComponent<ModalLayer>()!.EscapeButton = button;
+
     public void Close()
     {
         Hide();

@@ -12,9 +12,16 @@ namespace Trikla.Ui;
 /// </summary>
 public sealed class HintCountLabel : Component
 {
+    private int _shown = int.MinValue;
+    private string _text = "";
+
+    // As the rules read it: a bad saved count (a negative one) shows as the count the rules use.
     protected override void OnLateUpdate()
     {
-        if (GetComponent<UiLabel>() is { } label) label.Text = World.Store.GetInt("TotalHints").ToString();
+        if (GetComponent<UiLabel>() is not { } label) return;
+        int hints = World.Read(SavedKeys.TotalHints);
+        if (hints != _shown) (_shown, _text) = (hints, hints.ToString());
+        if (label.Text != _text) label.Text = _text;
     }
 }
 
@@ -45,9 +52,13 @@ internal sealed class GameManagerPanels : Component
 /// <summary>Shows "TotalCoins" on its label.</summary>
 internal sealed class CoinsLabel : Component
 {
+    private int _shown = int.MinValue;
+
     protected override void OnUpdate()
     {
-        if (GetComponent<UiLabel>() is { } label) label.Text = World.Store.GetInt("TotalCoins").ToString();
+        if (GetComponent<UiLabel>() is not { } label) return;
+        int coins = World.Read(SavedKeys.TotalCoins);
+        if (coins != _shown) (_shown, label.Text) = (coins, coins.ToString());
     }
 }
 

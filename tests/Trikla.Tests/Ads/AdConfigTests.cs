@@ -61,6 +61,56 @@ public sealed class AdConfigTests : IDisposable
         Assert.Equal(shipped.Cards, config.Cards);
     }
 
+    [Theory]
+    [InlineData("""{ "store": {}, "store": {} }""", "the key store ")]
+    [InlineData("""{ "controller": { "showLogs": false, "showLogs": true } }""", "the key controller.showLogs ")]
+    [InlineData("""{ "Cross Promotions/Cards": [ { "game_Title": "A", "game_Title": "B" } ] }""", "the key Cross Promotions/Cards[0].game_Title ")]
+    public void A_key_given_twice_is_named_once_and_keeps_the_shipped_value(string json, string named)
+    {
+        var shipped = AdConfig.Shipped();
+        var config = LoadText(json);
+
+        var line = Assert.Single(_log);
+        Assert.Contains(named, line);
+        Assert.Equal(shipped.Controller["showLogs"], config.Controller["showLogs"]);
+        Assert.Equal(shipped.StoreDetailsLink, config.StoreDetailsLink);
+        Assert.Equal(shipped.Cards, config.Cards);
+    }
+
+    [Fact]
+    public void A_key_given_twice_leaves_the_rest_of_the_file_in_force()
+    {
+        var config = LoadText("""{ "network": { "latency": 3 }, "store": {}, "store": {} }""");
+        Assert.Single(_log);
+        Assert.Equal(3, config.Network.Latency);
+    }
+
+    [Theory]
+    [InlineData("""{ "store": { "detailsLink": "javascript:alert(1)" } }""", "store.detailsLink")]
+    [InlineData("""{ "store": { "developerPage": "file:///etc/passwd" } }""", "store.developerPage")]
+    [InlineData("""{ "store": { "developerPage": "apps.trikla.games" } }""", "store.developerPage")]
+    [InlineData("""{ "WebsiteSettingsData": { "websitesToPing": ["https://a.example", "ftp://b.example"] } }""", "ftp://b.example")]
+    public void An_address_that_is_not_http_is_named_when_read_and_the_shipped_one_stays(string json, string named)
+    {
+        var shipped = AdConfig.Shipped();
+        var config = LoadText(json);
+
+        var line = Assert.Single(_log);
+        Assert.Contains(named, line);
+        Assert.Equal(shipped.StoreDetailsLink, config.StoreDetailsLink);
+        Assert.Equal(shipped.DeveloperPage, config.DeveloperPage);
+        Assert.Equal(shipped.WebsitesToPing, config.WebsitesToPing);
+    }
+
+    [Fact]
+    public void A_store_section_giving_only_one_address_says_nothing_of_the_other()
+    {
+        var config = LoadText("""{ "store": { "detailsLink": "http://store.local/details?id=" } }""");
+        Assert.Empty(_log);
+        Assert.Equal("http://store.local/details?id=", config.StoreDetailsLink);
+        Assert.Equal(AdConfig.Shipped().DeveloperPage, config.DeveloperPage);
+    }
+
     [Fact]
     public void A_file_that_is_not_JSON_is_one_line_and_the_shipped_values()
     {
@@ -75,5 +125,43 @@ public sealed class AdConfigTests : IDisposable
         var config = LoadText("""{ "WebsiteSettingsData": { "websitesToPing": [] } }""");
         Assert.Empty(_log);
         Assert.Empty(config.WebsitesToPing);
+    }
+}
+
+/// <summary>Only the window a player starts probes the public addresses; every other run stays on the machine.</summary>
+public sealed class ProbeAddressTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("trikla-probe-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static IReadOnlyList<string> Probed(GameOptions options)
+    {
+        var world = new Trikla.Engine.World(new Trikla.Engine.MemoryKeyValueStore(), new Trikla.Engine.GameLog());
+        TriklaGame.Install(world, options);
+        return world.Resources.Load<Trikla.Ads.ZelkInternetAvailability.WebsiteSettings>(Trikla.Ads.ZelkInternetAvailability.WebsiteSettings.ResourceName)!
+            .websitesToPing!;
+    }
+
+    [Fact]
+    public void Tests_and_headless_runs_probe_no_shipped_address()
+    {
+        Assert.Empty(Probed(new GameOptions()));
+        Assert.Empty(Probed(new GameOptions { Headless = true, DataFolder = _dir }));
+    }
+
+    [Fact]
+    public void A_configuration_file_that_names_addresses_is_probed_as_given()
+    {
+        string file = Path.Combine(_dir, "ads.json");
+        File.WriteAllText(file, """{ "WebsiteSettingsData": { "websitesToPing": ["http://127.0.0.1:9/"] } }""");
+        Assert.Equal(["http://127.0.0.1:9/"], Probed(new GameOptions { Headless = true, AdsConfigFile = file }));
+    }
+
+    [Fact]
+    public void The_window_keeps_the_shipped_addresses()
+    {
+        Assert.Equal(AdConfig.Shipped().WebsitesToPing, Probed(new GameOptions { ProbeShippedAddresses = true }));
+        Assert.NotEmpty(AdConfig.Shipped().WebsitesToPing);
     }
 }

@@ -86,5 +86,22 @@ public sealed class AutoplayWithAdsTests : IDisposable
         Assert.Equal(900, store.GetInt("TotalCoins"));
         Assert.Equal(4, log.Count(l => l.EndsWith("chose to double 1 gifts", StringComparison.Ordinal)));
         Assert.Equal(31, store.GetInt("LevelManager"));
+
+        // The ad layer reported to analytics: loads and shows, revenue, the device class, the game version.
+        var events = Trikla.Platform.EventStore.ReadAll(_dir).ToList();
+        var summary = new StringWriter();
+        Trikla.Analytics.EventReport.Summary(events, summary);
+        foreach (var name in new[] { "Ads_Analysis", "paid_ad_impressions", "Device_Settings", "Game_Version" })
+        {
+            Assert.Contains(events, e => e.Name == name);
+            Assert.Matches($@"(?m)^\s*{name}\s", summary.ToString());
+        }
+        Assert.Contains(events, e => e.Name == "Ads_Analysis" && e.Parameters!.Contains("\"STATIC\""));
+        Assert.Contains(events, e => e.Name == "Device_Settings" && e.Parameters == "{\"Type\":\"NONE\"}");
+        Assert.Single(events, e => e.Name == "Game_Version");
+        var paid = events.First(e => e.Name == "paid_ad_impressions").Parameters!;
+        Assert.Matches("\"valueMicros\":\"[0-9]+\",\"currency\":\"[A-Z]{3}\",\"precision\":\"[A-Za-z]+\",\"network\":\".+\"", paid);
+        int paidLines = log.Count(l => l.Contains("PAID EVENT", StringComparison.Ordinal));
+        Assert.Equal(paidLines, events.Count(e => e.Name == "paid_ad_impressions"));
     }
 }

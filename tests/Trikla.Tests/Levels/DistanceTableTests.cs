@@ -34,17 +34,82 @@ public class DistanceTableTests
                 var open = Legal(board);
                 board = board.Apply(open[random.Next(open.Count)]);
             }
-            int optimum = solver.Solve(board, allStars: false).moves.Count;
-            Assert.Equal(optimum, table.DistanceOf(board));
+            var solved = solver.Solve(board, allStars: true);
+            Assert.Equal(solved.moves.Count, table.DistanceOf(board));
+            Assert.Equal(SolveOutcome.Solved, solved.allStarsOutcome);
+            int fewest = solved.allStarsMoves.Count;
+            Assert.Equal(fewest, table.AllStarsDistanceOf(board));
+            // Following the table's advice collects every star in exactly that many moves.
             var at = board;
-            for (int step = 0; step < optimum; step++)
+            for (int step = 0; step < fewest; step++)
             {
                 var advice = table.Advise(at)!.Value;
+                Assert.False(advice.starsLost);
                 at = at.Apply(advice.move!.Value);
+                Assert.Equal(step == fewest - 1, at.Walk().completed);
             }
-            Assert.True(at.Walk().completed);
+            Assert.Equal(start.tiles.Sum(t => t.stars), at.Walk().starsCollected);
             Assert.Equal(new Advice(null, SolveOutcome.Solved), table.Advise(at));
         }
+    }
+
+    [Theory]
+    [InlineData(712)]
+    [InlineData(0)]
+    [InlineData(500)]
+    public void From_the_start_the_hint_reaches_three_stars_in_the_fewest_moves_for_them(int index)
+    {
+        var level = ShippedLevels.Load().Main(index);
+        var advisor = new MoveAdvisor();
+        advisor.StartLevel(level.ToPosition(), background: false);
+        var (end, moves) = Follow(advisor, level.ToPosition());
+        Assert.Equal(level.optimalMovesAllStars, moves);
+        Assert.Equal(3, end.Walk().starsCollected);
+    }
+
+    // One movable piece sits between the gap and the piece with the star: sliding it up ends the level starless, so the
+    // line to the star steps it aside first. Without the side cell the star cannot be had at all.
+    private static readonly string[] Detour = ["S> . G<", "# ─m .", "# ─m* #"];
+    private static readonly string[] Blocked = ["S> . G<", "# ─m #", "# ─m* #"];
+
+    public static TheoryData<bool> WithTable => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(WithTable))]
+    public void The_hint_steps_round_a_finish_that_would_lose_a_star(bool withTable)
+    {
+        var start = BoardText.Parse(Detour);
+        var table = DistanceTable.Build(start)!;
+        Assert.Equal(1, table.DistanceOf(start));
+        Assert.Equal(3, table.AllStarsDistanceOf(start));
+        var advisor = new MoveAdvisor();
+        if (withTable) advisor.StartLevel(start, background: false);
+        Assert.Equal(LevelMove.Slide(1, 1, 2, 1), advisor.Get(start).move);
+        var (end, moves) = Follow(advisor, start);
+        Assert.Equal((3, 1), (moves, end.Walk().starsCollected));
+    }
+
+    [Theory]
+    [MemberData(nameof(WithTable))]
+    public void With_every_star_out_of_reach_the_hint_says_so_and_leads_to_the_finish(bool withTable)
+    {
+        var start = BoardText.Parse(Blocked);
+        var advisor = new MoveAdvisor();
+        if (withTable) advisor.StartLevel(start, background: false);
+        Assert.Equal(withTable, advisor.Table is not null);
+        Assert.Equal(new Advice(LevelMove.Slide(1, 1, 1, 0), SolveOutcome.Solved, starsLost: true), advisor.Get(start));
+        Assert.Equal(-1, DistanceTable.Build(start)!.AllStarsDistanceOf(start));
+    }
+
+    private static (BoardPosition end, int moves) Follow(MoveAdvisor advisor, BoardPosition board)
+    {
+        int moves = 0;
+        while (!board.Walk().completed && advisor.Get(board).move is { } move && moves < 200)
+        {
+            board = board.Apply(move);
+            moves++;
+        }
+        return (board, moves);
     }
 
     [Fact]

@@ -282,7 +282,13 @@ public class GamePlayUiTests
         s.Press(bar[1]);
         Assert.True(s.Reloaded(before));
 
+        // Home asks before it leaves the level.
         s.Press(s.Gpm.gamePlayButtons[0]);
+        s.Host.Frame();
+        Assert.Equal("GamePlay", s.World.Scenes.ActiveName);
+        var leave = s.World.Find("LeavePanel");
+        Assert.NotNull(leave);
+        s.Press(s.Button(leave, "LeaveButton"));
         s.Host.Frame();
         Assert.Equal("SelectLevel 2", s.World.Scenes.ActiveName);
     }
@@ -307,17 +313,17 @@ public class GamePlayUiTests
     }
 
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(6, 24, true)]  // timed pack, 60 s
-    [InlineData(6, 1, false)]  // 4430 s is no sensible clock
-    [InlineData(7, 29, true)]  // mixed pack, a timed level
-    [InlineData(7, 2, false)]  // mixed pack, an untimed level
-    public void The_clock_shows_on_timed_levels_only(int pack, int level, bool shown)
+    [InlineData(0, 0, null)]
+    [InlineData(6, 24, "0:5")]  // timed pack, 60 s
+    [InlineData(6, 1, "0:")]    // 4430 s, mended to 30 s
+    [InlineData(7, 29, "0:5")]  // mixed pack, a timed level
+    [InlineData(7, 2, null)]    // mixed pack, an untimed level
+    public void The_clock_shows_on_timed_levels_only(int pack, int level, string? shown)
     {
         var s = new PlayScene(before: _ => { GameManager.currentPack = pack; GameManager.currentLevel = level; });
         var label = s.World.AllObjects.Single(o => o.Name == "Clock");
-        Assert.Equal(shown, label.ActiveInHierarchy);
-        if (shown) Assert.StartsWith("0:5", label.GetComponent<UiLabel>()!.Text);
+        Assert.Equal(shown is not null, label.ActiveInHierarchy);
+        if (shown is not null) Assert.StartsWith(shown, label.GetComponentInChildren<UiLabel>()!.Text);
     }
 
     [Fact]

@@ -442,10 +442,10 @@ public class PercentageCountTests : IDisposable
 {
     public void Dispose() => DialogWorld.ResetAds();
 
-    private static (DialogWorld World, UiLabel Label, PercentageCount Counter) Start(int levelManager)
+    private static (DialogWorld World, UiLabel Label, PercentageCount Counter) Start(float stickFill)
     {
         var w = new DialogWorld();
-        w.Store.SetInt("LevelManager", levelManager);
+        w.Store.SetFloat("StickFillCount", stickFill);
         var go = new GameObject(w.World, "StickPercent");
         var label = go.AddComponent<UiLabel>();
         label.Text = "-";
@@ -454,9 +454,9 @@ public class PercentageCountTests : IDisposable
     }
 
     [Fact]
-    public void With_LevelManager_11_the_full_bar_shows_100_at_once()
+    public void A_filled_interval_shows_100_at_once()
     {
-        var (w, label, counter) = Start(11);
+        var (w, label, counter) = Start(0f);
         w.Host.RunFor(1.2f);
         Assert.Equal("-", label.Text);
 
@@ -466,13 +466,14 @@ public class PercentageCountTests : IDisposable
     }
 
     [Theory]
-    [InlineData(13, 20, "10 %", "19 %")]
-    [InlineData(12, 10, "0 %", "9 %")]
-    // 2.1 in single precision is just below it, so the fraction truncates to 9: it counts up, it is not a full bar.
-    [InlineData(22, 9, "0 %", "8 %")]
-    public void The_counter_runs_up_from_ten_below_the_stick_progress_in_steps_of_0_05(int levelManager, int target, string first, string last)
+    [InlineData(0.2f, 20, "10 %")]
+    [InlineData(0.1f, 10, "0 %")]
+    [InlineData(0.3f, 30, "20 %")] // 0.3 in single precision is just below it: rounded, it still reads 30
+    [InlineData(0.7f, 70, "60 %")]
+    [InlineData(0.9000001f, 90, "80 %")]
+    public void The_counter_runs_up_to_the_bar_own_percent(float fill, int target, string first)
     {
-        var (w, label, counter) = Start(levelManager);
+        var (w, label, counter) = Start(fill);
         w.Host.RunFor(1.2f);
 
         var shown = new List<string>();
@@ -487,12 +488,10 @@ public class PercentageCountTests : IDisposable
 
         Assert.Equal(target, counter.percentageFinder);
         Assert.Equal(first, shown[0]);
-        // Steps of 0.05 added in single precision fall just short of the target, so the last value shown is one below.
-        Assert.Equal(last, shown[^1]);
+        Assert.Equal(target + " %", shown[^1]);
+        Assert.Equal(target, PercentageCount.Of(fill));
         var numbers = shown.Select(s => int.Parse(s.Replace(" %", ""))).ToList();
         Assert.Equal(numbers.OrderBy(x => x), numbers);
-        Assert.True(counter.count > counter.percentageFinder);
-        // 200 steps of 0.0005 s: several steps each frame, done within a handful of frames.
         Assert.InRange(frames, 5, 9);
     }
 }

@@ -112,6 +112,21 @@ public class LevelGridTests
     }
 
     [Fact]
+    public void Offline_the_unlock_badge_gets_one_no_video_answer()
+    {
+        var p = new PlayerSession(s => { s.SetInt("team", 5); s.SetString("teamn", "Portugal"); s.SetInt("LevelManager", 5); });
+        Assert.True(p.WaitFor(HomeScene.Name), p.Scene);
+        p.Wait(1);
+        if (p.World.Find("DailyReward") is { } daily) daily.SetActive(false);
+        p.Wait(1);
+        var badge = p.World.FindComponents<LevelUnlockChecker>().First(b => b.Number == 6);
+        p.Tap(badge.GameObject);
+        p.Wait(0.5f);
+        Assert.True(1 == p.Count("NoVideoPanel"), $"{GameManager.whichReward} {PlayerSession.CentreOf(badge.GameObject)} {p.Count("NoVideoPanel")} {p.Count("NoVideoDialog")} {p.Scene} {badge.unlockBadge!.ActiveInHierarchy} {p.World.Ui.HitTest(PlayerSession.CentreOf(badge.GameObject))?.GameObject.Name} {string.Join(",", p.World.AllObjects.Where(o => o.ActiveInHierarchy && o.Name.Contains("Daily")).Select(o => o.Name))}");
+        Assert.Equal(5, p.Store.GetInt("LevelManager"));
+    }
+
+    [Fact]
     public void The_unlock_badge_gets_the_no_video_answer_until_the_ad_layer_pays()
     {
         var f = new HomeFixture(s => s.SetInt("LevelManager", 5));
@@ -123,7 +138,10 @@ public class LevelGridTests
         Assert.NotNull(f.World.Find("NoVideoPanel"));
         Assert.Equal(HomeScene.Name, f.World.Scenes.ActiveName);
 
-        // The ad layer's callback once a video paid, and the reward handed to the row as well: one level opens.
+        // The ad layer's callback once a video paid, through the callback layer, twice over: one level opens.
+        var callbacks = new GameObject(f.World, "AdController");
+        f.World.Scenes.Keep(callbacks);
+        callbacks.AddComponent<PluginCallBacksManager>();
         AdController.GaveReward();
         f.Host.Frames(3);
         Assert.Equal(6, f.Store.GetInt("LevelManager"));
@@ -300,5 +318,48 @@ public class LevelGridTests
         f.World.Input.QueueWheel(-3);
         f.Host.RunFor(0.5f);
         Assert.True(f.View.Offset > settled);
+    }
+}
+
+/// <summary>The current level's row stays whole in view and pressable however the layout changes under the grid.</summary>
+public sealed class CurrentRowInViewTests : IDisposable
+{
+    public void Dispose() => Trikla.Platform.MobileAds.Network = null!;
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(40, null)]
+    [InlineData(40, Trikla.Platform.AdPosition.Top)]
+    [InlineData(40, Trikla.Platform.AdPosition.Bottom)]
+    [InlineData(500, Trikla.Platform.AdPosition.Top)]
+    [InlineData(1008, Trikla.Platform.AdPosition.Bottom)]
+    public void The_current_row_shows_whole_after_the_daily_reward_and_a_banner(int unlocked, Trikla.Platform.AdPosition? banner)
+    {
+        var f = new PlayerSession(s => { s.SetInt("team", 5); s.SetString("teamn", "Portugal"); s.SetInt("LevelManager", unlocked); });
+        Assert.True(f.WaitFor(HomeScene.Name), f.Scene);
+        var clock = new Trikla.Platform.SteppedAdClock();
+        var driver = new GameObject(f.World, "AdClock");
+        f.World.Scenes.Keep(driver);
+        driver.AddComponent(new Trikla.Ads.AdClockDriver { Clock = clock });
+        Trikla.Platform.MobileAds.Network = new Trikla.Ads.LocalAdNetwork(f.World, clock, new Trikla.Ads.LocalNetworkSettings { FillRate = 1, Latency = 0.1 });
+        f.Wait(0.5f);
+        if (f.World.Find("DailyReward") is { } daily) f.Tap(daily.GetComponentsInChildren<UiButton>().First(b => b.GameObject.Name == "CloseButton").GameObject);
+        f.Wait(0.5f);
+        if (banner is { } dock)
+        {
+            var view = new Trikla.Platform.BannerView("trikla/test-banner", Trikla.Platform.AdSize.Banner, dock);
+            view.LoadAd(new Trikla.Platform.AdRequest());
+        }
+        f.Wait(0.5f);
+        if (banner is not null) Assert.NotNull(f.World.Find("Banner"));
+
+        var list = f.World.FindComponent<UiVirtualList>()!;
+        var current = list.RowObject(LevelGridFocus.RowOf(unlocked))?.GetComponent<ScrollIndexCallback1>()?.buttons.FirstOrDefault(b => b.Number == unlocked);
+        var grid = list.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.NotNull(current);
+        var box = current!.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(grid.Holds(box, 0.5f), $"level {unlocked} at {box}, grid shows {grid}");
+        var centre = box.Center;
+        Assert.Same(current.face!.GetComponent<UiRect>(), f.World.Ui.HitTest(centre));
     }
 }

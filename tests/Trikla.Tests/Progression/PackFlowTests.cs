@@ -84,7 +84,7 @@ public class PackScreenTests
             Assert.Equal(p == 1, t.Find("Unlocked")!.GameObject.ActiveSelf);
             Assert.Equal(p != 1, t.Find("Locked")!.GameObject.ActiveSelf);
             Assert.False(t.Find("PackCompleted")!.GameObject.ActiveSelf);
-            Assert.Equal("Level Pack " + p, t.Find("PackName")!.GameObject.GetComponent<UiLabel>()!.Text);
+            Assert.Equal((mode == "RP" ? "Turning Pack " : "Sliding Pack ") + p, t.Find("PackName")!.GameObject.GetComponent<UiLabel>()!.Text);
         }
         Assert.Equal(stars, buttons[0].Transform.Find("Unlocked")!.Find("StarsCollectedText")!.GameObject.GetComponent<UiLabel>()!.Text);
     }
@@ -141,7 +141,35 @@ public class PackScreenTests
         w.Frames(2);
         var script = w.World.Find("Buttons-Panel")!.GetComponent<SelectLevel>()!.Buttons[0].GetComponent<LevelButtonScript>()!;
         Assert.Equal([PackArt.StarFull, PackArt.StarFull, PackArt.StarEmpty], script.stars.Select(s => s.Picture));
-        Assert.Equal("Level Pack 2", w.World.Find("Title")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("Sliding Pack 2", w.World.Find("Title")!.GetComponent<UiLabel>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("SelectLevel", 38, "Buttons-Panel")]
+    [InlineData("SelectLevel", 40, "Buttons-Panel")]
+    [InlineData("SelectLevel", 1, "Buttons-Panel")]
+    [InlineData("SelectLevel 1", 40, "Grid")]
+    public void The_grid_opens_on_the_next_level_and_scrolls_to_its_last_row(string screen, int open, string grid)
+    {
+        var w = new PackWorld();
+        for (int n = 1; n <= 40; n++) w.Store.SetInt($"LP{(screen == "SelectLevel" ? 1 : 7)}_level-{n}", n <= open ? 1 : 0);
+        GameManager.levelMode = "LP";
+        GameManager.currentMode_maxLevels = 40;
+        GameManager.currentPack = screen == "SelectLevel" ? 1 : 7;
+        w.World.Scenes.Load(screen);
+        w.Host.RunFor(0.5f);
+        var view = w.World.Find(grid + "Scroll")!.GetComponent<UiScrollView>()!;
+        var shown = view.GetComponent<UiRect>()!.ScreenBounds;
+        var buttons = w.World.Find(grid)!.GetComponentsInChildren<UiButton>().Where(b => b.GameObject.ActiveInHierarchy && b.Interactable).ToList();
+        var next = buttons.Last().GetComponent<UiRect>()!;
+        Assert.True(shown.Holds(next.ScreenBounds, 0.5f), $"{next.GameObject.Name} at {next.ScreenBounds}, view {shown}");
+        Assert.Same(next, w.World.Ui.HitTest(next.ScreenBounds.Center)?.GameObject.GetComponentInParent<UiButton>()?.GetComponent<UiRect>() ?? w.World.Ui.HitTest(next.ScreenBounds.Center));
+
+        // The last row can be scrolled to, whole, above the foot of the screen.
+        view.JumpTo(view.MaxOffset);
+        w.Host.Frames(2);
+        var last = w.World.Find(grid)!.GetComponentsInChildren<UiRect>().Where(r => r.GetComponent<UiButton>() is not null).MaxBy(r => r.ScreenBounds.Y)!;
+        Assert.True(shown.Holds(last.ScreenBounds, 0.5f), $"the last row at {last.ScreenBounds}, view {shown}");
     }
 
     [Fact]
@@ -170,7 +198,16 @@ public class PackScreenTests
         w.Press(w.World.Find("ButtonsPanel")!.GetComponent<SelectLevelPack>()!.Buttons[0]);
         w.Press(w.World.Find("Buttons-Panel")!.GetComponent<SelectLevel>()!.Buttons[0]);
         Assert.Equal("LP1_level-1", w.Active);
+        // In a level Escape asks first, as on the numbered levels; a second Escape puts the question away.
+        var leave = w.World.FindComponent<KeyboardPlay>()!.Leave!;
         w.Key(Trikla.Engine.Key.Escape);
+        Assert.True(leave.IsShown);
+        Assert.Equal("LP1_level-1", w.Active);
+        w.Key(Trikla.Engine.Key.Escape);
+        Assert.False(leave.IsShown);
+        Assert.Equal("LP1_level-1", w.Active);
+        w.Key(Trikla.Engine.Key.Escape);
+        w.Press(leave.Leave);
         Assert.Equal("SelectLevel", w.Active);
         w.Key(Trikla.Engine.Key.Escape);
         Assert.Equal("HomeScene", w.Active);
@@ -335,6 +372,40 @@ public class PackLevelSceneTests
         Assert.True(w.Gm.levelFailDialog!.ActiveSelf);
         Assert.Equal(9, GameManager.move);
         Assert.Equal("0 moves", label.Text);
+    }
+
+    [Theory]
+    [InlineData(1, "1116 moves")]   // a long allowance still shows what is left
+    [InlineData(28, "9 moves")]
+    public void Every_move_challenge_level_shows_its_moves_left(int level, string shown)
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 5, level);
+        w.Frames(10);
+        Assert.Equal(shown, w.World.Find("LevelText")!.GetComponent<UiLabel>()!.Text);
+        Assert.False(w.World.Find("Clock")?.ActiveSelf ?? false);
+    }
+
+    [Theory]
+    [InlineData(1, "0:30")]    // 4430 s mended to 30 s
+    [InlineData(7, "0:40")]    // 440 s
+    [InlineData(24, "1:00")]
+    public void Every_time_challenge_level_runs_its_clock_and_fails_at_zero(int level, string start)
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 6, level);
+        var clock = w.World.Find("Clock")!;
+        var label = clock.GetComponentInChildren<UiLabel>()!;
+        Assert.True(clock.ActiveInHierarchy);
+        Assert.Equal(start, label.Text);
+        float seconds = LevelClock.AllowanceFor(w.Gm)!.Value;
+        w.Host.RunFor(seconds - 1);
+        Assert.Equal("0:01", label.Text);
+        Assert.False(w.Gm.levelFailDialog!.ActiveSelf);
+        w.Host.RunFor(1.1f);
+        Assert.Equal("0:00", label.Text);
+        Assert.True(w.Gm.levelFailDialog!.ActiveSelf);
+        Assert.Equal(level != 24, w.Log.Lines.Any(l => l.StartsWith($"clock: level {level} lists")));
     }
 
     private static void Slide(PackWorld w, LevelMove m)

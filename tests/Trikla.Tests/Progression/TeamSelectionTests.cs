@@ -29,6 +29,43 @@ public class TeamSelectionTests
     }
 
     [Fact]
+    public void Continue_without_a_pick_shows_a_team_whose_flag_and_name_agree()
+    {
+        var f = new HomeFixture(team: 0); // a fresh save goes to team selection first
+        f.Host.Frames(3);
+        Assert.Equal(TeamSelectScene.FirstRun, f.World.Scenes.ActiveName);
+        f.Tap("ContinueButton");
+        f.Host.Frames(3);
+        Assert.Equal(HomeScene.Name, f.World.Scenes.ActiveName);
+        Assert.Equal(1, f.Store.GetInt("team"));
+        Assert.Equal("Russia", f.Store.GetString("teamn"));
+        Assert.Same(Flags.Lookup("Russia"), GameManager.instance!.myflag.mainPicture);
+        Assert.Equal("Russia", f.World.FindWithTag("TeamName")!.GetComponent<UiLabel>()!.Text);
+        Assert.Same(Flags.Lookup("Russia"), f.World.Find("TeamButton")!.Transform.Find("Flag")!.GameObject.GetComponent<UiImage>()!.Picture);
+    }
+
+    [Fact]
+    public void A_save_with_a_team_number_and_no_name_gets_the_name_of_its_number()
+    {
+        var f = new HomeFixture(team: 4);
+        Assert.Equal("Uraguay", f.Store.GetString("teamn"));
+        Assert.Same(Flags.Lookup("Uraguay"), GameManager.instance!.myflag.mainPicture);
+    }
+
+    [Fact]
+    public void Names_show_spelled_right_while_the_save_keeps_its_spelling()
+    {
+        var f = new HomeFixture(scene: TeamSelectScene.FirstRun, team: 1);
+        var saudi = f.World.Find("2")!;
+        Assert.Equal("Saudi Arabia", saudi.Transform.Find("Name")!.GameObject.GetComponent<UiLabel>()!.Text);
+        f.Tap("2");
+        Assert.Equal("Saudia Arabia", f.Store.GetString("teamn"));
+        Assert.Same(Flags.Lookup("Saudia Arabia"), GameManager.instance!.myflag.mainPicture);
+        Assert.Equal("Quarter Finals", DisplayNames.Of(ScrollerManager.StageAt(0.5f)!));
+        Assert.Equal("Finals", DisplayNames.Of(ScrollerManager.StageAt(0.1f)!));
+    }
+
+    [Fact]
     public void The_menu_takes_a_team_by_the_name_of_the_object_picked()
     {
         var f = new HomeFixture(scene: TeamSelectScene.Name, team: 1);

@@ -19,6 +19,19 @@ public class PackAutoplayTests
     }
 
     [Fact]
+    public void Pack_wins_keep_to_the_pack_keys_and_leave_the_numbered_levels_alone()
+    {
+        using var dir = new TempDataFolder();
+        var output = new StringWriter();
+        Assert.True(PackAutoplay.Run("LP", 1, 1, 3, dir.Path, 1f / 60f, output, continueFlow: true) == 0, output.ToString());
+        using var store = new Trikla.Engine.SqliteKeyValueStore(dir.Path, new Trikla.Engine.GameLog());
+        Assert.True(store.GetInt("LevelManager", 1) <= 1, "a pack win unlocked a numbered level");
+        Assert.False(store.HasKey("TotalStars0"), "a pack win gave the numbered level 1 stars");
+        Assert.Equal(1, store.GetInt("LP1_level-4"));
+        Assert.Equal(3, store.GetInt("RateUsCount")); // the economy rules still run for each pack win
+    }
+
+    [Fact]
     public void The_move_challenge_is_won_within_its_allowance_from_the_challenge_screen()
     {
         using var dir = new TempDataFolder();

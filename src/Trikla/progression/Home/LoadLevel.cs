@@ -12,8 +12,6 @@ namespace Trikla.Progression;
 /// </summary>
 public sealed class LoadLevel : Component
 {
-    public const string StorePage = "https://play.example.org/store/apps/details?id=kv.trikla";
-    public const string DeveloperPage = "https://play.example.org/store/apps/developer?id=KV+Games";
 
     public static LoadLevel? instance;
 
@@ -30,18 +28,14 @@ public sealed class LoadLevel : Component
     private int _coinsShown = -1, _starsShown = -1;
     private int _bestStars;
 
+    // Escape puts the top panel away first; only from the bare home screen does it quit.
+    protected override void OnCreate() => (GetComponent<BackOnEscape>() ?? GameObject.AddComponent<BackOnEscape>()).Back = Quit;
+
     protected override void OnEnable()
     {
         World.Store.SetInt(SavedKeys.StarsManager.Name, 0);
         AdController.OnUiObject(World)?.ShowBannerAd();
-        AdController.gaveRewardMethod += OnReward;
-        AdController.noRewardedVideoMethod += ShowNoVideo;
-    }
-
-    protected override void OnDisable()
-    {
-        AdController.gaveRewardMethod -= OnReward;
-        AdController.noRewardedVideoMethod -= ShowNoVideo;
+        // "No video" is answered once, by the callback layer's dialog; the home's own panel is for a game with no ads.
     }
 
     protected override void OnDestroy()
@@ -80,8 +74,6 @@ public sealed class LoadLevel : Component
 
     protected override void OnUpdate()
     {
-        // Escape puts the top panel away first; only from the bare home screen does it quit.
-        if (World.Input.WasKeyPressed(Key.Escape) && !Ui.ModalCover.Of(World).CloseTop()) Quit();
         // The counters follow the store; text is made only when a value changes.
         int coins = World.Read(SavedKeys.TotalCoins);
         if (coins != _coinsShown) ResetText();
@@ -139,19 +131,17 @@ public sealed class LoadLevel : Component
 
     public void RateUS()
     {
-        Links.Open(World, StorePage);
+        AdController.OpenOwnStorePage();
         AnalyticsManager.Instance.rateus();
     }
 
     public void MoreApp()
     {
-        Links.Open(World, DeveloperPage);
+        AdController.OpenDeveloperPage();
         AnalyticsManager.Instance.moregames();
     }
 
     public void ShowNoVideo() => noRewardAvailable?.SetActive(true);
-
-    private void OnReward() => ScrollIndexCallback1.OnRewardPaid(World);
 
     // ---- levels ----
 

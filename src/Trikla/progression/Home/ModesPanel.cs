@@ -15,8 +15,8 @@ public sealed class ModesPanel : Panel
         var world = ui.World;
         Body.Spacing = Theme.Gap;
         ui.Label(Body.Transform, "Text", "More ways to play", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
-        Standard = Mode(ui, "StandardModeButton", UiArt.ButtonGreen, "Slide Packs", () => PackFlow.OpenMode(world, GameManager.STANDART_MODE));
-        Rotation = Mode(ui, "RotationModeButton", UiArt.ButtonPurple, "Turn Packs", () => PackFlow.OpenMode(world, GameManager.ROTATION_MODE));
+        Standard = Mode(ui, "StandardModeButton", UiArt.ButtonGreen, PackFlow.ModeTitle(GameManager.STANDART_MODE) + " Packs", () => PackFlow.OpenMode(world, GameManager.STANDART_MODE));
+        Rotation = Mode(ui, "RotationModeButton", UiArt.ButtonPurple, PackFlow.ModeTitle(GameManager.ROTATION_MODE) + " Packs", () => PackFlow.OpenMode(world, GameManager.ROTATION_MODE));
         Challenges = Mode(ui, "ChallengeModeButton", UiArt.ButtonOrange, "Challenges", () => PackFlow.OpenMode(world, PackFlow.Challenges));
         Fit();
         SlideIn(TransitionType.SlideFromLeft, TransitionTypeOut.SlideOutToLeft);

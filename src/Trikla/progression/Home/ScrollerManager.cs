@@ -11,7 +11,7 @@ public sealed class ScrollerManager : Component
     protected override void OnUpdate()
     {
         if (myScrollRect is null || header is null) return;
-        if (StageAt(myScrollRect.NormalizedPosition) is { } stage && header.Text != stage) header.Text = stage;
+        if (StageAt(myScrollRect.NormalizedPosition) is { } stage && header.Text != DisplayNames.Of(stage)) header.Text = DisplayNames.Of(stage);
     }
 
     /// <summary>The stage for a scroll position (1 top, 0 bottom), or null in the gaps between stages.</summary>

@@ -27,6 +27,12 @@ public static class PackFlow
 
     public static readonly int[] ChallengePacks = [LevelPacks.MoveChallenge, LevelPacks.TimeChallenge, LevelPacks.MixedChallenge];
 
+    /// <summary>The mode's name as its button, its pack screen and its packs call it.</summary>
+    public static string ModeTitle(string? mode) => mode == GameManager.ROTATION_MODE ? "Turning" : "Sliding";
+
+    /// <summary>A pack's name, which says its mode: the two modes both number their packs from 1.</summary>
+    public static string PackTitle(string? mode, int pack) => $"{ModeTitle(mode)} Pack {pack}";
+
     public static string SceneName(string mode, int pack, int level) => $"{mode}{pack}{LevelSeparator}{level}";
 
     /// <summary>Registers every screen of the flow and every pack level's scene.</summary>

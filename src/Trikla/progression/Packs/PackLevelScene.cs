@@ -41,6 +41,8 @@ public static class PackLevelScene
         // Beside the top bar, under every panel.
         controller.ThemeButtons = ThemeBar(ui, view.TopBar.Root.Transform.Parent!, gm);
         string levels = PackFlow.LevelScreenOf(pack);
+        // Escape asks, as on the numbered levels, and its Leave goes back to the pack's levels.
+        if (world.FindComponent<KeyboardPlay>()?.Leave is { } leave) leave.EscapeTo = () => gm.LoadScene(levels);
         AddLevelsButton(ui, view.LevelComplete.Home, () => gm.LoadScene(levels));
         // The card holds three buttons; the leaderboard ranks the numbered levels, not the packs.
         view.LevelComplete.Leaderboard.GameObject.SetActive(false);
@@ -103,7 +105,7 @@ public sealed class PackLevelTitle : Component
     }
 }
 
-/// <summary>Runs a pack level's own parts: the board's colours, the level or moves label, Escape back to the levels.</summary>
+/// <summary>Runs a pack level's own parts: the board's colours, the level or moves label.</summary>
 public sealed class PackLevel : Component
 {
     public PackTheme Theme = PackThemes.All[0];
@@ -127,11 +129,6 @@ public sealed class PackLevel : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.WasKeyPressed(Key.Escape) && GameManager.instance is { } gm)
-        {
-            gm.LoadScene(PackFlow.LevelScreenOf(GameManager.currentPack));
-            return;
-        }
         ShowLevel();
     }
 
@@ -152,7 +149,8 @@ public sealed class PackLevel : Component
         int level = GameManager.currentLevel;
         bool counted = GameManager.currentPack == Levels.LevelPacks.MoveChallenge ||
                        (GameManager.currentPack == Levels.LevelPacks.MixedChallenge && level >= 0 && level < gm.Levels.Length && gm.Levels[level] == 3);
-        if (!counted || level < 0 || level >= gm.moves.Length || gm.moves[level] > Levels.LevelPacks.SmallAllowance) return null;
+        // Every counted level shows its count, the long allowances too: the label is the challenge's rule.
+        if (!counted || level < 0 || level >= gm.moves.Length) return null;
         return Math.Max(0, gm.moves[level] - 1 - GameManager.move);
     }
 }

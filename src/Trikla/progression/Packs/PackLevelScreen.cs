@@ -27,7 +27,7 @@ public static class PackLevelScreen
         LevelPacks.MoveChallenge => "Move Challenge",
         LevelPacks.TimeChallenge => "Time Challenge",
         LevelPacks.MixedChallenge => "Level Mode",
-        _ => "Level Pack " + pack,
+        _ => PackFlow.PackTitle(GameManager.levelMode, pack),
     };
 
     /// <summary>A level button: its number, the lock while locked, three stars along its foot once unlocked.</summary>

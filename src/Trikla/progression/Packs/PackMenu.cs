@@ -62,29 +62,26 @@ public sealed class PackMenu
         return column;
     }
 
-    /// <summary>A grid across the top of the body whose height follows its cells.</summary>
+    /// <summary>
+    /// A grid across the top of the body whose height follows its cells, in a view that scrolls when the cells
+    /// are more than the body holds, opening on the last level that can be played.
+    /// </summary>
     public UiGrid Grid(string name, int columns, Vector2 cell)
     {
-        var go = Kit.Node(Body, name, new Vector2(columns * cell.X + (columns - 1) * Theme.Gap, 0));
+        var scroll = Kit.Fill(Body, name + "Scroll");
+        var view = scroll.AddComponent<UiScrollView>();
+        var content = Kit.Node(scroll.Transform, "Content", Vector2.Zero);
+        view.SetContent(content.GetComponent<UiRect>()!, 0);
+        var go = Kit.Node(content.Transform, name, new Vector2(columns * cell.X + (columns - 1) * Theme.Gap, 0));
         var rect = go.GetComponent<UiRect>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
         rect.Pivot = new Vector2(0.5f, 0);
+        scroll.AddComponent<GridInView>().Grid = rect;
         var grid = go.AddComponent<UiGrid>();
         grid.Columns = columns;
         grid.CellSize = cell;
         grid.Spacing = new Vector2(Theme.Gap, Theme.Gap);
         grid.FitContent = true;
         return grid;
-    }
-}
-
-/// <summary>Escape leaves the screen the way its back button does.</summary>
-public sealed class BackOnEscape : Component
-{
-    public Action? Back;
-
-    protected override void OnUpdate()
-    {
-        if (World.Input.WasKeyPressed(Key.Escape) && !Ui.ModalCover.Of(World).CloseTop()) Back?.Invoke();
     }
 }

@@ -13,7 +13,7 @@ public static class PackScreenView
     public static void Build(World world)
     {
         string mode = GameManager.levelMode ?? GameManager.STANDART_MODE;
-        var menu = new PackMenu(world, mode == GameManager.ROTATION_MODE ? "Turning Packs" : "Sliding Packs",
+        var menu = new PackMenu(world, PackFlow.ModeTitle(mode) + " Packs",
             () => GameManager.instance?.LoadHomeScene());
         var column = menu.Column("ButtonsPanel", ButtonWidth, Theme.GapLarge);
         var packs = column.GameObject.AddComponent<SelectLevelPack>();

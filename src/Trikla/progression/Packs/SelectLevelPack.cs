@@ -39,7 +39,7 @@ public sealed class SelectLevelPack : Component
             t.Find("Locked")!.GameObject.SetActive(!open);
             t.Find("Unlocked")!.Find("StarsCollectedText")!.GameObject.GetComponent<UiLabel>()!.Text = $"{stars}/{3 * levels}";
             t.Find("PackCompleted")!.GameObject.SetActive(completed);
-            t.Find("PackName")!.GameObject.GetComponent<UiLabel>()!.Text = "Level Pack " + p;
+            t.Find("PackName")!.GameObject.GetComponent<UiLabel>()!.Text = PackFlow.PackTitle(GameManager.levelMode, p);
             var b = go.GetComponent<UiButton>()!;
             int pack = p;
             // A locked pack's press does nothing.

@@ -16,8 +16,12 @@ public sealed class BottomBar
         // Six buttons: the narrower gap keeps them inside the screen.
         bar.Spacing = Theme.Gap;
 
-        Home = UiKit.OnClick(ui.IconButton(bar.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButton),
-            () => GameManager.instance?.LoadHomeScene());
+        // Leaving a level in play asks first, as Escape does.
+        Home = UiKit.OnClick(ui.IconButton(bar.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButton), () =>
+        {
+            if (AskLeave is { } ask) ask();
+            else GameManager.instance?.LoadHomeScene();
+        });
         Restart = UiKit.OnClick(ui.IconButton(bar.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, Theme.RoundButton),
             () => GameManager.instance?.RestartLevelW());
         // Undo above the next-move hint, one small pair beside the hint button, so the bar keeps to the screen and
@@ -57,6 +61,8 @@ public sealed class BottomBar
     }
 
     public GameObject Root { get; }
+    /// <summary>Asks before the home button leaves the level; without it the button leaves at once.</summary>
+    public Action? AskLeave { get; set; }
     public UiButton Home { get; }
     public UiButton Restart { get; }
     public UiButton Hint { get; }

@@ -5,7 +5,10 @@ using Trikla.Ui;
 
 namespace Trikla.Progression;
 
-/// <summary>Asked when Escape is pressed over the board: leave the level for the home screen, or stay.</summary>
+/// <summary>
+/// Asked before a level is left by Escape or the bar's home button: leave (for the home screen, or where the way out
+/// leads) or stay.
+/// </summary>
 public sealed class LeavePanel : Panel
 {
     public LeavePanel(UiKit ui, Transform root)
@@ -19,12 +22,25 @@ public sealed class LeavePanel : Panel
         Leave = UiKit.OnClick(ui.TextButton(buttons.Transform, "LeaveButton", UiArt.ButtonRed, "Leave", new Vector2(170, 80)), () =>
         {
             Hide();
-            GameManager.instance?.LoadHomeScene();
+            if (_to is { } to) to();
+            else GameManager.instance?.LoadHomeScene();
         });
         buttons.Arrange();
         Fit();
     }
 
+    private Action? _to;
+
     public UiButton Stay { get; }
     public UiButton Leave { get; }
+
+    /// <summary>Where Escape's way out leads: null for the home screen; a pack level goes back to its pack's levels.</summary>
+    public Action? EscapeTo { get; set; }
+
+    /// <summary>Asks; Leave then goes to <paramref name="to"/>, or home when it is null.</summary>
+    public void Ask(Action? to)
+    {
+        _to = to;
+        Show();
+    }
 }

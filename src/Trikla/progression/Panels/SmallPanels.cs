@@ -55,6 +55,7 @@ public sealed class NoVideoPanel : Panel
         Body.Spacing = Theme.GapLarge;
         ui.Label(Body.Transform, "Text", "No video available right now", Theme.FontSmall, new Vector2(430, 40), Theme.Ink);
         Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "OK", new Vector2(220, 80)), Hide);
+        EscapePresses(Ok);
         Fit();
     }
 

@@ -42,7 +42,8 @@ public sealed class TeamSelectButton : Component
         int.TryParse(GameObject.Name, out mynumber);
         var store = World.Store;
         store.SetInt("team", mynumber);
-        store.SetString("teamn", nameLabel?.Text ?? "");
+        // The stored spelling, not the label's: the flag and the rules look the team up by it.
+        store.SetString("teamn", mynumber >= 0 && mynumber < Puzzle.GameManager.names.Length ? Puzzle.GameManager.names[mynumber] : nameLabel?.Text ?? "");
         store.Flush();
     }
 }

@@ -15,7 +15,8 @@ public static class TeamSelectScene
     public const string Name = "TeamSelection";
     private static readonly Vector2 Cell = new(150, 150);
 
-    public static void Build(World world)
+    /// <param name="fromMenu">Reached from the menus rather than on a first run: Escape then goes back home, as Continue does.</param>
+    public static void Build(World world, bool fromMenu = false)
     {
         GameBootstrap.EnsureManagers(world);
         var screen = new ScreenBuilder(world);
@@ -40,7 +41,7 @@ public static class TeamSelectScene
             string name = GameManager.names[team];
             if (name.Length == 0 || Flags.Lookup(name) is not { } flag) continue;
             var button = ui.PictureButton(teams.Transform, LevelNames.Number(team), Cell, HomeArt.TeamFace);
-            var label = ui.Label(button.Transform, "Name", name, Theme.FontSmall, new Vector2(Cell.X - 16, 30), TeamSelectButton.PlainText, offset: new Vector2(0, 44));
+            var label = ui.Label(button.Transform, "Name", DisplayNames.Of(name), Theme.FontSmall, new Vector2(Cell.X - 16, 30), TeamSelectButton.PlainText, offset: new Vector2(0, 44));
             var picture = ui.Picture(button.Transform, "Flag", flag, new Vector2(104, 68), new Vector2(0, -18));
             var tick = ui.Picture(button.Transform, "Tick", HomeArt.Tick, new Vector2(36, 36), new Vector2(Cell.X / 2 - 20, -Cell.Y / 2 + 20));
             tick.GameObject.Tag = "tick";
@@ -55,11 +56,13 @@ public static class TeamSelectScene
             button.AddListener(() => SoundManager.instance?.playButtonClickSound());
         }
         grid.Arrange();
-        UiKit.OnClick(ui.TextButton(column.Transform, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, 88)), () =>
+        void Continue()
         {
             if (GameManager.instance is { } gm) gm.LoadHomeScene();
             else world.Scenes.Load(HomeScene.Name);
-        });
+        }
+        UiKit.OnClick(ui.TextButton(column.Transform, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, 88)), Continue);
+        if (fromMenu) canvas.AddComponent<BackOnEscape>().Back = Continue;
         column.Arrange();
     }
 }

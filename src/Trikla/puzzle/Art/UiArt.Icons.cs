@@ -169,6 +169,19 @@ public static partial class UiArt
         p.FillTriangle(new Vector2(0, 0.1f * s), new Vector2(0.05f * s, 0.27f * s), new Vector2(-0.05f * s, 0.27f * s), Color.Hex("#6b3d00"));
     });
 
+    /// <summary>An open padlock: the shackle swung up on one side, for an unlock that costs nothing.</summary>
+    public static readonly Picture IconUnlock = Item("icon-unlock", (p, s) =>
+    {
+        var steel = Color.Hex("#a9b3c4");
+        p.StrokeArc(0.09f * s, -0.26f * s, 0.18f * s, 180, 360, 0.09f * s, steel);
+        p.FillRect(0.225f * s, -0.26f * s, 0.09f * s, 0.26f * s, steel);
+        p.FillRoundedRect(-0.32f * s, -0.04f * s, 0.64f * s, 0.44f * s, 0.08f * s, Color.Hex("#c77800"));
+        p.FillRoundedRect(-0.32f * s, -0.04f * s, 0.64f * s, 0.38f * s, 0.08f * s, ArtKit.Gold);
+        p.FillRoundedRect(-0.27f * s, -0.01f * s, 0.54f * s, 0.08f * s, 0.04f * s, ArtKit.White(0.45f));
+        p.FillCircle(0, 0.13f * s, 0.07f * s, Color.Hex("#6b3d00"));
+        p.FillTriangle(new Vector2(0, 0.1f * s), new Vector2(0.05f * s, 0.27f * s), new Vector2(-0.05f * s, 0.27f * s), Color.Hex("#6b3d00"));
+    });
+
     public static readonly Picture IconGift = Item("icon-gift", (p, s) =>
     {
         var red = Color.Hex("#f0443c");
