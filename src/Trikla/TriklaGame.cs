@@ -93,7 +93,7 @@ public static class TriklaGame
         world.Scenes.Register(TeamSelectScene.Name, scene => TeamSelectScene.Build(world, fromMenu: true));
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         Progression.Packs.PackFlow.Register(world);
-        Progression.Codes.CodeLevelScene.Register(world, options?.Play, options?.ReplayMoves);
+        Progression.Codes.CodeLevelScene.Register(world, options?.Play, options?.ReplayMoves, options?.Demo ?? false);
         if (options?.Level is int level)
         {
             if (level < 0 || level >= LevelCount) throw new ArgumentOutOfRangeException(nameof(options), $"level must be 0 to {LevelCount - 1}");

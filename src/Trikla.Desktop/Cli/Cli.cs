@@ -162,8 +162,8 @@ public sealed class Cli
         {
             if (r.GetResult(FramesOption) is { Implicit: false } && r.GetResult(ScreenshotOption) is null)
                 r.AddError("--frames needs --screenshot.");
-            if (r.GetValue(DemoOption) && r.GetResult(LevelOption) is null)
-                r.AddError("--demo needs --level.");
+            if (r.GetValue(DemoOption) && r.GetResult(LevelOption) is null && r.GetResult(PlayOption) is null)
+                r.AddError("--demo needs --level or --play.");
             if (r.GetResult(SceneOption) is not null && r.GetResult(LevelOption) is not null)
                 r.AddError("--scene and --level cannot be used together.");
             if (r.GetResult(PressOption) is not null && r.GetResult(ScreenshotOption) is null)

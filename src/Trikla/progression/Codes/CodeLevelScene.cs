@@ -14,6 +14,7 @@ public static class CodeLevelScene
     public const string Name = "CodeLevel";
 
     private static IReadOnlyList<LevelMove>? s_replay;
+    private static bool s_demo;
 
     /// <summary>The level the scene plays; set before it is loaded.</summary>
     public static CodedLevel? Current { get; private set; }
@@ -21,11 +22,12 @@ public static class CodeLevelScene
     public static bool IsActive(World world) => world.Scenes.ActiveName == Name;
 
     /// <summary>Registers the scene; <paramref name="first"/>, when given, is the level it opens with, and the bot
-    /// plays <paramref name="replay"/> on it once.</summary>
-    public static void Register(World world, CodedLevel? first, IReadOnlyList<LevelMove>? replay)
+    /// plays <paramref name="replay"/> on it once (with <paramref name="demo"/>, the solver's moves).</summary>
+    public static void Register(World world, CodedLevel? first, IReadOnlyList<LevelMove>? replay, bool demo = false)
     {
         if (first is not null) Current = first;
         s_replay = first is not null ? replay : null;
+        s_demo = first is not null && demo && replay is null;
         world.Scenes.Register(Name, _ => Build(world));
     }
 
@@ -56,10 +58,11 @@ public static class CodeLevelScene
         view.LevelComplete.Dialog.leaderboardButton = null;
         view.LevelComplete.Root.AddComponent<CodeLevelTitle>().Dialog = view.LevelComplete.Dialog;
 
-        if (s_replay is { } moves)
+        if (s_replay is not null || s_demo)
         {
+            run.GameObject.AddComponent(new AutoPlayDriver { Player = new AutoPlayer(world) { Moves = s_replay, PauseBetweenMoves = 0.35f } });
             s_replay = null;
-            run.GameObject.AddComponent(new AutoPlayDriver { Player = new AutoPlayer(world) { Moves = moves, PauseBetweenMoves = 0.35f } });
+            s_demo = false;
         }
     }
 }

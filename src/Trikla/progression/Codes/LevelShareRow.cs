@@ -17,9 +17,10 @@ public sealed class LevelShareRow
 
     public LevelShareRow(UiKit ui, Transform body)
     {
-        var row = ui.Row(body, "Share", 56, Theme.Gap);
+        var row = ui.Row(body, "Share", 76, Theme.Gap);
         var texts = ui.Column(row.Transform, "Texts", TextWidth, 2);
-        Code = ui.Label(texts.Transform, "Code", "", Theme.FontTiny, new Vector2(TextWidth, 24), Theme.InkSoft);
+        // Two lines of the code's groups: a whole code is wider than the card.
+        Code = ui.Label(texts.Transform, "Code", "", Theme.FontTiny, new Vector2(TextWidth, 48), Theme.Ink, fit: TextFit.Wrap);
         Moves = ui.Label(texts.Transform, "Moves", "", Theme.FontTiny, new Vector2(TextWidth, 24), Theme.InkSoft);
         texts.Arrange();
         var share = row.AddComponent<LevelShare>();
@@ -54,7 +55,7 @@ public sealed class LevelShare : Component
         string code = level is null ? "" : LevelCode.Encode(level);
         string text = MoveText.Format(moves);
         Line = code.Length == 0 ? "" : $"{code} {text}";
-        if (Code is not null) Code.Text = code.Length == 0 ? "" : "Code " + code;
+        if (Code is not null) Code.Text = code.Length == 0 ? "" : "Code " + code.Replace('-', ' ');
         if (Moves is not null) Moves.Text = level is null ? "" : Describe(moves, level.optimalMoves);
     }
 
