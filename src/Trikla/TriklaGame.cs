@@ -79,6 +79,7 @@ public static class TriklaGame
         Prepare(options);
         TakeScreenshot.Create(world);
         MotionSettings.Apply(world);
+        ContrastSettings.Apply(world);
         var ads = options?.Ads ?? LoadAds(options, world.Log.Write);
         // After start-up, --level goes straight to its level and --scene to its scene; otherwise to the next scene
         // in build order.

@@ -29,7 +29,7 @@ public sealed partial class AdController
     public void PromptRateMenu(bool ratePopUp)
     {
         if (!AdConstants.shouldDisplayRateMenu()) return;
-        DestroyNativebanner();
+        DestroyBannerAd(BannerAdTypes.NATIVE);
         if (HasReviewListener)
         {
             RaiseReviewDialog();
@@ -38,7 +38,7 @@ public sealed partial class AdController
         if (ratePopUp) World.Time.TimeScale = 0;
     }
 
-    public IEnumerator showingIOSRate(bool ratePopUp)
+    internal IEnumerator showingIOSRate(bool ratePopUp)
     {
         yield return null;
     }
