@@ -14,14 +14,16 @@ public sealed class LevelShareRow
 {
     public const string CopiedText = "Code and moves copied";
     private const float TextWidth = 320;
+    private const float FontSize = Theme.FontMin + 2;
 
     public LevelShareRow(UiKit ui, Transform body)
     {
-        var row = ui.Row(body, "Share", 76, Theme.Gap);
+        // Small print: the dialog must still clear a medium banner under it.
+        var row = ui.Row(body, "Share", 58, Theme.Gap);
         var texts = ui.Column(row.Transform, "Texts", TextWidth, 2);
         // Two lines of the code's groups: a whole code is wider than the card.
-        Code = ui.Label(texts.Transform, "Code", "", Theme.FontTiny, new Vector2(TextWidth, 48), Theme.Ink, fit: TextFit.Wrap);
-        Moves = ui.Label(texts.Transform, "Moves", "", Theme.FontTiny, new Vector2(TextWidth, 24), Theme.InkSoft);
+        Code = ui.Label(texts.Transform, "Code", "", FontSize, new Vector2(TextWidth, 37), Theme.Ink, fit: TextFit.Wrap);
+        Moves = ui.Label(texts.Transform, "Moves", "", FontSize, new Vector2(TextWidth, 19), Theme.InkSoft);
         texts.Arrange();
         var share = row.AddComponent<LevelShare>();
         share.Code = Code;
