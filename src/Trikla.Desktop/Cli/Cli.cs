@@ -187,7 +187,14 @@ public sealed class Cli
                 Press = parse.GetValue(PressOption) is { Length: > 0 } keys ? keys : Array.Empty<Trikla.Engine.Key>(),
                 Play = parse.GetValue(PlayOption),
             };
-            return _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
+            int code = _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
+            // A wrong argument only the running game can see (a panel its scene lacks) still ends with the usage.
+            if (code == UsageError)
+            {
+                parse.InvocationConfiguration.Error.WriteLine();
+                WriteUsage(root, parse.CommandResult, parse.InvocationConfiguration.Error);
+            }
+            return code;
         });
 
         foreach (var command in SubCommands.Create(this))

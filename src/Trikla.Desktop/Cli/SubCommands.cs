@@ -129,6 +129,10 @@ public static class SubCommands
                 r.AddError("autoplay needs --levels A-B (or --resume to go on from the save).");
             if (r.GetValue(resume) && r.GetResult(pack) is not null)
                 r.AddError("--resume plays the level grid and cannot be used with --pack.");
+            // A pack and a range that each parse may still not go together.
+            if (r.GetResult(pack) is not null && r.GetResult(levels) is not null && TryParsed(r, pack, out var chosen) && chosen is { } p &&
+                TryParsed(r, levels, out var range) && PackAutoplay.ArgumentProblem(p.Mode, p.Pack, range.First, range.Last, r.GetValue(goOn)) is { } problem)
+                r.AddError(problem);
         });
         command.SetAction(parse =>
         {
@@ -235,6 +239,21 @@ public static class SubCommands
         using var signals = new StopSignals();
         int code = command(signals.Token);
         return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+    }
+
+    /// <summary>An option's value in a validator; false when its own parser already found it wrong (and said so).</summary>
+    private static bool TryParsed<T>(CommandResult r, Option<T> option, out T value)
+    {
+        try
+        {
+            value = r.GetValue(option)!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
     }
 
     private static (string, int)? ParsePack(ArgumentResult r)

@@ -551,9 +551,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (parsed is { } value)
                 rows.Add((key, value));
             else if (rawKind is "int" or "float" or "string")
-                skipped.Add($"Store: skipped key \"{key}\" in \"{FilePath}\": value {Describe(rawValue)} is not a valid {rawKind}.");
+                skipped.Add($"Store: skipped key \"{LogText.Cut(key)}\" in \"{FilePath}\": value {Describe(rawValue)} is not a valid {rawKind}.");
             else
-                skipped.Add($"Store: skipped key \"{key}\" in \"{FilePath}\": unknown kind {Describe(rawKind)}.");
+                skipped.Add($"Store: skipped key \"{LogText.Cut(key)}\" in \"{FilePath}\": unknown kind {Describe(rawKind)}.");
         }
         return rows;
     }
@@ -576,7 +576,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private static string Describe(object raw) => raw switch
     {
         DBNull => "NULL",
-        string s => $"\"{s}\"",
+        string s => $"\"{LogText.Cut(s)}\"",
         byte[] b => $"a {b.Length}-byte blob",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => raw.ToString() ?? "?",
