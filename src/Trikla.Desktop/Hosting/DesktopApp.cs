@@ -41,6 +41,7 @@ public static class DesktopApp
             Level = options.Level, Demo = options.Demo, Scene = options.Scene, AdsConfigFile = options.AdsConfig,
             DataFolder = dataFolder, Headless = options.Screenshot is not null, ShowAd = options.ShowAd,
             ProbeShippedAddresses = true,
+            Play = options.Play, ReplayMoves = options.ReplayMoves,
         };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
@@ -92,6 +93,7 @@ public static class DesktopApp
             audio = RaylibAudioBackend.Open(log);
             var world = building.GetAwaiter().GetResult();
             world.MakeCurrent();
+            world.Clipboard = new RaylibClipboard();
             world.Audio.Backend = audio;
             fonts = pendingFonts.Finish();
             NativeHeap.Trim();
