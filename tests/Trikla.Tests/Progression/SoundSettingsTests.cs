@@ -170,22 +170,20 @@ public class SoundSettingsTests
     }
 
     [Fact]
-    public void Sound_toggle_off_stops_music_at_once_and_silences_later_requests_and_on_restarts_music()
+    public void The_effects_toggle_silences_the_effects_and_leaves_the_music_playing()
     {
         var w = new SoundWorld(soundOn: true);
         var sm = w.StartManager();
         var (button, image) = MakeToggle(w);
         sm.PlaySound(sm.music);
-        sm.bg!.Play();
         sm.PlaySound(sm.ballMoving);
 
         button.ToggleSoundButton();
 
         Assert.False(GameManager.soundEnabled);
         Assert.Equal(0, w.Store.GetInt("SoundSettings"));
-        Assert.False(sm.music!.IsPlaying);
-        Assert.False(sm.bg.IsPlaying);
-        Assert.False(sm.ballMoving!.IsPlaying); // a loop nothing could stop while sound is off
+        Assert.True(sm.music!.IsPlaying);
+        Assert.False(sm.ballMoving!.IsPlaying); // a loop nothing could stop while the effects are off
         Assert.Same(Off, image.Picture);
         sm.PlaySound(sm.star1Sound);
         sm.PlaySound(sm.giftRecieving);
@@ -197,8 +195,9 @@ public class SoundSettingsTests
 
         Assert.True(GameManager.soundEnabled);
         Assert.Equal(1, w.Store.GetInt("SoundSettings"));
-        Assert.True(sm.music.IsPlaying);
-        Assert.Equal(musicStarts + 1, sm.music.PlayCount);
+        Assert.Equal(musicStarts, sm.music.PlayCount);
+        sm.PlaySound(sm.star1Sound);
+        Assert.Equal(1, sm.star1Sound.PlayCount);
         Assert.Same(On, image.Picture);
     }
 }

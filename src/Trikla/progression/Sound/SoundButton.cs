@@ -29,15 +29,12 @@ public sealed class SoundButton : Component
         if (GameManager.soundEnabled)
         {
             World.Store.SetInt(soundSetting, 1);
-            sm?.PlaySound(sm.music);
         }
         else
         {
             World.Store.SetInt(soundSetting, 0);
-            // Directly, not through StopSound, which does nothing now that sound is off. The rolling loop goes too:
-            // nothing could stop it later while sound is off.
-            sm?.music?.Stop();
-            sm?.bg?.Stop();
+            // The effects only: the music keeps to its own switch. The rolling loop stops directly, as nothing
+            // could stop it later while the effects are off.
             sm?.ballMoving?.Stop();
         }
         LoadSoundButtonImage();
