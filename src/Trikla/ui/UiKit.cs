@@ -273,7 +273,21 @@ public sealed class UiKit(World world)
         var knob = Image(Fill(go.Transform, "Knob", size.Y * 0.16f), PanelArt.StickFill);
         knob.FillMode = FillMode.Horizontal;
         knob.FillAmount = on ? 1 : 0;
-        toggle.ValueChanged += v => knob.FillAmount = v ? 1 : 0;
+        // The thumb: a round knob at the left while off and at the right while on, as a switch reads.
+        float d = size.Y - 6;
+        var thumb = Picture(go.Transform, "Thumb", UiArt.RoundButtonWhite, new Vector2(d, d));
+        var thumbRect = thumb.GetComponent<UiRect>()!;
+        void Place(bool v)
+        {
+            thumbRect.AnchorMin = thumbRect.AnchorMax = thumbRect.Pivot = new Vector2(v ? 1 : 0, 0.5f);
+            thumbRect.Position = new Vector2(v ? -3 : 3, 0);
+        }
+        Place(on);
+        toggle.ValueChanged += v =>
+        {
+            knob.FillAmount = v ? 1 : 0;
+            Place(v);
+        };
         return toggle;
     }
 

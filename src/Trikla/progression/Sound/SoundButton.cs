@@ -8,6 +8,9 @@ public sealed class SoundButton : Component
 {
     public Picture? soundButtonEnabled;
     public Picture? soundButtonDisabled;
+    /// <summary>The glyph on the button, which says on or off as the face does.</summary>
+    public UiImage? icon;
+    public Picture? iconEnabled, iconDisabled;
     /// <summary>The key this button writes: 1 on, 0 off.</summary>
     public string soundSetting = "SoundSettings";
 
@@ -45,5 +48,6 @@ public sealed class SoundButton : Component
     private void ShowPicture(bool enabled)
     {
         if (GetComponent<UiImage>() is { } image) image.Picture = enabled ? soundButtonEnabled : soundButtonDisabled;
+        if (icon is not null && (enabled ? iconEnabled : iconDisabled) is { } glyph) icon.Picture = glyph;
     }
 }
