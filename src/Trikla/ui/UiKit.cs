@@ -146,7 +146,10 @@ public sealed class UiKit(World world)
         rect.Position = new Vector2(0, 4);
         Image(ribbon, UiArt.PanelHeader);
         // The ribbon's tails take the ends; the title keeps to the middle, a little above the fold.
-        return Label(ribbon.Transform, "Title", title, Theme.FontRibbon, new Vector2(MathF.Min(320, w - 60), 56), Color.White, offset: new Vector2(0, -6));
+        var label = Label(ribbon.Transform, "Title", title, Theme.FontRibbon, new Vector2(MathF.Min(320, w - 60), 56), Color.White, offset: new Vector2(0, -6));
+        // Bold at whatever size the title fits at: a long title shrunk below the bold sizes would read as another kind of panel.
+        label.Bold = true;
+        return label;
     }
 
     /// <summary>The red close button on a card's top-right corner.</summary>
