@@ -24,6 +24,7 @@ public static class SubCommands
         yield return Levels();
         yield return Autoplay(cli);
         yield return Analytics(cli);
+        yield return CodeCommands.Replay(cli);
     }
 
     private static Command Levels()
@@ -58,7 +59,7 @@ public static class SubCommands
             return HintCheck.Run(parse.GetValue(hintsDir), output, stop, progress);
         }));
 
-        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints };
+        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints, CodeCommands.Solutions() };
     }
 
     private static Command Autoplay(Cli cli)
@@ -67,8 +68,11 @@ public static class SubCommands
         {
             Description = $"Level indexes to play, as A-B (0 to {TriklaGame.LevelCount - 1})",
             HelpName = "A-B",
-            Required = true,
             CustomParser = ParseRange,
+        };
+        var resume = new Option<bool>("--resume")
+        {
+            Description = "Start from the save's highest unlocked level (within --levels, which may then be left out)",
         };
         var dt = new Option<float>("--dt")
         {
@@ -117,22 +121,34 @@ public static class SubCommands
         };
         var command = new Command("autoplay", "Let the bot play levels headless through the pointer, keys or gamepad, as a player would")
         {
-            levels, dt, goOn, progress, input, pack,
+            levels, dt, goOn, progress, input, pack, resume,
         };
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(levels) is null && !r.GetValue(resume))
+                r.AddError("autoplay needs --levels A-B (or --resume to go on from the save).");
+            if (r.GetValue(resume) && r.GetResult(pack) is not null)
+                r.AddError("--resume plays the level grid and cannot be used with --pack.");
+            // A pack and a range that each parse may still not go together.
+            if (r.GetResult(pack) is not null && r.GetResult(levels) is not null && TryParsed(r, pack, out var chosen) && chosen is { } p &&
+                TryParsed(r, levels, out var range) && PackAutoplay.ArgumentProblem(p.Mode, p.Pack, range.First, range.Last, r.GetValue(goOn)) is { } problem)
+                r.AddError(problem);
+        });
         command.SetAction(parse =>
         {
-            var (first, last) = parse.GetValue(levels);
+            var (first, last) = parse.GetResult(levels) is null ? (0, TriklaGame.LevelCount - 1) : parse.GetValue(levels);
             string? dataDir = parse.GetValue(cli.DataDirOption);
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
             if (parse.GetValue(pack) is { } chosen)
                 return Stoppable(stop => PackAutoplay.Run(chosen.Mode, chosen.Pack, first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress)));
+                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), OtlpEventExporter.For(cli.Environment)));
             return Stoppable(stop =>
             {
                 using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "playing", out var report);
                 return AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), output,
                     parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress),
-                    adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report);
+                    adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report, resume: parse.GetValue(resume),
+                    exporter: OtlpEventExporter.For(cli.Environment));
             });
         });
         return command;
@@ -147,16 +163,37 @@ public static class SubCommands
             return 0;
         }));
 
-        var jsonl = new Option<string>("--jsonl") { Description = "File to write, one JSON object per event", Required = true, HelpName = "FILE" };
+        var jsonl = new Option<string>("--jsonl")
+        {
+            Description = "File to write, one JSON object per event", Required = true, HelpName = "FILE",
+            CustomParser = r =>
+            {
+                string value = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+                if (string.IsNullOrWhiteSpace(value)) r.AddError("--jsonl needs a file name, not an empty text.");
+                else if (Directory.Exists(value)) r.AddError($"--jsonl needs a file, not the folder '{value}'.");
+                return value;
+            },
+        };
         var export = new Command("export", "Write every recorded event as one JSON object per line") { jsonl };
         export.SetAction(parse => AnalyticsCommand(cli, parse, (events, output) =>
         {
             string file = Path.GetFullPath(parse.GetValue(jsonl)!);
             if (Path.GetDirectoryName(file) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
-            using var stream = new FileStream(file, FileMode.Create, FileAccess.Write);
-            long n = EventReport.ExportJsonl(events, stream);
-            output.WriteLine($"analytics: wrote {n} event(s) to {file}");
-            return 0;
+            // Written beside the target and renamed when complete, so a failure never leaves half a file.
+            string partial = file + ".partial-" + Environment.ProcessId;
+            try
+            {
+                long n;
+                using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write))
+                    n = EventReport.ExportJsonl(events, stream);
+                File.Move(partial, file, overwrite: true);
+                output.WriteLine($"analytics: wrote {n} event(s) to {file}");
+                return 0;
+            }
+            finally
+            {
+                if (File.Exists(partial)) File.Delete(partial);
+            }
         }));
 
         return new Command("analytics", "Read the events the game recorded in the data folder") { summary, export };
@@ -165,10 +202,23 @@ public static class SubCommands
     private static int AnalyticsCommand(Cli cli, ParseResult parse, Func<IEnumerable<StoredEvent>, TextWriter, int> run)
     {
         var error = parse.InvocationConfiguration.Error;
-        string folder = DataFolder.Resolve(parse.GetValue(cli.DataDirOption), cli.Environment);
+        // These commands only read: a folder that is not there is said, never made.
+        string folder = DataFolder.Locate(parse.GetValue(cli.DataDirOption), cli.Environment);
+        if (!Directory.Exists(folder))
+        {
+            error.WriteLine($"analytics: no data folder at {folder}.");
+            return 1;
+        }
+        int skipped = 0;
+        void Skip(long id, string why)
+        {
+            if (++skipped <= MaxSkipLines) error.WriteLine($"analytics: skipped event {id} ({why}).");
+        }
         try
         {
-            return run(EventStore.ReadAll(folder), parse.InvocationConfiguration.Output);
+            int code = run(EventStore.ReadAll(folder, Skip), parse.InvocationConfiguration.Output);
+            if (skipped > MaxSkipLines) error.WriteLine($"analytics: skipped {skipped} event(s) in all.");
+            return code;
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
@@ -176,6 +226,9 @@ public static class SubCommands
             return 1;
         }
     }
+
+    // A store full of unreadable rows names the first ones and then only counts.
+    private const int MaxSkipLines = 100;
 
     /// <summary>
     /// Runs a command that stops at its next safe point on Ctrl+C or SIGTERM, as the window does; its own
@@ -186,6 +239,21 @@ public static class SubCommands
         using var signals = new StopSignals();
         int code = command(signals.Token);
         return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+    }
+
+    /// <summary>An option's value in a validator; false when its own parser already found it wrong (and said so).</summary>
+    private static bool TryParsed<T>(CommandResult r, Option<T> option, out T value)
+    {
+        try
+        {
+            value = r.GetValue(option)!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
     }
 
     private static (string, int)? ParsePack(ArgumentResult r)

@@ -1,6 +1,7 @@
 using System.Diagnostics.Tracing;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using OpenTelemetry;
 using OpenTelemetry.Exporter;
 using OpenTelemetry.Logs;
 using OpenTelemetry.Resources;
@@ -13,14 +14,21 @@ namespace Trikla.Desktop;
 /// <summary>
 /// Sends the recorded events on as OpenTelemetry logs over OTLP/HTTP to the collector named by
 /// <see cref="EndpointVariable"/> (off when it is not set), so a studio can feed them to its own pipeline.
-/// It runs on the event store's writer thread behind a bounded batch queue with a time-out: a slow or absent
-/// collector never holds the game up, and what cannot be sent is dropped after one line in the log.
+/// Each record carries the event's own time and its name as the body. It runs on the event store's writer thread
+/// behind a bounded batch queue with a time-out: a slow or absent collector never holds the game up, what cannot be
+/// sent is dropped after one short line in the log, and shutting down waits at most <see cref="ShutdownMilliseconds"/>.
 /// </summary>
 public sealed class OtlpEventExporter : IEventForwarder, IDisposable
 {
     public const string EndpointVariable = "TRIKLA_OTLP_ENDPOINT";
     public const int MaxQueuedEvents = 2048;
     public const int TimeoutMilliseconds = 5000;
+    /// <summary>How long the exit waits for what is queued to go out.</summary>
+    public const int ShutdownMilliseconds = 400;
+    private const int MaxDetail = 160;
+
+    // The event being logged on the writer thread: the stamping processor reads it as the record passes.
+    [ThreadStatic] private static StoredEvent? _current;
 
     private readonly ILoggerFactory _factory;
     private readonly ILogger _logger;
@@ -32,6 +40,7 @@ public sealed class OtlpEventExporter : IEventForwarder, IDisposable
         _factory = LoggerFactory.Create(builder => builder.AddOpenTelemetry(options =>
         {
             options.SetResourceBuilder(ResourceBuilder.CreateEmpty().AddService("trikla", serviceVersion: AppVersion.Text));
+            options.AddProcessor(new StampEventTime());
             options.AddOtlpExporter((exporter, processor) =>
             {
                 exporter.Endpoint = logsEndpoint;
@@ -53,6 +62,10 @@ public sealed class OtlpEventExporter : IEventForwarder, IDisposable
 
     /// <summary>Where the logs go: the collector's address with "/v1/logs".</summary>
     public Uri Endpoint { get; }
+
+    /// <summary>What the platform calls to make the exporter the environment asks for, with the log it is given.</summary>
+    public static Func<GameLog, IEventForwarder?> For(Func<string, string?> environment) =>
+        log => FromEnvironment(environment, log);
 
     /// <summary>The exporter the configuration asks for, or null when it asks for none (or for one it cannot use, said in one line).</summary>
     public static OtlpEventExporter? FromEnvironment(Func<string, string?> environment, GameLog log, int scheduledDelayMilliseconds = 2000)
@@ -95,16 +108,38 @@ public sealed class OtlpEventExporter : IEventForwarder, IDisposable
                     attributes.Add(new("trikla.param." + p.Name, value));
                 }
             }
-            _logger.Log(LogLevel.Information, new EventId(0, e.Name), attributes, null, static (_, _) => "");
+            _current = e;
+            try { _logger.Log(LogLevel.Information, new EventId(0, e.Name), attributes, null, static (_, _) => ""); }
+            finally { _current = null; }
         }
     }
 
     public void Dispose()
     {
-        // Shutting down sends what is queued; a dead collector must not hold the game's exit for long.
+        // Shutting down sends what is queued; whatever the collector does, the exit waits no longer than this. The
+        // exporter's thread is a background one, so a send still hanging does not keep the process alive.
         var stop = Task.Run(_factory.Dispose);
-        stop.Wait(TimeSpan.FromSeconds(2));
+        stop.Wait(TimeSpan.FromMilliseconds(ShutdownMilliseconds));
         _failures.Dispose();
+    }
+
+    /// <summary>Gives each record the time its event happened, not when it was forwarded, and the event's name as body.</summary>
+    private sealed class StampEventTime : BaseProcessor<LogRecord>
+    {
+        public override void OnEnd(LogRecord record)
+        {
+            if (_current is not { } e) return;
+            record.Timestamp = e.Time.UtcDateTime;
+            record.Body = e.Name;
+            record.FormattedMessage = e.Name;
+        }
+    }
+
+    /// <summary>The first line of an error report, cut short: the log gets what went wrong, not a stack trace.</summary>
+    internal static string Short(string detail)
+    {
+        string line = detail.Split('\n', 2)[0].Trim();
+        return line.Length <= MaxDetail ? line : line[..MaxDetail] + "…";
     }
 
     /// <summary>Hears the exporter's own error reports and says the first one, once.</summary>
@@ -121,7 +156,10 @@ public sealed class OtlpEventExporter : IEventForwarder, IDisposable
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
             if (e.Level > EventLevel.Warning || Interlocked.Exchange(ref _said, 1) == 1) return;
-            string detail = e.Payload is { Count: > 0 } payload ? string.Join("; ", payload.Select(p => p?.ToString())) : e.EventName ?? "";
+            // The exporter reports the exception whole; its first line says what went wrong.
+            string detail = e.Payload is { Count: > 0 } payload
+                ? Short(payload.Select(p => p?.ToString()).LastOrDefault(p => !string.IsNullOrWhiteSpace(p)) ?? e.EventName ?? "")
+                : e.EventName ?? "";
             log.Write($"Analytics export: sending to {endpoint} failed ({detail}); events that cannot be sent are dropped, and this is said once.");
         }
     }

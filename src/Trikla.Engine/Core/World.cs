@@ -66,6 +66,8 @@ public sealed class World
     internal long HierarchyVersion;
     /// <summary>Bumped whenever a component turns on or off, so caches of live components know to rebuild.</summary>
     internal long LiveVersion;
+    /// <summary>Changes whenever the tree or what is switched on changes: what a cached look-up over live objects compares against.</summary>
+    public long TreeVersion => HierarchyVersion + LiveVersion;
     /// <summary>Bumped by every change of a UI rect's anchors, pivot, position or size.</summary>
     internal long UiLayoutVersion;
     private long _layoutStamp, _seenLayout = -1, _seenTransform = -1, _seenHierarchy = -1;
@@ -100,6 +102,9 @@ public sealed class World
 
     /// <summary>Measures label text: the host's fonts in a window, fixed metrics headless.</summary>
     public ITextMeasure TextMeasure { get; set; } = FixedTextMeasure.Instance;
+
+    /// <summary>Where codes and move strings are copied to and pasted from.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>When true, an exception in a component entry point is rethrown (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowComponentErrors { get; set; }

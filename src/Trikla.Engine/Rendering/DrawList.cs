@@ -36,7 +36,8 @@ public static class DrawList
         output.Clear();
         var camera = world.MainCamera;
         var background = camera?.Background ?? Color.Black;
-        double time = world.Time.RealtimeSinceStartup;
+        // Pictures that move by the clock hold their first pose under reduced motion.
+        double time = world.Tweens.ReducedMotion ? 0 : world.Time.RealtimeSinceStartup;
         if (camera is not null) AddWorld(world, camera, output, time);
         AddUi(world, output, time);
         return background;
@@ -157,7 +158,7 @@ public static class DrawList
                 output.Add(new DrawCommand
                 {
                     Kind = DrawKind.Text, Transform = center, Width = box.W, Height = box.H,
-                    Text = text, Color = label.Color, FontSize = size, Align = label.Align, Bold = label.Bold, Ui = true,
+                    Text = text, Color = world.Ui.HighContrast ? Contrasted(label.Color) : label.Color, FontSize = size, Align = label.Align, Bold = label.Bold, Ui = true,
                     State = new PaintState(1, FillMode.None, time), Clip = item.Clip,
                 });
             }
@@ -165,5 +166,12 @@ public static class DrawList
                 for (int i = first; i < output.Count; i++) keep.Record(output[i], item.Part, serial);
         }
         world.Ui.EmitOrphans(output);
+    }
+
+    /// <summary>Black or white, whichever is nearer the colour's lightness; the alpha is kept.</summary>
+    public static Color Contrasted(Color c)
+    {
+        float luma = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        return luma < 0.5f ? new Color(0, 0, 0, c.A) : new Color(1, 1, 1, c.A);
     }
 }

@@ -17,9 +17,7 @@ public static class DataFolder
     /// <param name="environment">Reads an environment variable; null or "" when unset.</param>
     public static string Resolve(string? overrideDir, Func<string, string?> environment)
     {
-        ArgumentNullException.ThrowIfNull(environment);
-        string folder = Path.GetFullPath(
-            !string.IsNullOrWhiteSpace(overrideDir) ? overrideDir : DefaultFolder(environment));
+        string folder = Locate(overrideDir, environment);
         try
         {
             Directory.CreateDirectory(folder);
@@ -28,6 +26,13 @@ public static class DataFolder
         {
         }
         return folder;
+    }
+
+    /// <summary>Where <see cref="Resolve(string?, Func{string, string?})"/> would put the folder, without creating it (for commands that only read).</summary>
+    public static string Locate(string? overrideDir, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        return Path.GetFullPath(!string.IsNullOrWhiteSpace(overrideDir) ? overrideDir : DefaultFolder(environment));
     }
 
     /// <summary>Checks a data folder named on the command line without touching the disk.</summary>

@@ -30,6 +30,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteIoErr = 10;
     private const int SqliteFull = 13;
     private const int SqliteCantOpen = 14;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADb = 26;
 
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value)";
@@ -274,7 +276,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 ReadOnlyInstead(StoreHealth.ReadOnly, $"it cannot be written: {why}");
                 return null;
             }
+            // A zero-byte file is what a creation cut short leaves: nothing to read, but not a save to take as new.
+            if (new FileInfo(FilePath).Length == 0)
+                return MoveAside("it is empty (zero bytes)") ? CreateFresh() : null;
             KeepSidecars();
+            // Damage is looked for read-only first: closing a read-write connection folds the log into the file.
+            if (DamageSeenReadOnly() is { } damage)
+                return MoveAside(damage) ? CreateFresh() : null;
             var (connection, problem) = OpenExisting();
             if (problem is null)
             {
@@ -375,6 +383,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             connection?.Dispose();
             _map.Clear();
             return (null, Reason(ex));
+        }
+    }
+
+    /// <returns>What damage a read-only look finds in the file and its log, or null when it finds none or cannot look.</returns>
+    private string? DamageSeenReadOnly()
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
+            connection.Open();
+            return CheckFile(connection, out _);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADb)
+        {
+            return Reason(ex);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Locked, refused or unreadable: the read-write open says which.
+            return null;
         }
     }
 
@@ -523,9 +551,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (parsed is { } value)
                 rows.Add((key, value));
             else if (rawKind is "int" or "float" or "string")
-                skipped.Add($"Store: skipped key \"{key}\" in \"{FilePath}\": value {Describe(rawValue)} is not a valid {rawKind}.");
+                skipped.Add($"Store: skipped key \"{LogText.Cut(key)}\" in \"{FilePath}\": value {Describe(rawValue)} is not a valid {rawKind}.");
             else
-                skipped.Add($"Store: skipped key \"{key}\" in \"{FilePath}\": unknown kind {Describe(rawKind)}.");
+                skipped.Add($"Store: skipped key \"{LogText.Cut(key)}\" in \"{FilePath}\": unknown kind {Describe(rawKind)}.");
         }
         return rows;
     }
@@ -548,7 +576,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private static string Describe(object raw) => raw switch
     {
         DBNull => "NULL",
-        string s => $"\"{s}\"",
+        string s => $"\"{LogText.Cut(s)}\"",
         byte[] b => $"a {b.Length}-byte blob",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => raw.ToString() ?? "?",

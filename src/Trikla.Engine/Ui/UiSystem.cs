@@ -44,6 +44,9 @@ public readonly struct UiVisible(UiRect rect, UiImage? image, UiLabel? label, Ui
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
+    /// <summary>High contrast: every text of the UI is drawn in black or white, whichever its colour is nearer.</summary>
+    public bool HighContrast { get; set; }
+
     private struct Entry
     {
         public UiRect Rect;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Trikla.Engine;
 using Trikla.Platform;
 
@@ -8,49 +7,44 @@ namespace Trikla.Ads;
 // keeps the view, and the background panels that keep their space.
 public sealed partial class AdController
 {
-    private sealed class BannerSlot
-    {
-        public required BannerAdTypes Type;
-        public required string Text, LogName, Analytics;
-        public required Func<AdController, BannerView?> View;
-        public required Action<AdController, BannerView?> SetView;
-        public required Func<AdController, string> UnitId;
-        public required Func<AdController, bool> InFlight;
-        public required Action<AdController, bool> SetInFlight;
-        public required Func<AdController, AdPosition> Dock;
-        public required Action Shown, Failed;
-    }
+    // One slot per banner format, by its number.
+    private readonly BannerSlot[] _banners =
+    [
+        new(BannerAdTypes.BANNER, "BANNER", "BannerAd", "BANNER"),
+        new(BannerAdTypes.ADAPTIVE, "ADAPTIVE BANNER", "Adaptive BannerAd", "ADAPTIVE_BANNER"),
+        new(BannerAdTypes.NATIVE, "NATIVE BANNER", "NATIVE BANNER", "NATIVE_BANNER"),
+    ];
 
-    private readonly Dictionary<BannerAdTypes, BannerSlot> _banners = new()
+    private BannerSlot Banner(BannerAdTypes type) => _banners[(int)type];
+
+    internal bool isBannerAdBeingRequested => Banner(BannerAdTypes.BANNER).InFlight;
+    internal bool isAdaptiveBannerBeingRequested => Banner(BannerAdTypes.ADAPTIVE).InFlight;
+    internal bool isNativeBannerAdBeingRequested => Banner(BannerAdTypes.NATIVE).InFlight;
+
+    // The live banner of each format; the game may hand one in (a view it made itself).
+    public BannerView? bannerView { get => Banner(BannerAdTypes.BANNER).View; set => Banner(BannerAdTypes.BANNER).View = value; }
+    internal BannerView? adaptiveBannerView { get => Banner(BannerAdTypes.ADAPTIVE).View; set => Banner(BannerAdTypes.ADAPTIVE).View = value; }
+    internal BannerView? nativeBannerView { get => Banner(BannerAdTypes.NATIVE).View; set => Banner(BannerAdTypes.NATIVE).View = value; }
+
+    /// <summary>The size of the last banner request.</summary>
+    internal AdSize? Banner_adSize;
+
+    internal AdSlotState StateOf(BannerAdTypes type) => Banner(type).State;
+
+    private string UnitId(BannerAdTypes type) => type == BannerAdTypes.NATIVE ? ANDROID_NativeBanner : ANDROID_Banner;
+
+    private AdPosition Dock(BannerAdTypes type) => type switch
     {
-        [BannerAdTypes.BANNER] = new()
-        {
-            Type = BannerAdTypes.BANNER, Text = "BANNER", LogName = "BannerAd", Analytics = "BANNER",
-            View = c => c.bannerView, SetView = (c, v) => c.bannerView = v, UnitId = c => c.ANDROID_Banner,
-            InFlight = c => c.isBannerAdBeingRequested, SetInFlight = (c, v) => c.isBannerAdBeingRequested = v, Dock = c => c.banner_Position,
-            Shown = BannerAdLoadingSuccessful, Failed = BannerLoadingFailed,
-        },
-        [BannerAdTypes.ADAPTIVE] = new()
-        {
-            Type = BannerAdTypes.ADAPTIVE, Text = "ADAPTIVE BANNER", LogName = "Adaptive BannerAd", Analytics = "ADAPTIVE_BANNER",
-            View = c => c.adaptiveBannerView, SetView = (c, v) => c.adaptiveBannerView = v, UnitId = c => c.ANDROID_Banner,
-            InFlight = c => c.isAdaptiveBannerBeingRequested, SetInFlight = (c, v) => c.isAdaptiveBannerBeingRequested = v,
-            Dock = c => c.adaptiveBannerPosition, Shown = AdaptiveBannerAdLoadingSuccessful, Failed = AdaptiveBannerLoadingFailed,
-        },
-        [BannerAdTypes.NATIVE] = new()
-        {
-            Type = BannerAdTypes.NATIVE, Text = "NATIVE BANNER", LogName = "NATIVE BANNER", Analytics = "NATIVE_BANNER",
-            View = c => c.nativeBannerView, SetView = (c, v) => c.nativeBannerView = v, UnitId = c => c.ANDROID_NativeBanner,
-            InFlight = c => c.isNativeBannerAdBeingRequested, SetInFlight = (c, v) => c.isNativeBannerAdBeingRequested = v,
-            Dock = c => c.nativebannerPosition, Shown = NativeBannerShow, Failed = NativeBannerLoadingFailed,
-        },
+        BannerAdTypes.BANNER => banner_Position,
+        BannerAdTypes.ADAPTIVE => adaptiveBannerPosition,
+        _ => nativebannerPosition,
     };
 
     public void ShowBannerAd(BannerAdTypes type)
     {
         if (AdConstants.shouldDisplayAds() && AdConstants.GetInternetStatus())
         {
-            RequestBanner(_banners[type]);
+            RequestBanner(Banner(type));
             return;
         }
         // No ad, but the space stays marked.
@@ -60,46 +54,33 @@ public sealed partial class AdController
     }
 
     public void ShowBannerAd() => ShowBannerAd(BannerAdTypes.BANNER);
-    public void ShowBanner() => ShowBannerAd(BannerAdTypes.BANNER);
-    public void ShowAdaptiveBannerAd() => ShowBannerAd(BannerAdTypes.ADAPTIVE);
-    public void ShowAdaptivebanner() => ShowBannerAd(BannerAdTypes.ADAPTIVE);
+    internal void ShowAdaptiveBannerAd() => ShowBannerAd(BannerAdTypes.ADAPTIVE);
     public void showNativeBannerAd() => ShowBannerAd(BannerAdTypes.NATIVE);
-    public void ShowNativebanner() => ShowBannerAd(BannerAdTypes.NATIVE);
 
     public void HideBannerAd(BannerAdTypes type)
     {
-        _banners[type].View(this)?.Hide();
+        Banner(type).View?.Hide();
         ClearPanel(type);
     }
 
     public void HideBannerAd() => HideBannerAd(BannerAdTypes.BANNER);
-    public void Hidebanner() => HideBannerAd(BannerAdTypes.BANNER);
-    public void HideAdaptiveBannerAd() => HideBannerAd(BannerAdTypes.ADAPTIVE);
-    public void HideAdaptivebanner() => HideBannerAd(BannerAdTypes.ADAPTIVE);
+    internal void HideAdaptiveBannerAd() => HideBannerAd(BannerAdTypes.ADAPTIVE);
     public void hideNativeBannerAd() => HideBannerAd(BannerAdTypes.NATIVE);
-    public void HideNativebanner() => HideBannerAd(BannerAdTypes.NATIVE);
 
-    public void DestroyBannerAd(BannerAdTypes type)
+    internal void DestroyBannerAd(BannerAdTypes type)
     {
-        var slot = _banners[type];
-        slot.View(this)?.Destroy();
-        slot.SetView(this, null);
+        var slot = Banner(type);
         // A destroyed view never answers, so its load is over: the next request starts a new one.
-        slot.SetInFlight(this, false);
+        slot.GiveUp(AdSlotState.Destroyed);
+        slot.View?.Destroy();
+        slot.View = null;
         ClearPanel(type);
     }
 
-    public void DestroyBanner() => DestroyBannerAd(BannerAdTypes.BANNER);
-    public void DestroyAdatvebanner() => DestroyBannerAd(BannerAdTypes.ADAPTIVE);
-    public void DestroyNativebanner() => DestroyBannerAd(BannerAdTypes.NATIVE);
 
-    public bool IsBannerAdAvailable() => bannerView is not null;
-    public bool IsAdaptiveBannerAdAvailable() => adaptiveBannerView is not null;
+    internal bool IsBannerAdAvailable() => bannerView is not null;
+    internal bool IsAdaptiveBannerAdAvailable() => adaptiveBannerView is not null;
     public bool IsNativeBannerAdAvailable() => nativeBannerView is not null;
-
-    public void RequestBannerAd(int width, int adaptivBanner_Pos) => RequestBanner(_banners[BannerAdTypes.BANNER]);
-    public void RequestAdaptiveBannerAd(int width, int adaptivBanner_Pos) => RequestBanner(_banners[BannerAdTypes.ADAPTIVE]);
-    public void RequestNativeBannerAd(int width, int adaptivBanner_Pos) => RequestBanner(_banners[BannerAdTypes.NATIVE]);
 
     private void ClearPanel(BannerAdTypes type)
     {
@@ -126,28 +107,28 @@ public sealed partial class AdController
 
     private void RequestBanner(BannerSlot slot)
     {
-        string id = slot.UnitId(this);
-        if (id.Length == 0 || slot.InFlight(this) || AdConstants.limitAds) return;
+        string id = UnitId(slot.Type);
+        if (id.Length == 0 || slot.InFlight || AdConstants.limitAds) return;
         Say($"------ REQUESTING {slot.Text} AD -------");
-        if (slot.View(this) is { } live)
+        if (slot.View is { } live)
         {
             // A live view is shown again, never reloaded.
             SizePanel(slot, live);
             live.Show();
-            slot.Shown();
+            RaiseBanner(slot.Type, loaded: true);
             return;
         }
-        Queue.Enqueue(LoadingBanner(slot, id));
+        // The load itself runs from the main-thread queue; until then a second request finds it asked for.
+        slot.Set(AdSlotState.Requested);
+        Queue.Enqueue(() => LoadBanner(slot, id));
     }
 
-    public IEnumerator LoadingBannerAds(string unitId) => LoadingBanner(_banners[BannerAdTypes.BANNER], unitId);
-    public IEnumerator LoadingAdpativeBannerAd(string unitId) => LoadingBanner(_banners[BannerAdTypes.ADAPTIVE], unitId);
-    public IEnumerator LoadingNativeAds(string unitId) => LoadingBanner(_banners[BannerAdTypes.NATIVE], unitId);
-
-    private IEnumerator LoadingBanner(BannerSlot slot, string unitId)
+    private void LoadBanner(BannerSlot slot, string unitId)
     {
-        slot.View(this)?.Destroy();
-        slot.SetView(this, null);
+        // Destroyed, or gone offline, before the queue ran it.
+        if (slot.State != AdSlotState.Requested) return;
+        slot.View?.Destroy();
+        slot.View = null;
         var size = slot.Type switch
         {
             BannerAdTypes.BANNER => HasSmartbanner ? AdSize.SmartBanner(World.ScreenSize.X, bannerBGScript?.dpi ?? 160) : AdSize.Banner,
@@ -155,67 +136,73 @@ public sealed partial class AdController
             _ => AdSize.MediumRectangle,
         };
         if (slot.Type == BannerAdTypes.BANNER) Banner_adSize = size;
-        var view = new BannerView(unitId, size, slot.Dock(this));
-        slot.SetView(this, view);
+        var view = new BannerView(unitId, size, Dock(slot.Type));
+        slot.View = view;
         SizePanel(slot, view);
-        view.OnBannerAdLoaded += () => BannerLoaded(slot);
-        view.OnBannerAdLoadFailed += _ => BannerFailed(slot, view);
-        view.OnAdOpening += () => BannerOpening(slot);
+        int generation = slot.Begin(Time.RealtimeSinceStartup + loadTimeOut);
+        view.OnBannerAdLoaded += () => BannerLoaded(slot, generation);
+        view.OnBannerAdLoadFailed += _ => BannerFailed(slot, view, generation);
+        view.OnAdOpening += () => BannerOpening(slot, generation);
         if (sendAdPaidEvents) view.OnAdPaid += value => BannerPaid(slot, view, value);
-        slot.SetInFlight(this, true);
         view.LoadAd(CreateAdRequest());
-        double started = Time.RealtimeSinceStartup;
-        while (slot.InFlight(this) && slot.View(this) == view)
-        {
-            if (Time.RealtimeSinceStartup - started >= loadTimeOut)
-            {
-                World.Log.Write($"------ LOAD TIMED OUT {slot.Text} AD -------");
-                BannerFailed(slot, view);
-                yield break;
-            }
-            yield return null;
-        }
+    }
+
+    private void TimedOut(BannerSlot slot)
+    {
+        if (!slot.GiveUp(AdSlotState.TimedOut)) return;
+        World.Log.Write($"------ LOAD TIMED OUT {slot.Text} AD -------");
+        Say($"------ LOAD FAILED {slot.Text} AD -------");
+        if (slot.View is { } view) ForgetBanner(slot, view);
+        RaiseBanner(slot.Type, loaded: false);
     }
 
     // ---- callbacks (any thread) ----
 
-    private void BannerLoaded(BannerSlot slot)
+    private void BannerLoaded(BannerSlot slot, int generation)
     {
+        if (!slot.Answer(generation, AdSlotState.Loaded)) return;
         Say($"------ {slot.Text} AD LOADED -------");
         analyticsLogger?.AdAnalysis(slot.Analytics);
-        slot.SetInFlight(this, false);
-        slot.Shown();
+        RaiseBanner(slot.Type, loaded: true);
     }
 
-    private void BannerFailed(BannerSlot slot, BannerView view)
+    private void BannerFailed(BannerSlot slot, BannerView view, int generation)
     {
+        if (!slot.Answer(generation, AdSlotState.Failed)) return;
         Say($"------ LOAD FAILED {slot.Text} AD -------");
-        if (slot.Type == BannerAdTypes.NATIVE) ForgetBanner(slot, view);
-        slot.SetInFlight(this, false);
-        if (slot.Type != BannerAdTypes.NATIVE) ForgetBanner(slot, view);
-        slot.Failed();
+        ForgetBanner(slot, view);
+        RaiseBanner(slot.Type, loaded: false);
     }
 
     private void ForgetBanner(BannerSlot slot, BannerView view)
     {
         view.Destroy();
-        if (slot.View(this) == view) slot.SetView(this, null);
+        if (slot.View == view) slot.View = null;
     }
 
-    private void BannerOpening(BannerSlot slot)
+    private void BannerOpening(BannerSlot slot, int generation)
     {
         Say($"------ SHOWING {slot.Text} AD -------");
-        slot.SetInFlight(this, false);
+        slot.Answer(generation, AdSlotState.Loaded);
         if (slot.Type != BannerAdTypes.NATIVE) analyticsLogger?.AdAnalysis(slot.Analytics);
     }
 
     private void BannerPaid(BannerSlot slot, BannerView view, AdValue value)
     {
-        Say($"------ PAID EVENT {slot.LogName} -------");
+        Say($"------ PAID EVENT {slot.PaidName} -------");
         analyticsLogger?.PaidAdAnalytics(view.ResponseInfo, value);
     }
 
-    public void Callback_BannerAdLoaded() => BannerLoaded(_banners[BannerAdTypes.BANNER]);
-    public void Callback_AdaptiveBannerAdLoaded() => BannerLoaded(_banners[BannerAdTypes.ADAPTIVE]);
-    public void Callback_NativeBannerAdLoaded() => BannerLoaded(_banners[BannerAdTypes.NATIVE]);
+    private static void RaiseBanner(BannerAdTypes type, bool loaded)
+    {
+        switch (type)
+        {
+            case BannerAdTypes.BANNER when loaded: BannerAdLoadingSuccessful(); break;
+            case BannerAdTypes.BANNER: BannerLoadingFailed(); break;
+            case BannerAdTypes.ADAPTIVE when loaded: AdaptiveBannerAdLoadingSuccessful(); break;
+            case BannerAdTypes.ADAPTIVE: AdaptiveBannerLoadingFailed(); break;
+            case BannerAdTypes.NATIVE when loaded: NativeBannerShow(); break;
+            default: NativeBannerLoadingFailed(); break;
+        }
+    }
 }

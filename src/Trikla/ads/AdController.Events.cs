@@ -22,7 +22,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_loadNextScene, value);
     }
     private static Action? s_loadNextScene;
-    public static void LoadNextSceneMethod() => AdEvent.Raise(ref s_loadNextScene);
+    internal static void LoadNextSceneMethod() => AdEvent.Raise(ref s_loadNextScene);
 
     /// <summary>A rewarded ad paid: the game hands out the reward named by <c>whichReward</c>.</summary>
     public static event Action? gaveRewardMethod
@@ -31,7 +31,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_gaveRewardMethod, value);
     }
     private static Action? s_gaveRewardMethod;
-    public static void GaveReward() => AdEvent.Raise(ref s_gaveRewardMethod);
+    internal static void GaveReward() => AdEvent.Raise(ref s_gaveRewardMethod);
 
     /// <summary>A rewarded ad closed without paying.</summary>
     public static event Action? cancelRewardedAdMethod
@@ -40,7 +40,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_cancelRewardedAdMethod, value);
     }
     private static Action? s_cancelRewardedAdMethod;
-    public static void CancelRewardedAd() => AdEvent.Raise(ref s_cancelRewardedAdMethod);
+    internal static void CancelRewardedAd() => AdEvent.Raise(ref s_cancelRewardedAdMethod);
 
     /// <summary>No rewarded ad and no cross-promotion could be offered.</summary>
     public static event Action? noRewardedVideoMethod
@@ -49,7 +49,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_noRewardedVideoMethod, value);
     }
     private static Action? s_noRewardedVideoMethod;
-    public static void NoReward() => AdEvent.Raise(ref s_noRewardedVideoMethod);
+    internal static void NoReward() => AdEvent.Raise(ref s_noRewardedVideoMethod);
 
     public static event Action? rewardedAdLoadMethod
     {
@@ -57,7 +57,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_rewardedAdLoadMethod, value);
     }
     private static Action? s_rewardedAdLoadMethod;
-    public static void RewardedAdLoaded() => AdEvent.Raise(ref s_rewardedAdLoadMethod);
+    private static void RewardedAdLoaded() => AdEvent.Raise(ref s_rewardedAdLoadMethod);
 
     public static event Action? rewardedAdLoadFailedMethod
     {
@@ -65,7 +65,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_rewardedAdLoadFailedMethod, value);
     }
     private static Action? s_rewardedAdLoadFailedMethod;
-    public static void RewardedAdLoadFailed() => AdEvent.Raise(ref s_rewardedAdLoadFailedMethod);
+    private static void RewardedAdLoadFailed() => AdEvent.Raise(ref s_rewardedAdLoadFailedMethod);
 
     public static event Action? rewardedAdShowingMethod
     {
@@ -73,7 +73,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_rewardedAdShowingMethod, value);
     }
     private static Action? s_rewardedAdShowingMethod;
-    public static void RewardedAdShowing() => AdEvent.Raise(ref s_rewardedAdShowingMethod);
+    private static void RewardedAdShowing() => AdEvent.Raise(ref s_rewardedAdShowingMethod);
 
     public static event Action? rewardedAdShowingFailedMethod
     {
@@ -81,7 +81,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_rewardedAdShowingFailedMethod, value);
     }
     private static Action? s_rewardedAdShowingFailedMethod;
-    public static void RewardedAdShowingFailed() => AdEvent.Raise(ref s_rewardedAdShowingFailedMethod);
+    private static void RewardedAdShowingFailed() => AdEvent.Raise(ref s_rewardedAdShowingFailedMethod);
 
     public static event Action? rewardedInterstitialAdLoadMethod
     {
@@ -89,7 +89,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_rewardedInterstitialAdLoadMethod, value);
     }
     private static Action? s_rewardedInterstitialAdLoadMethod;
-    public static void RewardedInterstitialAdLoaded() => AdEvent.Raise(ref s_rewardedInterstitialAdLoadMethod);
+    private static void RewardedInterstitialAdLoaded() => AdEvent.Raise(ref s_rewardedInterstitialAdLoadMethod);
 
     public static event Action? rewardedInterstitialAdLoadFailedMethod
     {
@@ -97,7 +97,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_rewardedInterstitialAdLoadFailedMethod, value);
     }
     private static Action? s_rewardedInterstitialAdLoadFailedMethod;
-    public static void RewardedInterstitialAdLoadFailed() => AdEvent.Raise(ref s_rewardedInterstitialAdLoadFailedMethod);
+    private static void RewardedInterstitialAdLoadFailed() => AdEvent.Raise(ref s_rewardedInterstitialAdLoadFailedMethod);
 
     public static event Action? rewardedInterstitialAdShowingMethod
     {
@@ -105,7 +105,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_rewardedInterstitialAdShowingMethod, value);
     }
     private static Action? s_rewardedInterstitialAdShowingMethod;
-    public static void RewardedInterstitialAdShowing() => AdEvent.Raise(ref s_rewardedInterstitialAdShowingMethod);
+    private static void RewardedInterstitialAdShowing() => AdEvent.Raise(ref s_rewardedInterstitialAdShowingMethod);
 
     public static event Action? rewardedInterstitialAdShowingFailedMethod
     {
@@ -113,7 +113,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_rewardedInterstitialAdShowingFailedMethod, value);
     }
     private static Action? s_rewardedInterstitialAdShowingFailedMethod;
-    public static void RewardedInterstitialAdShowingFailed() => AdEvent.Raise(ref s_rewardedInterstitialAdShowingFailedMethod);
+    private static void RewardedInterstitialAdShowingFailed() => AdEvent.Raise(ref s_rewardedInterstitialAdShowingFailedMethod);
 
     public static event Action? staticAdLoadMethod
     {
@@ -121,7 +121,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_staticAdLoadMethod, value);
     }
     private static Action? s_staticAdLoadMethod;
-    public static void StaticAdLoaded() => AdEvent.Raise(ref s_staticAdLoadMethod);
+    private static void StaticAdLoaded() => AdEvent.Raise(ref s_staticAdLoadMethod);
 
     public static event Action? staticAdLoadFailedMethod
     {
@@ -129,7 +129,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_staticAdLoadFailedMethod, value);
     }
     private static Action? s_staticAdLoadFailedMethod;
-    public static void StaticAdLoadFailed() => AdEvent.Raise(ref s_staticAdLoadFailedMethod);
+    private static void StaticAdLoadFailed() => AdEvent.Raise(ref s_staticAdLoadFailedMethod);
 
     public static event Action? staticAdShowingMethod
     {
@@ -137,7 +137,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_staticAdShowingMethod, value);
     }
     private static Action? s_staticAdShowingMethod;
-    public static void StaticAdShowing() => AdEvent.Raise(ref s_staticAdShowingMethod);
+    private static void StaticAdShowing() => AdEvent.Raise(ref s_staticAdShowingMethod);
 
     public static event Action? staticAdShowingFailedMethod
     {
@@ -145,7 +145,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_staticAdShowingFailedMethod, value);
     }
     private static Action? s_staticAdShowingFailedMethod;
-    public static void StaticAdShowingFailed() => AdEvent.Raise(ref s_staticAdShowingFailedMethod);
+    private static void StaticAdShowingFailed() => AdEvent.Raise(ref s_staticAdShowingFailedMethod);
 
     public static event Action? staticAdClosedMethod
     {
@@ -153,7 +153,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_staticAdClosedMethod, value);
     }
     private static Action? s_staticAdClosedMethod;
-    public static void StaticAdClosed() => AdEvent.Raise(ref s_staticAdClosedMethod);
+    internal static void StaticAdClosed() => AdEvent.Raise(ref s_staticAdClosedMethod);
 
     public static event Action? videoAdLoadMethod
     {
@@ -161,7 +161,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_videoAdLoadMethod, value);
     }
     private static Action? s_videoAdLoadMethod;
-    public static void VideoAdLoaded() => AdEvent.Raise(ref s_videoAdLoadMethod);
+    private static void VideoAdLoaded() => AdEvent.Raise(ref s_videoAdLoadMethod);
 
     public static event Action? videoAdLoadFailedMethod
     {
@@ -169,7 +169,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_videoAdLoadFailedMethod, value);
     }
     private static Action? s_videoAdLoadFailedMethod;
-    public static void VideoAdLoadFailed() => AdEvent.Raise(ref s_videoAdLoadFailedMethod);
+    private static void VideoAdLoadFailed() => AdEvent.Raise(ref s_videoAdLoadFailedMethod);
 
     public static event Action? videoAdShowingMethod
     {
@@ -177,7 +177,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_videoAdShowingMethod, value);
     }
     private static Action? s_videoAdShowingMethod;
-    public static void VideoAdShowing() => AdEvent.Raise(ref s_videoAdShowingMethod);
+    private static void VideoAdShowing() => AdEvent.Raise(ref s_videoAdShowingMethod);
 
     public static event Action? videoAdShowingFailedMethod
     {
@@ -185,7 +185,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_videoAdShowingFailedMethod, value);
     }
     private static Action? s_videoAdShowingFailedMethod;
-    public static void VideoAdShowingFailed() => AdEvent.Raise(ref s_videoAdShowingFailedMethod);
+    private static void VideoAdShowingFailed() => AdEvent.Raise(ref s_videoAdShowingFailedMethod);
 
     public static event Action? videoAdClosedMethod
     {
@@ -193,7 +193,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_videoAdClosedMethod, value);
     }
     private static Action? s_videoAdClosedMethod;
-    public static void VideoAdClosed() => AdEvent.Raise(ref s_videoAdClosedMethod);
+    internal static void VideoAdClosed() => AdEvent.Raise(ref s_videoAdClosedMethod);
 
     public static event Action? bannerLoadingSuccessfulMethod
     {
@@ -201,7 +201,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_bannerLoadingSuccessfulMethod, value);
     }
     private static Action? s_bannerLoadingSuccessfulMethod;
-    public static void BannerAdLoadingSuccessful() => AdEvent.Raise(ref s_bannerLoadingSuccessfulMethod);
+    private static void BannerAdLoadingSuccessful() => AdEvent.Raise(ref s_bannerLoadingSuccessfulMethod);
 
     public static event Action? bannerLoadingFailedMethod
     {
@@ -209,7 +209,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_bannerLoadingFailedMethod, value);
     }
     private static Action? s_bannerLoadingFailedMethod;
-    public static void BannerLoadingFailed() => AdEvent.Raise(ref s_bannerLoadingFailedMethod);
+    private static void BannerLoadingFailed() => AdEvent.Raise(ref s_bannerLoadingFailedMethod);
 
     public static event Action? adaptiveBannerLoadingSuccessfulMethod
     {
@@ -217,7 +217,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_adaptiveBannerLoadingSuccessfulMethod, value);
     }
     private static Action? s_adaptiveBannerLoadingSuccessfulMethod;
-    public static void AdaptiveBannerAdLoadingSuccessful() => AdEvent.Raise(ref s_adaptiveBannerLoadingSuccessfulMethod);
+    private static void AdaptiveBannerAdLoadingSuccessful() => AdEvent.Raise(ref s_adaptiveBannerLoadingSuccessfulMethod);
 
     public static event Action? adaptiveBannerLoadingFailedMethod
     {
@@ -225,7 +225,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_adaptiveBannerLoadingFailedMethod, value);
     }
     private static Action? s_adaptiveBannerLoadingFailedMethod;
-    public static void AdaptiveBannerLoadingFailed() => AdEvent.Raise(ref s_adaptiveBannerLoadingFailedMethod);
+    private static void AdaptiveBannerLoadingFailed() => AdEvent.Raise(ref s_adaptiveBannerLoadingFailedMethod);
 
     public static event Action? nativeBannerShowMethod
     {
@@ -233,7 +233,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_nativeBannerShowMethod, value);
     }
     private static Action? s_nativeBannerShowMethod;
-    public static void NativeBannerShow() => AdEvent.Raise(ref s_nativeBannerShowMethod);
+    private static void NativeBannerShow() => AdEvent.Raise(ref s_nativeBannerShowMethod);
 
     public static event Action? nativeBannerLoadingFailedMethod
     {
@@ -241,15 +241,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_nativeBannerLoadingFailedMethod, value);
     }
     private static Action? s_nativeBannerLoadingFailedMethod;
-    public static void NativeBannerLoadingFailed() => AdEvent.Raise(ref s_nativeBannerLoadingFailedMethod);
-
-    /// <summary>Declared for listeners; nothing raises it.</summary>
-    public static event Action? crossPromotiongMethod
-    {
-        add => AdEvent.Add(ref s_crossPromotiongMethod, value);
-        remove => AdEvent.Remove(ref s_crossPromotiongMethod, value);
-    }
-    private static Action? s_crossPromotiongMethod;
+    private static void NativeBannerLoadingFailed() => AdEvent.Raise(ref s_nativeBannerLoadingFailedMethod);
 
     /// <summary>The ads-loading overlay is done.</summary>
     public static event Action? adsLoadingUIMethod
@@ -258,7 +250,7 @@ public sealed partial class AdController
         remove => AdEvent.Remove(ref s_adsLoadingUIMethod, value);
     }
     private static Action? s_adsLoadingUIMethod;
-    public static void DestroyAdsLoadingUI() => AdEvent.Raise(ref s_adsLoadingUIMethod);
+    internal static void DestroyAdsLoadingUI() => AdEvent.Raise(ref s_adsLoadingUIMethod);
 
     /// <summary>For tests only: drops every subscriber of every notification.</summary>
     internal static void ClearEventsForTests()
@@ -292,7 +284,6 @@ public sealed partial class AdController
         Volatile.Write(ref s_adaptiveBannerLoadingFailedMethod, null);
         Volatile.Write(ref s_nativeBannerShowMethod, null);
         Volatile.Write(ref s_nativeBannerLoadingFailedMethod, null);
-        Volatile.Write(ref s_crossPromotiongMethod, null);
         Volatile.Write(ref s_adsLoadingUIMethod, null);
     }
 }

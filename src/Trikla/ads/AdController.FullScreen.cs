@@ -11,62 +11,44 @@ public sealed partial class AdController
     /// <summary>The ad-side analytics logger, when one is registered.</summary>
     public static IAdAnalyticsLogger? analyticsLogger;
 
-    /// <summary>One full-screen format: its flags, its ad object, its lines and its events.</summary>
-    private sealed class Slot
-    {
-        public required AdType Type;
-        public required string Text; // the name in lines and analytics
-        public required Func<AdController, string> UnitId;
-        public required Func<AdController, bool> InFlight;
-        public required Action<AdController, bool> SetInFlight;
-        public required Action<AdController> SetAttempted;
-        public required Func<AdController, FullScreenAd?> Ad;
-        public required Action<AdController, FullScreenAd?> SetAd;
-        public required Action Loaded, LoadFailed, Showing, ShowingFailed;
-        public Action? Closed;
-        public bool GroupA => Type is AdType.STATIC or AdType.INTERSTITIAL;
-        /// <summary>Bumped by every load, so an answer to a load given up on is known.</summary>
-        public int Generation;
-    }
+    // One slot per full-screen format, by its number; each holds that format's ad and all its flags.
+    private readonly FullScreenSlot[] _slots =
+    [
+        new(AdType.STATIC, "STATIC"), new(AdType.INTERSTITIAL, "INTERSTITIAL"), new(AdType.REWARDED, "REWARDED"),
+        new(AdType.REWARDED_INTERSTITIAL, "REWARDED INTERSTITIAL"), new(AdType.OPEN_AD, "OPEN"),
+    ];
 
-    private static Slot StaticSlot() => new()
-    {
-        Type = AdType.STATIC, Text = "STATIC", UnitId = c => c.ANDROID_Static,
-        InFlight = c => c.isStaticAdBeingRequested, SetInFlight = (c, v) => c.isStaticAdBeingRequested = v,
-        SetAttempted = c => c.isStaticAdLoaded = true, Ad = c => c.staticAd, SetAd = (c, a) => c.staticAd = (InterstitialAd?)a,
-        Loaded = StaticAdLoaded, LoadFailed = StaticAdLoadFailed, Showing = StaticAdShowing, ShowingFailed = StaticAdShowingFailed, Closed = StaticAdClosed,
-    };
+    private FullScreenSlot Slot(AdType type) => _slots[(int)type];
 
-    private static Slot InterstitialSlot() => new()
-    {
-        Type = AdType.INTERSTITIAL, Text = "INTERSTITIAL", UnitId = c => c.ANDROID_Interstitial,
-        InFlight = c => c.isInterstitialAdBeingRequested, SetInFlight = (c, v) => c.isInterstitialAdBeingRequested = v,
-        SetAttempted = c => c.isInterstitialLoaded = true, Ad = c => c.interstitialAd, SetAd = (c, a) => c.interstitialAd = (InterstitialAd?)a,
-        Loaded = VideoAdLoaded, LoadFailed = VideoAdLoadFailed, Showing = VideoAdShowing, ShowingFailed = VideoAdShowingFailed, Closed = VideoAdClosed,
-    };
+    // A load of that format is in flight.
+    internal bool isStaticAdBeingRequested => Slot(AdType.STATIC).InFlight;
+    internal bool isInterstitialAdBeingRequested => Slot(AdType.INTERSTITIAL).InFlight;
+    internal bool isRewardedAdBeingRequested => Slot(AdType.REWARDED).InFlight;
+    internal bool isRewardedInterstitialAdBeingRequested => Slot(AdType.REWARDED_INTERSTITIAL).InFlight;
+    internal bool isOpenAdBeingRequested => Slot(AdType.OPEN_AD).InFlight;
 
-    private static Slot RewardedSlot() => new()
-    {
-        Type = AdType.REWARDED, Text = "REWARDED", UnitId = c => c.ANDROID_Rewarded,
-        InFlight = c => c.isRewardedAdBeingRequested, SetInFlight = (c, v) => c.isRewardedAdBeingRequested = v,
-        SetAttempted = c => c.isRewardedAdLoaded = true, Ad = c => c.rewardedAd, SetAd = (c, a) => c.rewardedAd = (RewardedAd?)a,
-        Loaded = RewardedAdLoaded, LoadFailed = RewardedAdLoadFailed, Showing = RewardedAdShowing, ShowingFailed = RewardedAdShowingFailed,
-    };
+    // The format's first load attempt has finished, well or not; never cleared.
+    internal bool isStaticAdLoaded => Slot(AdType.STATIC).Attempted;
+    internal bool isInterstitialLoaded => Slot(AdType.INTERSTITIAL).Attempted;
+    internal bool isRewardedAdLoaded => Slot(AdType.REWARDED).Attempted;
+    internal bool isRewardedInterstitialLoaded => Slot(AdType.REWARDED_INTERSTITIAL).Attempted;
 
-    private static Slot RewardedInterstitialSlot() => new()
-    {
-        Type = AdType.REWARDED_INTERSTITIAL, Text = "REWARDED INTERSTITIAL", UnitId = c => c.ANDROID_Rewarded_Interstitial,
-        InFlight = c => c.isRewardedInterstitialAdBeingRequested, SetInFlight = (c, v) => c.isRewardedInterstitialAdBeingRequested = v,
-        SetAttempted = c => c.isRewardedInterstitialLoaded = true, Ad = c => c.rewardedInterstitialAd,
-        SetAd = (c, a) => c.rewardedInterstitialAd = (RewardedInterstitialAd?)a,
-        Loaded = RewardedInterstitialAdLoaded, LoadFailed = RewardedInterstitialAdLoadFailed, Showing = RewardedInterstitialAdShowing,
-        ShowingFailed = RewardedInterstitialAdShowingFailed,
-    };
+    public InterstitialAd? staticAd => (InterstitialAd?)Slot(AdType.STATIC).Ad;
+    internal InterstitialAd? interstitialAd => (InterstitialAd?)Slot(AdType.INTERSTITIAL).Ad;
+    internal RewardedAd? rewardedAd => (RewardedAd?)Slot(AdType.REWARDED).Ad;
+    /// <summary>Set only once loaded, so present means loaded or on screen.</summary>
+    internal RewardedInterstitialAd? rewardedInterstitialAd => (RewardedInterstitialAd?)Slot(AdType.REWARDED_INTERSTITIAL).Ad;
 
-    private readonly Dictionary<AdType, Slot> _slots = new()
+    /// <summary>Where each format stands (tests and the frame benchmarks read it).</summary>
+    internal AdSlotState StateOf(AdType type) => Slot(type).State;
+
+    private string UnitId(AdType type) => type switch
     {
-        [AdType.STATIC] = StaticSlot(), [AdType.INTERSTITIAL] = InterstitialSlot(),
-        [AdType.REWARDED] = RewardedSlot(), [AdType.REWARDED_INTERSTITIAL] = RewardedInterstitialSlot(),
+        AdType.STATIC => ANDROID_Static,
+        AdType.INTERSTITIAL => ANDROID_Interstitial,
+        AdType.REWARDED => ANDROID_Rewarded,
+        AdType.REWARDED_INTERSTITIAL => ANDROID_Rewarded_Interstitial,
+        _ => "",
     };
 
     // Callbacks on the network's thread and requests on the main loop both touch the pending list.
@@ -139,31 +121,51 @@ public sealed partial class AdController
         showNoRewardedAdDialog();
     }
 
-    public void LoadAd(AdType type)
+    internal void LoadAd(AdType type)
     {
-        if (_slots.TryGetValue(type, out var slot)) Request(slot);
+        if (type != AdType.OPEN_AD) Request(Slot(type));
     }
 
-    public void ShowStaticAd(bool isShowLoading) => ShowFullScreen(_slots[AdType.STATIC]);
-    public void ShowInterstitialAd(bool isShowLoading) => ShowFullScreen(_slots[AdType.INTERSTITIAL]);
+    public void ShowStaticAd(bool isShowLoading) => ShowFullScreen(Slot(AdType.STATIC));
+    internal void ShowInterstitialAd(bool isShowLoading) => ShowFullScreen(Slot(AdType.INTERSTITIAL));
 
-    public void ShowStatic()
+    internal void ShowStatic()
     {
         if (AdConstants.shouldDisplayAds() && AdConstants.GetInternetStatus() && staticAd is not null) ShowStaticAd(false);
     }
 
-    public void ShowInterstitial()
+    internal void ShowInterstitial()
     {
         if (AdConstants.shouldDisplayAds() && AdConstants.GetInternetStatus() && interstitialAd is not null) ShowInterstitialAd(false);
     }
 
-    private void ShowFullScreen(Slot slot)
+    /// <summary>A full-screen ad is on the screen (from the show call to its close).</summary>
+    private bool AnyShowing
+    {
+        get
+        {
+            foreach (var slot in _slots)
+                if (slot.State == AdSlotState.Showing) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Puts the slot's loaded ad on the screen.</summary>
+    private void Show(FullScreenSlot slot)
+    {
+        slot.Set(AdSlotState.Showing);
+        if (slot.Ad is RewardedInterstitialAd ri) ri.Show(_ => Callback_RewardedInterstitialAdEarnedReward());
+        else slot.Ad!.Show();
+    }
+
+    private void ShowFullScreen(FullScreenSlot slot)
     {
         cur_AdType = slot.Type;
-        if (slot.Ad(this) is { } ad && ad.IsLoaded())
+        // One ad at a time: a second show while one is up would have the network refuse it and take the first down.
+        if (AnyShowing) return;
+        if (slot.Ad is { } ad && ad.IsLoaded())
         {
-            slot.SetInFlight(this, false);
-            ad.Show();
+            Show(slot);
             return;
         }
         bool isStatic = slot.Type == AdType.STATIC;
@@ -173,37 +175,34 @@ public sealed partial class AdController
         if (!isStatic) Say("------ INTERSTITIAL AD IS NOT READY YET -------");
     }
 
-    public void RequestStatic() => RequestAndLoadStaticlAd();
-    public void RequestInterstitial() => RequestAndLoadInterstitialAd();
-    public void RequestAndLoadStaticlAd() => Request(_slots[AdType.STATIC]);
-    public void RequestAndLoadInterstitialAd() => Request(_slots[AdType.INTERSTITIAL]);
-    public void RequestAndLoadRewardedAd() => Request(_slots[AdType.REWARDED]);
-    public void RequestAndLoadRewardedInterstitialAd() => Request(_slots[AdType.REWARDED_INTERSTITIAL]);
+    internal void RequestAndLoadStaticlAd() => Request(Slot(AdType.STATIC));
+    internal void RequestAndLoadInterstitialAd() => Request(Slot(AdType.INTERSTITIAL));
+    internal void RequestAndLoadRewardedAd() => Request(Slot(AdType.REWARDED));
+    internal void RequestAndLoadRewardedInterstitialAd() => Request(Slot(AdType.REWARDED_INTERSTITIAL));
 
     public bool IsStaticAdAvailable() => staticAd is not null;
-    public bool IsStaticAdIsAvailable() => staticAd is not null;
-    public bool IsInterstitialAdAvailable() => interstitialAd is not null;
-    public bool IsInterstitialAdIsAvailable() => interstitialAd is not null;
+    internal bool IsInterstitialAdAvailable() => interstitialAd is not null;
 
-    public void DestroyStaticAd() => Forget(_slots[AdType.STATIC]);
-    public void DestroyInterstitialAd() => Forget(_slots[AdType.INTERSTITIAL]);
+    internal void DestroyStaticAd() => Destroy(Slot(AdType.STATIC));
+    internal void DestroyInterstitialAd() => Destroy(Slot(AdType.INTERSTITIAL));
 
     /// <summary>Every load uses a fresh request without extras.</summary>
-    public static AdRequest CreateAdRequest() => new();
+    internal static AdRequest CreateAdRequest() => new();
 
     // ---- the load scheduler ----
 
-    private void Request(Slot slot)
+    private void Request(FullScreenSlot slot)
     {
-        string id = slot.UnitId(this);
+        string id = UnitId(slot.Type);
         bool refused = !AdConstants.GetInternetStatus() || AdConstants.limitAds || id.Length == 0;
-        if (slot.Type != AdType.REWARDED && slot.Type != AdType.REWARDED_INTERSTITIAL && !AdConstants.shouldDisplayAds()) refused = true;
+        if (!slot.Rewarded && !AdConstants.shouldDisplayAds()) refused = true;
         if (slot.Type == AdType.STATIC && refused)
         {
-            isStaticAdBeingRequested = false;
+            // Offline or ads removed: a static load still out is given up, its ad with it.
+            if (slot.GiveUp(AdSlotState.Idle)) Forget(slot);
             return;
         }
-        if (refused || slot.InFlight(this)) return;
+        if (refused || slot.InFlight) return;
         bool otherGroupLoading = slot.GroupA
             ? isRewardedAdBeingRequested || isRewardedInterstitialAdBeingRequested
             : isStaticAdBeingRequested || isInterstitialAdBeingRequested;
@@ -217,7 +216,7 @@ public sealed partial class AdController
             methodstobeloaded.Remove(slot.Type);
         }
         if (slot.Type != AdType.INTERSTITIAL) Say($"------ REQUESTING {slot.Text} AD -------");
-        StartRoutine(Loading(slot, id));
+        Load(slot, id);
     }
 
     private bool TakePending(AdType type)
@@ -238,7 +237,7 @@ public sealed partial class AdController
         if (TakePending(AdType.INTERSTITIAL)) Enqueue(LoadInterstitialAdWithDelay());
     }
 
-    private void Release(Slot slot)
+    private void Release(FullScreenSlot slot)
     {
         switch (slot.Type)
         {
@@ -249,217 +248,223 @@ public sealed partial class AdController
         }
     }
 
-    // ---- load routines ----
+    // ---- loads ----
 
-    private IEnumerator Loading(Slot slot, string unitId)
+    private void Load(FullScreenSlot slot, string unitId)
     {
-        int generation = Interlocked.Increment(ref slot.Generation);
+        double deadline = Time.RealtimeSinceStartup + loadTimeOut;
         if (slot.Type == AdType.REWARDED_INTERSTITIAL)
         {
-            slot.SetInFlight(this, true);
+            int started = slot.Begin(deadline);
             Forget(slot);
             RewardedInterstitialAd.Load(unitId, CreateAdRequest(), (ad, error) =>
             {
-                // An answer to a load already given up on is dropped with its ad.
-                if (Volatile.Read(ref slot.Generation) != generation)
-                {
-                    ad?.Destroy();
-                    return;
-                }
-                if (ad is null)
-                {
-                    Callback_RewardedInterstitialAdLoadFailed(error);
-                    return;
-                }
-                rewardedInterstitialAd = ad;
-                Callback_RewardedInterstitialAdLoaded();
-                Subscribe(slot, ad, loaded: false);
+                if (ad is null) LoadFailed(slot, started);
+                else Loaded(slot, started, ad);
             });
+            return;
         }
-        else
-        {
-            if (slot.Type == AdType.INTERSTITIAL) Say("------ REQUESTING INTERSITIAL AD -------");
-            Forget(slot);
-            FullScreenAd ad = slot.Type == AdType.REWARDED ? new RewardedAd(unitId) : new InterstitialAd(unitId);
-            slot.SetAd(this, ad);
-            Subscribe(slot, ad, loaded: true);
-            slot.SetInFlight(this, true);
-            ad.LoadAd(CreateAdRequest());
-        }
-
-        double started = Time.RealtimeSinceStartup;
-        while (slot.InFlight(this) && Volatile.Read(ref slot.Generation) == generation)
-        {
-            if (Time.RealtimeSinceStartup - started >= loadTimeOut)
-            {
-                // No answer: count it as failed, so the format and the other group are not held up for good.
-                World.Log.Write($"------ LOAD TIMED OUT {slot.Text} AD -------");
-                Interlocked.Increment(ref slot.Generation);
-                LoadFailed(slot);
-                yield break;
-            }
-            yield return null;
-        }
+        if (slot.Type == AdType.INTERSTITIAL) Say("------ REQUESTING INTERSITIAL AD -------");
+        Forget(slot);
+        FullScreenAd fresh = slot.Type == AdType.REWARDED ? new RewardedAd(unitId) : new InterstitialAd(unitId);
+        slot.Ad = fresh;
+        int generation = slot.Begin(deadline);
+        fresh.OnAdLoaded += () => Loaded(slot, generation);
+        fresh.OnAdFailedToLoad += _ => LoadFailed(slot, generation);
+        Subscribe(slot, fresh);
+        fresh.LoadAd(CreateAdRequest());
     }
 
-    private void Subscribe(Slot slot, FullScreenAd ad, bool loaded)
+    private void Subscribe(FullScreenSlot slot, FullScreenAd ad)
     {
-        if (loaded)
-        {
-            ad.OnAdLoaded += () => Loaded(slot);
-            ad.OnAdFailedToLoad += _ => LoadFailed(slot);
-        }
         ad.OnAdOpening += () => Showing(slot);
         ad.OnAdFailedToShow += _ => ShowingFailed(slot);
-        ad.OnAdClosed += () => Closed(slot);
+        ad.OnAdClosed += () => Closed(slot, ad);
         if (slot.Type == AdType.REWARDED) ad.OnUserEarnedReward += _ => Callback_RewardedAdEarnedReward();
         if (sendAdPaidEvents) ad.OnPaidEvent += value => Paid(slot, ad, value);
     }
 
-    private void Forget(Slot slot)
+    private static void Forget(FullScreenSlot slot)
     {
-        slot.Ad(this)?.Destroy();
-        slot.SetAd(this, null);
+        slot.Ad?.Destroy();
+        slot.Ad = null;
     }
 
-    // ---- callbacks (any thread): flags now, the rest through the main-thread queue ----
-
-    private void Loaded(Slot slot)
+    private void Destroy(FullScreenSlot slot)
     {
-        World.Log.Write(slot.Type == AdType.STATIC ? "------ STATIC AD LOADED -------" : $"(------ {slot.Text} AD LOADED ------");
-        slot.SetAttempted(this);
-        slot.SetInFlight(this, false);
-        slot.Loaded();
-        Release(slot);
+        bool wasOut = slot.GiveUp(AdSlotState.Destroyed);
+        Forget(slot);
+        // Requests of the other group waiting on this load would wait for good.
+        if (wasOut) Release(slot);
     }
 
-    private void LoadFailed(Slot slot)
+    /// <summary>The one time-out loop: every load of every slot that is out past its deadline is given up.</summary>
+    private IEnumerator WatchLoads()
     {
+        while (true)
+        {
+            double now = Time.RealtimeSinceStartup;
+            foreach (var slot in _slots)
+                if (slot.State == AdSlotState.InFlight && now >= slot.Deadline) TimedOut(slot);
+            foreach (var slot in _banners)
+                if (slot.State == AdSlotState.InFlight && now >= slot.Deadline) TimedOut(slot);
+            yield return null;
+        }
+    }
+
+    private void TimedOut(FullScreenSlot slot)
+    {
+        if (!slot.GiveUp(AdSlotState.TimedOut)) return;
+        // No answer: count it as failed, so the format and the other group are not held up for good.
+        World.Log.Write($"------ LOAD TIMED OUT {slot.Text} AD -------");
         World.Log.Write(slot.Type == AdType.STATIC ? "(------  LOAD FAILED STATIC AD ------" : $"(------ LOAD FAILED {slot.Text} AD ------");
         Forget(slot);
-        slot.SetAttempted(this);
-        slot.SetInFlight(this, false);
-        slot.LoadFailed();
+        Raise(slot.Type, AdSlotState.Failed);
         Release(slot);
     }
 
-    private void Showing(Slot slot)
+    // ---- callbacks (any thread): the slot now, the rest through the main-thread queue ----
+
+    private void Loaded(FullScreenSlot slot, int generation, FullScreenAd? handedOver = null)
     {
-        World.Log.Write($"(------ SHOWING {slot.Text} AD ------");
-        analyticsLogger?.AdAnalysis(slot.Type == AdType.REWARDED_INTERSTITIAL ? "REWARDED_INTERSTITIAL" : slot.Text);
-        switch (slot.Type)
+        // An answer to a load already given up on is dropped with its ad.
+        if (!slot.Answer(generation, AdSlotState.Loaded))
         {
-            case AdType.REWARDED:
-                if (ANDROID_Rewarded_Interstitial.Length > 0) AdConstants.previousRewardedAdShown = AdConstants.RewardedAdsShowState.Rewarded;
-                slot.Showing();
-                slot.SetInFlight(this, false);
-                return;
-            case AdType.REWARDED_INTERSTITIAL:
-                AdConstants.previousRewardedAdShown = AdConstants.RewardedAdsShowState.RewardedInterstitial;
-                break;
+            handedOver?.Destroy();
+            return;
         }
-        slot.SetInFlight(this, false);
-        slot.Showing();
+        World.Log.Write(slot.Type == AdType.STATIC ? "------ STATIC AD LOADED -------" : $"(------ {slot.Text} AD LOADED ------");
+        if (handedOver is not null)
+        {
+            slot.Ad = handedOver;
+            Raise(slot.Type, AdSlotState.Loaded);
+            Subscribe(slot, handedOver);
+        }
+        else Raise(slot.Type, AdSlotState.Loaded);
+        Release(slot);
     }
 
-    private void ShowingFailed(Slot slot)
+    private void LoadFailed(FullScreenSlot slot, int generation)
+    {
+        if (!slot.Answer(generation, AdSlotState.Failed)) return;
+        World.Log.Write(slot.Type == AdType.STATIC ? "(------  LOAD FAILED STATIC AD ------" : $"(------ LOAD FAILED {slot.Text} AD ------");
+        Forget(slot);
+        Raise(slot.Type, AdSlotState.Failed);
+        Release(slot);
+    }
+
+    private void Showing(FullScreenSlot slot)
+    {
+        World.Log.Write($"(------ SHOWING {slot.Text} AD ------");
+        analyticsLogger?.AdAnalysis(slot.Analytics);
+        if (slot.Type == AdType.REWARDED && ANDROID_Rewarded_Interstitial.Length > 0)
+            AdConstants.previousRewardedAdShown = AdConstants.RewardedAdsShowState.Rewarded;
+        else if (slot.Type == AdType.REWARDED_INTERSTITIAL)
+            AdConstants.previousRewardedAdShown = AdConstants.RewardedAdsShowState.RewardedInterstitial;
+        slot.Set(AdSlotState.Showing);
+        Raise(slot.Type, AdSlotState.Showing);
+    }
+
+    private void ShowingFailed(FullScreenSlot slot)
     {
         World.Log.Write($"(------ SHOWING FAILED {slot.Text} AD ------");
         Forget(slot);
-        if (!slot.GroupA)
-        {
-            // Offering a cross-promotion builds a screen: that belongs on the main loop.
-            Enqueue(NoRewardedAdAvailable);
-            slot.ShowingFailed();
-            slot.SetInFlight(this, false);
-            return;
-        }
-        slot.SetInFlight(this, false);
-        slot.ShowingFailed();
+        slot.Set(AdSlotState.Failed);
+        // Offering a cross-promotion builds a screen: that belongs on the main loop.
+        if (slot.Rewarded) Enqueue(NoRewardedAdAvailable);
+        Raise(slot.Type, AdSlotState.Failed, showing: true);
     }
 
-    private void Closed(Slot slot)
+    private void Closed(FullScreenSlot slot, FullScreenAd ad)
     {
         World.Log.Write($"(------ CLOSED {slot.Text} AD ------");
-        var closing = slot.Ad(this);
-        if (slot.GroupA) Forget(slot);
-        // A rewarded ad is forgotten now but destroyed only once its reward is decided: an earned-reward
-        // answer that comes after the close, within the decision's delay, still pays.
-        else slot.SetAd(this, null);
-        slot.SetInFlight(this, false);
+        if (slot.Ad == ad) slot.Ad = null;
+        slot.Set(AdSlotState.Closed);
         switch (slot.Type)
         {
             case AdType.STATIC:
+                ad.Destroy();
                 AdConstants.IsAdWasShowing = true;
                 Enqueue(LoadStaticAdWithDelay());
-                slot.Closed!();
+                StaticAdClosed();
                 break;
             case AdType.INTERSTITIAL:
+                ad.Destroy();
                 AdConstants.IsAdWasShowing = true;
-                slot.Closed!();
+                VideoAdClosed();
                 Enqueue(LoadInterstitialAdWithDelay());
                 break;
             case AdType.REWARDED:
+                // Forgotten now, destroyed once its reward is decided: an earned-reward answer that comes after the
+                // close, within the decision's delay, still pays.
                 Enqueue(LoadRewardedAdWithDelay());
-                Enqueue(DecideThenDestroy(closing));
+                Enqueue(DecideThenDestroy(ad));
                 break;
             default:
                 Enqueue(LoadRewardedInterstitialAdWithDelay());
                 AdConstants.IsAdWasShowing = true;
-                Enqueue(DecideThenDestroy(closing));
+                Enqueue(DecideThenDestroy(ad));
                 break;
         }
     }
 
-    private void Paid(Slot slot, FullScreenAd ad, AdValue value)
+    private void Paid(FullScreenSlot slot, FullScreenAd ad, AdValue value)
     {
         World.Log.Write($"(------ PAID EVENT {slot.Text} AD ------");
         analyticsLogger?.PaidAdAnalytics(ad.GetResponseInfo(), value);
     }
 
-    // The callbacks by their own names, for the SDK objects wired by hand and for tests.
-    public void Callback_StaticAdLoaded() => Loaded(_slots[AdType.STATIC]);
-    public void Callback_StaticAdLoadFailed(AdError? error = null) => LoadFailed(_slots[AdType.STATIC]);
-    public void Callback_StaticAdShowing() => Showing(_slots[AdType.STATIC]);
-    public void Callback_StaticAdShowingFailed(AdError? error = null) => ShowingFailed(_slots[AdType.STATIC]);
-    public void Callback_StaticAdClosed() => Closed(_slots[AdType.STATIC]);
-    public void Callback_InterstitialAdLoaded() => Loaded(_slots[AdType.INTERSTITIAL]);
-    public void Callback_InterstitialAdLoadFailed(AdError? error = null) => LoadFailed(_slots[AdType.INTERSTITIAL]);
-    public void Callback_InterstitialAdShowing() => Showing(_slots[AdType.INTERSTITIAL]);
-    public void Callback_InterstitialAdShowingFailed(AdError? error = null) => ShowingFailed(_slots[AdType.INTERSTITIAL]);
-    public void Callback_InterstitialAdClosed() => Closed(_slots[AdType.INTERSTITIAL]);
-    public void Callback_RewardedAdLoaded() => Loaded(_slots[AdType.REWARDED]);
-    public void Callback_RewardedAdLoadFailed(AdError? error = null) => LoadFailed(_slots[AdType.REWARDED]);
-    public void Callback_RewardedAdShowing() => Showing(_slots[AdType.REWARDED]);
-    public void Callback_RewardedAdShowingFailed(AdError? error = null) => ShowingFailed(_slots[AdType.REWARDED]);
-    public void Callback_RewardedAdClosed() => Closed(_slots[AdType.REWARDED]);
-    public void Callback_RewardedInterstitialAdLoaded() => Loaded(_slots[AdType.REWARDED_INTERSTITIAL]);
-    public void Callback_RewardedInterstitialAdLoadFailed(AdError? error = null) => LoadFailed(_slots[AdType.REWARDED_INTERSTITIAL]);
-    public void Callback_RewardedInterstitialAdShowing() => Showing(_slots[AdType.REWARDED_INTERSTITIAL]);
-    public void Callback_RewardedInterstitialAdShowingFailed(AdError? error = null) => ShowingFailed(_slots[AdType.REWARDED_INTERSTITIAL]);
-    public void Callback_RewardedInterstitialAdClosed() => Closed(_slots[AdType.REWARDED_INTERSTITIAL]);
+    /// <summary>Raises the format's notification for what just happened to it.</summary>
+    private static void Raise(AdType type, AdSlotState what, bool showing = false)
+    {
+        switch (type, what)
+        {
+            case (AdType.STATIC, AdSlotState.Loaded): StaticAdLoaded(); break;
+            case (AdType.STATIC, AdSlotState.Failed) when showing: StaticAdShowingFailed(); break;
+            case (AdType.STATIC, AdSlotState.Failed): StaticAdLoadFailed(); break;
+            case (AdType.STATIC, AdSlotState.Showing): StaticAdShowing(); break;
+            case (AdType.INTERSTITIAL, AdSlotState.Loaded): VideoAdLoaded(); break;
+            case (AdType.INTERSTITIAL, AdSlotState.Failed) when showing: VideoAdShowingFailed(); break;
+            case (AdType.INTERSTITIAL, AdSlotState.Failed): VideoAdLoadFailed(); break;
+            case (AdType.INTERSTITIAL, AdSlotState.Showing): VideoAdShowing(); break;
+            case (AdType.REWARDED, AdSlotState.Loaded): RewardedAdLoaded(); break;
+            case (AdType.REWARDED, AdSlotState.Failed) when showing: RewardedAdShowingFailed(); break;
+            case (AdType.REWARDED, AdSlotState.Failed): RewardedAdLoadFailed(); break;
+            case (AdType.REWARDED, AdSlotState.Showing): RewardedAdShowing(); break;
+            case (AdType.REWARDED_INTERSTITIAL, AdSlotState.Loaded): RewardedInterstitialAdLoaded(); break;
+            case (AdType.REWARDED_INTERSTITIAL, AdSlotState.Failed) when showing: RewardedInterstitialAdShowingFailed(); break;
+            case (AdType.REWARDED_INTERSTITIAL, AdSlotState.Failed): RewardedInterstitialAdLoadFailed(); break;
+            case (AdType.REWARDED_INTERSTITIAL, AdSlotState.Showing): RewardedInterstitialAdShowing(); break;
+        }
+    }
+
+    // The SDK's callbacks by their own names, for an ad wired by hand (tests).
+    internal void Callback_RewardedAdClosed()
+    {
+        if (Slot(AdType.REWARDED).Ad is { } ad) Closed(Slot(AdType.REWARDED), ad);
+    }
 
     // ---- delayed loads: real time, run on the main-thread queue ----
 
-    public IEnumerator LoadStaticAdWithDelay()
+    internal IEnumerator LoadStaticAdWithDelay()
     {
         yield return Wait.RealSeconds(delayAfterShowingAds);
         if (!IsDestroyed) RequestAndLoadStaticlAd();
     }
 
-    public IEnumerator LoadInterstitialAdWithDelay()
+    internal IEnumerator LoadInterstitialAdWithDelay()
     {
         yield return Wait.RealSeconds(delayAfterShowingAds);
         if (!IsDestroyed) RequestAndLoadInterstitialAd();
     }
 
-    public IEnumerator LoadRewardedAdWithDelay()
+    internal IEnumerator LoadRewardedAdWithDelay()
     {
         yield return Wait.RealSeconds(delayAfterShowingAds);
         if (!IsDestroyed) RequestAndLoadRewardedAd();
     }
 
-    public IEnumerator LoadRewardedInterstitialAdWithDelay()
+    internal IEnumerator LoadRewardedInterstitialAdWithDelay()
     {
         yield return Wait.RealSeconds(delayAfterShowingAds);
         if (IsDestroyed) yield break;
@@ -471,7 +476,7 @@ public sealed partial class AdController
 
     public const string AdsLoadingUIResource = "AdsLoadingUI";
 
-    public void ShowAdsLoadingUI()
+    internal void ShowAdsLoadingUI()
     {
         if (World.Resources.Load<Template>(AdsLoadingUIResource) is { } template)
             World.Instantiate(template, default, default, Transform);
@@ -493,29 +498,35 @@ public sealed partial class AdController
 
     // ---- app-open handlers: nothing creates an app-open ad; these are what one would be wired to ----
 
-    public void Callback_OpenAdLoaded() { Say("------ OPEN AD LOADED -------"); isOpenAdBeingRequested = false; }
-    public void Callback_OpenAdLoadFailed() { Say("------ LOAD FAILED OPEN AD -------"); isOpenAdBeingRequested = false; }
+    internal void Callback_OpenAdLoaded() { Say("------ OPEN AD LOADED -------"); OpenAdAnswered(AdSlotState.Loaded); }
+    internal void Callback_OpenAdLoadFailed() { Say("------ LOAD FAILED OPEN AD -------"); OpenAdAnswered(AdSlotState.Failed); }
 
-    public void Callback_OpenAdAdShowing()
+    internal void Callback_OpenAdAdShowing()
     {
         Say("------ SHOWING OPEN AD -------");
         analyticsLogger?.AdAnalysis("OPEN AD");
-        isOpenAdBeingRequested = false;
+        Slot(AdType.OPEN_AD).Set(AdSlotState.Showing);
     }
 
-    public void Callback_OpenAdShowingFailed() { Say("------ SHOWING FAILED OPEN AD -------"); isOpenAdBeingRequested = false; }
+    internal void Callback_OpenAdShowingFailed() { Say("------ SHOWING FAILED OPEN AD -------"); Slot(AdType.OPEN_AD).Set(AdSlotState.Failed); }
 
-    public void Callback_OpenAdClosed()
+    internal void Callback_OpenAdClosed()
     {
         Say("------ CLOSED OPEN AD -------");
-        isOpenAdBeingRequested = false;
+        Slot(AdType.OPEN_AD).Set(AdSlotState.Closed);
         AdConstants.IsAdWasShowing = false;
         StartRoutine(LoadOpenAdWithDelay());
     }
 
-    public void CallBack_OpenAdPaidEvent() => Say("------ PAID EVENT OPEN AD -------");
+    internal void CallBack_OpenAdPaidEvent() => Say("------ PAID EVENT OPEN AD -------");
 
-    public IEnumerator LoadOpenAdWithDelay()
+    private void OpenAdAnswered(AdSlotState outcome)
+    {
+        var slot = Slot(AdType.OPEN_AD);
+        if (!slot.Answer(slot.Generation, outcome)) slot.Set(outcome);
+    }
+
+    internal IEnumerator LoadOpenAdWithDelay()
     {
         yield return Wait.RealSeconds(delayForOpenAds);
     }

@@ -10,21 +10,17 @@ public sealed partial class AdController
     private bool RewardedInterstitialPresent => rewardedInterstitialAd is not null;
 
     public bool IsRewardedAdAvailable() => RewardedLoaded;
-    public bool IsRewardedAdIsAvailable() => RewardedLoaded;
     public bool IsRewardedInterstitialAdAvailable() => RewardedInterstitialPresent;
-    public bool IsRewardedInterstitialAdIsAvailable() => RewardedInterstitialPresent;
 
-    public void RequestRewarded() => RequestAndLoadRewardedAd();
-    public void RequestRewardedInterstitial() => RequestAndLoadRewardedInterstitialAd();
 
     /// <summary>Shows the rewarded ad, or the rewarded interstitial when it is its turn; the rewarded ad goes first.</summary>
     public void ShowRewardedAd()
     {
+        if (AnyShowing) return;
         var previous = AdConstants.previousRewardedAdShown;
         if (RewardedLoaded && (!RewardedInterstitialPresent || previous != AdConstants.RewardedAdsShowState.Rewarded))
         {
-            isRewardedAdBeingRequested = false;
-            rewardedAd!.Show();
+            Show(Slot(AdType.REWARDED));
         }
         else if (RewardedInterstitialPresent && (!RewardedLoaded || previous != AdConstants.RewardedAdsShowState.RewardedInterstitial))
         {
@@ -40,13 +36,13 @@ public sealed partial class AdController
     }
 
     /// <summary>The twin of <see cref="ShowRewardedAd"/> that prefers the rewarded interstitial.</summary>
-    public void ShowRewardedInterstitialAd()
+    internal void ShowRewardedInterstitialAd()
     {
+        if (AnyShowing) return;
         var previous = AdConstants.previousRewardedAdShown;
         if (RewardedInterstitialPresent && (!RewardedLoaded || previous != AdConstants.RewardedAdsShowState.RewardedInterstitial))
         {
-            isRewardedInterstitialAdBeingRequested = false;
-            rewardedInterstitialAd!.Show(_ => Callback_RewardedInterstitialAdEarnedReward());
+            Show(Slot(AdType.REWARDED_INTERSTITIAL));
         }
         else if (RewardedLoaded && (!RewardedInterstitialPresent || previous != AdConstants.RewardedAdsShowState.Rewarded))
         {
@@ -61,13 +57,13 @@ public sealed partial class AdController
         }
     }
 
-    public void ShowRewarded()
+    internal void ShowRewarded()
     {
         if (AdConstants.GetInternetStatus()) ShowRewardedAd();
         else NoAdPath();
     }
 
-    public void ShowRewardedInterstitial()
+    internal void ShowRewardedInterstitial()
     {
         if (AdConstants.GetInternetStatus()) ShowRewardedInterstitialAd();
         else NoAdPath();
@@ -75,13 +71,13 @@ public sealed partial class AdController
 
     // ---- earning (any thread) ----
 
-    public void Callback_RewardedAdEarnedReward()
+    internal void Callback_RewardedAdEarnedReward()
     {
         if (showLogs) World.Log.Write("------ WATCHED REWARDED AD ------");
         Earned();
     }
 
-    public void Callback_RewardedInterstitialAdEarnedReward()
+    internal void Callback_RewardedInterstitialAdEarnedReward()
     {
         if (showLogs) World.Log.Write("------ WATCHED REWARDED INTERSTITIAL AD ------");
         Earned();
@@ -96,7 +92,7 @@ public sealed partial class AdController
     // ---- the decision ----
 
     /// <summary>After a rewarded ad closes: pay if it was earned (an earned callback within the delay still counts).</summary>
-    public IEnumerator DecideForReward()
+    internal IEnumerator DecideForReward()
     {
         yield return Wait.RealSeconds(delayForGaveReward);
         Decide();
@@ -117,7 +113,7 @@ public sealed partial class AdController
         AdConstants.isRewardedAdClosed = false;
     }
 
-    public IEnumerator GaveRewardWithDelay()
+    internal IEnumerator GaveRewardWithDelay()
     {
         yield return Wait.RealSeconds(delayForGaveReward);
         AdConstants.isRewardedAdClosed = true;
@@ -125,9 +121,9 @@ public sealed partial class AdController
 
     // ---- no rewarded ad ----
 
-    public void showNoRewardedAdDialog() => StartRoutine(NoRewardedAdCoroutine());
+    internal void showNoRewardedAdDialog() => StartRoutine(NoRewardedAdCoroutine());
 
-    public IEnumerator NoRewardedAdCoroutine()
+    internal IEnumerator NoRewardedAdCoroutine()
     {
         yield return Wait.RealSeconds(delayForNoReward);
         showNoAdAvailable = false;
@@ -135,7 +131,7 @@ public sealed partial class AdController
         showNoAdAvailable = true;
     }
 
-    public void NoRewardedAdAvailable()
+    internal void NoRewardedAdAvailable()
     {
         // A card that cannot open (none left, one already open) must not leave the game without an answer.
         if (CanShowCrossPromotions() && crossPromoManager!.ShowCrossPromotion(true)) return;
@@ -146,7 +142,7 @@ public sealed partial class AdController
 
     // ---- cross-promotion as the fallback ----
 
-    public bool CanShowCrossPromotions() => showCrossPromotions && crossPromoManager is { IsDestroyed: false } && AdConstants.GetInternetStatus();
+    internal bool CanShowCrossPromotions() => showCrossPromotions && crossPromoManager is { IsDestroyed: false } && AdConstants.GetInternetStatus();
 
     public void ShowCrossPromo(bool isRewarded)
     {

@@ -16,7 +16,7 @@ public sealed partial class AdController
         ZelkInternetAvailability.Network.IsAvailable(OnInternetProcessComplete);
     }
 
-    public void OnInternetProcessComplete(ConnectionResult connectionResult)
+    internal void OnInternetProcessComplete(ConnectionResult connectionResult)
     {
         AdConstants.isInternetAvaialble = connectionResult == ConnectionResult.Working;
         if (AdConstants.isInternetAvaialble) World.Log.Write("------Internet Available------");
@@ -27,7 +27,7 @@ public sealed partial class AdController
         InitializeAdsSdk();
     }
 
-    public void InitializeAdsSdk()
+    internal void InitializeAdsSdk()
     {
         var testDevices = new List<string> { "SIMULATOR", android_TestingDeviceId };
         MobileAds.Network.SetConsent("mediation-1", true);
@@ -48,7 +48,7 @@ public sealed partial class AdController
     }
 
     /// <summary>The SDK has started (on its own thread).</summary>
-    public void HandleInitCompleteAction(InitializationStatus status)
+    internal void HandleInitCompleteAction(InitializationStatus status)
     {
         foreach (var (name, adapter) in status.Adapters)
             World.Log.Write(adapter.InitializationState == AdapterState.Ready
@@ -75,20 +75,20 @@ public sealed partial class AdController
         LoadAds();
     }
 
-    public void LoadAds()
+    internal void LoadAds()
     {
         Enqueue(LoadingAds());
         Enqueue(TimeOutforRewardedAdsLoading());
     }
 
-    public IEnumerator TimeOutforRewardedAdsLoading()
+    internal IEnumerator TimeOutforRewardedAdsLoading()
     {
         yield return Wait.RealSeconds(RewardedAdLoadTimeOut);
-        isStaticAdLoaded = true;
+        Slot(AdType.STATIC).MarkAttempted();
     }
 
     /// <summary>Loads the formats one after another, so start-up is not one burst of requests.</summary>
-    public IEnumerator LoadingAds()
+    internal IEnumerator LoadingAds()
     {
         yield return Wait.RealSeconds(delayBetweenLoadingAds);
         Enqueue(LoadStaticAdWithDelay());

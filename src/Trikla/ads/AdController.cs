@@ -57,10 +57,6 @@ public sealed partial class AdController : Component
     /// <summary>Where the device figures come from; tests put a device of their own here.</summary>
     public static IDeviceInfo Device { get; set; } = new LocalDeviceInfo();
 
-    // Nothing sets the app ids, so both stay unset.
-    public static string? androidID;
-    public static string? iosId;
-
     // ---- settings: set on the scene object; these are the values before that ----
 
     public string ANDROID_AppID = "";
@@ -71,15 +67,7 @@ public sealed partial class AdController : Component
     public string ANDROID_Interstitial = "";
     public string ANDROID_Rewarded = "";
     public string ANDROID_Rewarded_Interstitial = "";
-    public string IOS_AppID = "";
-    public string IOS_Banner = "";
-    public string IOS_NativeBanner = "";
-    public string IOS_Static = "";
-    public string IOS_Interstitial = "";
-    public string IOS_Rewarded = "";
-    public string IOS_Rewarded_Interstitial = "";
     public string android_TestingDeviceId = "";
-    public string ios_TestingDeviceId = "";
 
     public bool showLogs = true;
     public bool sendAdPaidEvents;
@@ -107,77 +95,26 @@ public sealed partial class AdController : Component
     public bool showCrossPromotions;
     public bool showBannerBackground;
 
-    // Grouping switches of the settings editor; they change nothing at run time.
-    public bool showAndroidIds;
-    public bool showIOSIds;
-    public bool showTestingSettings;
-    public bool showBannerSettings;
-    public bool showRewardedAdsSettings;
-
     // ---- run-time state ----
 
     public AdType cur_AdType = AdType.STATIC;
     /// <summary>The loading sequence is past its static step; full-screen and rewarded shows need it.</summary>
     public bool canShowAds;
 
-    // A load of that format is in flight.
-    public bool isStaticAdBeingRequested;
-    public bool isInterstitialAdBeingRequested;
-    public bool isRewardedAdBeingRequested;
-    public bool isRewardedInterstitialAdBeingRequested;
-    public bool isOpenAdBeingRequested;
-    public bool isBannerAdBeingRequested;
-    public bool isAdaptiveBannerBeingRequested;
-    public bool isNativeBannerAdBeingRequested;
-
-    public bool IsStaticAdBeingRequested { get => isStaticAdBeingRequested; set => isStaticAdBeingRequested = value; }
-    public bool IsInterstitialAdBeingRequested { get => isInterstitialAdBeingRequested; set => isInterstitialAdBeingRequested = value; }
-    public bool IsRewardedAdBeingRequested { get => isRewardedAdBeingRequested; set => isRewardedAdBeingRequested = value; }
-    public bool IsRewardedInterstitialAdBeingRequested { get => isRewardedInterstitialAdBeingRequested; set => isRewardedInterstitialAdBeingRequested = value; }
-    public bool IsOpenAdBeingRequested { get => isOpenAdBeingRequested; set => isOpenAdBeingRequested = value; }
-    public bool IsBannerAdBeingRequested { get => isBannerAdBeingRequested; set => isBannerAdBeingRequested = value; }
-    public bool IsAdaptiveBannerBeingRequested { get => isAdaptiveBannerBeingRequested; set => isAdaptiveBannerBeingRequested = value; }
-    public bool IsNativeBannerAdBeingRequested { get => isNativeBannerAdBeingRequested; set => isNativeBannerAdBeingRequested = value; }
-
-    // The format's first load attempt has finished, well or not; never cleared.
-    public bool isStaticAdLoaded;
-    public bool isInterstitialLoaded;
-    public bool isRewardedAdLoaded;
-    public bool isRewardedInterstitialLoaded;
-
     /// <summary>Full-screen loads held back while the other group loads; each format at most once.</summary>
-    public List<AdType> methodstobeloaded = [];
-    public int staticAdCount = 1;
-    public bool loadAllRewardedAds;
-    public bool showNoAdAvailable;
-
-    public bool isOpenAdIsShowing;
-    public bool checkInternetDuringGame;
-    public float deltaTime;
-    public bool CheckInternetDuringGame { get => checkInternetDuringGame; set => checkInternetDuringGame = value; }
-
-    public BannerView? bannerView;
-    public BannerView? adaptiveBannerView;
-    public BannerView? nativeBannerView;
-    public BannerView? BannerView { get => bannerView; set => bannerView = value; }
-
-    public AdSize? Banner_adSize;
-    public AdSize? adaptiveBanner_Adsize;
-
-    public InterstitialAd? staticAd;
-    public InterstitialAd? interstitialAd;
-    public RewardedAd? rewardedAd;
-    /// <summary>Set only once loaded, so present means loaded or on screen.</summary>
-    public RewardedInterstitialAd? rewardedInterstitialAd;
+    internal List<AdType> methodstobeloaded = [];
+    internal int staticAdCount = 1;
+    internal bool loadAllRewardedAds;
+    internal bool showNoAdAvailable;
 
     public CrossPromoManager? crossPromoManager;
     public BannerBgManager? bannerBGScript;
     public InappReviewManager? iapInstance;
 
-    public DeviceSetting deviceSettingMode = DeviceSetting.NONE;
-    public string deviceModel = "";
+    internal DeviceSetting deviceSettingMode = DeviceSetting.NONE;
+    internal string deviceModel = "";
     /// <summary>Graphics memory in MB, as decimal text.</summary>
-    public string deviceGraphicsMemory = "";
+    internal string deviceGraphicsMemory = "";
 
     protected override void OnCreate()
     {
@@ -187,6 +124,7 @@ public sealed partial class AdController : Component
         bannerBGScript = GetComponent<BannerBgManager>();
         if (Active_DontdestroyOnLoad) World.Scenes.Keep(GameObject);
         _queue = MainThreadQueue.Ensure(World);
+        StartRoutine(WatchLoads());
     }
 
     protected override void OnEnable() => adsLoadingUIMethod += OnAdLoadingComplete;
@@ -223,7 +161,7 @@ public sealed partial class AdController : Component
     // ---- device class ----
 
     /// <summary>Classifies the device once at start: low-end devices get fewer ads and more cross-promotion.</summary>
-    public void LowDeviceCheck()
+    internal void LowDeviceCheck()
     {
         var device = Device;
         string os = device.OperatingSystem;
@@ -261,21 +199,16 @@ public sealed partial class AdController : Component
         World.Log.Write("---------its a Low End Device---------");
     }
 
-    public void LimitDevice() => AdConstants.limitAds = true;
-    public void unLimitDevice() => AdConstants.limitAds = false;
+    internal void LimitDevice() => AdConstants.limitAds = true;
+    internal void unLimitDevice() => AdConstants.limitAds = false;
 
-    public bool CanShowLogs() => showLogs;
-
-    public static string? GetAndroidAppId() => androidID;
-    public static string? GetIOSAppId() => iosId;
+    internal bool CanShowLogs() => showLogs;
 
     /// <summary>For tests only: forgets the controller, restores the real device and drops every subscriber.</summary>
     internal static void ResetForTests()
     {
         instance = null;
         Device = new LocalDeviceInfo();
-        androidID = null;
-        iosId = null;
         ClearEventsForTests();
     }
 }

@@ -14,6 +14,6 @@ public sealed class InappReviewManager : Component
     public IEnumerator requireRate()
     {
         yield return Wait.RealSeconds(0.1f);
-        AdController.OpenStorePage(AdController.OwnBundleId);
+        AdController.OpenOwnStorePage();
     }
 }

@@ -77,6 +77,12 @@ public sealed class NativeAndroidRateDialogListener : Component
         if (title is not null) title.Text = "Enjoying " + AppDisplayName;
     }
 
+    // Leaving the scene under the open dialog must not leave the next scene's clock stopped.
+    protected override void OnDestroy()
+    {
+        if (World.Time.TimeScale == 0) World.Time.TimeScale = 1;
+    }
+
     public void starsClicked(UiButton star)
     {
         index = int.Parse(star.GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture);

@@ -17,19 +17,16 @@ public sealed class PluginCallBacksManager : Component
     public Template? rateUsDialog;
     public UiLabel? reward;
     public int val = 20;
-    public string[] NotificationTexts =
-    [
-        "Epic Puzzle is Waiting for you to be solved", "Calling all puzzle enthusiasts", "Unique Puzzles Unlocked",
-        "Mystery puzzles. Challenge yourself to complete it", "Complete the Next puzzle before in Time",
-        "Last puzzle was Easy lets solve the Challenging one", "You are getting better than most player",
-        "This puzzle was never reavealed before", "This Puzzle is challenging than the one you Solved", "Your Reward is ready",
-    ];
+
+    /// <summary>The reminder texts: the reminder service's one list, which a scene may replace.</summary>
+    public List<string> NotificationTexts
+    {
+        get => Services.Reminder.Ensure(World).notificationTexts;
+        set => Services.Reminder.Ensure(World).notificationTexts = value;
+    }
 
     /// <summary>The scene to open once start-up is over; null means the next one in build order.</summary>
     public string? sceneAfterStartUp;
-
-    /// <summary>Where the reminder goes; the notifications service hooks in here.</summary>
-    public static Action<string, string, TimeSpan>? scheduleReminder;
 
     protected override void OnEnable()
     {
@@ -58,8 +55,7 @@ public sealed class PluginCallBacksManager : Component
                 World.FindComponent<RewardedAdCounter>()?.GaveRewardToUser();
                 break;
             case "NextLevel":
-                // The level grid is not part of this build; without it there is nobody to pay.
-                World.Log.Write("ads: no level grid to unlock the next level on");
+                ScrollIndexCallback1.OnRewardPaid(World);
                 break;
             default:
                 if (GamePlayManager.instance is { IsDestroyed: false } play && play.World == World) play.GaveRewardToUser();
@@ -88,10 +84,6 @@ public sealed class PluginCallBacksManager : Component
         AdController.instance?.hideNativeBannerAd();
     }
 
-    /// <summary>Schedules the reminder a day ahead with one of the texts; offered to the scene, nothing calls it.</summary>
-    public void NotificationShow()
-    {
-        string text = NotificationTexts[World.Random.Next(NotificationTexts.Length)];
-        scheduleReminder?.Invoke("TRIKLA", text, TimeSpan.FromMinutes(1440));
-    }
+    /// <summary>Schedules the reminder a day ahead with one of the texts, through the game's one reminder service.</summary>
+    public void NotificationShow() => Services.Reminder.Ensure(World).NotificationShow();
 }

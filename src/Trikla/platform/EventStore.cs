@@ -322,13 +322,16 @@ public sealed class EventStore : IDisposable
     internal static string? CheckFile(SqliteConnection connection) =>
         LocalDatabase.CheckColumns(connection, "events", "id", "backend", "time", "name", "params");
 
-    /// <summary>Every event kept in <paramref name="dataFolder"/>'s event store, oldest first; none when there is no store.</summary>
-    public static IEnumerable<StoredEvent> ReadAll(string dataFolder)
+    /// <summary>
+    /// Every event kept in <paramref name="dataFolder"/>'s event store, oldest first; none when there is no store.
+    /// A row that cannot be shown (a missing field, a time out of range, parameters that are not a JSON object) is
+    /// handed to <paramref name="skipped"/> with its id and why, and left out.
+    /// </summary>
+    public static IEnumerable<StoredEvent> ReadAll(string dataFolder, Action<long, string>? skipped = null)
     {
         string path = Path.Combine(Path.GetFullPath(dataFolder), FileName);
         if (!File.Exists(path)) yield break;
-        using var connection = new SqliteConnection(LocalDatabase.ConnectionString(path, SqliteOpenMode.ReadOnly));
-        connection.Open();
+        using var connection = OpenForReading(path);
         if ((LocalDatabase.QuickCheck(connection) ?? CheckFile(connection)) is { } problem) throw new InvalidDataException($"\"{path}\" is not a usable event store ({problem})");
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT id, backend, time, name, params FROM events ORDER BY id";
@@ -339,10 +342,69 @@ public sealed class EventStore : IDisposable
         {
             while (reader.Read())
             {
-                yield return new StoredEvent(reader.GetInt64(0), reader.GetString(1),
-                    DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(2)), reader.GetString(3),
-                    reader.IsDBNull(4) ? null : reader.GetString(4));
+                var (row, why) = ReadRow(reader);
+                if (row is not null) yield return row;
+                else skipped?.Invoke(reader.GetFieldType(0) == typeof(long) ? reader.GetInt64(0) : -1, why!);
             }
+        }
+    }
+
+    /// <summary>
+    /// A read-only connection; on a read-only folder or medium, where SQLite cannot make the shared-memory file a
+    /// log needs, the file is read as it stands.
+    /// </summary>
+    private static SqliteConnection OpenForReading(string path)
+    {
+        var connection = new SqliteConnection(LocalDatabase.ConnectionString(path, SqliteOpenMode.ReadOnly));
+        try
+        {
+            connection.Open();
+            using var probe = connection.CreateCommand();
+            probe.CommandText = "SELECT count(*) FROM sqlite_master";
+            probe.ExecuteScalar();
+            return connection;
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is 8 or 14) // read-only, cannot open
+        {
+            connection.Dispose();
+        }
+        connection = new SqliteConnection(LocalDatabase.ConnectionString(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly));
+        connection.Open();
+        return connection;
+    }
+
+    // The range DateTimeOffset can hold, in Unix milliseconds.
+    private static readonly long MinUnixMs = DateTimeOffset.MinValue.ToUnixTimeMilliseconds();
+    private static readonly long MaxUnixMs = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
+
+    private static (StoredEvent? Row, string? Why) ReadRow(SqliteDataReader reader)
+    {
+        if (reader.GetFieldType(0) != typeof(long)) return (null, "its id is not a number");
+        if (reader.IsDBNull(1) || reader.GetFieldType(1) != typeof(string)) return (null, "it has no back end");
+        if (reader.IsDBNull(2) || reader.GetFieldType(2) != typeof(long)) return (null, "its time is not a number");
+        long ms = reader.GetInt64(2);
+        if (ms < MinUnixMs || ms > MaxUnixMs) return (null, $"its time {ms} is out of range");
+        if (reader.IsDBNull(3) || reader.GetFieldType(3) != typeof(string)) return (null, "it has no name");
+        string? parameters = null;
+        if (!reader.IsDBNull(4))
+        {
+            if (reader.GetFieldType(4) != typeof(string)) return (null, "its parameters are not text");
+            parameters = reader.GetString(4);
+            if (!IsJsonObject(parameters)) return (null, "its parameters are not a JSON object");
+        }
+        return (new StoredEvent(reader.GetInt64(0), reader.GetString(1), DateTimeOffset.FromUnixTimeMilliseconds(ms), reader.GetString(3), parameters), null);
+    }
+
+    private static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
         }
     }
 }

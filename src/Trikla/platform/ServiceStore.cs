@@ -64,15 +64,44 @@ public sealed class ServiceStore : IDisposable
     public bool SetState(string txid, LedgerState state) =>
         Run("UPDATE ledger SET state = $s, changed = $t WHERE txid = $id", ("$id", txid), ("$s", (int)state), ("$t", Now));
 
-    /// <summary>Transactions in one state, oldest first.</summary>
+    /// <summary>
+    /// Transactions in one state, oldest first. A row that cannot be read (a missing product, a time out of range) is
+    /// logged once with its id and left in the ledger as it is; the others are still returned.
+    /// </summary>
     public List<LedgerEntry> InState(LedgerState state)
     {
         var list = new List<LedgerEntry>();
-        Query("SELECT txid, product, state, started FROM ledger WHERE state = $s ORDER BY started, txid", r =>
-            list.Add(new LedgerEntry(r.GetString(0), r.GetString(1), (LedgerState)r.GetInt32(2), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(3)))),
-            ("$s", (int)state));
+        Query("SELECT rowid, txid, product, started FROM ledger WHERE state = $s ORDER BY started, txid", r =>
+        {
+            if (ReadEntry(r, state) is { } entry) list.Add(entry);
+            else if (_badRows.Add(r.GetInt64(0)))
+                _log.Problem($"Service store: ledger row {r.GetInt64(0)} ('{Shown(r, 1)}') cannot be read ({WhyBad(r)}); it is left as it is.");
+        }, ("$s", (int)state));
         return list;
     }
+
+    // Rows already said to be unreadable this run.
+    private readonly HashSet<long> _badRows = [];
+
+    private static readonly long MinUnixMs = DateTimeOffset.MinValue.ToUnixTimeMilliseconds();
+    private static readonly long MaxUnixMs = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
+
+    private static LedgerEntry? ReadEntry(SqliteDataReader r, LedgerState state) => WhyBad(r) is null
+        ? new LedgerEntry(r.GetString(1), r.GetString(2), state, DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(3)))
+        : null;
+
+    private static string? WhyBad(SqliteDataReader r)
+    {
+        if (r.IsDBNull(1) || r.GetFieldType(1) != typeof(string)) return "no transaction id";
+        if (r.IsDBNull(2) || r.GetFieldType(2) != typeof(string)) return "no product";
+        if (r.IsDBNull(3) || r.GetFieldType(3) != typeof(long)) return "its start is not a time";
+        long started = r.GetInt64(3);
+        return started < MinUnixMs || started > MaxUnixMs ? $"its start {started} is out of range" : null;
+    }
+
+    // An id for the log line, cut so a huge value cannot flood it.
+    private static string Shown(SqliteDataReader r, int column) =>
+        r.IsDBNull(column) ? "" : LogText.Cut(Convert.ToString(r.GetValue(column), System.Globalization.CultureInfo.InvariantCulture) ?? "");
 
     // ---- scores ----
 

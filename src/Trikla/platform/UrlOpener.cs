@@ -11,10 +11,13 @@ public interface IUrlOpener
 
 /// <summary>
 /// Hands the address to the desktop's opener as one argument, never through a shell, and only for http(s)
-/// addresses, so a card's link can neither run a command nor open a local file.
+/// addresses, so a card's link can neither run a command nor open a local file. A desktop without the opener is
+/// told once, not at every press.
 /// </summary>
 public sealed class SystemUrlOpener(Action<string> log, string opener = "xdg-open") : IUrlOpener
 {
+    private int _missingTold;
+
     public static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
@@ -28,7 +31,7 @@ public sealed class SystemUrlOpener(Action<string> log, string opener = "xdg-ope
         string? program = FindOnPath(opener);
         if (program is null)
         {
-            log($"links: no {opener} to open {url}");
+            if (Interlocked.Exchange(ref _missingTold, 1) == 0) log($"links: no {opener} on this desktop, web pages cannot be opened");
             return false;
         }
         try

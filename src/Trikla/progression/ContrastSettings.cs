@@ -4,7 +4,8 @@ namespace Trikla.Progression;
 
 /// <summary>
 /// The high-contrast switch, in its own key "HighContrast" (off until the player sets it). With it on, boards are built
-/// with black paths on white tiles; the shapes that tell the pieces apart stay the same.
+/// with black paths on white tiles, the pack levels without their theme's tint, and every text of every screen (menus,
+/// dialogs, ads) is drawn black or white; the shapes that tell the pieces apart stay the same.
 /// </summary>
 public static class ContrastSettings
 {
@@ -20,7 +21,8 @@ public static class ContrastSettings
     {
         world.Store.SetInt(Key, on ? 1 : 0);
         Active = on;
+        world.Ui.HighContrast = on;
     }
 
-    public static void Apply(World world) => Active = Get(world);
+    public static void Apply(World world) => world.Ui.HighContrast = Active = Get(world);
 }

@@ -23,6 +23,11 @@ public sealed class MenuKeys : Component
     private bool _shown;
     private UiRect? _ring;
     private UiBox _ringBox;
+    private long _seenTree = -1;
+    private KeyboardPlay? _board;
+    private LevelGridFocus? _grid;
+    private BackOnEscape? _back;
+    private readonly List<Component> _reachable = [];
 
     /// <summary>What has the ring, while it shows.</summary>
     public Component? Focused => _shown ? _focus : null;
@@ -60,16 +65,23 @@ public sealed class MenuKeys : Component
     {
         var input = World.Input;
         if (input.PointerPressed) _shown = false;
+        // Look-ups over the tree only when it changed, so a menu at rest costs next to nothing.
+        if (World.TreeVersion != _seenTree)
+        {
+            _seenTree = World.TreeVersion;
+            _board = World.FindComponent<KeyboardPlay>();
+            _grid = World.FindComponent<LevelGridFocus>();
+            _back = World.FindComponent<BackOnEscape>();
+            if (_focus is not null && !Reachable().Contains(_focus)) _focus = null;
+        }
         // The board's own keys run the play screens; panels there are theirs too.
-        if (World.FindComponent<KeyboardPlay>() is { IsActiveAndEnabled: true })
+        if (_board is { IsActiveAndEnabled: true })
         {
             _shown = false;
-            ShowRing();
             return;
         }
         var cover = ModalCover.Of(World);
-        var grid = World.FindComponent<LevelGridFocus>() is { IsActiveAndEnabled: true } g && !cover.IsOpen ? g : null;
-        if (_focus is not null && !Reachable().Contains(_focus)) _focus = null;
+        var grid = _grid is { IsActiveAndEnabled: true } g && !cover.IsOpen ? g : null;
         if (_focus is null) _shown = false;
 
         bool shift = input.IsKeyHeld(Key.Shift);
@@ -80,11 +92,13 @@ public sealed class MenuKeys : Component
         int dy = dx != 0 ? 0 : input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.GamepadUp) ? -1
             : input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.GamepadDown) ? 1 : 0;
         bool activate = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.GamepadA);
+        bool gridRing = grid is { Focused: not 0 };
 
-        if (BackPressed(input) || step != 0 || activate || ((dx != 0 || dy != 0) && (grid is null || _shown))) _tookFrame = World.Time.FrameCount;
+        if (BackPressed(input) || step != 0 || (activate && !gridRing) || ((dx != 0 || dy != 0) && (grid is null || _shown)))
+            _tookFrame = World.Time.FrameCount;
         if (BackPressed(input))
         {
-            if (!cover.CloseTop()) World.FindComponent<BackOnEscape>()?.Back?.Invoke();
+            if (!cover.CloseTop() && _back is { IsActiveAndEnabled: true } back) back.Back?.Invoke();
         }
         else if (step != 0)
         {
@@ -97,10 +111,12 @@ public sealed class MenuKeys : Component
             if (grid is null || _shown) Arrow(dx, dy, grid);
         }
         else if (activate && _shown) Activate();
-        else if (activate && grid is not null) _tookFrame = -1; // the grid's ring opens its level
-        else if (activate) Walk(1);
-        ShowRing();
+        // The grid's ring opens its own level; with no ring anywhere the first press shows one.
+        else if (activate && !gridRing) Walk(1);
     }
+
+    // After the frame's tweens, so the ring keeps to a card that is still growing in.
+    protected override void OnLateUpdate() => ShowRing();
 
     /// <summary>Moves the ring to the next (or previous) control in drawing order.</summary>
     public void Walk(int step)
@@ -160,11 +176,12 @@ public sealed class MenuKeys : Component
 
     /// <summary>
     /// The controls a press at their middle would reach, in drawing order: nothing covers them, so what a panel hides
-    /// is skipped. The level grid's buttons are left to its own ring.
+    /// is skipped. The level grid's buttons are left to its own ring. The list is reused by the next call.
     /// </summary>
     public List<Component> Reachable()
     {
-        var found = new List<Component>();
+        var found = _reachable;
+        found.Clear();
         foreach (var v in World.Ui.Visible())
         {
             Component? control = v.Button is { Interactable: true, IsActiveAndEnabled: true } b ? b
@@ -179,7 +196,7 @@ public sealed class MenuKeys : Component
     /// <summary>What an arrow may land on: the reachable controls and, on the home screen, the grid's level buttons in view.</summary>
     private List<Component> Candidates(bool withGrid)
     {
-        var found = Reachable();
+        var found = new List<Component>(Reachable());
         if (!withGrid) return found;
         foreach (var v in World.Ui.Visible())
             if (v.Button is { IsActiveAndEnabled: true } b && b.GetComponent<LevelUnlockChecker>() is not null && IsUnder(v.Rect, b.GameObject))

@@ -18,6 +18,20 @@ public sealed class OpenView : Component
 
     public void Set(string scene, string part, string? button) => (_scene, _part, _button) = (scene, part, button);
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, string> Failures = new();
+
+    /// <summary>What --scene named that its scene does not hold, once the scene was looked in; null while all was found.</summary>
+    public static string? FailureOf(World world) => Failures.TryGetValue(world, out var why) ? why : null;
+
+    // A view that cannot be shown is a wrong argument: the run stops at once rather than show something else.
+    private void Fail(string why)
+    {
+        World.Log.Write("view: " + why);
+        Failures.AddOrUpdate(World, why);
+        World.Quit();
+        World.Destroy(GameObject);
+    }
+
     protected override void OnUpdate()
     {
         // Start-up runs its own scenes first: wait for ours, counting frames only from when it is up.
@@ -29,6 +43,11 @@ public sealed class OpenView : Component
             // The press comes once the panel's opening has played, so a close it starts is seen too.
             if (_frames < 3 + PressAfterFrames) return;
             if (!shown.IsDestroyed && Find(shown.Transform, _button!)?.GetComponent<UiButton>() is { } button) button.Click();
+            else
+            {
+                Fail($"no button named \"{_button}\" in {_part}");
+                return;
+            }
             World.Destroy(GameObject);
             return;
         }
@@ -37,7 +56,8 @@ public sealed class OpenView : Component
             if (!go.IsDestroyed && go.Name == _part && go.Transform.Parent is not null) { target = go; break; }
         if (target is null)
         {
-            World.Log.Write($"view: nothing named \"{_part}\" in {World.Scenes.ActiveName}");
+            Fail($"nothing named \"{_part}\" in {World.Scenes.ActiveName}");
+            return;
         }
         else
         {

@@ -211,7 +211,8 @@ public static class TitleScreen
         {
             var label = GetComponent<UiLabel>();
             if (label is null) return;
-            float a = 0.55f + 0.45f * MathF.Sin((float)World.Time.RealtimeSinceStartup * 3f);
+            // Reduced motion: shown steady.
+            float a = World.Tweens.ReducedMotion ? 1f : 0.55f + 0.45f * MathF.Sin((float)World.Time.RealtimeSinceStartup * 3f);
             label.Color = label.Color.WithAlpha(a);
         }
     }

@@ -19,13 +19,15 @@ public static class AutoplayRunner
     /// <param name="adsConfig">An ad configuration file to use instead of the shipped one (and the data folder's).</param>
     public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
         TextWriter? error = null, CancellationToken stop = default, bool progress = false, string? adsConfig = null,
-        PlayInput input = PlayInput.Pointer, Action<int, int>? onLevel = null)
+        PlayInput input = PlayInput.Pointer, Action<int, int>? onLevel = null, bool resume = false,
+        Func<GameLog, Platform.IEventForwarder?>? exporter = null)
     {
         error ??= TextWriter.Null;
         using var save = AutoplaySave.Open(dataDir, error);
         if (save is null) return 1;
         var (dir, log, store) = (save.Dir, save.Log, save.Store);
-        using var platform = Platform.LocalPlatform.Open(dir, log);
+        if (resume) first = ResumeFrom(store, first, last);
+        using var platform = Platform.LocalPlatform.Open(dir, log, exporter);
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
         // Going on from level to level starts as a player does, from the splash through the home screen's grid.
@@ -64,6 +66,13 @@ public static class AutoplayRunner
         if (!save.Interrupted) host.RunFor(0.5f);
         log.Write($"autoplay of levels {first}-{last} took {clock.Elapsed.TotalSeconds:0.0} s");
         return save.Finish(output, error);
+    }
+
+    /// <summary>The highest unlocked level's index when it lies past <paramref name="first"/>, kept within the range.</summary>
+    private static int ResumeFrom(IKeyValueStore store, int first, int last)
+    {
+        int unlocked = store.KindOf("LevelManager") == StoreKind.Int ? store.GetInt("LevelManager", 1) : 1;
+        return Math.Clamp(unlocked - 1, first, last);
     }
 
     /// <summary>

@@ -70,12 +70,26 @@ public sealed partial class GameManager
         rewardedCoins = 0;
     }
 
+    private string? _flagOf;
+    private Picture? _flag;
+
+    /// <summary>How many times the flag was looked up for a changed team name.</summary>
+    internal int FlagLookups { get; private set; }
+
     protected override void OnUpdate()
     {
         if (instance != this) return;
 
-        // Only ever one of our own flags, whatever the stored name holds.
-        myflag.mainPicture = Flags.Lookup(Store.GetString("teamn", "Argentina"));
+        // Only ever one of our own flags, whatever the stored name holds. The store hands back the same text until the
+        // name is written again, so the look-up (which hashes the whole name) runs only when it changed.
+        string teamName = Store.GetString("teamn", "Argentina");
+        if (!ReferenceEquals(teamName, _flagOf))
+        {
+            _flagOf = teamName;
+            _flag = Flags.Lookup(teamName);
+            FlagLookups++;
+        }
+        myflag.mainPicture = _flag;
         myflag.mainTexture = null;
 
         var teamLabel = World.FindWithTag("TeamName");

@@ -14,34 +14,43 @@ public static class PackAutoplay
     /// <summary>Frames to wait for a screen before calling the way there broken.</summary>
     private const int ScreenFrames = 600;
 
+    /// <summary>What is wrong with a pack and range to play, naming the value; null when they can be played.</summary>
+    public static string? ArgumentProblem(string mode, int pack, int first, int last, bool continueFlow)
+    {
+        bool challenge = PackFlow.ChallengePacks.Contains(pack);
+        if (mode is not (GameManager.STANDART_MODE or GameManager.ROTATION_MODE) || (!challenge && (pack < 1 || pack > PackFlow.PacksOf(mode))))
+            return $"--pack needs LP:1-{GameManager.StandartMode_maxPacks}, RP:1-{GameManager.RotationMode_maxPacks} or MODE:5-7, not '{mode}:{pack}'.";
+        int levels = PackFlow.LevelsOf(mode);
+        int lastPack = challenge ? pack : PackFlow.PacksOf(mode);
+        int reachable = continueFlow ? (lastPack - pack) * levels + levels : levels;
+        if (first < 1 || last < first || last > reachable)
+            return $"--levels for {mode}:{pack} needs 1 <= A <= B <= {reachable}, not '{first}-{last}'.";
+        return null;
+    }
+
     /// <param name="mode">"LP" or "RP".</param>
     /// <param name="pack">The pack to start in: 1 up to the mode's packs, or a challenge pack 5 to 7.</param>
     /// <param name="first">First pack level, from 1.</param>
     /// <param name="last">Last one; past the pack's levels it goes on into the next pack (with <c>continueFlow</c>).</param>
     /// <returns>0 when every level was won and saved; 1 otherwise; <see cref="AutoplayRunner.Interrupted"/> when stopped.</returns>
     public static int Run(string mode, int pack, int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
-        TextWriter? error = null, CancellationToken stop = default, bool progress = false)
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false, Func<GameLog, Platform.IEventForwarder?>? exporter = null)
     {
         error ??= TextWriter.Null;
         int levels = PackFlow.LevelsOf(mode);
         bool challenge = PackFlow.ChallengePacks.Contains(pack);
-        int packs = PackFlow.PacksOf(mode);
-        int lastPack = challenge ? pack : packs;
-        int reachable = (lastPack - pack) * levels + levels;
-        if (mode is not (GameManager.STANDART_MODE or GameManager.ROTATION_MODE) || (!challenge && (pack < 1 || pack > packs)))
+        int lastPack = challenge ? pack : PackFlow.PacksOf(mode);
+        if (ArgumentProblem(mode, pack, first, last, continueFlow) is { } problem)
         {
-            error.WriteLine($"autoplay: --pack needs LP:1-{GameManager.StandartMode_maxPacks}, RP:1-{GameManager.RotationMode_maxPacks} or MODE:5-7, not {mode}:{pack}");
-            return 1;
-        }
-        if (first < 1 || last < first || last > (continueFlow ? reachable : levels))
-        {
-            error.WriteLine($"autoplay: --levels for {mode}:{pack} needs 1 <= A <= B <= {(continueFlow ? reachable : levels)}");
+            error.WriteLine("autoplay: " + problem);
             return 1;
         }
 
         using var save = AutoplaySave.Open(dataDir, error);
         if (save is null) return 1;
         var (dir, log, store) = (save.Dir, save.Log, save.Store);
+        // The pack levels' events are kept, and exported, as the window keeps them.
+        using var platform = Platform.LocalPlatform.Open(dir, log, exporter);
         var world = new World(store, log, seed: 20261223);
         GameManager.ResetStatics();
         world.Scenes.LoadImmediately(TriklaGame.Install(world, new GameOptions { Headless = true, DataFolder = dir }));

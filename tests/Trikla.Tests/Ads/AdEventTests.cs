@@ -50,7 +50,7 @@ public sealed class AdEventTests : AdFixture
         foreach (var name in AllEvents)
             Subscribe(name, () => heard.Add(name));
 
-        typeof(AdController).GetMethod(raiser, BindingFlags.Public | BindingFlags.Static)!.Invoke(null, null);
+        typeof(AdController).GetMethod(raiser, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, null);
 
         Assert.Equal([eventName], heard);
     }

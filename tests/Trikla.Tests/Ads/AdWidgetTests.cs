@@ -56,7 +56,7 @@ public sealed class AdWidgetTests : AdFixture
     public void The_clip_list_never_promotes_this_game_and_moves_on_each_showing()
     {
         var opener = new RecordingOpener();
-        AdController.urlOpener = opener;
+        Links.Opener = opener;
         var go = new GameObject(World, "Clips");
         go.SetActive(false);
         go.AddComponent<UiRect>();
@@ -73,7 +73,7 @@ public sealed class AdWidgetTests : AdFixture
             button.Click();
             go.SetActive(false);
         }
-        AdController.urlOpener = null;
+        Links.Opener = null;
         Assert.Equal(["https://x/other", "https://x/third", "https://x/other"], opener.Opened);
     }
 }

@@ -21,7 +21,7 @@ public sealed class CrossPromoAndRateTests : LiveAdFixture
 
     public CrossPromoAndRateTests()
     {
-        AdController.urlOpener = _opener;
+        Links.Opener = _opener;
         CrossPromoManager.seq_CrossPromo = 0;
         PluginsScene.Install(World, Config, steppedClock: true, sceneAfterStartUp: null);
         UseNetwork(new LocalNetworkSettings());
@@ -29,7 +29,7 @@ public sealed class CrossPromoAndRateTests : LiveAdFixture
 
     public override void Dispose()
     {
-        AdController.urlOpener = null;
+        Links.Opener = null;
         base.Dispose();
     }
 
@@ -199,5 +199,15 @@ public sealed class CrossPromoAndRateTests : LiveAdFixture
         Assert.False(opener.Open(url));
         var line = Assert.Single(lines);
         Assert.Contains(web ? "no /nonexistent/opener" : "not a web address", line);
+    }
+
+    [Fact]
+    public void A_desktop_without_the_opener_is_told_once()
+    {
+        var lines = new List<string>();
+        var opener = new SystemUrlOpener(lines.Add, opener: "/nonexistent/opener");
+        Assert.False(opener.Open("https://apps.trikla.games/a"));
+        Assert.False(opener.Open("https://apps.trikla.games/b"));
+        Assert.Equal(["links: no /nonexistent/opener on this desktop, web pages cannot be opened"], lines);
     }
 }

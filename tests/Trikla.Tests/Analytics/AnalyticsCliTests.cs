@@ -70,4 +70,115 @@ public sealed class AnalyticsCliTests : IDisposable
         Assert.Equal(1, summary.Code);
         Assert.StartsWith("analytics:", summary.Err);
     }
+
+    /// <summary>An event store holding three good rows and one of each kind the commands cannot show.</summary>
+    private static void WriteAwkwardStore(string folder)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, EventStore.FileName)};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        // Made without the constraints, as an older or hand-edited file could be.
+        command.CommandText = """
+            CREATE TABLE events(id INTEGER PRIMARY KEY AUTOINCREMENT, backend TEXT, time INTEGER, name TEXT, params TEXT);
+            INSERT INTO events VALUES (1, 'sdk', 1767225600000, 'Levels', '{"started":"1"}');
+            INSERT INTO events VALUES (2, 'engine', 1767225600001, NULL, NULL);
+            INSERT INTO events VALUES (3, 'sdk', 9000000000000000000, 'Levels', '{"win":"1"}');
+            INSERT INTO events VALUES (4, 'sdk', 1767225600002, 'Levels', 'not json {');
+            INSERT INTO events VALUES (5, NULL, 1767225600003, 'Levels', NULL);
+            INSERT INTO events VALUES (6, 'sdk', 'soon', 'Levels', NULL);
+            INSERT INTO events VALUES (7, 'sdk', 1767225600004, 'Levels', '[1, 2]');
+            INSERT INTO events VALUES (8, 'sdk', 1767225600005, 'Levels', '{"win":"1"}');
+            INSERT INTO events VALUES (9, 'engine', 1767225600006, 'RATEUS', NULL);
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    private static readonly int[] AwkwardIds = [2, 3, 4, 5, 6, 7];
+
+    [Fact]
+    public void Rows_the_commands_cannot_show_are_named_by_id_and_skipped()
+    {
+        WriteAwkwardStore(_folder.Path);
+
+        var summary = Run("analytics", "summary", "--data-dir", _folder.Path);
+        Assert.True(summary.Code == 0, summary.Err);
+        Assert.Contains("3 event(s)", summary.Out);
+        Assert.Matches(@"1-5\s+1\s+1\s+0\s+0", summary.Out);
+        foreach (int id in AwkwardIds)
+            Assert.Contains($"event {id} ", summary.Err);
+
+        string file = Path.Combine(_folder.Path, "events.jsonl");
+        var export = Run("analytics", "export", "--jsonl", file, "--data-dir", _folder.Path);
+        Assert.True(export.Code == 0, export.Err);
+        var lines = File.ReadAllLines(file);
+        Assert.Equal([1L, 8L, 9L], lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("id").GetInt64()));
+        foreach (int id in AwkwardIds)
+            Assert.Contains($"event {id} ", export.Err);
+    }
+
+    [Fact]
+    public void An_export_that_fails_leaves_the_file_it_would_replace_as_it_was()
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, EventStore.FileName), new string('x', 4096));
+        string file = Path.Combine(_folder.Path, "events.jsonl");
+        File.WriteAllText(file, "earlier export\n");
+
+        var export = Run("analytics", "export", "--jsonl", file, "--data-dir", _folder.Path);
+
+        Assert.Equal(1, export.Code);
+        Assert.Equal("earlier export\n", File.ReadAllText(file));
+        Assert.Equal(["events.db", "events.jsonl"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData(".")]
+    public void A_jsonl_that_cannot_be_a_file_is_a_usage_error(string jsonl)
+    {
+        var export = Run("analytics", "export", "--jsonl", jsonl, "--data-dir", _folder.Path);
+        Assert.Equal(2, export.Code);
+        Assert.Contains("--jsonl", export.Err.Split('\n')[0]);
+        Assert.Contains("Usage:", export.Err);
+    }
+
+    [Theory]
+    [InlineData("summary")]
+    [InlineData("export")]
+    public void A_missing_data_folder_is_reported_not_created(string command)
+    {
+        string missing = Path.Combine(_folder.Path, "nowhere");
+        string[] args = command == "summary"
+            ? ["analytics", "summary", "--data-dir", missing]
+            : ["analytics", "export", "--jsonl", Path.Combine(_folder.Path, "out.jsonl"), "--data-dir", missing];
+        var run = Run(args);
+        Assert.Equal(1, run.Code);
+        Assert.Contains("no data folder", run.Err);
+        Assert.False(Directory.Exists(missing));
+    }
+
+    [TmpfsFact]
+    public void A_read_only_medium_is_read()
+    {
+        using var disk = new Tmpfs(1024);
+        using (var store = new EventStore(disk.Path, new Trikla.Engine.GameLog()))
+        {
+            store.Append(EventBackend.Engine, "RATEUS", null);
+        }
+        WriteAwkwardStore(Directory.CreateDirectory(Path.Combine(disk.Path, "old")).FullName);
+        disk.MakeReadOnly();
+        try
+        {
+            var summary = Run("analytics", "summary", "--data-dir", disk.Path);
+            Assert.True(summary.Code == 0, summary.Err);
+            Assert.Contains("1 event(s)", summary.Out);
+            var old = Run("analytics", "summary", "--data-dir", Path.Combine(disk.Path, "old"));
+            Assert.True(old.Code == 0, old.Err);
+            Assert.Contains("3 event(s)", old.Out);
+        }
+        finally
+        {
+            disk.MakeWritable();
+        }
+    }
 }

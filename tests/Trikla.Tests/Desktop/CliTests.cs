@@ -128,6 +128,11 @@ public class CliTests
     [InlineData("autoplay --pack LQ:1 --levels 1-2", "autoplay [options]")]
     [InlineData("autoplay --pack LP --levels 1-2", "autoplay [options]")]
     [InlineData("autoplay --pack LP:0 --levels 1-2", "autoplay [options]")]
+    [InlineData("autoplay --pack LP:9 --levels 1-2", "autoplay [options]")]
+    [InlineData("autoplay --pack LP:4 --levels 1-2", "autoplay [options]")]
+    [InlineData("autoplay --pack LP:1 --levels 0-0", "autoplay [options]")]
+    [InlineData("autoplay --pack LP:1 --levels 1-999", "autoplay [options]")]
+    [InlineData("autoplay --pack RP:1 --levels 1-2 --resume", "autoplay [options]")]
     [InlineData("levels generate --out /tmp/x", "levels generate [options]")]
     [InlineData("levels report", "levels report [options]")]
     public void Sub_command_errors_show_that_command_s_own_usage(string args, string usage)
@@ -137,6 +142,19 @@ public class CliTests
         Assert.Equal(Cli.UsageError, cli.Run(args.Split(' '), new StringWriter(), err));
         Assert.Contains(usage, err.ToString());
         Assert.DoesNotContain("--screenshot", err.ToString());
+        // The first line names the value that is wrong.
+        string first = err.ToString().Split('\n')[0];
+        Assert.Contains("--", first);
+    }
+
+    [Fact]
+    public void A_wrong_argument_the_window_finds_ends_with_the_usage()
+    {
+        var err = new StringWriter();
+        var cli = new Cli(_ => ":0", (_, _, _, e) => { e.WriteLine("trikla: --scene GamePlay/NoSuchPanel: nothing named \"NoSuchPanel\" in GamePlay."); return Cli.UsageError; });
+        Assert.Equal(Cli.UsageError, cli.Run(["--scene", "GamePlay/NoSuchPanel"], new StringWriter(), err));
+        Assert.StartsWith("trikla: --scene GamePlay/NoSuchPanel", err.ToString());
+        Assert.Contains("--screenshot", err.ToString());
     }
 
     [Theory]

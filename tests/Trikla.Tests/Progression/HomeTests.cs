@@ -1,3 +1,4 @@
+using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;
@@ -106,9 +107,33 @@ public class HomeTests
         f.Tap("RateButton");
         f.Tap($"Star{value + 1}");
         Assert.Equal("UserRated", f.Store.GetString("RateUs"));
-        Assert.Equal(store, f.Log.Lines.Any(l => l.Contains(LoadLevel.StorePage)));
+        Assert.Equal(store, f.Log.Lines.Any(l => l.Contains(AdController.StorePageOf(f.World, AdController.OwnBundleId))));
         f.Host.RunFor(RateUs.CloseAfter + 0.1f);
         Assert.Null(f.World.Find("RateUsDialog"));
+    }
+
+    [Fact]
+    public void Rate_and_more_games_open_the_configured_pages_through_the_one_opener()
+    {
+        var f = new HomeFixture();
+        f.CloseDaily();
+        string file = Path.Combine(Directory.CreateTempSubdirectory("trikla-links-").FullName, "ads.json");
+        File.WriteAllText(file, """{ "store": { "detailsLink": "https://shop.test/app?id=", "developerPage": "https://shop.test/maker" } }""");
+        f.World.Resources.Register(AdConfig.ResourceName, AdConfig.Load(file, null, _ => { }));
+        var opener = new Trikla.Tests.Ads.RecordingOpener();
+        Links.Opener = opener;
+        try
+        {
+            f.Tap("MoreGamesButton");
+            f.Tap("RateButton");
+            f.Tap("Star5");
+            Assert.Equal(["https://shop.test/maker", "https://shop.test/app?id=" + AdController.OwnBundleId], opener.Opened);
+        }
+        finally
+        {
+            Links.Opener = null;
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }
     }
 
     [Fact]

@@ -138,7 +138,10 @@ public class LevelGridTests
         Assert.NotNull(f.World.Find("NoVideoPanel"));
         Assert.Equal(HomeScene.Name, f.World.Scenes.ActiveName);
 
-        // The ad layer's callback once a video paid, and the reward handed to the row as well: one level opens.
+        // The ad layer's callback once a video paid, through the callback layer, twice over: one level opens.
+        var callbacks = new GameObject(f.World, "AdController");
+        f.World.Scenes.Keep(callbacks);
+        callbacks.AddComponent<PluginCallBacksManager>();
         AdController.GaveReward();
         f.Host.Frames(3);
         Assert.Equal(6, f.Store.GetInt("LevelManager"));

@@ -34,4 +34,20 @@ public sealed class OpenViewTests : IDisposable
         host.Frames(5);
         Assert.NotNull(world.Find(part));
     }
+
+    [Theory]
+    [InlineData("GamePlay/NoSuchPanel", "nothing named \"NoSuchPanel\"")]
+    [InlineData("SelectLevel 2/SettingsPanel/NoSuchButton", "no button named \"NoSuchButton\"")]
+    public void A_view_its_scene_lacks_is_named_and_ends_the_run(string view, string said)
+    {
+        GameManager.ResetStatics();
+        SoundManager.instance = null;
+        GamePlayManager.instance = null;
+        var world = new World(new MemoryKeyValueStore(), new GameLog(new MemoryLogSink()), seed: 2) { RethrowComponentErrors = true };
+        world.Store.SetInt("team", 5);
+        var host = new HeadlessHost(world);
+        world.Scenes.LoadImmediately(TriklaGame.Install(world, GameStart.Offline with { Scene = view }));
+        Assert.True(host.RunUntil(() => world.QuitRequested, 900), "the run went on");
+        Assert.Contains(said, OpenView.FailureOf(world));
+    }
 }

@@ -284,6 +284,18 @@ public class PackLevelSceneTests
         if (PackThemes.Of(enviroment).Sky is { } sky) Assert.Equal(sky, w.World.MainCamera!.Background);
     }
 
+    [Fact]
+    public void A_pack_level_in_high_contrast_takes_the_contrast_tiles_and_no_theme_tint()
+    {
+        var w = new PackWorld();
+        w.Store.SetInt(ContrastSettings.Key, 1);
+        w.OpenLevel("LP", 1, 10, theme: 1);
+        Assert.All(w.Gm.tiles, t => Assert.EndsWith(TilePalette.HighContrast.Name, t.GetComponent<SpriteRenderer>()!.SpriteName.Replace("-fixed", "").Replace("-turn", "")));
+        Assert.NotEqual(PackThemes.Of(1).Sky, w.World.MainCamera!.Background);
+        Assert.NotEqual(PackThemes.Of(1).Tint, w.World.Find("Backdrop")!.GetComponent<SpriteRenderer>()!.Color);
+        Assert.True(w.World.Ui.HighContrast);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4)]

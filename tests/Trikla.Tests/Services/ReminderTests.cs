@@ -35,6 +35,26 @@ public sealed class ReminderTests : IDisposable
     }
 
     [Fact]
+    public void TheCallbackLayerSchedulesThroughTheOneServiceWithItsOneListOfTexts()
+    {
+        var callbacks = new GameObject(_world, "AdController").AddComponent<Trikla.Ads.PluginCallBacksManager>();
+        Assert.Same(_reminder.notificationTexts, callbacks.NotificationTexts);
+        Assert.Equal(10, callbacks.NotificationTexts.Count);
+
+        int before = _log.Lines.Count;
+        callbacks.NotificationShow();
+        Assert.Equal(["reminder: the desktop has no notification service; nothing scheduled"], _log.Lines.Skip(before));
+
+        _desktop.HasTimer = true;
+        GamePlatform.Notifications = _desktop;
+        callbacks.NotificationTexts = ["Back to the board"];
+        callbacks.NotificationShow();
+        var (title, text, _, when) = Assert.Single(_desktop.Scheduled);
+        Assert.Equal(("TRIKLA", "Back to the board"), (title, text));
+        Assert.Equal(_clock.GetUtcNow().AddHours(24), when);
+    }
+
+    [Fact]
     public void TheTimerServiceGetsOneOfTheTextsADayAhead()
     {
         _desktop.HasTimer = true;

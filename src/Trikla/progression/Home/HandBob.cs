@@ -13,7 +13,8 @@ public sealed class HandBob : Component
     {
         if (GetComponent<UiRect>() is not { } r) return;
         if (!_placed) { _home = r.Position; _placed = true; }
-        _t += Time.UnscaledDeltaTime;
+        // Reduced motion: the hand points without moving.
+        _t = World.Tweens.ReducedMotion ? 0 : _t + Time.UnscaledDeltaTime;
         r.Position = _home + new System.Numerics.Vector2(0, 8 * MathF.Sin(_t * 6));
     }
 }

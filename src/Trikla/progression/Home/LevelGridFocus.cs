@@ -14,6 +14,7 @@ public sealed class LevelGridFocus : Component
     /// <summary>The focused level number, or 0 while no ring shows.</summary>
     public int Focused { get; private set; }
 
+    private MenuKeys? _menu;
     private UiVirtualList? List => GetComponent<UiVirtualList>();
     private UiScrollView? View => GetComponent<UiScrollView>();
 
@@ -21,7 +22,8 @@ public sealed class LevelGridFocus : Component
     {
         var input = World.Input;
         if (input.PointerPressed && Focused != 0) SetFocus(0);
-        var menu = World.FindComponent<MenuKeys>();
+        if (_menu is null or { IsDestroyed: true }) _menu = World.FindComponent<MenuKeys>();
+        var menu = _menu;
         bool aside = Ui.ModalCover.Of(World).IsOpen || menu is { HasFocus: true } || menu is { TookKeysThisFrame: true };
         if (View is { } scroll) scroll.TakesKeys = Focused == 0 && !aside;
         if (aside) return;

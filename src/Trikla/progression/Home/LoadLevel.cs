@@ -12,8 +12,6 @@ namespace Trikla.Progression;
 /// </summary>
 public sealed class LoadLevel : Component
 {
-    public const string StorePage = "https://play.example.org/store/apps/details?id=kv.trikla";
-    public const string DeveloperPage = "https://play.example.org/store/apps/developer?id=KV+Games";
 
     public static LoadLevel? instance;
 
@@ -38,12 +36,6 @@ public sealed class LoadLevel : Component
         World.Store.SetInt(SavedKeys.StarsManager.Name, 0);
         AdController.OnUiObject(World)?.ShowBannerAd();
         // "No video" is answered once, by the callback layer's dialog; the home's own panel is for a game with no ads.
-        AdController.gaveRewardMethod += OnReward;
-    }
-
-    protected override void OnDisable()
-    {
-        AdController.gaveRewardMethod -= OnReward;
     }
 
     protected override void OnDestroy()
@@ -143,19 +135,17 @@ public sealed class LoadLevel : Component
 
     public void RateUS()
     {
-        Links.Open(World, StorePage);
+        AdController.OpenOwnStorePage();
         AnalyticsManager.Instance.rateus();
     }
 
     public void MoreApp()
     {
-        Links.Open(World, DeveloperPage);
+        AdController.OpenDeveloperPage();
         AnalyticsManager.Instance.moregames();
     }
 
     public void ShowNoVideo() => noRewardAvailable?.SetActive(true);
-
-    private void OnReward() => ScrollIndexCallback1.OnRewardPaid(World);
 
     // ---- levels ----
 

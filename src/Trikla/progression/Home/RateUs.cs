@@ -51,7 +51,7 @@ public sealed class RateUs : Component
         World.Store.SetString("RateUs", "UserRated");
         if (value > 2)
         {
-            Links.Open(World, LoadLevel.StorePage);
+            Ads.AdController.OpenOwnStorePage();
             Analytics.AnalyticsManager.Instance.rateus();
         }
         RunAfter("Hide", CloseAfter, DisableRateUSDialogue);

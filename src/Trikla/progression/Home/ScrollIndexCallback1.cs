@@ -55,7 +55,7 @@ public sealed class ScrollIndexCallback1 : Component
     }
 
     /// <summary>The video paid: the next level opens and the grid is built again with it.</summary>
-    public void GaveRewardToUser() => UnlockNext(World);
+    public void GaveRewardToUser() => OnRewardPaid(World);
 
     /// <summary>A video for the next level was asked for and has not paid yet.</summary>
     public static bool UnlockRequested { get; private set; }
@@ -68,8 +68,8 @@ public sealed class ScrollIndexCallback1 : Component
     }
 
     /// <summary>
-    /// The ad controller's reward event, for the grid's own request: one request opens one level, even when the
-    /// callback layer has already handed the same reward to <see cref="GaveRewardToUser"/>.
+    /// The one route of the paid unlock, which the callback layer takes for a "NextLevel" reward: one request
+    /// opens one level, however often the reward is handed over.
     /// </summary>
     public static void OnRewardPaid(World world)
     {

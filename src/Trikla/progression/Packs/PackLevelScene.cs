@@ -26,13 +26,17 @@ public static class PackLevelScene
         var theme = PackThemes.Of(GameManager.enviroment);
         var data = PackFlow.LevelData(mode, pack, level);
         // The level loader finds the board in the scene and takes the striker's place from it.
-        var board = world.Instantiate(BoardTemplates.Create(data, theme.PaletteFor(data.layer)), Vector3.Zero, Vector3.Zero);
+        // High contrast outranks the theme: the board takes the contrast palette and no tint.
+        bool contrast = ContrastSettings.Active;
+        var palette = contrast ? TilePalette.HighContrast : theme.PaletteFor(data.layer);
+        var board = world.Instantiate(BoardTemplates.Create(data, palette), Vector3.Zero, Vector3.Zero);
         board.Name = $"Pack {pack} level {level}";
         gm.temp = board;
         gm.tempBoard = board;
 
         var controller = new GameObject(world, "PackLevel").AddComponent<PackLevel>();
         controller.Theme = theme;
+        controller.Tinted = !contrast;
         controller.Level = view.TopBar.Level;
         controller.Board = board;
         new GameObject(world, "TimeManager").AddComponent<TimeManager>();
@@ -109,6 +113,8 @@ public sealed class PackLevelTitle : Component
 public sealed class PackLevel : Component
 {
     public PackTheme Theme = PackThemes.All[0];
+    /// <summary>Whether the theme colours the frame, backdrop and sky; off in high contrast.</summary>
+    public bool Tinted = true;
     public UiLabel? Level;
     public GameObject? Board;
     public UiStack? ThemeButtons;
@@ -120,10 +126,13 @@ public sealed class PackLevel : Component
         if (GamePlayManager.instance is { } gpm && Board?.GetComponent<ShapeDecider>() is { } shape)
         {
             gpm.ColorAndBgActive(Board.Layer, shape.boardShapes.ToString(), shape.matrixSize.ToString());
-            if (gpm.boardBG is { } frame) frame.Color = Theme.Tint;
+            if (Tinted && gpm.boardBG is { } frame) frame.Color = Theme.Tint;
         }
-        if (Theme.Sky is { } sky && World.MainCamera is { } camera) camera.Background = sky;
-        if (World.Find("Backdrop")?.GetComponent<SpriteRenderer>() is { } backdrop) backdrop.Color = Theme.Tint;
+        if (Tinted)
+        {
+            if (Theme.Sky is { } sky && World.MainCamera is { } camera) camera.Background = sky;
+            if (World.Find("Backdrop")?.GetComponent<SpriteRenderer>() is { } backdrop) backdrop.Color = Theme.Tint;
+        }
         ShowLevel();
     }
 

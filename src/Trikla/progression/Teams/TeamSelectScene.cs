@@ -15,7 +15,8 @@ public static class TeamSelectScene
     public const string Name = "TeamSelection";
     private static readonly Vector2 Cell = new(150, 150);
 
-    public static void Build(World world)
+    /// <param name="fromMenu">Reached from the menus rather than on a first run: Escape then goes back home, as Continue does.</param>
+    public static void Build(World world, bool fromMenu = false)
     {
         GameBootstrap.EnsureManagers(world);
         var screen = new ScreenBuilder(world);
@@ -72,14 +73,16 @@ public static class TeamSelectScene
         var scroll = area.AddComponent<Packs.GridInView>();
         scroll.Grid = teamsRect;
         scroll.Focus = () => teams.Transform.Find(LevelNames.Number(world.Store.GetInt("team", 1)))?.GameObject.GetComponent<UiRect>();
-        var go = UiKit.OnClick(ui.TextButton(safe, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, ContinueHeight)), () =>
+        void Continue()
         {
             if (GameManager.instance is { } gm) gm.LoadHomeScene();
             else world.Scenes.Load(HomeScene.Name);
-        });
+        }
+        var go = UiKit.OnClick(ui.TextButton(safe, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, ContinueHeight)), Continue);
         var goRect = go.GetComponent<UiRect>()!;
         goRect.AnchorMin = goRect.AnchorMax = goRect.Pivot = new Vector2(0.5f, 1);
         goRect.Position = new Vector2(0, -Theme.GapLarge);
+        if (fromMenu) canvas.AddComponent<BackOnEscape>().Back = Continue;
     }
 
     private const float TitleHeight = 56, ContinueHeight = 88;
