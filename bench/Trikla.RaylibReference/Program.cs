@@ -10,7 +10,7 @@ namespace Trikla.RaylibReference;
 
 /// <summary>
 /// The yardstick for the game's drawing cost: a plain Raylib-cs program that draws, straight to a
-/// 540 × 960 window with 4× MSAA, the same shape counts a game frame paints (read from a census file
+/// 540 × 960 window without multisampling (as the game draws), the same shape counts a game frame paints (read from a census file
 /// written by `Trikla.Bench shapes`). Usage: reference CENSUS_FILE [--frames N] [--stats].
 /// Like the game's --stats it prints "stats: ..." at exit and "first frame after N ms" on stderr.
 /// </summary>
@@ -31,7 +31,6 @@ public static unsafe class Program
         int skip = int.TryParse(Environment.GetEnvironmentVariable("TRIKLA_STATS_SKIP"), out int s) ? s : FrameStats.DefaultWarmUpFrames;
 
         SetTraceLogLevel(TraceLogLevel.Error);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
         InitWindow(540, 960, "reference");
         SetTargetFPS(0);
         var font = LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 72, null, 0);
@@ -94,9 +93,12 @@ public static unsafe class Program
             case "triangle": DrawTriangle(at, at + new Vector2(-a / 2, b), at + new Vector2(a / 2, b), colour); break;
             case "polygon":
             {
-                Span<Vector2> points = stackalloc Vector2[Math.Clamp((int)MathF.Round(a), 3, 16)];
+                // The census gives the side of a square of the polygon's area: a regular polygon of that area.
+                int n = Math.Clamp((int)MathF.Round(a), 3, 16);
+                float radius = MathF.Sqrt(2 * b * b / (n * MathF.Sin(MathF.Tau / n)));
+                Span<Vector2> points = stackalloc Vector2[n];
                 for (int i = 0; i < points.Length; i++)
-                    points[i] = at + b / 2 * new Vector2(MathF.Cos(-i * MathF.Tau / points.Length), MathF.Sin(-i * MathF.Tau / points.Length));
+                    points[i] = at + radius * new Vector2(MathF.Cos(-i * MathF.Tau / points.Length), MathF.Sin(-i * MathF.Tau / points.Length));
                 fixed (Vector2* p = points) DrawTriangleFan(p, points.Length, colour);
                 break;
             }

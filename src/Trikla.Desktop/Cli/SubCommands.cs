@@ -24,6 +24,7 @@ public static class SubCommands
         yield return Levels();
         yield return Autoplay(cli);
         yield return Analytics(cli);
+        yield return CodeCommands.Replay(cli);
     }
 
     private static Command Levels()
@@ -58,7 +59,7 @@ public static class SubCommands
             return HintCheck.Run(parse.GetValue(hintsDir), output, stop, progress);
         }));
 
-        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints };
+        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints, CodeCommands.Solutions() };
     }
 
     private static Command Autoplay(Cli cli)

@@ -15,7 +15,7 @@ public sealed partial class FrameStats
     private readonly int _warmUp;
     private double[] _wall, _mainCpu, _procCpu;
     private long _allocated;
-    private int _count, _frames;
+    private int _count, _frames, _held;
     private long _lastTicks;
     private double _lastMain, _lastProc;
     private long _lastAlloc;
@@ -32,8 +32,8 @@ public sealed partial class FrameStats
 
     public int Frames => _frames;
 
-    /// <summary>Call once at the end of every frame.</summary>
-    public void EndFrame()
+    /// <summary>Call once at the end of every frame; <paramref name="held"/> when the last frame was shown again, not drawn.</summary>
+    public void EndFrame(bool held = false)
     {
         // Allocation first: reading the CPU times allocates, and that is the measuring, not the game.
         long alloc = GC.GetAllocatedBytesForCurrentThread();
@@ -47,6 +47,7 @@ public sealed partial class FrameStats
             _mainCpu[_count] = main - _lastMain;
             _procCpu[_count] = proc - _lastProc;
             _allocated += alloc - _lastAlloc;
+            if (held) _held++;
             _count++;
         }
         // Re-read after the bookkeeping so a rare growth of the arrays is not charged to the game.
@@ -69,8 +70,9 @@ public sealed partial class FrameStats
     }
 
     /// <summary>
-    /// "stats: frames=N frame_ms_median=X frame_ms_p99=X main_cpu_ms=X proc_cpu_ms=X alloc_bytes=X": the
-    /// CPU figures are medians per frame; alloc_bytes is the mean per frame, so a rare allocation still shows.
+    /// "stats: frames=N frame_ms_median=X frame_ms_p99=X main_cpu_ms=X proc_cpu_ms=X alloc_bytes=X held_frames=N": the
+    /// CPU figures are medians per frame; alloc_bytes is the mean per frame, so a rare allocation still shows;
+    /// held_frames counts the measured frames that showed the last picture again instead of drawing it.
     /// </summary>
     public string Summary()
     {
@@ -83,7 +85,7 @@ public sealed partial class FrameStats
         double alloc = _count > 0 ? (double)_allocated / _count : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"stats: frames={_frames} frame_ms_median={Percentile(wall, 0.5):0.###} frame_ms_p99={Percentile(wall, 0.99):0.###} " +
-            $"main_cpu_ms={Percentile(main, 0.5):0.###} proc_cpu_ms={Percentile(proc, 0.5):0.###} alloc_bytes={alloc:0.###}");
+            $"main_cpu_ms={Percentile(main, 0.5):0.###} proc_cpu_ms={Percentile(proc, 0.5):0.###} alloc_bytes={alloc:0.###} held_frames={_held}");
     }
 
     /// <summary>Nearest-rank percentile of sorted values; 0 when there are none.</summary>

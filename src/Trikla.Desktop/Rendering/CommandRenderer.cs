@@ -26,6 +26,9 @@ public sealed class CommandRenderer
     /// <summary>A world picture that paints the same until its box, tint or fill changes.</summary>
     public static bool IsStill(in DrawCommand cmd) => !cmd.Ui && cmd.Kind == DrawKind.Picture && cmd.Picture is { Still: true };
 
+    /// <summary>Told about every command as it is painted, and about runs shown from a kept copy; null for none.</summary>
+    public IPaintWatch? Watch { get; set; }
+
     /// <param name="logicalToPixels">From logical screen pixels to the pixels of the render target.</param>
     public void Render(List<DrawCommand> commands, Matrix3x2 logicalToPixels)
     {
@@ -37,14 +40,56 @@ public sealed class CommandRenderer
             {
                 int end = i + 1;
                 while (end < all.Length && IsStill(all[end])) end++;
-                if (!layers.TryDraw(layer++, commands, i, end - i, logicalToPixels)) RenderRange(all[i..end], logicalToPixels);
+                if (layers.TryDraw(layer++, commands, i, end - i, logicalToPixels)) Watch?.Kept(i, end - i);
+                else RenderRange(all[i..end], logicalToPixels, i);
                 i = end;
                 continue;
             }
-            RenderOne(all[i], logicalToPixels);
+            RenderOne(all[i], i, logicalToPixels);
             i++;
         }
         Layers?.EndFrame(layer);
+        EndClip();
+    }
+
+    /// <summary>
+    /// Draws only the commands whose painted box (<paramref name="boxes"/>) meets <paramref name="within"/>, which the
+    /// caller cuts drawing to; runs of still pictures come from their kept copies when those still hold.
+    /// </summary>
+    public void RenderWithin(List<DrawCommand> commands, Matrix3x2 logicalToPixels, FrameMemo boxes, PixelBox within)
+    {
+        var all = CollectionsMarshal.AsSpan(commands);
+        // Whatever cut the last pass ended with, start from the box alone.
+        _clip = null;
+        ClipTo?.Invoke(null);
+        int layer = 0;
+        for (int i = 0; i < all.Length;)
+        {
+            if (Layers is { } layers && IsStill(all[i]))
+            {
+                int end = i + 1;
+                while (end < all.Length && IsStill(all[end])) end++;
+                bool meets = false;
+                for (int k = i; k < end && !meets; k++) meets = boxes.Box(k).Overlaps(within);
+                if (meets)
+                {
+                    if (layers.TryDrawKept(layer, commands, i, end - i, logicalToPixels)) Watch?.Kept(i, end - i);
+                    else
+                        for (int k = i; k < end; k++)
+                            if (boxes.Box(k).Overlaps(within)) RenderOne(all[k], k, logicalToPixels);
+                }
+                layer++;
+                i = end;
+                continue;
+            }
+            if (boxes.Box(i).Overlaps(within)) RenderOne(all[i], i, logicalToPixels);
+            i++;
+        }
+        EndClip();
+    }
+
+    private void EndClip()
+    {
         if (_clip is not null)
         {
             _clip = null;
@@ -52,16 +97,16 @@ public sealed class CommandRenderer
         }
     }
 
-    /// <summary>Draws commands as they are, with no layer kept.</summary>
-    public void RenderRange(ReadOnlySpan<DrawCommand> commands, Matrix3x2 logicalToPixels)
+    /// <summary>Draws commands as they are, with no layer kept; <paramref name="firstIndex"/> is the first one's place in the frame's list.</summary>
+    public void RenderRange(ReadOnlySpan<DrawCommand> commands, Matrix3x2 logicalToPixels, int firstIndex = -1)
     {
-        foreach (ref readonly var cmd in commands) RenderOne(cmd, logicalToPixels);
+        for (int i = 0; i < commands.Length; i++) RenderOne(commands[i], firstIndex < 0 ? -1 : firstIndex + i, logicalToPixels);
     }
 
     // The cut in force, carried from one command to the next so it changes only where the clip does.
     private UiBox? _clip;
 
-    private void RenderOne(in DrawCommand cmd, Matrix3x2 logicalToPixels)
+    private void RenderOne(in DrawCommand cmd, int index, Matrix3x2 logicalToPixels)
     {
         {
             if (cmd.Clip != _clip && ClipTo is not null)
@@ -69,6 +114,7 @@ public sealed class CommandRenderer
                 _clip = cmd.Clip;
                 ClipTo(_clip is { } c ? Pixels(c, logicalToPixels) : null);
             }
+            if (index >= 0) Watch?.Before(index);
             _painter.Begin(cmd.Transform * logicalToPixels, cmd.Color);
             switch (cmd.Kind)
             {
@@ -86,10 +132,11 @@ public sealed class CommandRenderer
                     _painter.FillCircle(0, 0, cmd.Width / 2, Color.White);
                     break;
             }
+            if (index >= 0) Watch?.After(index, cmd, logicalToPixels);
         }
     }
 
-    private static Raylib_cs.Rectangle Pixels(UiBox box, Matrix3x2 m)
+    internal static Raylib_cs.Rectangle Pixels(UiBox box, Matrix3x2 m)
     {
         var a = Vector2.Transform(new Vector2(box.X, box.Y), m);
         var b = Vector2.Transform(new Vector2(box.X + box.W, box.Y + box.H), m);
@@ -119,4 +166,16 @@ public interface IStillLayers
 
     /// <summary>The frame had <paramref name="runs"/> runs; copies kept for runs past that may go.</summary>
     void EndFrame(int runs);
+
+    /// <summary>Shows run number <paramref name="index"/> from its kept copy if that copy still holds; changes nothing kept.</summary>
+    bool TryDrawKept(int index, List<DrawCommand> commands, int first, int count, Matrix3x2 logicalToPixels);
+}
+
+/// <summary>Follows what a frame paints, command by command (by place in the frame's list).</summary>
+public interface IPaintWatch
+{
+    void Before(int index);
+    void After(int index, in DrawCommand command, Matrix3x2 logicalToPixels);
+    /// <summary>Commands <paramref name="first"/> on, <paramref name="count"/> of them, were shown from a kept copy.</summary>
+    void Kept(int first, int count);
 }

@@ -197,6 +197,92 @@ public sealed class MeshPainter : IPainter
         Quad(P(a + n), P(b + n), P(b - n), P(a - n), col, col);
     }
 
+    // ---- soft shapes ----
+
+    // The blur's profile across its width (0 inside, 1 outside): a smoothstep, sampled at five outlines.
+    private static readonly float[] s_softAlpha = [1f, 0.84375f, 0.5f, 0.15625f, 0f];
+
+    /// <summary>One pass over the blurred area: a solid core and bands whose vertex alphas fade to clear.</summary>
+    public void SoftRoundedRect(float x, float y, float w, float h, float radius, float spread, Color c)
+    {
+        var col = T(c);
+        if (col.A <= 0) return;
+        float s = MathF.Abs(spread);
+        if (!(s * _pixelScale > 0.5f))
+        {
+            FillRoundedRect(x, y, w, h, radius, c);
+            return;
+        }
+        _soft = new SoftShape(false, new Vector2(x + w / 2, y + h / 2), w, h, radius, s, Segments(radius + s, 90));
+        Soft(col);
+    }
+
+    public void SoftCircle(float cx, float cy, float r, float spread, Color c)
+    {
+        var col = T(c);
+        if (col.A <= 0) return;
+        float s = MathF.Abs(spread);
+        if (!(s * _pixelScale > 0.5f))
+        {
+            FillCircle(cx, cy, r, c);
+            return;
+        }
+        _soft = new SoftShape(true, new Vector2(cx, cy), 0, 0, r, s, Segments(r + s, 360));
+        Soft(col);
+    }
+
+    private readonly record struct SoftShape(bool Round, Vector2 Centre, float W, float H, float Radius, float Spread, int Segments);
+    private SoftShape _soft;
+
+    /// <summary>Outline <paramref name="i"/> of the soft shape into <see cref="_outer"/>: 0 is the core, 2 the shape, 4 its outer edge.</summary>
+    private void SoftOutline(int i)
+    {
+        var s = _soft;
+        float d = s.Spread * (i * 0.5f - 1);
+        _outer.Clear();
+        if (s.Round)
+        {
+            Tessellation.Arc(_outer, s.Centre, MathF.Max(s.Radius + d, 0), 0, 360, s.Segments);
+            return;
+        }
+        float w = MathF.Max(s.W + 2 * d, 0), h = MathF.Max(s.H + 2 * d, 0);
+        Tessellation.RoundedRect(_outer, s.Centre.X - w / 2, s.Centre.Y - h / 2, w, h, MathF.Max(s.Radius + d, 0), s.Segments);
+    }
+
+    /// <summary>Fills the core solid and the bands between the soft shape's outlines, fading by <see cref="s_softAlpha"/>.</summary>
+    private void Soft(Color col)
+    {
+        SoftOutline(0);
+        int n = _outer.Count;
+        if (_outerPx.Length < n)
+        {
+            _outerPx = new Vector2[Math.Max(n, _outerPx.Length * 2)];
+            _innerPx = new Vector2[_outerPx.Length];
+        }
+        var centre = P(_soft.Centre);
+        for (int j = 0; j < n; j++) _innerPx[j] = P(_outer[j]);
+        for (int j = 0; j < n; j++)
+        {
+            var a = _innerPx[j];
+            var b = _innerPx[(j + 1) % n];
+            if (a != b) _sink.Triangle(centre, a, b, col, col, col);
+        }
+        for (int i = 1; i < s_softAlpha.Length; i++)
+        {
+            SoftOutline(i);
+            var inside = col with { A = col.A * s_softAlpha[i - 1] };
+            var outside = col with { A = col.A * s_softAlpha[i] };
+            for (int j = 0; j < n; j++) _outerPx[j] = P(_outer[j]);
+            for (int j = 0; j < n; j++)
+            {
+                int next = (j + 1) % n;
+                _sink.Triangle(_outerPx[j], _outerPx[next], _innerPx[j], outside, outside, inside);
+                _sink.Triangle(_innerPx[j], _outerPx[next], _innerPx[next], inside, outside, inside);
+            }
+            (_outerPx, _innerPx) = (_innerPx, _outerPx);
+        }
+    }
+
     /// <summary>Closed convex outline filled as a fan round <paramref name="centre"/> (already transformed).</summary>
     private void Fan(Vector2 centre, List<Vector2> outline, Color col)
     {

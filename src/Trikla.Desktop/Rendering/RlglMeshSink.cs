@@ -185,9 +185,29 @@ internal sealed unsafe class RlglMeshSink : IIndexedMeshSink, IDisposable
         if (_texture == 0 || _white.X < 0) Use(Rlgl.GetTextureIdDefault());
     }
 
+    private int _markedVertex = -1;
+
+    /// <summary>Starts measuring the box of what is gathered next (see <see cref="MarkedBox"/>).</summary>
+    public void Mark() => _markedVertex = _vertexCount;
+
+    /// <summary>The pixel box of the vertices gathered since <see cref="Mark"/>; unknown when a flush came between.</summary>
+    public PixelBox MarkedBox()
+    {
+        if (_markedVertex < 0 || _markedVertex > _vertexCount) return PixelBox.Unknown;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int i = _markedVertex; i < _vertexCount; i++)
+        {
+            ref readonly var v = ref _vertices[i];
+            x0 = MathF.Min(x0, v.X); y0 = MathF.Min(y0, v.Y);
+            x1 = MathF.Max(x1, v.X); y1 = MathF.Max(y1, v.Y);
+        }
+        return x0 <= x1 ? new PixelBox(x0, y0, x1, y1) : PixelBox.Empty;
+    }
+
     /// <summary>Draws everything gathered so far into the current target, in order.</summary>
     public void Flush()
     {
+        _markedVertex = -1;
         if (_indexCount == 0)
         {
             _vertexCount = _runCount = 0;

@@ -11,7 +11,7 @@ namespace Trikla.Desktop;
 /// Edges are smoothed in the geometry itself (<see cref="EdgeFeather"/>): render textures get no
 /// multisampling, and drawing at twice the size to halve it costs four times the pixels.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasure
 {
     public static readonly RColor BarColor = new(8, 8, 12, 255);
 
@@ -20,6 +20,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly CommandRenderer _commands;
     private readonly StillLayers _layers;
     private readonly List<DrawCommand> _drawList = new();
+    private readonly FrameMemo _memo = new();
+    private readonly BoundsSink _bounds = new();
+    private readonly CommandRenderer _measure;
+    // While a part of the frame is redrawn, every cut stays within it.
+    private PixelBox? _within;
+    private int _timeReads;
     private RenderTexture2D _frame;
     private int _width, _height;
 
@@ -37,7 +43,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RlglMeshSink.SetStraightBlend();
         });
         _commands.Layers = _layers;
+        _commands.Watch = this;
+        _measure = new CommandRenderer(new MeshPainter(_bounds, fonts, feather: true), log);
     }
+
+    /// <summary>Draws every frame whole, as before parts were redrawn (to compare the two).</summary>
+    public bool RedrawAll { get; init; }
 
     /// <summary>Measures text with the fonts the frames are drawn with.</summary>
     public ITextMeasure TextMeasure { get; }
@@ -46,27 +57,98 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // The sink holds a batch of its own: what was drawn before the cut changes must go out first.
         _sink.Flush();
-        if (pixels is { } r) BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        else EndScissorMode();
+        PixelBox? box = pixels is { } r ? new PixelBox(r.X, r.Y, r.X + r.Width, r.Y + r.Height) : null;
+        if (_within is { } within) box = box is { } b ? b.Intersect(within) : within;
+        if (box is not { } cut) EndScissorMode();
+        else if (cut.IsEmpty) BeginScissorMode(0, 0, 0, 0);
+        else
+        {
+            int x = (int)MathF.Floor(cut.X0), y = (int)MathF.Floor(cut.Y0);
+            BeginScissorMode(x, y, (int)MathF.Ceiling(cut.X1) - x, (int)MathF.Ceiling(cut.Y1) - y);
+        }
+    }
+
+    void IPaintWatch.Before(int index)
+    {
+        _sink.Mark();
+        _timeReads = PaintState.TimeReads;
+    }
+
+    void IPaintWatch.After(int index, in DrawCommand command, Matrix3x2 logicalToPixels)
+    {
+        var box = Within(_sink.MarkedBox(), command, logicalToPixels);
+        _memo.Painted(index, box, PaintState.TimeReads != _timeReads || command.Picture is { Live: true });
+    }
+
+    void IPaintWatch.Kept(int first, int count)
+    {
+        // A kept copy covers the frame; what it shows is known to hold.
+        for (int i = first; i < first + count; i++) _memo.Painted(i, PixelBox.Unknown, false);
+    }
+
+    PixelBox IBoxMeasure.Measure(in DrawCommand command, Matrix3x2 logicalToPixels)
+    {
+        _bounds.Reset();
+        _measure.RenderRange(new ReadOnlySpan<DrawCommand>(in command), logicalToPixels);
+        return Within(_bounds.Box, command, logicalToPixels);
+    }
+
+    private static PixelBox Within(PixelBox box, in DrawCommand command, Matrix3x2 logicalToPixels)
+    {
+        if (command.Clip is not { } clip) return box;
+        var r = CommandRenderer.Pixels(clip, logicalToPixels);
+        return box.Intersect(new PixelBox(r.X, r.Y, r.X + r.Width, r.Y + r.Height));
     }
 
     public int FrameWidth => _width;
     public int FrameHeight => _height;
 
+    /// <summary>True when the last <see cref="Render"/> kept the frame before it, as nothing in it changed.</summary>
+    public bool Held { get; private set; }
+
     public void Render(World world, Letterbox view)
     {
+        Held = false;
         if (view.IsEmpty) return;
         EnsureTargets(view.Width, view.Height);
         var background = DrawList.Build(world, _drawList);
         var logical = world.ScreenSize;
         var target = _frame;
+        var toPixels = Matrix3x2.CreateScale(target.Texture.Width / logical.X, target.Texture.Height / logical.Y);
+        // A menu at rest draws nothing new: the kept frame is shown again, or only what changed is drawn over it.
+        var plan = _memo.Decide(_drawList, background, toPixels, new PixelBox(0, 0, _width, _height), this);
+        if (RedrawAll && plan == FrameMemo.Plan.Part) plan = FrameMemo.Plan.Full;
+        if (plan == FrameMemo.Plan.Hold && !RedrawAll)
+        {
+            Held = true;
+            return;
+        }
 
         BeginTextureMode(target);
-        ClearBackground(RlglMeshSink.ToRaylib(background with { A = 1 }));
         // Straight alpha for colour, but keep the target opaque: the frame is shown and saved as is.
         RlglMeshSink.SetStraightBlend();
         _sink.BeginFrame();
-        _commands.Render(_drawList, Matrix3x2.CreateScale(target.Texture.Width / logical.X, target.Texture.Height / logical.Y));
+        var clear = RlglMeshSink.ToRaylib(background with { A = 1 });
+        if (plan == FrameMemo.Plan.Part)
+        {
+            foreach (var box in _memo.Dirty)
+            {
+                _within = box;
+                Scissor(null);
+                ClearBackground(clear);
+                RlglMeshSink.SetStraightBlend();
+                _commands.RenderWithin(_drawList, toPixels, _memo, box);
+            }
+            _sink.Flush();
+            _within = null;
+            EndScissorMode();
+        }
+        else
+        {
+            ClearBackground(clear);
+            RlglMeshSink.SetStraightBlend();
+            _commands.Render(_drawList, toPixels);
+        }
         _sink.EndFrame();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         EndTextureMode();
@@ -119,6 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (width == _width && height == _height && _frame.Id != 0) return;
         ReleaseTargets();
+        _memo.Forget();
         _width = width;
         _height = height;
         _frame = LoadRenderTexture(width, height);

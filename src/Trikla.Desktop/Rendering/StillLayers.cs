@@ -19,6 +19,7 @@ internal sealed class StillLayers : IStillLayers, IDisposable
     private readonly Action _resumeFrame;
     private readonly List<Slot> _slots = new();
     private int _width, _height;
+    private int _first;
 
     private sealed class Slot
     {
@@ -51,6 +52,7 @@ internal sealed class StillLayers : IStillLayers, IDisposable
         while (_slots.Count <= index) _slots.Add(new Slot());
         var slot = _slots[index];
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands).Slice(first, count);
+        _first = first;
         switch (slot.Run.Observe(all, logicalToPixels))
         {
             case StillRun.Seen.Changed:
@@ -63,6 +65,16 @@ internal sealed class StillLayers : IStillLayers, IDisposable
                 }
                 break;
         }
+        _sink.Layer(slot.Target.Texture.Id, _width, _height);
+        return true;
+    }
+
+    public bool TryDrawKept(int index, List<DrawCommand> commands, int first, int count, Matrix3x2 logicalToPixels)
+    {
+        if (index >= _slots.Count) return false;
+        var slot = _slots[index];
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands).Slice(first, count);
+        if (slot.Target.Id == 0 || !slot.Run.Holds(all, logicalToPixels)) return false;
         _sink.Layer(slot.Target.Texture.Id, _width, _height);
         return true;
     }
@@ -82,7 +94,7 @@ internal sealed class StillLayers : IStillLayers, IDisposable
         BeginTextureMode(slot.Target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         RlglMeshSink.SetStraightBlend();
-        _renderer().RenderRange(commands, logicalToPixels);
+        _renderer().RenderRange(commands, logicalToPixels, _first);
         _sink.Flush();
         EndTextureMode();
         _resumeFrame();

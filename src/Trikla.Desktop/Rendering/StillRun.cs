@@ -48,6 +48,18 @@ public sealed class StillRun
         return Seen.Settled;
     }
 
+    /// <summary>True when the kept copy was made and these commands are still the ones it shows; records nothing.</summary>
+    public bool Holds(ReadOnlySpan<DrawCommand> commands, Matrix3x2 logicalToPixels)
+    {
+        if (!_held || _count != commands.Length) return false;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var cmd = ref commands[i];
+            if (_keys[i] != new Key(cmd.Picture, cmd.Transform * logicalToPixels, cmd.Width, cmd.Height, cmd.Color, cmd.State.Fill, cmd.State.FillMode)) return false;
+        }
+        return true;
+    }
+
     /// <summary>The kept copy is gone (released, or it could not be made): start over.</summary>
     public void Forget()
     {

@@ -57,6 +57,31 @@ public interface IPainter : ITextMeasure
     /// <summary>Text whose anchor is (x, y): the left, centre or right of its middle line by <paramref name="align"/>.</summary>
     void Text(string text, float x, float y, float size, Color c, TextAlign align = TextAlign.Center);
     void Image(Texture texture, float x, float y, float w, float h, Color tint);
+
+    /// <summary>
+    /// A rounded rectangle blurred by <paramref name="spread"/> (a soft shadow or glow): <paramref name="c"/> from
+    /// <paramref name="spread"/> inside the outline, fading to clear <paramref name="spread"/> outside it.
+    /// </summary>
+    void SoftRoundedRect(float x, float y, float w, float h, float radius, float spread, Color c)
+    {
+        // Painters without gradients stack layers that shrink towards the core.
+        const int steps = 6;
+        var layer = c.WithAlpha(1 - MathF.Pow(1 - c.A, 1f / steps));
+        for (int i = 0; i < steps; i++)
+        {
+            float g = spread * (1 - (i + 0.5f) / steps * 2);
+            FillRoundedRect(x - g, y - g, w + 2 * g, h + 2 * g, MathF.Max(radius + g, 0), layer);
+        }
+    }
+
+    /// <summary>A disc blurred by <paramref name="spread"/>, like <see cref="SoftRoundedRect"/>.</summary>
+    void SoftCircle(float cx, float cy, float r, float spread, Color c)
+    {
+        const int steps = 6;
+        var layer = c.WithAlpha(1 - MathF.Pow(1 - c.A, 1f / steps));
+        for (int i = 0; i < steps; i++)
+            FillCircle(cx, cy, MathF.Max(r + spread * (1 - (i + 0.5f) / steps * 2), 0.0001f), layer);
+    }
 }
 
 /// <summary>A named picture the game paints procedurally.</summary>
@@ -70,11 +95,36 @@ public abstract class Picture(string name)
     /// backend may keep it drawn and reuse it until one of those changes.
     /// </summary>
     public virtual bool Still => false;
+    /// <summary>
+    /// True while the picture paints from something besides its box, tint, fill and the time (live particles),
+    /// so no kept copy of it holds.
+    /// </summary>
+    public virtual bool Live => false;
     public override string ToString() => Name;
 }
 
 /// <summary>Per-draw values a picture may use.</summary>
-public readonly record struct PaintState(float Fill, FillMode FillMode, double Time);
+public readonly record struct PaintState(float Fill, FillMode FillMode, double Time)
+{
+    // Read through the property, so a backend can tell a picture that moves with the clock from one that holds.
+    [ThreadStatic] private static int t_timeReads;
+
+    /// <summary>Seconds since start-up; reading it marks what was painted as changing with time.</summary>
+    public double Time
+    {
+        get
+        {
+            t_timeReads++;
+            return _time;
+        }
+        init => _time = value;
+    }
+
+    private readonly double _time = Time;
+
+    /// <summary>How many times a picture on this thread has read <see cref="Time"/>: unchanged across a paint, it held still.</summary>
+    public static int TimeReads => t_timeReads;
+}
 
 /// <summary>A picture made of one delegate, for small one-off shapes.</summary>
 public sealed class DelegatePicture(string name, Action<IPainter, float, float, PaintState> paint) : Picture(name)

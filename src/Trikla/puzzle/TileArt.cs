@@ -56,7 +56,7 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
         var face = solid ? Color.Lerp(palette.Face, palette.FaceDark, 0.55f)
             : isFixed ? Color.Lerp(palette.Face, palette.FaceDark, 0.22f) : palette.Face;
 
-        ArtKit.SoftRect(p, bx, by, bw, bh, r, s * 0.035f, 0.4f, 4);
+        ArtKit.SoftRect(p, bx, by, bw, bh, r, s * 0.035f, 0.4f);
         p.FillRoundedRect(bx, by, bw, bh, r, palette.FaceDark.Scale(0.72f));
         float e = s * 0.018f;
         p.FillRoundedRect(bx + e, by + e, bw - 2 * e, bh - 2 * e, r - e, palette.FaceDark);
@@ -142,7 +142,7 @@ public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFix
     private void Pocket(IPainter p, float s)
     {
         p.StrokeCircle(0, 0, s * 0.37f, s * 0.025f, palette.ChannelEdge.WithAlpha(0.55f));
-        ArtKit.SoftCircle(p, 0, 0, s * 0.3f, s * 0.04f, 0.5f, null, 4);
+        ArtKit.SoftCircle(p, 0, 0, s * 0.3f, s * 0.04f, 0.5f);
         p.FillCircle(0, 0, s * 0.3f, Color.Hex("#2b2f3a"));
         p.FillCircle(0, 0, s * 0.285f, Color.Hex("#aeb8c8"));
         p.StrokeArc(0, 0, s * 0.255f, 190, 300, s * 0.03f, ArtKit.White(0.9f));
@@ -231,7 +231,7 @@ public sealed class BallPicture : Picture
     public override void Paint(IPainter p, float w, float h, in PaintState state)
     {
         float r = MathF.Min(w, h) / 2;
-        ArtKit.SoftCircle(p, r * 0.12f, r * 0.2f, r * 0.92f, r * 0.14f, 0.38f, null, 4);
+        ArtKit.SoftCircle(p, r * 0.12f, r * 0.2f, r * 0.92f, r * 0.14f, 0.38f);
         p.Image(Texture, -r, -r, 2 * r, 2 * r, Color.White);
     }
 }
@@ -243,7 +243,7 @@ public sealed class StarPicture(Color fill, Color edge) : Picture("star")
     {
         float r = MathF.Min(w, h) / 2;
         float cy = r * 0.05f;
-        ArtKit.SoftCircle(p, 0, cy, r * 0.62f, r * 0.3f, 0.35f, fill, 4);
+        ArtKit.SoftCircle(p, 0, cy, r * 0.62f, r * 0.3f, 0.35f, fill);
         ArtKit.FillStar(p, 0, cy + r * 0.06f, r * 0.96f, ArtKit.Dark(0.3f), 0.5f);
         ArtKit.FillStar(p, 0, cy, r * 0.96f, edge, 0.5f);
         ArtKit.FacetStar(p, 0, cy, r * 0.8f, Color.Lerp(fill, Color.White, 0.35f), fill, 0.5f);

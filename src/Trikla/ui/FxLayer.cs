@@ -20,6 +20,17 @@ public sealed class FxLayer(World world) : Picture("ui-fx")
         _bursts.Add((burst, from, to, palette));
     }
 
+    /// <summary>Particles move every frame while a burst plays.</summary>
+    public override bool Live
+    {
+        get
+        {
+            foreach (var (burst, _, _, _) in _bursts)
+                if (!burst.IsDestroyed && burst.IsActiveAndEnabled && burst.IsPlaying) return true;
+            return false;
+        }
+    }
+
     public override void Paint(IPainter p, float width, float height, in PaintState state)
     {
         if (world.MainCamera is not { } cam) return;

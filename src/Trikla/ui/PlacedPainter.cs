@@ -43,6 +43,12 @@ internal sealed class PlacedPainter(IPainter inner, Matrix3x2 m, Color tint) : I
         inner.FillCircle(o.X, o.Y, r * _scale, C(c));
     }
 
+    public void SoftCircle(float cx, float cy, float r, float spread, Color c)
+    {
+        var o = P(cx, cy);
+        inner.SoftCircle(o.X, o.Y, r * _scale, spread * _scale, C(c));
+    }
+
     public void StrokeCircle(float cx, float cy, float r, float thickness, Color c)
     {
         var o = P(cx, cy);

@@ -37,6 +37,8 @@ public class StillLayerTests
         }
 
         public void EndFrame(int runs) => Runs = runs;
+
+        public bool TryDrawKept(int index, List<DrawCommand> commands, int first, int count, Matrix3x2 logicalToPixels) => Keep;
     }
 
     [Theory]

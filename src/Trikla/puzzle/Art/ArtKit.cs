@@ -42,24 +42,12 @@ internal static class ArtKit
     public static void FillConvex(IPainter p, List<Vector2> outline, Color c) =>
         p.FillPolygon(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(outline), c);
 
-    /// <summary>A blurred rounded rectangle: layers that shrink towards the core, so the edge fades out.</summary>
-    public static void SoftRect(IPainter p, float x, float y, float w, float h, float r, float spread, float alpha, int steps = 6)
-    {
-        float a = 1 - MathF.Pow(1 - alpha, 1f / steps);
-        for (int i = 0; i < steps; i++)
-        {
-            float g = spread * (1 - (i + 0.5f) / steps * 2);
-            p.FillRoundedRect(x - g, y - g, w + 2 * g, h + 2 * g, MathF.Max(r + g, 0), Dark(a));
-        }
-    }
+    /// <summary>A blurred rounded rectangle in the shadow colour, its core at <paramref name="alpha"/>.</summary>
+    public static void SoftRect(IPainter p, float x, float y, float w, float h, float r, float spread, float alpha) =>
+        p.SoftRoundedRect(x, y, w, h, r, spread, Dark(alpha));
 
-    public static void SoftCircle(IPainter p, float cx, float cy, float r, float spread, float alpha, Color? tone = null, int steps = 6)
-    {
-        float a = 1 - MathF.Pow(1 - alpha, 1f / steps);
-        var c = (tone ?? Shadow).WithAlpha(a);
-        for (int i = 0; i < steps; i++)
-            p.FillCircle(cx, cy, MathF.Max(r + spread * (1 - (i + 0.5f) / steps * 2), 0.0001f), c);
-    }
+    public static void SoftCircle(IPainter p, float cx, float cy, float r, float spread, float alpha, Color? tone = null) =>
+        p.SoftCircle(cx, cy, r, spread, (tone ?? Shadow).WithAlpha(alpha));
 
     public static void Ellipse(List<Vector2> into, float cx, float cy, float rx, float ry, int n = 32)
     {

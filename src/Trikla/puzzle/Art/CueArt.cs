@@ -165,7 +165,7 @@ public static class CueArt
     public static readonly Picture StrikerBase = new DelegatePicture("striker-base", (p, w, h, s) =>
     {
         float r = MathF.Min(w, h) / 2;
-        ArtKit.SoftCircle(p, 0, r * 0.08f, r * 0.8f, r * 0.15f, 0.3f, null, 4);
+        ArtKit.SoftCircle(p, 0, r * 0.08f, r * 0.8f, r * 0.15f, 0.3f);
         p.StrokeCircle(0, 0, r * 0.78f, r * 0.12f, ArtKit.White(0.55f));
         for (int i = 0; i < 2; i++)
         {

@@ -10,7 +10,7 @@ public static class EffectArt
     public static readonly Picture Sparkle = new DelegatePicture("fx-sparkle", (p, w, h, s) =>
     {
         float r = MathF.Min(w, h) / 2;
-        ArtKit.SoftCircle(p, 0, 0, r * 0.45f, r * 0.3f, 0.45f, Color.White, 4);
+        ArtKit.SoftCircle(p, 0, 0, r * 0.45f, r * 0.3f, 0.45f, Color.White);
         Twinkle(p, 0, 0, r, Color.White);
         p.FillCircle(0, 0, r * 0.16f, Color.White);
     });
@@ -19,7 +19,7 @@ public static class EffectArt
     public static readonly Picture Glow = new DelegatePicture("fx-glow", (p, w, h, s) =>
     {
         float r = MathF.Min(w, h) / 2;
-        ArtKit.SoftCircle(p, 0, 0, r * 0.55f, r * 0.45f, 0.7f, Color.White, 8);
+        ArtKit.SoftCircle(p, 0, 0, r * 0.55f, r * 0.45f, 0.7f, Color.White);
     });
 
     /// <summary>A thin ring, for a shock-wave when the ball drops.</summary>

@@ -24,7 +24,7 @@ public static class HudArt
     public static readonly Picture StarBarBack = new DelegatePicture("hud-starbar-back", (p, w, h, s) =>
     {
         float r = h / 2, k = h * 0.16f;
-        ArtKit.SoftRect(p, -w / 2, -h / 2 + h * 0.1f, w, h, r, h * 0.1f, 0.35f, 4);
+        ArtKit.SoftRect(p, -w / 2, -h / 2 + h * 0.1f, w, h, r, h * 0.1f, 0.35f);
         p.FillRoundedRect(-w / 2, -h / 2, w, h, r, Outline);
         p.FillRoundedRect(-w / 2 + h * 0.05f, -h / 2 + h * 0.05f, w - h * 0.1f, h - h * 0.1f, r, Color.White);
         p.FillRoundedRect(-w / 2 + h * 0.05f, h * 0.05f, w - h * 0.1f, h * 0.4f, r * 0.8f, Color.Hex("#dfe3ff"));

@@ -85,13 +85,13 @@ public static class PanelArt
         float r = MathF.Min(w, h) / 2;
         for (int i = 0; i < 12; i++)
             p.FillSector(0, 0, r, i * 30, i * 30 + 14, Color.Hex("#fff3b0").WithAlpha(0.45f));
-        ArtKit.SoftCircle(p, 0, 0, r * 0.45f, r * 0.3f, 0.8f, Color.Hex("#fff7c8"), 6);
+        ArtKit.SoftCircle(p, 0, 0, r * 0.45f, r * 0.3f, 0.8f, Color.Hex("#fff7c8"));
     });
 
     public static readonly Picture ShopTile = new DelegatePicture("ui-shop-tile", (p, w, h, s) =>
     {
         float r = MathF.Min(w, h) * 0.14f, e = 3;
-        ArtKit.SoftRect(p, -w / 2, -h / 2 + 4, w, h, r, 5, 0.25f, 3);
+        ArtKit.SoftRect(p, -w / 2, -h / 2 + 4, w, h, r, 5, 0.25f);
         p.FillRoundedRect(-w / 2, -h / 2, w, h, r, Color.Hex("#c9d2f5"));
         p.FillRoundedRect(-w / 2 + e, -h / 2 + e, w - 2 * e, h - 2 * e, r - e, Color.Hex("#eef2ff"));
         p.FillRoundedRect(-w / 2 + e, -h / 2 + e, w - 2 * e, h * 0.45f, r - e, Color.White);
@@ -100,7 +100,7 @@ public static class PanelArt
     public static readonly Picture Bubble = new DelegatePicture("ui-bubble", (p, w, h, s) =>
     {
         float r = MathF.Min(h * 0.4f, 30), tail = h * 0.28f, body = h - tail;
-        ArtKit.SoftRect(p, -w / 2, -h / 2 + 4, w, body, r, 6, 0.3f, 3);
+        ArtKit.SoftRect(p, -w / 2, -h / 2 + 4, w, body, r, 6, 0.3f);
         p.FillRoundedRect(-w / 2, -h / 2, w, body, r, Theme.Ink);
         p.FillTriangle(new Vector2(-tail * 0.7f, -h / 2 + body - 3), new Vector2(tail * 0.7f, -h / 2 + body - 3), new Vector2(0, h / 2), Theme.Ink);
         p.FillRoundedRect(-w / 2 + 3, -h / 2 + 3, w - 6, body - 6, r - 3, Color.White);

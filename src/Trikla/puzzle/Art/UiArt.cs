@@ -42,7 +42,7 @@ public static partial class UiArt
             p.FillTriangle(b, c, n, dark);
             p.FillTriangle(c, d, n, dark);
         }
-        ArtKit.SoftRect(p, -w / 2 + tail * 0.6f, -h / 2 + h * 0.06f, w - tail * 1.2f, h * 0.8f, h * 0.2f, h * 0.06f, 0.3f, 3);
+        ArtKit.SoftRect(p, -w / 2 + tail * 0.6f, -h / 2 + h * 0.06f, w - tail * 1.2f, h * 0.8f, h * 0.2f, h * 0.06f, 0.3f);
         p.FillRoundedRect(-w / 2 + tail * 0.6f, -h / 2, w - tail * 1.2f, h * 0.8f, h * 0.18f, dark);
         p.FillRoundedRect(-w / 2 + tail * 0.6f, -h / 2, w - tail * 1.2f, h * 0.72f, h * 0.18f, Color.Hex("#f0443c"));
         p.FillRoundedRect(-w / 2 + tail * 0.8f, -h / 2 + h * 0.07f, w - tail * 1.6f, h * 0.22f, h * 0.1f, ArtKit.White(0.3f));
@@ -54,7 +54,7 @@ public static partial class UiArt
         var cLight = Color.Hex(light);
         var cDark = Color.Hex(dark);
         float r = MathF.Min(h * Theme.ButtonRadiusShare, w / 2), lip = h * 0.1f, e = MathF.Max(h * 0.035f, 1.5f);
-        ArtKit.SoftRect(p, -w / 2, -h / 2 + h * 0.08f, w, h, r, h * 0.08f, 0.35f, 4);
+        ArtKit.SoftRect(p, -w / 2, -h / 2 + h * 0.08f, w, h, r, h * 0.08f, 0.35f);
         p.FillRoundedRect(-w / 2, -h / 2, w, h, r, cDark.Scale(0.6f));
         p.FillRoundedRect(-w / 2 + e, -h / 2 + e, w - 2 * e, h - 2 * e, r - e, cDark);
         p.FillRoundedRect(-w / 2 + e, -h / 2 + e, w - 2 * e, h - 2 * e - lip, r - e, cBody);
@@ -68,7 +68,7 @@ public static partial class UiArt
         var cLight = Color.Hex(light);
         var cDark = Color.Hex(dark);
         float r = MathF.Min(w, h) / 2, lip = r * 0.16f, e = MathF.Max(r * 0.06f, 1.5f);
-        ArtKit.SoftCircle(p, 0, r * 0.12f, r, r * 0.12f, 0.35f, null, 4);
+        ArtKit.SoftCircle(p, 0, r * 0.12f, r, r * 0.12f, 0.35f);
         p.FillCircle(0, 0, r, cDark.Scale(0.6f));
         p.FillCircle(0, 0, r - e, cDark);
         p.FillCircle(0, -lip / 2, r - e - lip / 2, cBody);
