@@ -41,6 +41,7 @@ public static class DesktopApp
             Level = options.Level, Demo = options.Demo, Scene = options.Scene, AdsConfigFile = options.AdsConfig,
             DataFolder = dataFolder, Headless = options.Screenshot is not null, ShowAd = options.ShowAd,
             ProbeShippedAddresses = true,
+            Play = options.Play, ReplayMoves = options.ReplayMoves,
         };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
@@ -48,6 +49,10 @@ public static class DesktopApp
         var log = new GameLog(new StderrLogSink(), fileSink);
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
+        // Screenshot runs never hold the screen on.
+        var inhibiting = options.Screenshot is null
+            ? Task.Run(() => ScreenSaverInhibitor.Open(log, Tmds.DBus.Protocol.DBusAddress.Session))
+            : Task.FromResult<ScreenSaverInhibitor?>(null);
         // The platform services are in place before the first scene is built, as its screens reach them.
         using var platform = Platform.LocalPlatform.Open(dataFolder, log, OtlpEventExporter.For(environment));
         // Pages open in the browser only for a player at the window; a screenshot run logs them.
@@ -88,6 +93,7 @@ public static class DesktopApp
             audio = RaylibAudioBackend.Open(log);
             var world = building.GetAwaiter().GetResult();
             world.MakeCurrent();
+            world.Clipboard = new RaylibClipboard();
             world.Audio.Backend = audio;
             fonts = pendingFonts.Finish();
             NativeHeap.Trim();
@@ -98,7 +104,7 @@ public static class DesktopApp
             world.TextMeasure = renderer.TextMeasure;
 
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
-            int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr);
+            int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr, inhibiting);
             if (stats is not null) stdout.WriteLine(stats.Summary());
             return code;
         }
@@ -109,12 +115,14 @@ public static class DesktopApp
             fonts?.Dispose();
             (audio as IDisposable)?.Dispose();
             if (notifying.IsCompletedSuccessfully) notifying.Result?.Dispose();
+            // Lets the screen saver go, however the loop ended.
+            if (inhibiting.Wait(ScreenSaverInhibitor.CallLimit * 3) && inhibiting.IsCompletedSuccessfully) inhibiting.Result?.Dispose();
             CloseWindow();
         }
     }
 
     private static int Loop(World world, IKeyValueStore store, RaylibAudioBackend? audio, SceneRenderer renderer,
-        DesktopOptions options, FrameStats? stats, TextWriter stdout, TextWriter stderr)
+        DesktopOptions options, FrameStats? stats, TextWriter stdout, TextWriter stderr, Task<ScreenSaverInhibitor?> inhibiting)
     {
         var pointer = new PointerFeed();
         var keys = new KeyFeed();
@@ -124,7 +132,8 @@ public static class DesktopApp
         bool focused = IsWindowFocused();
         int frames = 0;
         // Ctrl+C in the terminal or a session logout end the loop like the close button, so the save is flushed.
-        using var stop = new StopSignals();
+        var stop = StopSignals.Shared(out bool ownSignals);
+        using var _ = ownSignals ? stop : null;
         while (!WindowShouldClose() && !world.QuitRequested && !stop.Requested)
         {
             var view = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.ScreenSize);
@@ -149,6 +158,8 @@ public static class DesktopApp
             if (!focused && nowFocused) Analytics.AnalyticsManager.Instance.RecordTimePlayed();
             if (focused != nowFocused) Trikla.Ads.AdController.instance?.OnApplicationFocus(nowFocused);
             focused = nowFocused;
+            // The screen stays on while a level is in play in the focused window; a pause or a panel lets it go.
+            if (inhibiting.IsCompletedSuccessfully) inhibiting.Result?.Set(focused && Trikla.Puzzle.PlayState.LevelInPlay(world));
 
             world.Step(options.Screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
             audio?.Update();
@@ -168,6 +179,8 @@ public static class DesktopApp
         }
 
         Analytics.AnalyticsManager.Instance.RecordTimePlayed();
+        // Stopped by a signal, as the shell counts it; the save is flushed on the way out.
+        if (stop.Requested) return stop.ExitCode;
         if (Progression.OpenView.FailureOf(world) is { } wrong)
         {
             stderr.WriteLine($"trikla: --scene {options.Scene}: {wrong}.");

@@ -78,7 +78,6 @@ public sealed class MenuKeys : Component
         if (_board is { IsActiveAndEnabled: true })
         {
             _shown = false;
-            ShowRing();
             return;
         }
         var cover = ModalCover.Of(World);
@@ -114,8 +113,10 @@ public sealed class MenuKeys : Component
         else if (activate && _shown) Activate();
         // The grid's ring opens its own level; with no ring anywhere the first press shows one.
         else if (activate && !gridRing) Walk(1);
-        ShowRing();
     }
+
+    // After the frame's tweens, so the ring keeps to a card that is still growing in.
+    protected override void OnLateUpdate() => ShowRing();
 
     /// <summary>Moves the ring to the next (or previous) control in drawing order.</summary>
     public void Walk(int step)

@@ -56,8 +56,10 @@ public sealed class KeyboardPlay : Component
             else if (step != 0) MoveFocus(step, panel: false);
             else if (activate) Activate();
         }
-        DrawFocus();
     }
+
+    // After the frame's tweens, so the rings keep to a sliding tile or a card still growing in.
+    protected override void OnLateUpdate() => DrawFocus();
 
     private void ToggleHelp()
     {

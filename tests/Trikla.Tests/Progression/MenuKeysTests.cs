@@ -260,4 +260,64 @@ public class MenuKeysTests
         f.Press(Key.Escape);
         Assert.True(f.World.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("Title", null)]
+    [InlineData("CountryySection", null)]
+    [InlineData("TeamSelection", null)]
+    [InlineData("SelectLevel 2", null)]
+    [InlineData("SelectLevel 2", "StoreButton")]
+    [InlineData("SelectLevel 2", "DailyButton")]
+    [InlineData("SelectLevel 2", "RateButton")]
+    [InlineData("SelectLevel 2", "SettingsButton")]
+    [InlineData("SelectLevel 2", "ModesButton")]
+    [InlineData("HomeScene", null)]
+    [InlineData("SelectLevel", null)]
+    [InlineData("ChallangeScene", null)]
+    [InlineData("SelectLevel 1", null)]
+    public void Every_menu_and_panel_shows_the_ring_on_a_control_it_holds(string scene, string? opener)
+    {
+        if (scene is "HomeScene" or "SelectLevel") GameManager.currentPack = 1;
+        var f = new HomeFixture(scene: scene);
+        f.CloseDaily();
+        Assert.Equal(scene, f.World.Scenes.ActiveName);
+        GameObject? panel = null;
+        if (opener is not null)
+        {
+            // The opener is reached and pressed from the keys too.
+            WalkTo(f.World, f.Host, Key.Tab, opener);
+            f.Press(Key.Enter);
+            f.Host.Frames(2);
+            panel = f.World.FindComponents<Trikla.Ui.ModalLayer>().Select(l => l.GameObject).LastOrDefault(g => g.ActiveInHierarchy);
+            Assert.NotNull(panel);
+            // The ring left the covered opener; the next press finds it a place on the panel.
+            Assert.Null(Menu(f.World).Focused);
+        }
+        f.Press(Key.Tab);
+        var focused = Menu(f.World).Focused;
+        Assert.NotNull(focused);
+        AssertRingOn(f.World, focused);
+        if (panel is not null) Assert.True(Within(focused, panel), $"{focused.GameObject.Name} is not on the open panel");
+        // Every control the ring walks over is one a press could reach, and the walk comes round again.
+        var seen = new List<Component>();
+        for (int i = 0; i < 60 && !seen.Contains(Menu(f.World).Focused!); i++)
+        {
+            seen.Add(Menu(f.World).Focused!);
+            f.Press(Key.Tab);
+        }
+        Assert.Same(seen[0], Menu(f.World).Focused);
+        if (panel is not null) Assert.All(seen, c => Assert.True(Within(c, panel), $"{c.GameObject.Name} is outside the panel"));
+    }
+
+    [Theory]
+    [InlineData(TeamSelectScene.Name, HomeScene.Name)]
+    [InlineData(TeamSelectScene.FirstRun, TeamSelectScene.FirstRun)]
+    public void Back_on_team_selection_goes_home_only_when_it_was_reached_from_the_menus(string scene, string after)
+    {
+        var f = new HomeFixture(scene: scene);
+        f.Press(Key.GamepadB);
+        f.Host.Frames(2);
+        Assert.Equal(after, f.World.Scenes.ActiveName);
+        Assert.False(f.World.QuitRequested);
+    }
 }
