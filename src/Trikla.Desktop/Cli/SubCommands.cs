@@ -236,9 +236,16 @@ public static class SubCommands
     /// </summary>
     private static int Stoppable(Func<CancellationToken, int> command)
     {
-        using var signals = new StopSignals();
-        int code = command(signals.Token);
-        return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+        var signals = StopSignals.Shared(out bool owned);
+        try
+        {
+            int code = command(signals.Token);
+            return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+        }
+        finally
+        {
+            if (owned) signals.Dispose();
+        }
     }
 
     /// <summary>An option's value in a validator; false when its own parser already found it wrong (and said so).</summary>

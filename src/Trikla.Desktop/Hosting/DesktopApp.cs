@@ -132,7 +132,8 @@ public static class DesktopApp
         bool focused = IsWindowFocused();
         int frames = 0;
         // Ctrl+C in the terminal or a session logout end the loop like the close button, so the save is flushed.
-        using var stop = new StopSignals();
+        var stop = StopSignals.Shared(out bool ownSignals);
+        using var _ = ownSignals ? stop : null;
         while (!WindowShouldClose() && !world.QuitRequested && !stop.Requested)
         {
             var view = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.ScreenSize);
@@ -178,6 +179,8 @@ public static class DesktopApp
         }
 
         Analytics.AnalyticsManager.Instance.RecordTimePlayed();
+        // Stopped by a signal, as the shell counts it; the save is flushed on the way out.
+        if (stop.Requested) return stop.ExitCode;
         if (Progression.OpenView.FailureOf(world) is { } wrong)
         {
             stderr.WriteLine($"trikla: --scene {options.Scene}: {wrong}.");
