@@ -159,8 +159,15 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         BeginDrawing();
         ClearBackground(BarColor);
         if (!view.IsEmpty && _frame.Id != 0)
+        {
+            // The frame is opaque: copy it without blending, which would read every pixel under it too.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             DrawTexturePro(_frame.Texture, new Rectangle(0, 0, _width, -_height),
                 new Rectangle(view.X, view.Y, _width, _height), Vector2.Zero, 0, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         EndDrawing();
     }
 
