@@ -32,8 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
     public SceneRenderer(RaylibFonts fonts, GameLog log)
     {
         _fonts = fonts;
-        foreach (var face in fonts.Faces)
-            if (face.WhiteTexel is { } uv) _sink.RegisterWhiteTexel(face.AtlasId, uv);
+        // Solid shapes sample rlgl's plain 1 × 1 white texture, not the white block of a font atlas: the atlases have
+        // mipmaps, and a software rasteriser pays a trilinear lookup for every pixel of every shape sampling one.
+        _sink.RegisterWhiteTexel(Rlgl.GetTextureIdDefault(), new Vector2(0.5f, 0.5f));
         var painter = new MeshPainter(_sink, fonts, feather: true);
         TextMeasure = painter;
         _commands = new CommandRenderer(painter, log) { ClipTo = Scissor };
