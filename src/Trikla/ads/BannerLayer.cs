@@ -105,6 +105,6 @@ internal sealed class BannerLayer : Component
     private static readonly Picture NativeArt = new DelegatePicture("ad-native", (p, w, h, s) =>
     {
         p.GradientRect(-w / 2, -h / 2, w, h, Color.Hex("#9b59f0"), Color.Hex("#6a30b8"));
-        p.FillCircle(0, -h * 0.15f, h * 0.18f, Color.White);
+        AdCreatives.PaintIcon(p, 0, -h * 0.15f, h * 0.36f);
     });
 }

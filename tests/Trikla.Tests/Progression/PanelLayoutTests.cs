@@ -74,6 +74,8 @@ public class PanelLayoutTests
                 var own = v.Rect.LayoutBox;
                 if (m.X > own.W + 0.5f || m.Y > own.H + 0.5f)
                     problems.Add($"{Path(go)} text '{text}' at {size} measures {m}, box {own.W} x {own.H}");
+                if (v.Clip is null && !Screen.Holds(box, 0.5f) && !Under(go, "Banner"))
+                    problems.Add($"{Path(go)} text '{text}' leaves the screen: {box}");
             }
         }
         return (problems, targets.Count);
