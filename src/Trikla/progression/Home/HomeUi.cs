@@ -67,6 +67,8 @@ public sealed class HomeUi
         NoVideo = new NoVideoPanel(ui, root);
         Modes = new ModesPanel(ui, root);
         UiKit.OnClick(ModesButton, Modes.Show);
+        PlayCode = new Codes.PlayCodePanel(ui, root);
+        Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
 
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
@@ -105,13 +107,14 @@ public sealed class HomeUi
     public UiButton SettingsButton { get; }
     public UiButton ModesButton { get; }
     public ModesPanel Modes { get; }
+    public Codes.PlayCodePanel PlayCode { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
     public SettingsPanel Settings { get; }
     public RateUsDialog RateUs { get; }
     public NoVideoPanel NoVideo { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo };
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode };
 
     private static UiButton Round(UiKit ui, UiStack bar, string name, Picture face, Picture icon) =>
         ui.IconButton(bar.Transform, name, face, icon, Theme.RoundButton);
