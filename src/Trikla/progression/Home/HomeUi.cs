@@ -69,6 +69,8 @@ public sealed class HomeUi
         UiKit.OnClick(ModesButton, Modes.Show);
         PlayCode = new Codes.PlayCodePanel(ui, root);
         Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
+        DailyPuzzle = new Codes.DailyPuzzlePanel(ui, root);
+        DailyPuzzleButton = Codes.DailyPuzzleButton.Build(ui, safe, DailyPuzzle);
 
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
@@ -108,13 +110,15 @@ public sealed class HomeUi
     public UiButton ModesButton { get; }
     public ModesPanel Modes { get; }
     public Codes.PlayCodePanel PlayCode { get; }
+    public Codes.DailyPuzzlePanel DailyPuzzle { get; }
+    public UiButton DailyPuzzleButton { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
     public SettingsPanel Settings { get; }
     public RateUsDialog RateUs { get; }
     public NoVideoPanel NoVideo { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode };
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle };
 
     private static UiButton Round(UiKit ui, UiStack bar, string name, Picture face, Picture icon) =>
         ui.IconButton(bar.Transform, name, face, icon, Theme.RoundButton);
