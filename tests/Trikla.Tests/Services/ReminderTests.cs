@@ -26,12 +26,50 @@ public sealed class ReminderTests : IDisposable
     public void Dispose() => GamePlatform.Reset();
 
     [Fact]
-    public void WithoutANotificationServiceItIsOneLogLineAndNothingElse()
+    public void WithoutANotificationServiceItAddsNothingToTheHostsOneLine()
     {
         int before = _log.Lines.Count;
         _reminder.NotificationShow();
-        Assert.Equal(["reminder: the desktop has no notification service; nothing scheduled"], _log.Lines.Skip(before));
+        Assert.Empty(_log.Lines.Skip(before));
         Assert.False(_reminder.HasKeptReminder);
+    }
+
+    [Fact]
+    public void AKeptReminderComesAtItsTimeThoughTheGameStartsAgainAndTheNextIsSetADayAfterIt()
+    {
+        GamePlatform.Notifications = _desktop;
+        _world.Store.SetInt(ReminderSwitch.Key, 1);
+        _reminder.NotificationShow();
+        string due = _world.Store.GetString(Reminder.DueKey);
+
+        // Another start six hours later, the switch still on: the reminder keeps its time.
+        _clock.Advance(TimeSpan.FromHours(6));
+        var again = new World(_world.Store, new GameLog(_log), seed: 5) { RethrowComponentErrors = true };
+        var host = new HeadlessHost(again);
+        var reminder = Reminder.Ensure(again);
+        reminder.Clock = _clock;
+        host.Frame();
+        Assert.Equal(due, again.Store.GetString(Reminder.DueKey));
+
+        _clock.Advance(TimeSpan.FromHours(18.1));
+        host.RunFor(2f);
+        Assert.Single(_desktop.Shown);
+        long next = long.Parse(again.Store.GetString(Reminder.DueKey), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(_clock.GetUtcNow().AddHours(24).ToUnixTimeMilliseconds(), next);
+    }
+
+    [Fact]
+    public void AStartWhileTheTimerServiceHoldsTheReminderLeavesItBe()
+    {
+        _desktop.HasTimer = true;
+        GamePlatform.Notifications = _desktop;
+        _world.Store.SetInt(ReminderSwitch.Key, 1);
+        _reminder.NotificationShow();
+        _clock.Advance(TimeSpan.FromHours(3));
+        var again = new World(_world.Store, new GameLog(_log), seed: 5) { RethrowComponentErrors = true };
+        Reminder.Ensure(again).Clock = _clock;
+        new HeadlessHost(again).Frame();
+        Assert.Single(_desktop.Scheduled);
     }
 
     [Fact]
@@ -43,7 +81,7 @@ public sealed class ReminderTests : IDisposable
 
         int before = _log.Lines.Count;
         callbacks.NotificationShow();
-        Assert.Equal(["reminder: the desktop has no notification service; nothing scheduled"], _log.Lines.Skip(before));
+        Assert.Empty(_log.Lines.Skip(before));
 
         _desktop.HasTimer = true;
         GamePlatform.Notifications = _desktop;
@@ -164,7 +202,7 @@ public sealed class ReminderSwitchTests : IDisposable
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void Every_start_sets_the_reminder_again_while_the_switch_is_on(int stored, bool kept)
+    public void A_start_sets_the_reminder_while_the_switch_is_on(int stored, bool kept)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(ReminderSwitch.Key, stored);
