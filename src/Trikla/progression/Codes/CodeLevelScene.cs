@@ -31,10 +31,15 @@ public static class CodeLevelScene
         world.Scenes.Register(Name, _ => Build(world));
     }
 
+    /// <summary>Where the way home from the level leads instead of home (the editor, for a board being tried), until a
+    /// level is opened from elsewhere.</summary>
+    public static string? ReturnScene { get; private set; }
+
     /// <summary>Opens a level read from a code.</summary>
-    public static void Open(World world, CodedLevel level)
+    public static void Open(World world, CodedLevel level, string? returnTo = null)
     {
         Current = level;
+        ReturnScene = returnTo;
         if (GameManager.instance is { IsDestroyed: false } gm) gm.LoadScene(Name);
         else world.Scenes.Load(Name);
     }

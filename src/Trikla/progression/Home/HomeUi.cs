@@ -47,6 +47,7 @@ public sealed class HomeUi
         Play = UiKit.OnClick(ui.TextButton(playRow.Transform, "PlayButton", UiArt.ButtonGreen, "Level 1008", new Vector2(250, 88), UiArt.IconPlay), controller.PlayCurrent);
         // The way into the pack flow: slide packs, turn packs and the challenges.
         ModesButton = Round(ui, playRow, "ModesButton", UiArt.RoundButtonOrange, HomeArt.Trophy);
+        EditorButton = UiKit.OnClick(Round(ui, playRow, "EditorButton", UiArt.RoundButtonPurple, Editor.EditorArt.Icon), () => Editor.EditorScene.Open(world));
         PlayLabel = Play.GameObject.GetComponentInChildren<UiLabel>()!;
         playRow.Arrange();
 
@@ -101,6 +102,8 @@ public sealed class HomeUi
     public UiButton MoreButton { get; }
     public UiButton SettingsButton { get; }
     public UiButton ModesButton { get; }
+    /// <summary>The way into the level editor.</summary>
+    public UiButton EditorButton { get; }
     public ModesPanel Modes { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
