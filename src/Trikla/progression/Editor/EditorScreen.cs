@@ -27,6 +27,7 @@ public sealed class EditorScreen : Component
     private double _askedAt;
 
     public DraftHistory History => _history;
+    public EditorView View => _view;
     public DraftTool Tool => _tool;
     /// <summary>The solver's answer for the board shown, once it has come.</summary>
     public BoardFeedback? Answer { get; private set; }
@@ -96,6 +97,8 @@ public sealed class EditorScreen : Component
         {
             _asked = _history.Version;
             _askedAt = World.Time.RealtimeSinceStartup;
+            // An answer for another board must never be played or saved with this one.
+            Answer = null;
             // Made on the first board asked about: the scene's parts are bound before they are created.
             (_worker ??= new FeedbackWorker()).Ask(draft, _asked);
             EditorScene.Board = draft;

@@ -12,7 +12,7 @@ public sealed class EditorToolButton
     public EditorToolButton(UiKit ui, Transform parent, DraftTool tool, float size)
     {
         Tool = tool;
-        Button = ui.PictureButton(parent, tool + "Tool", new Vector2(size, size), HomeArt.TeamFace);
+        Button = ui.PictureButton(parent, NameOf(tool) + "Tool", new Vector2(size, size), HomeArt.TeamFace);
         Face = Button.GetComponent<UiImage>()!;
         ui.Picture(Button.Transform, "Icon", IconOf(tool), new Vector2(size * 0.52f, size * 0.52f), new Vector2(0, -size * 0.1f));
         Caption = ui.Label(Button.Transform, "Name", NameOf(tool), Theme.FontTiny, new Vector2(size - 8, 24), Theme.Ink, offset: new Vector2(0, size * 0.3f));
