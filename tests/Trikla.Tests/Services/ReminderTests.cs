@@ -199,6 +199,31 @@ public sealed class ReminderSwitchTests : IDisposable
         Assert.True(_desktop.Cancels > cancels);
     }
 
+    [Fact]
+    public void Restore_purchases_answers_on_screen()
+    {
+        var home = new HomeFixture();
+        home.CloseDaily();
+        home.Tap("StoreButton");
+        home.Host.RunFor(0.5f);
+        home.Tap("RestoreButton");
+        Assert.NotNull(home.World.FindComponent<Trikla.Ui.Toast>()!.Showing);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Turning_it_on_without_a_notification_service_tells_the_player(bool service)
+    {
+        GamePlatform.Notifications = service ? _desktop : null;
+        var home = new HomeFixture();
+        home.CloseDaily();
+        home.Tap("SettingsButton");
+        home.Tap("ReminderSwitch");
+        Assert.Equal(1, home.Store.GetInt(ReminderSwitch.Key));
+        Assert.Equal(service ? null : ReminderSwitch.NoService, home.World.FindComponent<Trikla.Ui.Toast>()!.Showing);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

@@ -103,6 +103,8 @@ public sealed class LevelCompletePanel : Panel
         Leaderboard.GameObject.SetActive(false);
         buttons.Arrange();
         Fit();
+        // The ribbon draws last on the card, so the turning rays behind the stars pass under it, not over its text.
+        Title.Transform.Parent!.SetSiblingIndex(Card.Transform.ChildCount - 1);
 
         // The dialog runs the bars and stars: it takes its parts here, in one place.
         Dialog.levelNumtext = Title;
