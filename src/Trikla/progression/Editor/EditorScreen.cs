@@ -141,11 +141,11 @@ public sealed class EditorScreen : Component
     }
 
     /// <summary>The board as a level, when the solver has found it solvable; else says why not.</summary>
-    private LevelData? AsLevel(string doing)
+    private LevelData? AsLevel(string done)
     {
         if (Answer is not { kind: FeedbackKind.Solvable, result: { } result })
         {
-            Say(Answer is null ? $"Wait for the solver before you {doing}" : $"Only a board with a solution can {doing}");
+            Say(Answer is null ? "Wait for the solver's answer first" : $"Only a board with a solution can be {done}");
             return null;
         }
         return _history.Current.ToLevel(result);
@@ -153,14 +153,14 @@ public sealed class EditorScreen : Component
 
     private void PlayBoard()
     {
-        if (AsLevel("play it") is not { } level) return;
+        if (AsLevel("played") is not { } level) return;
         string code = LevelCode.Encode(level);
         CodeLevelScene.Open(World, new CodedLevel(level, code, LevelCode.Decode(code)), returnTo: EditorScene.Name);
     }
 
     private void SaveBoard()
     {
-        if (AsLevel("be saved") is not { } level) return;
+        if (AsLevel("saved") is not { } level) return;
         if (World.DataFolder is not { } folder)
         {
             Say("Not saved: this run keeps no data folder");

@@ -47,7 +47,6 @@ public sealed class HomeUi
         Play = UiKit.OnClick(ui.TextButton(playRow.Transform, "PlayButton", UiArt.ButtonGreen, "Level 1008", new Vector2(250, 88), UiArt.IconPlay), controller.PlayCurrent);
         // The way into the pack flow: slide packs, turn packs and the challenges.
         ModesButton = Round(ui, playRow, "ModesButton", UiArt.RoundButtonOrange, HomeArt.Trophy);
-        EditorButton = UiKit.OnClick(Round(ui, playRow, "EditorButton", UiArt.RoundButtonPurple, Editor.EditorArt.Icon), () => Editor.EditorScene.Open(world));
         PlayLabel = Play.GameObject.GetComponentInChildren<UiLabel>()!;
         playRow.Arrange();
 
@@ -70,6 +69,7 @@ public sealed class HomeUi
         UiKit.OnClick(ModesButton, Modes.Show);
         PlayCode = new Codes.PlayCodePanel(ui, root);
         Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
+        EditorButton = Modes.Add("EditorButton", UiArt.ButtonPurple, Editor.EditorScene.Caption, () => Editor.EditorScene.Open(world));
 
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
