@@ -155,7 +155,7 @@ public sealed class EditorScreen : Component
     {
         if (AsLevel("played") is not { } level) return;
         string code = LevelCode.Encode(level);
-        CodeLevelScene.Open(World, new CodedLevel(level, code, LevelCode.Decode(code)), returnTo: EditorScene.Name);
+        CodeLevelScene.Open(World, new CodedLevel(level, code, LevelCode.Decode(code), Answer!.allStarsReachable), returnTo: EditorScene.Name);
     }
 
     private void SaveBoard()

@@ -70,6 +70,8 @@ public sealed class HomeUi
         PlayCode = new Codes.PlayCodePanel(ui, root);
         Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
         EditorButton = Modes.Add("EditorButton", UiArt.ButtonPurple, Editor.EditorScene.Caption, () => Editor.EditorScene.Open(world));
+        DailyPuzzle = new Codes.DailyPuzzlePanel(ui, root);
+        DailyPuzzleButton = Codes.DailyPuzzleButton.Build(ui, safe, DailyPuzzle);
 
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
@@ -111,13 +113,15 @@ public sealed class HomeUi
     public UiButton EditorButton { get; }
     public ModesPanel Modes { get; }
     public Codes.PlayCodePanel PlayCode { get; }
+    public Codes.DailyPuzzlePanel DailyPuzzle { get; }
+    public UiButton DailyPuzzleButton { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
     public SettingsPanel Settings { get; }
     public RateUsDialog RateUs { get; }
     public NoVideoPanel NoVideo { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode };
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle };
 
     private static UiButton Round(UiKit ui, UiStack bar, string name, Picture face, Picture icon) =>
         ui.IconButton(bar.Transform, name, face, icon, Theme.RoundButton);
