@@ -56,7 +56,7 @@ public class PanelLayoutTests
             }
         }
         Assert.True(targets.Count > 0, "nothing to press on " + screen);
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     /// <summary>The screen in the state named, built headless and settled.</summary>
