@@ -24,6 +24,7 @@ public static class SubCommands
         yield return Levels();
         yield return Autoplay(cli);
         yield return Analytics(cli);
+        yield return CodeCommands.Replay(cli);
     }
 
     private static Command Levels()
@@ -58,7 +59,7 @@ public static class SubCommands
             return HintCheck.Run(parse.GetValue(hintsDir), output, stop, progress);
         }));
 
-        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints };
+        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints, CodeCommands.Solutions() };
     }
 
     private static Command Autoplay(Cli cli)
@@ -235,9 +236,16 @@ public static class SubCommands
     /// </summary>
     private static int Stoppable(Func<CancellationToken, int> command)
     {
-        using var signals = new StopSignals();
-        int code = command(signals.Token);
-        return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+        var signals = StopSignals.Shared(out bool owned);
+        try
+        {
+            int code = command(signals.Token);
+            return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+        }
+        finally
+        {
+            if (owned) signals.Dispose();
+        }
     }
 
     /// <summary>An option's value in a validator; false when its own parser already found it wrong (and said so).</summary>

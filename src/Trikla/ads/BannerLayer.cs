@@ -78,9 +78,9 @@ internal sealed class BannerLayer : Component
     }
 
     /// <summary>The game's own banner creative filling a rect: its picture and its headline.</summary>
-    public static void Creative(World world, GameObject slot, float headlineEnd = 0.95f)
+    public static void Creative(World world, GameObject slot, float headlineEnd = 0.95f, bool icon = true)
     {
-        AdUi.Image(slot, AdCreatives.BannerArt);
+        AdUi.Image(slot, icon ? AdCreatives.BannerArt : AdCreatives.BannerBack);
         var headline = AdUi.Label(AdUi.Part(world, slot.Transform, "Headline", 0.25f, 0.1f, headlineEnd, 0.9f), "TRIKLA: 1008 puzzles", 20, Color.White);
         // Fonts differ in width; the headline shrinks to stay inside the banner.
         headline.Fit = TextFit.Shrink;

@@ -50,6 +50,7 @@ internal sealed class AutoplaySave : IDisposable
             Won++;
             Log.Write($"autoplay: won {level}");
             if (progress) output.WriteLine($"{level} won");
+            if (stop.IsCancellationRequested) Interrupted = true;
         }
         else if (stop.IsCancellationRequested)
         {
@@ -60,6 +61,13 @@ internal sealed class AutoplaySave : IDisposable
             Failed++;
             output.WriteLine($"{level}: {why}");
         }
+    }
+
+    /// <summary>Ends a run stopped before its first level: nothing won, the save as it was.</summary>
+    public int Stopped(TextWriter output, TextWriter error)
+    {
+        Interrupted = true;
+        return Finish(output, error);
     }
 
     /// <summary>Saves, prints the summary line and checks that the save holds what was won.</summary>

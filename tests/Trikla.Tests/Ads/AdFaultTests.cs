@@ -23,7 +23,7 @@ internal sealed class SilentStartNetwork(LocalAdNetwork inner) : IAdNetwork
     public void Destroy(BannerView banner) => inner.Destroy(banner);
 }
 
-/// <summary>Faults the game could reach: each test fails without its mend.</summary>
+/// <summary>Faults the game could reach outside a single slot: each test fails without its mend.</summary>
 public sealed class AdFaultTests : LiveAdFixture
 {
     private readonly List<string> _heard = [];
@@ -38,29 +38,6 @@ public sealed class AdFaultTests : LiveAdFixture
     private void Heard(string what)
     {
         lock (_heard) _heard.Add(what);
-    }
-
-    [Theory]
-    [InlineData(AdController.BannerAdTypes.BANNER)]
-    [InlineData(AdController.BannerAdTypes.ADAPTIVE)]
-    [InlineData(AdController.BannerAdTypes.NATIVE)]
-    public void A_banner_destroyed_while_it_loads_can_be_asked_for_again(AdController.BannerAdTypes type)
-    {
-        var c = Controller(startUp: false, latency: 1);
-        c.ShowBannerAd(type);
-        RunFor(0.3f);
-        c.DestroyBannerAd(type);
-        RunFor(2f);
-
-        c.ShowBannerAd(type);
-        RunFor(1.2f);
-        var view = type switch
-        {
-            AdController.BannerAdTypes.BANNER => c.bannerView,
-            AdController.BannerAdTypes.ADAPTIVE => c.adaptiveBannerView,
-            _ => c.nativeBannerView,
-        };
-        Assert.True(view is { IsLoaded: true, IsVisible: true });
     }
 
     [Fact]
@@ -129,28 +106,5 @@ public sealed class AdFaultTests : LiveAdFixture
         RunFor(1);
 
         Assert.Equal(["no video"], _heard);
-    }
-
-    [Theory]
-    [InlineData(AdController.AdType.REWARDED)]
-    [InlineData(AdController.AdType.REWARDED_INTERSTITIAL)]
-    public void An_earned_reward_arriving_after_the_close_within_the_delay_still_pays(AdController.AdType type)
-    {
-        Listen();
-        var c = Controller(startUp: false, latency: 0.2);
-        c.LoadAd(type);
-        RunFor(0.3f);
-        c.ShowAd(type);
-        RunFor(0.1f);
-        var ad = Network.Showing!.Ad;
-        RunFor(1);
-        Network.Showing!.CloseButton.Click();
-        RunFor(0.1f);
-
-        ad.NotifyEarnedReward(new Reward("coins", 1));
-        RunFor(1);
-
-        Assert.Equal(["paid"], _heard);
-        Assert.True(ad.IsDestroyed);
     }
 }

@@ -308,4 +308,16 @@ public class MenuKeysTests
         Assert.Same(seen[0], Menu(f.World).Focused);
         if (panel is not null) Assert.All(seen, c => Assert.True(Within(c, panel), $"{c.GameObject.Name} is outside the panel"));
     }
+
+    [Theory]
+    [InlineData(TeamSelectScene.Name, HomeScene.Name)]
+    [InlineData(TeamSelectScene.FirstRun, TeamSelectScene.FirstRun)]
+    public void Back_on_team_selection_goes_home_only_when_it_was_reached_from_the_menus(string scene, string after)
+    {
+        var f = new HomeFixture(scene: scene);
+        f.Press(Key.GamepadB);
+        f.Host.Frames(2);
+        Assert.Equal(after, f.World.Scenes.ActiveName);
+        Assert.False(f.World.QuitRequested);
+    }
 }

@@ -18,7 +18,7 @@ public class PanelLayoutTests
         "bars", "first-level tutorial", "hint tutorial", "level failed", "level complete", "level complete, bars run", "gift",
         "gift opened", "new cue", "new cue won", "buy hints", "coin store", "coin store over buy hints", "rate us", "remove ads",
         "no video", "title", "ball shop", "ball shop drawing", "ball won", "settings in play",
-        "home", "home daily", "home settings", "home rate", "home store", "home no video", "home modes", "team selection",
+        "home", "home daily", "home daily claimed", "home settings", "home rate", "home store", "home no video", "home modes", "team selection",
         "pack screen", "pack levels", "challenges", "flag grid", "pack level", "pack level complete", "pack level failed",
         "ad no video", "ad rate", "ad rate four stars", "ad card", "ad rewarded card", "free coins", "store sheet",
         "store sheet remove ads", "leaderboard", "leaderboard empty",
@@ -74,7 +74,8 @@ public class PanelLayoutTests
         if (screen.StartsWith("home") || screen == "team selection")
         {
             var h = new HomeFixture(st => st.SetInt("LevelManager", 40), screen == "team selection" ? TeamSelectScene.Name : HomeScene.Name);
-            if (screen != "home daily") h.CloseDaily();
+            if (!screen.StartsWith("home daily")) h.CloseDaily();
+            if (screen == "home daily claimed") h.Tap("ClaimButton");
             string? panel = screen switch
             {
                 "home settings" => "SettingsPanel", "home rate" => "RateUsDialog", "home store" => "CoinStore", "home no video" => "NoVideoPanel", "home modes" => "ModesPanel", _ => null,
@@ -202,5 +203,22 @@ public class PanelLayoutTests
         var names = new List<string>();
         for (var t = go.Transform; t is not null; t = t.Parent) names.Insert(0, t.GameObject.Name);
         return string.Join("/", names);
+    }
+}
+
+public class RibbonTests
+{
+    /// <summary>Every ribbon's title is drawn bold, also when it is shrunk to fit.</summary>
+    [Theory]
+    [InlineData("home modes")]
+    [InlineData("home daily")]
+    [InlineData("home settings")]
+    public void Ribbon_titles_keep_their_size(string screen)
+    {
+        var world = PanelLayoutTests.Show(screen);
+        var titles = world.AllObjects.Where(o => o.ActiveInHierarchy && o.Name == "Title" && o.Transform.Parent?.GameObject.Name == "Header")
+            .Select(o => o.GetComponent<UiLabel>()!).ToList();
+        Assert.NotEmpty(titles);
+        Assert.All(titles, t => Assert.True(t.Bold || t.Fitted().Size >= Trikla.Ui.Theme.FontRibbon, $"{t.Text} at {t.Fitted().Size}"));
     }
 }

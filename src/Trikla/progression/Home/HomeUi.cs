@@ -59,6 +59,8 @@ public sealed class HomeUi
         SettingsButton = Round(ui, bottom, "SettingsButton", UiArt.RoundButtonRed, UiArt.IconSettings);
         bottom.Arrange();
 
+        // One line over everything for what a press cannot do (a reminder with no notifications to show it).
+        Toast = Trikla.Ui.Toast.Build(screen);
         Store = new CoinStorePanel(ui, root, controller.InappBuy, controller.Restore);
         Daily = new DailyRewardPanel(ui, root, new DailyReward(world));
         Settings = new SettingsPanel(ui, root);
@@ -100,6 +102,7 @@ public sealed class HomeUi
     public static HomeUi Build(World world, LoadLevel controller, Mainemenu menu) => new(world, controller, menu);
 
     public GameObject Canvas { get; }
+    public Trikla.Ui.Toast Toast { get; }
     public UiLabel Coins { get; }
     public UiLabel Stars { get; }
     public UiLabel Challenge { get; }

@@ -10,7 +10,7 @@ namespace Trikla.Progression;
 /// <summary>The home screen's way into the pack flow: the standard packs, the turning packs and the challenges.</summary>
 public sealed class ModesPanel : Panel
 {
-    public ModesPanel(UiKit ui, Transform root) : base(ui, root, "ModesPanel", "Game Modes", Theme.CardNarrow, closable: true)
+    public ModesPanel(UiKit ui, Transform root) : base(ui, root, "ModesPanel", "Game Modes", Theme.CardWide, closable: true)
     {
         var world = ui.World;
         Body.Spacing = Theme.Gap;
