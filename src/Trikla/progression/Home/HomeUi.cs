@@ -68,6 +68,8 @@ public sealed class HomeUi
         NoVideo = new NoVideoPanel(ui, root);
         Modes = new ModesPanel(ui, root);
         UiKit.OnClick(ModesButton, Modes.Show);
+        PlayCode = new Codes.PlayCodePanel(ui, root);
+        Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
 
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
@@ -88,7 +90,7 @@ public sealed class HomeUi
         // The dialog switcher over the home's panels: one shows, the others go.
         var switcher = ui.Fill(root, "Dialogs");
         controller.dialogs = switcher.AddComponent<GenericDialog>();
-        foreach (var panel in new Panel[] { Store, Daily, Settings, RateUs, NoVideo, Modes, MoreGames })
+        foreach (var panel in new Panel[] { Store, Daily, Settings, RateUs, NoVideo, Modes, PlayCode, MoreGames })
         {
             panel.Root.Tag = GenericDialog.DialogTag;
             controller.dialogs.dialogs.Add(panel.Root);
@@ -118,6 +120,7 @@ public sealed class HomeUi
     public UiButton SettingsButton { get; }
     public UiButton ModesButton { get; }
     public ModesPanel Modes { get; }
+    public Codes.PlayCodePanel PlayCode { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
     public SettingsPanel Settings { get; }
@@ -126,7 +129,7 @@ public sealed class HomeUi
 
     public MoreGamesPanel MoreGames { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, MoreGames };
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, MoreGames };
 
     /// <summary>The looping touches: the play button's icon breathes, the gift rocks, the daily coin glints.</summary>
     private void Decorate(UiKit ui)

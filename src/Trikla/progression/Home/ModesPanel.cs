@@ -26,6 +26,14 @@ public sealed class ModesPanel : Panel
     public UiButton Rotation { get; }
     public UiButton Challenges { get; }
 
+    /// <summary>One more way to play, below the others.</summary>
+    public UiButton Add(string name, Picture face, string text, Action open)
+    {
+        var button = Mode(Kit, name, face, text, open);
+        Fit();
+        return button;
+    }
+
     private UiButton Mode(UiKit ui, string name, Picture face, string text, Action open) =>
         UiKit.OnClick(ui.TextButton(Body.Transform, name, face, text, new Vector2(300, 80)), () =>
         {
