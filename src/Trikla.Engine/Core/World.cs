@@ -173,8 +173,11 @@ public sealed class World
         RunPhase(Phase.LateUpdate);
 
         Audio.Update(Time.UnscaledDeltaTime);
+        int scene = Scenes.LoadCount;
         EndOfFrame();
         AutoSave.AfterFrame(Store, Time.RealtimeSinceStartup);
+        // A scene change is a quiet moment: fold the save's log back into the file so it never grows for long.
+        if (Scenes.LoadCount != scene && !Store.HasPendingChanges) Store.Checkpoint();
     }
 
     private void RunFixedSteps()
