@@ -25,6 +25,7 @@ public static class SubCommands
         yield return Autoplay(cli);
         yield return Analytics(cli);
         yield return CodeCommands.Replay(cli);
+        yield return DailyCommand.Create();
     }
 
     private static Command Levels()

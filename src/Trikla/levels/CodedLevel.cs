@@ -1,7 +1,8 @@
 namespace Trikla.Levels;
 
 /// <summary>A level read from a code: the playable level, its code as written out again, and what the solver found.</summary>
-public sealed record CodedLevel(LevelData level, string code, CodedBoard board)
+/// <param name="allStarsReachable">The solver found a route whose final path carries every star.</param>
+public sealed record CodedLevel(LevelData level, string code, CodedBoard board, bool allStarsReachable)
 {
     /// <summary>Solves the board of a code and builds the level a player can play from it.</summary>
     /// <exception cref="LevelCodeException">The code cannot be read, or its board cannot be solved.</exception>
@@ -40,7 +41,7 @@ public sealed record CodedLevel(LevelData level, string code, CodedBoard board)
         };
         if (LevelRules.Check(level) is { } broken)
             throw new LevelCodeException($"the board in the level code breaks a rule: {broken}");
-        return new CodedLevel(level, LevelCode.Encode(level), coded);
+        return new CodedLevel(level, LevelCode.Encode(level), coded, result.allStarsOutcome == SolveOutcome.Solved);
     }
 
     /// <summary>Behind the ball: opposite the start tile's end, half a cell from its centre; world y grows upwards.</summary>

@@ -19,22 +19,26 @@ public static class CodeLevelScene
     /// <summary>The level the scene plays; set before it is loaded.</summary>
     public static CodedLevel? Current { get; private set; }
 
+    /// <summary>The day whose daily puzzle <see cref="Current"/> is, or null for a shared level.</summary>
+    public static DateOnly? Daily { get; private set; }
+
     public static bool IsActive(World world) => world.Scenes.ActiveName == Name;
 
     /// <summary>Registers the scene; <paramref name="first"/>, when given, is the level it opens with, and the bot
     /// plays <paramref name="replay"/> on it once (with <paramref name="demo"/>, the solver's moves).</summary>
     public static void Register(World world, CodedLevel? first, IReadOnlyList<LevelMove>? replay, bool demo = false)
     {
-        if (first is not null) Current = first;
+        if (first is not null) { Current = first; Daily = null; }
         s_replay = first is not null ? replay : null;
         s_demo = first is not null && demo && replay is null;
         world.Scenes.Register(Name, _ => Build(world));
     }
 
-    /// <summary>Opens a level read from a code.</summary>
-    public static void Open(World world, CodedLevel level)
+    /// <summary>Opens a level read from a code; with <paramref name="daily"/>, as that day's daily puzzle.</summary>
+    public static void Open(World world, CodedLevel level, DateOnly? daily = null)
     {
         Current = level;
+        Daily = daily;
         if (GameManager.instance is { IsDestroyed: false } gm) gm.LoadScene(Name);
         else world.Scenes.Load(Name);
     }
@@ -74,7 +78,7 @@ public sealed class CodeLevelTitle : Component
 
     protected override void OnEnable()
     {
-        if (Dialog?.levelNumtext is { } title) title.Text = CodeLevelRun.Caption;
+        if (Dialog?.levelNumtext is { } title) title.Text = CodeLevelRun.CaptionNow;
     }
 }
 
@@ -82,6 +86,8 @@ public sealed class CodeLevelTitle : Component
 public sealed class CodeLevelRun : Component
 {
     public const string Caption = "Shared level";
+    public const string DailyCaption = "Daily puzzle";
+    private bool _recorded;
 
     public GameObject? Board;
     public UiLabel? Title;
@@ -91,12 +97,21 @@ public sealed class CodeLevelRun : Component
         // After the level loader: the board is placed.
         if (GamePlayManager.instance is { } gpm && Board?.GetComponent<ShapeDecider>() is { } shape)
             gpm.ColorAndBgActive(Board.Layer, shape.boardShapes.ToString(), shape.matrixSize.ToString());
-        if (Title is not null) Title.Text = Caption;
+        if (Title is not null) Title.Text = CaptionNow;
     }
+
+    /// <summary>"Daily puzzle" on a day's puzzle, else "Shared level".</summary>
+    public static string CaptionNow => CodeLevelScene.Daily is null ? Caption : DailyCaption;
 
     protected override void OnUpdate()
     {
         // The play scene titles its label by the numbered levels at start.
-        if (Title is not null && Title.Text != Caption) Title.Text = Caption;
+        if (Title is not null && Title.Text != CaptionNow) Title.Text = CaptionNow;
+        // A day's puzzle counts once its dialog opens, as a numbered level's win does.
+        if (!_recorded && CodeLevelScene.Daily is { } day && GameManager.instance is { levelCompletd: true })
+        {
+            _recorded = true;
+            new DailyStreak(World.Store).RecordWin(day, MoveRecorder.Current?.Moves.Count ?? 0);
+        }
     }
 }

@@ -70,6 +70,8 @@ public sealed class HomeUi
         UiKit.OnClick(ModesButton, Modes.Show);
         PlayCode = new Codes.PlayCodePanel(ui, root);
         Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
+        DailyPuzzle = new Codes.DailyPuzzlePanel(ui, root);
+        DailyPuzzleButton = Codes.DailyPuzzleButton.Build(ui, safe, DailyPuzzle);
 
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
@@ -90,7 +92,7 @@ public sealed class HomeUi
         // The dialog switcher over the home's panels: one shows, the others go.
         var switcher = ui.Fill(root, "Dialogs");
         controller.dialogs = switcher.AddComponent<GenericDialog>();
-        foreach (var panel in new Panel[] { Store, Daily, Settings, RateUs, NoVideo, Modes, PlayCode, MoreGames })
+        foreach (var panel in new Panel[] { Store, Daily, Settings, RateUs, NoVideo, Modes, PlayCode, DailyPuzzle, MoreGames })
         {
             panel.Root.Tag = GenericDialog.DialogTag;
             controller.dialogs.dialogs.Add(panel.Root);
@@ -121,6 +123,8 @@ public sealed class HomeUi
     public UiButton ModesButton { get; }
     public ModesPanel Modes { get; }
     public Codes.PlayCodePanel PlayCode { get; }
+    public Codes.DailyPuzzlePanel DailyPuzzle { get; }
+    public UiButton DailyPuzzleButton { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
     public SettingsPanel Settings { get; }
@@ -129,7 +133,7 @@ public sealed class HomeUi
 
     public MoreGamesPanel MoreGames { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, MoreGames };
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle, MoreGames };
 
     /// <summary>The looping touches: the play button's icon breathes, the gift rocks, the daily coin glints.</summary>
     private void Decorate(UiKit ui)
