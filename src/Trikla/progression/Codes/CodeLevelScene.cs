@@ -108,7 +108,7 @@ public sealed class CodeLevelRun : Component
         // The play scene titles its label by the numbered levels at start.
         if (Title is not null && Title.Text != CaptionNow) Title.Text = CaptionNow;
         // A day's puzzle counts once its dialog opens, as a numbered level's win does.
-        if (!_recorded && CodeLevelScene.Daily is { } day && GameManager.instance is { levelCompletd: true })
+        if (!_recorded && CodeLevelScene.Daily is { } day && GameManager.instance is { levelCompletd: true, goalAchieved: true })
         {
             _recorded = true;
             new DailyStreak(World.Store).RecordWin(day, MoveRecorder.Current?.Moves.Count ?? 0);
