@@ -65,6 +65,7 @@ public static class GamePlayScene
         loader.AddComponent<LevelLoader>();
         loader.AddComponent<PressFeedback>();
         loader.AddComponent<MoveRecorder>();
+        loader.AddComponent<Progression.Codes.ParRecorder>();
         GameBootstrap.EnsurePurchaser(world);
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
         return view;

@@ -34,11 +34,17 @@ public static class CodeLevelScene
         world.Scenes.Register(Name, _ => Build(world));
     }
 
-    /// <summary>Opens a level read from a code; with <paramref name="daily"/>, as that day's daily puzzle.</summary>
-    public static void Open(World world, CodedLevel level, DateOnly? daily = null)
+    /// <summary>Where the way home from the level leads instead of home (the editor, for a board being tried), until a
+    /// level is opened from elsewhere.</summary>
+    public static string? ReturnScene { get; private set; }
+
+    /// <summary>Opens a level read from a code; with <paramref name="daily"/>, as that day's daily puzzle; with
+    /// <paramref name="returnTo"/>, its way home leads to that scene.</summary>
+    public static void Open(World world, CodedLevel level, DateOnly? daily = null, string? returnTo = null)
     {
         Current = level;
         Daily = daily;
+        ReturnScene = returnTo;
         if (GameManager.instance is { IsDestroyed: false } gm) gm.LoadScene(Name);
         else world.Scenes.Load(Name);
     }
@@ -108,7 +114,7 @@ public sealed class CodeLevelRun : Component
         // The play scene titles its label by the numbered levels at start.
         if (Title is not null && Title.Text != CaptionNow) Title.Text = CaptionNow;
         // A day's puzzle counts once its dialog opens, as a numbered level's win does.
-        if (!_recorded && CodeLevelScene.Daily is { } day && GameManager.instance is { levelCompletd: true })
+        if (!_recorded && CodeLevelScene.Daily is { } day && GameManager.instance is { levelCompletd: true, goalAchieved: true })
         {
             _recorded = true;
             new DailyStreak(World.Store).RecordWin(day, MoveRecorder.Current?.Moves.Count ?? 0);

@@ -63,7 +63,8 @@ public sealed class LoadLevel : Component
         bgMusic ??= SoundManager.instance?.bgMusic;
         bgMusic?.SetActive(s.GetString("MusicManager") != "true");
 
-        bool offer = GameManager.showDailyBonus;
+        // A first run passes through here on its way to team selection: the offer waits for the visit after.
+        bool offer = GameManager.showDailyBonus && !World.Scenes.LoadPending;
         if (offer) GameManager.showDailyBonus = false;
         canvas?.SetActive(offer);
         debug?.SetActive(offer);
@@ -145,7 +146,15 @@ public sealed class LoadLevel : Component
         AnalyticsManager.Instance.moregames();
     }
 
-    public void ShowNoVideo() => noRewardAvailable?.SetActive(true);
+    /// <summary>The home's own "no video" panel, over whichever dialog asked for the video.</summary>
+    public void ShowNoVideo()
+    {
+        if (dialogs is not null && noRewardAvailable is not null) dialogs.SetActiveDialog(noRewardAvailable.Name);
+        else noRewardAvailable?.SetActive(true);
+    }
+
+    /// <summary>The home's dialog switcher.</summary>
+    public GenericDialog? dialogs;
 
     // ---- levels ----
 
