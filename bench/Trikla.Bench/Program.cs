@@ -14,6 +14,9 @@ public static class Program
         if (args is ["shapes", var scene]) return ShapeCensus.Run(scene, Console.Out);
         if (args is ["peek", var peek]) return ScenePeek.Run(peek, Console.Out);
         if (args is ["rest", var rest]) return RestPeek.Run(rest, Console.Out);
+        if (args is ["alloctypes", var at, var n]) return AllocationTypes.Run(at, int.Parse(n), Console.Out);
+        if (args is ["allocframes", var af, var a0, var a1]) return AllocationTypes.Frames(af, int.Parse(a0), int.Parse(a1), Console.Out);
+        if (args is ["memory", var ms]) return MemoryReport.Run(ms, Console.Out);
         if (args is ["seed", var folder]) return ShapeCensus.SeedFolder(folder, Console.Out);
         if (args is ["alloc", var s]) return FrameAllocation.Run(s, Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

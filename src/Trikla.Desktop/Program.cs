@@ -2,5 +2,10 @@ namespace Trikla.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => new Cli().Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // First: a Ctrl+C or SIGTERM from here on stops the run at a safe point, never mid-save.
+        using var signals = StopSignals.ForProcess();
+        return new Cli().Run(args, Console.Out, Console.Error);
+    }
 }

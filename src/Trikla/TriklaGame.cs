@@ -32,6 +32,12 @@ public sealed record GameOptions
     /// <summary>An ad screen to open once the ad layer can (one of <see cref="Ads.AdPreview.Kinds"/>), or null.</summary>
     public string? ShowAd { get; init; }
 
+    /// <summary>A level read from a code to open as soon as start-up is over, or null.</summary>
+    public CodedLevel? Play { get; init; }
+
+    /// <summary>With <see cref="Play"/>: the bot plays these moves on it, in the window.</summary>
+    public IReadOnlyList<LevelMove>? ReplayMoves { get; init; }
+
     /// <summary>Run on a simulated clock: the ad network answers as the world's frames go by, not on the wall clock.</summary>
     public bool Headless { get; init; }
 
@@ -77,7 +83,9 @@ public static class TriklaGame
         var ads = options?.Ads ?? LoadAds(options, world.Log.Write);
         // After start-up, --level goes straight to its level and --scene to its scene; otherwise to the next scene
         // in build order.
-        string? after = options?.Level is not null ? GamePlayScene.Name : options?.Scene?.Split('/')[0];
+        string? after = options?.Level is not null ? GamePlayScene.Name
+            : options?.Play is not null ? Progression.Codes.CodeLevelScene.Name
+            : options?.Scene?.Split('/')[0];
         Ads.PluginsScene.Install(world, ads, options?.Headless ?? false, after);
         world.Scenes.Register(Ads.PluginsScene.Name, scene => Ads.PluginsScene.Build(world));
         world.Scenes.Register(TitleScene, scene => { GameBootstrap.EnsureManagers(world); TitleScreen.Build(world); });
@@ -86,6 +94,7 @@ public static class TriklaGame
         world.Scenes.Register(TeamSelectScene.Name, scene => TeamSelectScene.Build(world, fromMenu: true));
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         Progression.Packs.PackFlow.Register(world);
+        Progression.Codes.CodeLevelScene.Register(world, options?.Play, options?.ReplayMoves, options?.Demo ?? false);
         if (options?.Level is int level)
         {
             if (level < 0 || level >= LevelCount) throw new ArgumentOutOfRangeException(nameof(options), $"level must be 0 to {LevelCount - 1}");

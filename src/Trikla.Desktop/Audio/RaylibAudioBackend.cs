@@ -106,16 +106,23 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Sound? result = null;
         if (clip.Samples.Length > 0)
         {
-            var pcm = ToPcm16(clip.Samples);
-            fixed (short* data = pcm)
+            // The 16-bit copy only lives until raylib has its own: native, so no large managed array is left behind.
+            int count = clip.Samples.Length;
+            var data = (short*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)count, sizeof(short));
+            try
             {
+                ToPcm16(clip.Samples, new Span<short>(data, count));
                 var wave = new Wave
                 {
-                    SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate,
+                    SampleCount = (uint)count, SampleRate = (uint)clip.SampleRate,
                     SampleSize = 16, Channels = 1, Data = data,
                 };
                 var sound = LoadSoundFromWave(wave);
                 if (IsSoundValid(sound)) result = sound;
+            }
+            finally
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(data);
             }
         }
         if (result is null) _log.Write($"audio: clip '{clip.Name}' could not be loaded; it stays silent");
@@ -127,12 +134,18 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static short[] ToPcm16(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
+        ToPcm16(samples, pcm);
+        return pcm;
+    }
+
+    /// <summary>The same into <paramref name="pcm"/>, which holds as many samples.</summary>
+    public static void ToPcm16(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
             float s = samples[i];
             pcm[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
         }
-        return pcm;
     }
 
     public void Dispose()

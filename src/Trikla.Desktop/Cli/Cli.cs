@@ -133,6 +133,11 @@ public sealed class Cli
         },
     };
 
+    public Option<Trikla.Levels.CodedLevel?> PlayOption { get; } = CodeCommands.PlayOption();
+
+    /// <summary>Opens the window with these options (the replay command's way in).</summary>
+    public int Launch(DesktopOptions options, TextWriter stdout, TextWriter stderr) => _launch(options, Environment, stdout, stderr);
+
     /// <summary>A whole number in [min, max]; anything else is a parse error naming the option.</summary>
     public static int? ParseInt(ArgumentResult result, string option, int min, int max)
     {
@@ -151,17 +156,20 @@ public sealed class Cli
         var root = new RootCommand("Trikla: slide the tiles, lay the path, pot the ball.")
         {
             DataDirOption, AdsConfigOption, ShowAdOption, LevelOption, ScreenshotOption, FramesOption, DemoOption, StatsOption, SceneOption, PressOption,
+            PlayOption,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(FramesOption) is { Implicit: false } && r.GetResult(ScreenshotOption) is null)
                 r.AddError("--frames needs --screenshot.");
-            if (r.GetValue(DemoOption) && r.GetResult(LevelOption) is null)
-                r.AddError("--demo needs --level.");
+            if (r.GetValue(DemoOption) && r.GetResult(LevelOption) is null && r.GetResult(PlayOption) is null)
+                r.AddError("--demo needs --level or --play.");
             if (r.GetResult(SceneOption) is not null && r.GetResult(LevelOption) is not null)
                 r.AddError("--scene and --level cannot be used together.");
             if (r.GetResult(PressOption) is not null && r.GetResult(ScreenshotOption) is null)
                 r.AddError("--press needs --screenshot.");
+            if (r.GetResult(PlayOption) is not null && (r.GetResult(LevelOption) is not null || r.GetResult(SceneOption) is not null))
+                r.AddError("--play cannot be used with --level or --scene.");
         });
         root.SetAction((parse) =>
         {
@@ -177,6 +185,7 @@ public sealed class Cli
                 AdsConfig = parse.GetValue(AdsConfigOption),
                 ShowAd = parse.GetValue(ShowAdOption),
                 Press = parse.GetValue(PressOption) is { Length: > 0 } keys ? keys : Array.Empty<Trikla.Engine.Key>(),
+                Play = parse.GetValue(PlayOption),
             };
             int code = _launch(options, Environment, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
             // A wrong argument only the running game can see (a panel its scene lacks) still ends with the usage.

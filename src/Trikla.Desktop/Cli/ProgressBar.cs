@@ -1,116 +1,95 @@
-using System.Diagnostics;
 using System.Text;
+using Spectre.Console;
 
 namespace Trikla.Desktop;
 
 /// <summary>
-/// A progress bar on the last line of a terminal, with the count and the time left. It is a writer round the command's
-/// output: every line the command writes clears the bar first and the bar comes back under it, and <see cref="Dispose"/>
-/// wipes it, so what stays on the screen is exactly what the command wrote. Counts may come from any thread.
+/// A progress bar on a terminal while a long command runs (Spectre.Console's live progress, redrawn ten times a
+/// second, with the count and the time left). The command writes its lines through the writer it is given: on a
+/// terminal they go above the bar, and the bar is wiped at the end, so what stays on the screen is exactly what the
+/// command wrote. Not on a terminal (a pipe, a file, a test), the command gets the output as it is and no bar.
+/// Counts may come from any thread.
 /// </summary>
-public sealed class ProgressBar : TextWriter
+public static class ProgressBar
 {
-    private const int Width = 30;
-    private static readonly long Interval = Stopwatch.Frequency / 10;
-
-    private readonly TextWriter _inner;
-    private readonly string _label;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly object _lock = new();
-    private int _done, _total;
-    private long _drawnAt = long.MinValue;
-    private int _drawnLength;
-
-    private ProgressBar(TextWriter inner, string label)
-    {
-        _inner = inner;
-        _label = label;
-    }
-
-    public override Encoding Encoding => _inner.Encoding;
-
-    /// <summary>A bar round <paramref name="output"/> when it is the console on a terminal; else the output as it is and
-    /// no bar.</summary>
-    public static TextWriter Over(TextWriter output, string label, out Action<int, int>? report)
+    /// <summary>Runs <paramref name="command"/> with a bar when <paramref name="output"/> is the console on a terminal.</summary>
+    /// <param name="command">Given the writer for its lines and what to tell (done, in all), or null when there is no bar.</param>
+    public static int Run(TextWriter output, string label, Func<TextWriter, Action<int, int>?, int> command)
     {
         bool terminal = ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected &&
                         Environment.GetEnvironmentVariable("TERM") is not (null or "" or "dumb");
-        if (!terminal) { report = null; return output; }
-        var bar = Round(output, label);
-        report = bar.Report;
-        return bar;
+        return terminal ? Run(AnsiConsole.Console, label, command) : command(output, null);
     }
 
-    /// <summary>A bar round any writer, terminal or not.</summary>
-    public static ProgressBar Round(TextWriter output, string label) => new(output, label);
-
-    public void Report(int done, int total)
+    /// <summary>The same on any console that can show one.</summary>
+    public static int Run(IAnsiConsole console, string label, Func<TextWriter, Action<int, int>?, int> command)
     {
-        lock (_lock)
+        int code = 0;
+        var progress = console.Progress();
+        progress.RefreshRate = TimeSpan.FromMilliseconds(100);
+        progress
+            .AutoClear(true)
+            .AutoRefresh(true)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn { Width = 30 }, new CountColumn(),
+                new RemainingTimeColumn(), new SpinnerColumn())
+            .Start(context =>
+            {
+                var task = context.AddTask(Markup.Escape(label), autoStart: true, maxValue: 1);
+                task.IsIndeterminate = true;
+                using var lines = new LineWriter(console);
+                code = command(lines, (done, total) =>
+                {
+                    if (total <= 0) return;
+                    task.IsIndeterminate = false;
+                    task.MaxValue = total;
+                    task.Value = Math.Clamp(done, 0, total);
+                });
+            });
+        return code;
+    }
+
+    /// <summary>"done/total" beside the bar.</summary>
+    private sealed class CountColumn : ProgressColumn
+    {
+        public override Spectre.Console.Rendering.IRenderable Render(Spectre.Console.Rendering.RenderOptions options, ProgressTask task, TimeSpan deltaTime) =>
+            new Text(task.IsIndeterminate ? "" : $"{(long)task.Value}/{(long)task.MaxValue}");
+    }
+
+    /// <summary>Hands each finished line to the console as plain text, which puts it above the bar.</summary>
+    private sealed class LineWriter(IAnsiConsole console) : TextWriter
+    {
+        private readonly StringBuilder _line = new();
+        private readonly object _lock = new();
+
+        public override Encoding Encoding => Encoding.UTF8;
+
+        public override void Write(char value)
         {
-            _done = done;
-            _total = total;
-            long now = Stopwatch.GetTimestamp();
-            if (done < total && now - _drawnAt < Interval) return;
-            _drawnAt = now;
-            Draw();
+            lock (_lock)
+            {
+                if (value == '\n')
+                {
+                    string line = _line.ToString().TrimEnd('\r');
+                    _line.Clear();
+                    console.Write(new Text(line + "\n"));
+                }
+                else _line.Append(value);
+            }
         }
-    }
 
-    /// <summary>The bar's text: label, bar, count and the time left at the rate so far.</summary>
-    public static string Line(string label, int done, int total, TimeSpan elapsed)
-    {
-        double part = total <= 0 ? 0 : Math.Clamp(done / (double)total, 0, 1);
-        int filled = (int)Math.Round(part * Width);
-        string left = done <= 0 ? "--:--" : Clock(TimeSpan.FromSeconds(elapsed.TotalSeconds / done * (total - done)));
-        return $"{label} [{new string('#', filled)}{new string('.', Width - filled)}] {done}/{total}  {left} left";
-    }
-
-    private static string Clock(TimeSpan t) => t.TotalHours >= 1 ? $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}" : $"{t.Minutes}:{t.Seconds:00}";
-
-    private void Draw()
-    {
-        if (_total <= 0) return;
-        string line = Line(_label, _done, _total, _clock.Elapsed);
-        _inner.Write("\r" + line + new string(' ', Math.Max(0, _drawnLength - line.Length)));
-        _drawnLength = line.Length;
-        _inner.Flush();
-    }
-
-    private void Clear()
-    {
-        if (_drawnLength == 0) return;
-        _inner.Write("\r" + new string(' ', _drawnLength) + "\r");
-        _drawnLength = 0;
-    }
-
-    public override void Write(char value)
-    {
-        lock (_lock)
+        public override void Write(string? value)
         {
-            Clear();
-            _inner.Write(value);
-            if (value == '\n') Draw();
+            if (value is null) return;
+            lock (_lock) foreach (char c in value) Write(c);
         }
-    }
 
-    public override void Write(string? value)
-    {
-        lock (_lock)
+        public override void WriteLine(string? value) => Write(value + "\n");
+
+        protected override void Dispose(bool disposing)
         {
-            Clear();
-            _inner.Write(value);
-            if (value is not null && value.EndsWith('\n')) Draw();
+            lock (_lock)
+                if (disposing && _line.Length > 0) Write('\n');
+            base.Dispose(disposing);
         }
-    }
-
-    public override void WriteLine(string? value) => Write(value + Environment.NewLine);
-
-    public override void Flush() => _inner.Flush();
-
-    protected override void Dispose(bool disposing)
-    {
-        if (disposing) lock (_lock) { Clear(); _inner.Flush(); }
-        base.Dispose(disposing);
     }
 }

@@ -24,6 +24,19 @@ public static class SubCommands
         yield return Levels();
         yield return Autoplay(cli);
         yield return Analytics(cli);
+        yield return CodeCommands.Replay(cli);
+        yield return DailyCommand.Create();
+        yield return Gallery(cli);
+    }
+
+    private static Command Gallery(Cli cli)
+    {
+        var outDir = new Option<string>("--out") { Description = "Folder to write the screens and the contact sheet to", Required = true, HelpName = "DIR" };
+        var only = new Option<string?>("--only") { Description = "Only the screens whose name holds this text", HelpName = "TEXT" };
+        var command = new Command("gallery", "Render every scene and panel in its states to PNG files and one contact sheet") { outDir, only };
+        command.SetAction(parse => GalleryRun.Run(parse.GetValue(outDir)!, parse.GetValue(only), cli.Environment,
+            parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
+        return command;
     }
 
     private static Command Levels()
@@ -31,19 +44,13 @@ public static class SubCommands
         var seed = new Option<long>("--seed") { Description = "Master seed; the same seed gives the same files", Required = true, HelpName = "S" };
         var outDir = new Option<string>("--out") { Description = "Folder to write the level files to", Required = true, HelpName = "DIR" };
         var generate = new Command("generate", "Generate every level from a seed") { seed, outDir };
-        generate.SetAction(parse => Stoppable(stop =>
-        {
-            using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "generating", out var report);
-            return LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, output, stop, report);
-        }));
+        generate.SetAction(parse => Stoppable(stop => ProgressBar.Run(parse.InvocationConfiguration.Output, "generating",
+            (output, report) => LevelTools.Generate(parse.GetValue(seed), parse.GetValue(outDir)!, output, stop, report))));
 
         var dir = new Argument<string?>("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
         var verify = new Command("verify", "Validate and solve every level") { dir };
-        verify.SetAction(parse => Stoppable(stop =>
-        {
-            using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "verifying", out var report);
-            return LevelTools.Verify(parse.GetValue(dir), output, stop, report);
-        }));
+        verify.SetAction(parse => Stoppable(stop => ProgressBar.Run(parse.InvocationConfiguration.Output, "verifying",
+            (output, report) => LevelTools.Verify(parse.GetValue(dir), output, stop, report))));
 
         var csv = new Option<string>("--csv") { Description = "CSV file to write, one row per level", Required = true, HelpName = "FILE" };
         var reportDir = new Option<string?>("--dir") { Description = "Folder of level files (default: the shipped levels)", HelpName = "DIR" };
@@ -52,13 +59,10 @@ public static class SubCommands
 
         var hintsDir = new Argument<string?>("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
         var hints = new Command("hints", "Follow the next-move hint on every level and check it reaches three stars") { hintsDir };
-        hints.SetAction(parse => Stoppable(stop =>
-        {
-            using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "following hints", out var progress);
-            return HintCheck.Run(parse.GetValue(hintsDir), output, stop, progress);
-        }));
+        hints.SetAction(parse => Stoppable(stop => ProgressBar.Run(parse.InvocationConfiguration.Output, "following hints",
+            (output, report) => HintCheck.Run(parse.GetValue(hintsDir), output, stop, report))));
 
-        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints };
+        return new Command("levels", "Generate, verify and report the level data") { generate, verify, report, hints, CodeCommands.Solutions() };
     }
 
     private static Command Autoplay(Cli cli)
@@ -141,14 +145,11 @@ public static class SubCommands
             if (parse.GetValue(pack) is { } chosen)
                 return Stoppable(stop => PackAutoplay.Run(chosen.Mode, chosen.Pack, first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
                     parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), OtlpEventExporter.For(cli.Environment)));
-            return Stoppable(stop =>
-            {
-                using var output = ProgressBar.Over(parse.InvocationConfiguration.Output, "playing", out var report);
-                return AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), output,
+            return Stoppable(stop => ProgressBar.Run(parse.InvocationConfiguration.Output, "playing", (output, report) =>
+                AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), output,
                     parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress),
                     adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report, resume: parse.GetValue(resume),
-                    exporter: OtlpEventExporter.For(cli.Environment));
-            });
+                    exporter: OtlpEventExporter.For(cli.Environment))));
         });
         return command;
     }
@@ -235,9 +236,16 @@ public static class SubCommands
     /// </summary>
     private static int Stoppable(Func<CancellationToken, int> command)
     {
-        using var signals = new StopSignals();
-        int code = command(signals.Token);
-        return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+        var signals = StopSignals.Shared(out bool owned);
+        try
+        {
+            int code = command(signals.Token);
+            return signals.Requested && code == LevelTools.Interrupted ? signals.ExitCode : code;
+        }
+        finally
+        {
+            if (owned) signals.Dispose();
+        }
     }
 
     /// <summary>An option's value in a validator; false when its own parser already found it wrong (and said so).</summary>

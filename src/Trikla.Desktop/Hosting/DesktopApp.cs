@@ -41,6 +41,7 @@ public static class DesktopApp
             Level = options.Level, Demo = options.Demo, Scene = options.Scene, AdsConfigFile = options.AdsConfig,
             DataFolder = dataFolder, Headless = options.Screenshot is not null, ShowAd = options.ShowAd,
             ProbeShippedAddresses = true,
+            Play = options.Play, ReplayMoves = options.ReplayMoves,
         };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
@@ -92,6 +93,7 @@ public static class DesktopApp
             audio = RaylibAudioBackend.Open(log);
             var world = building.GetAwaiter().GetResult();
             world.MakeCurrent();
+            world.Clipboard = new RaylibClipboard();
             world.Audio.Backend = audio;
             fonts = pendingFonts.Finish();
             NativeHeap.Trim();
@@ -130,7 +132,8 @@ public static class DesktopApp
         bool focused = IsWindowFocused();
         int frames = 0;
         // Ctrl+C in the terminal or a session logout end the loop like the close button, so the save is flushed.
-        using var stop = new StopSignals();
+        var stop = StopSignals.Shared(out bool ownSignals);
+        using var _ = ownSignals ? stop : null;
         while (!WindowShouldClose() && !world.QuitRequested && !stop.Requested)
         {
             var view = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.ScreenSize);
@@ -176,6 +179,8 @@ public static class DesktopApp
         }
 
         Analytics.AnalyticsManager.Instance.RecordTimePlayed();
+        // Stopped by a signal, as the shell counts it; the save is flushed on the way out.
+        if (stop.Requested) return stop.ExitCode;
         if (Progression.OpenView.FailureOf(world) is { } wrong)
         {
             stderr.WriteLine($"trikla: --scene {options.Scene}: {wrong}.");

@@ -25,4 +25,8 @@ public sealed record DesktopOptions
     public string? ShowAd { get; init; }
     /// <summary>Keys pressed one after another once the scene has settled, for screenshots of what keys open.</summary>
     public IReadOnlyList<Trikla.Engine.Key> Press { get; init; } = Array.Empty<Trikla.Engine.Key>();
+    /// <summary>A level read from a code to open straight away (--play, replay), or null.</summary>
+    public Trikla.Levels.CodedLevel? Play { get; init; }
+    /// <summary>With <see cref="Play"/>: moves the bot plays on it in the window (replay).</summary>
+    public IReadOnlyList<Trikla.Levels.LevelMove>? ReplayMoves { get; init; }
 }

@@ -34,6 +34,8 @@ public sealed class KeyFeed
             (() => IsKeyDown(KeyboardKey.F1), Key.F1),
             (() => IsKeyDown(KeyboardKey.F11), Key.F11),
             (() => IsKeyDown(KeyboardKey.Slash), Key.Slash),
+            (() => IsKeyDown(KeyboardKey.Backspace), Key.Backspace),
+            (() => IsKeyDown(KeyboardKey.V), Key.V),
             (() => Button(GamepadButton.LeftFaceUp) || _stick[2], Key.GamepadUp),
             (() => Button(GamepadButton.LeftFaceDown) || _stick[3], Key.GamepadDown),
             (() => Button(GamepadButton.LeftFaceLeft) || _stick[0], Key.GamepadLeft),
@@ -54,6 +56,9 @@ public sealed class KeyFeed
     public void Feed(InputState input)
     {
         ReadStick();
+        // Typed characters for the text fields, printable ASCII only: a level code needs no more.
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is >= 32 and < 127) input.QueueText((char)c);
         for (int i = 0; i < _sources.Length; i++)
         {
             bool held = _sources[i].Held();

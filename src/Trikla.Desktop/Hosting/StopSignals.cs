@@ -12,6 +12,19 @@ public sealed class StopSignals : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private volatile int _signal;
 
+    /// <summary>The process's own, made on the first line of <c>Main</c> and kept to its last; null in tests.</summary>
+    public static StopSignals? Process { get; private set; }
+
+    /// <summary>Takes the stop signals for the whole process, so none of them kills it outright at any moment.</summary>
+    public static StopSignals ForProcess() => Process ??= new StopSignals();
+
+    /// <summary>The process's signals when there are, else a set of its own that the caller disposes.</summary>
+    public static StopSignals Shared(out bool owned)
+    {
+        owned = Process is null;
+        return Process ?? new StopSignals();
+    }
+
     public StopSignals()
     {
         _registrations =
@@ -46,5 +59,6 @@ public sealed class StopSignals : IDisposable
     {
         foreach (var r in _registrations) r.Dispose();
         _stop.Dispose();
+        if (Process == this) Process = null;
     }
 }

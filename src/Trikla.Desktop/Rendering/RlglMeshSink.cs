@@ -9,8 +9,8 @@ namespace Trikla.Desktop;
 
 /// <summary>
 /// Gathers the painter's triangles and quads of a frame in one indexed vertex array and draws it with
-/// rlgl's default shader, one draw call per run of one texture. Solid shapes sample a white texel of
-/// whatever texture is bound (font atlases carry one), so text and shapes share a run. Shapes share
+/// rlgl's default shader, one draw call per run of one texture. Solid shapes sample a registered white texel
+/// (the renderer registers rlgl's plain white texture), so consecutive shapes share a run. Shapes share
 /// their vertices between triangles (a feathered outline's rim and core), so the driver shades each once.
 /// Keeps the game's textures on the GPU.
 /// </summary>

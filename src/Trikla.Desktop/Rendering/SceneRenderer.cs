@@ -32,8 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
     public SceneRenderer(RaylibFonts fonts, GameLog log)
     {
         _fonts = fonts;
-        foreach (var face in fonts.Faces)
-            if (face.WhiteTexel is { } uv) _sink.RegisterWhiteTexel(face.AtlasId, uv);
+        // Solid shapes sample rlgl's plain 1 × 1 white texture, not the white block of a font atlas: the atlases have
+        // mipmaps, and a software rasteriser pays a trilinear lookup for every pixel of every shape sampling one.
+        _sink.RegisterWhiteTexel(Rlgl.GetTextureIdDefault(), new Vector2(0.5f, 0.5f));
         var painter = new MeshPainter(_sink, fonts, feather: true);
         TextMeasure = painter;
         _commands = new CommandRenderer(painter, log) { ClipTo = Scissor };
@@ -159,8 +160,15 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         BeginDrawing();
         ClearBackground(BarColor);
         if (!view.IsEmpty && _frame.Id != 0)
+        {
+            // The frame is opaque: copy it without blending, which would read every pixel under it too.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             DrawTexturePro(_frame.Texture, new Rectangle(0, 0, _width, -_height),
                 new Rectangle(view.X, view.Y, _width, _height), Vector2.Zero, 0, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         EndDrawing();
     }
 

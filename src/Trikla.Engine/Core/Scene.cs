@@ -92,6 +92,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built, before its components start.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>How many scenes have replaced the current one so far.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Requests a load by name; it replaces the current scene at the end of this frame.</summary>
     public void Load(string name) => Load(RequireIndex(name));
 
@@ -168,6 +171,7 @@ public sealed class SceneManager
             _world.EndBatch();
         }
         _world.MarkHierarchyDirty();
+        LoadCount++;
         Loaded?.Invoke(scene);
     }
 

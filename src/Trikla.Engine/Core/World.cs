@@ -103,6 +103,9 @@ public sealed class World
     /// <summary>Measures label text: the host's fonts in a window, fixed metrics headless.</summary>
     public ITextMeasure TextMeasure { get; set; } = FixedTextMeasure.Instance;
 
+    /// <summary>Where codes and move strings are copied to and pasted from.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>When true, an exception in a component entry point is rethrown (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowComponentErrors { get; set; }
     public List<string> Errors { get; } = new();
@@ -170,8 +173,11 @@ public sealed class World
         RunPhase(Phase.LateUpdate);
 
         Audio.Update(Time.UnscaledDeltaTime);
+        int scene = Scenes.LoadCount;
         EndOfFrame();
         AutoSave.AfterFrame(Store, Time.RealtimeSinceStartup);
+        // A scene change is a quiet moment: fold the save's log back into the file so it never grows for long.
+        if (Scenes.LoadCount != scene && !Store.HasPendingChanges) Store.Checkpoint();
     }
 
     private void RunFixedSteps()

@@ -55,13 +55,13 @@ public sealed class GameLog
         lock (_gate)
         {
             foreach (var sink in _sinks)
-                sink.Write(line);
+                sink.Write(line, problem);
             if (!problem)
                 return;
             foreach (var sink in _problemSinks)
             {
                 if (Array.IndexOf(_sinks, sink) < 0)
-                    sink.Write(line);
+                    sink.Write(line, problem);
             }
         }
     }

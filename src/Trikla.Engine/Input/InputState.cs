@@ -9,6 +9,8 @@ public enum Key
     // A gamepad's buttons; the host folds the left stick into the d-pad.
     GamepadUp, GamepadDown, GamepadLeft, GamepadRight, GamepadA, GamepadB, GamepadX, GamepadY,
     GamepadLeftShoulder, GamepadRightShoulder, GamepadStart,
+    // Text entry.
+    Backspace, V,
 }
 
 /// <summary>
@@ -39,6 +41,10 @@ public sealed class InputState
     public bool WasKeyPressed(Key key) => _pressed.Contains(key);
     public bool WasKeyReleased(Key key) => _released.Contains(key);
 
+    /// <summary>The characters typed this frame, in order (for text fields).</summary>
+    public string TypedText { get; private set; } = "";
+    private readonly System.Text.StringBuilder _typedQueued = new();
+
     // Raw events, from any thread.
     public void QueuePointerDown(Vector2 pos) { lock (_lock) _queue.Add((0, pos, default)); }
     public void QueuePointerMove(Vector2 pos) { lock (_lock) _queue.Add((1, pos, default)); }
@@ -46,6 +52,7 @@ public sealed class InputState
     public void QueueKeyDown(Key key) { lock (_lock) _queue.Add((3, default, key)); }
     public void QueueKeyUp(Key key) { lock (_lock) _queue.Add((4, default, key)); }
     public void QueueWheel(float notches) { lock (_lock) _wheelQueued += notches; }
+    public void QueueText(char c) { lock (_lock) _typedQueued.Append(c); }
 
     internal void BeginFrame()
     {
@@ -56,6 +63,12 @@ public sealed class InputState
         {
             WheelDelta = _wheelQueued;
             _wheelQueued = 0;
+            // Most frames type nothing; keep the empty string rather than make a new one.
+            if (_typedQueued.Length > 0 || TypedText.Length > 0)
+            {
+                TypedText = _typedQueued.Length == 0 ? "" : _typedQueued.ToString();
+                _typedQueued.Clear();
+            }
             foreach (var (kind, pos, key) in _queue)
             {
                 switch (kind)

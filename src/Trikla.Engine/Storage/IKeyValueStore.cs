@@ -50,6 +50,9 @@ public interface IKeyValueStore
     /// <summary>Makes every pending change durable.</summary>
     void Flush();
 
+    /// <summary>Folds what is durable in a side log back into the main file; nothing for a store without one.</summary>
+    void Checkpoint() { }
+
     /// <summary>True while some change has not been made durable yet.</summary>
     bool HasPendingChanges { get; }
 

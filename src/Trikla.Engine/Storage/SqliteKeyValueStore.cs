@@ -33,6 +33,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADb = 26;
 
+    /// <summary>The most the write-ahead log is left holding after it is folded back in, in bytes.</summary>
+    public const long WalSizeLimit = 512 * 1024;
+
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value)";
 
@@ -170,6 +173,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <see cref="Health"/> to <see cref="StoreHealth.Failing"/> until one succeeds;
     /// the failure and the recovery are one problem line each.
     /// </summary>
+    /// <summary>Folds the write-ahead log into the file and empties it; a failure leaves it for SQLite's own next try.</summary>
+    public void Checkpoint()
+    {
+        ThrowIfDisposed();
+        if (_connection is null) return;
+        try
+        {
+            Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException)
+        {
+            // Busy or a full disk: what is committed stays in the log, as safe as before.
+        }
+    }
+
     public void Flush()
     {
         ThrowIfDisposed();
@@ -666,6 +684,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         // and a committed flush survives the process being killed (or the power going).
         Execute(connection, "PRAGMA journal_mode=WAL");
         Execute(connection, "PRAGMA synchronous=FULL");
+        // The log is folded back in every few hundred kilobytes and cut back to the limit after, so it never
+        // outgrows the save it belongs to (a small disk included).
+        Execute(connection, $"PRAGMA wal_autocheckpoint={WalSizeLimit / 4096 / 2}");
+        Execute(connection, $"PRAGMA journal_size_limit={WalSizeLimit}");
     }
 
     private void PrepareCommands(SqliteConnection connection)

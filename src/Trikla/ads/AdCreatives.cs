@@ -32,12 +32,34 @@ internal static class AdCreatives
         p.FillCircle(x0 + (0.5f + 3f * t) * cell - cell * 0.05f, -cell * 0.05f, cell * 0.06f, ArtKit.White(0.9f));
     });
 
-    /// <summary>A small horizontal creative for banners.</summary>
+    /// <summary>The banner creative's ground alone, for the frame waiting behind a banner.</summary>
+    public static readonly Picture BannerBack = new DelegatePicture("ad-banner-back", (p, w, h, s) =>
+        p.GradientRect(-w / 2, -h / 2, w, h, Color.Hex("#2f8ff0"), Color.Hex("#1c5fb8")));
+
+    /// <summary>A small horizontal creative for banners: the game's icon on the left, room for the headline.</summary>
     public static readonly Picture BannerArt = new DelegatePicture("ad-banner", (p, w, h, s) =>
     {
         p.GradientRect(-w / 2, -h / 2, w, h, Color.Hex("#2f8ff0"), Color.Hex("#1c5fb8"));
-        float r = h * 0.3f;
-        p.FillCircle(-w / 2 + h * 0.55f, 0, r, Color.White);
-        p.FillCircle(-w / 2 + h * 0.55f - r * 0.3f, -r * 0.3f, r * 0.3f, ArtKit.White(0.8f));
+        float side = h * 0.7f;
+        PaintIcon(p, -w / 2 + h * 0.55f, 0, side);
     });
+
+    /// <summary>
+    /// The game's icon, a square <paramref name="side"/> wide centred on (<paramref name="cx"/>, <paramref name="cy"/>):
+    /// a tile whose channel turns a corner, with the ball on its way to the pocket.
+    /// </summary>
+    public static void PaintIcon(IPainter p, float cx, float cy, float side)
+    {
+        var palette = TilePalette.Blue;
+        float x = cx - side / 2, y = cy - side / 2, r = side * 0.2f, lane = side * 0.22f;
+        p.FillRoundedRect(x, y + side * 0.06f, side, side, r, ArtKit.Dark(0.35f));
+        p.FillRoundedRect(x, y, side, side, r, palette.FaceDark);
+        p.FillRoundedRect(x + side * 0.04f, y + side * 0.03f, side * 0.92f, side * 0.9f, r * 0.9f, palette.Face);
+        // The channel: in from the left edge to the middle, then down to the bottom edge.
+        p.FillRect(x, cy - lane / 2, side / 2 + lane / 2, lane, palette.Channel);
+        p.FillRect(cx - lane / 2, cy - lane / 2, lane, side / 2 + lane / 2, palette.Channel);
+        p.FillCircle(cx, cy + side * 0.36f, lane * 0.55f, ArtKit.Dark(0.8f));
+        p.FillCircle(x + side * 0.24f, cy, lane * 0.42f, Color.White);
+        p.FillCircle(x + side * 0.24f - lane * 0.12f, cy - lane * 0.12f, lane * 0.14f, ArtKit.White(0.9f));
+    }
 }

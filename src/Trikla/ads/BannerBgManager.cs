@@ -208,7 +208,8 @@ public sealed class BannerBgManager : Component
         {
             var creative = new GameObject(World, "Creative", panel.Transform);
             creative.AddComponent<UiRect>().Stretch(borderWidth);
-            BannerLayer.Creative(World, creative, headlineEnd: 0.82f);
+            // No icon: the frame is larger than the banner that comes over it, and a second icon would peek out.
+            BannerLayer.Creative(World, creative, headlineEnd: 0.82f, icon: false);
         }
         var label = new GameObject(World, "AdLabel", panel.Transform);
         var labelRect = label.AddComponent<UiRect>();

@@ -58,6 +58,14 @@ public sealed class LevelGenerator
         return Generate(seed, index, band, turning: false, layer, look, teach: false, LevelPacks.MoveCap(pack, index + 1));
     }
 
+    /// <summary>A level of its own seed and band, outside the numbered sets (the daily puzzle); it aims at the middle
+    /// of the band's moves.</summary>
+    public LevelData GenerateFree(long seed, LevelBand band, int layer)
+    {
+        var look = new LevelRandom(seed ^ 0x5DEECE66DL);
+        return Generate(seed, 1, band with { from = 0, to = 2 }, turning: false, layer, look, teach: false);
+    }
+
     /// <param name="teach">The shortest solution collects every star and slides a starred tile into the path,
     /// so a player's first solutions show what the stars are and that they travel with their tiles.</param>
     /// <param name="moveCap">Most moves the all-stars solution may take, where a move limit applies.</param>

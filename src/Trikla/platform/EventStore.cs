@@ -144,6 +144,7 @@ public sealed class EventStore : IDisposable
         _wake.Set();
         _writer?.Join();
         WriteWaiting();
+        if (Dropped > 0) _log.Problem($"Event store: {Dropped} event(s) in all could not be kept in \"{FilePath}\" this run.");
         _connection?.Dispose();
         _connection = null;
         _wake.Dispose();
@@ -241,8 +242,10 @@ public sealed class EventStore : IDisposable
                 trim.Transaction = transaction;
                 trim.CommandText = "DELETE FROM events WHERE id <= (SELECT MAX(id) FROM events) - $max";
                 trim.Parameters.AddWithValue("$max", _maxStored);
-                trim.ExecuteNonQuery();
+                int trimmed = trim.ExecuteNonQuery();
                 transaction.Commit();
+                // What the trim freed goes back to the disk, so a burst does not leave the file at its size.
+                if (trimmed > 0) LocalDatabase.Execute(_connection!, "PRAGMA incremental_vacuum");
             }
             insert?.Dispose();
             if (_failure is not null)

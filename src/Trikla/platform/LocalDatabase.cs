@@ -128,11 +128,30 @@ internal static class LocalDatabase
         return true;
     }
 
+    /// <summary>The most a write-ahead log is left holding after it is folded back in, in bytes.</summary>
+    public const long WalSizeLimit = 512 * 1024;
+
     private static void Configure(SqliteConnection connection, string schemaSql, bool fullSync)
     {
+        // Pages freed by deletes can be given back to the disk (a new file takes it before its tables exist;
+        // an older one is rebuilt once).
+        if (Scalar(connection, "PRAGMA auto_vacuum") != 2)
+        {
+            Execute(connection, "PRAGMA auto_vacuum=INCREMENTAL");
+            if (Scalar(connection, "SELECT count(*) FROM sqlite_master") > 0) Execute(connection, "VACUUM");
+        }
         Execute(connection, "PRAGMA journal_mode=WAL");
         Execute(connection, fullSync ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
+        Execute(connection, $"PRAGMA wal_autocheckpoint={WalSizeLimit / 4096 / 2}");
+        Execute(connection, $"PRAGMA journal_size_limit={WalSizeLimit}");
         Execute(connection, schemaSql);
+    }
+
+    private static long Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public static void Execute(SqliteConnection connection, string sql)

@@ -114,7 +114,7 @@ public sealed partial class GamePlayManager : Component
         analytics.LevelsAnalytics(0, N + 1, LevelStates.started);
 
         // The tutorials belong to the numbered levels; a pack level keeps whatever index was last played.
-        bool packLevel = Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName);
+        bool packLevel = Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName) || Codes.CodeLevelScene.IsActive(World);
         if (N == 0 && !packLevel)
         {
             tutorialImage[0]?.SetActive(true);

@@ -35,6 +35,9 @@ public sealed class MenuKeys : Component
     /// <summary>Whether the ring is on a button, so the level grid leaves the arrows alone.</summary>
     public bool HasFocus => Focused is not null;
 
+    /// <summary>A text field on show that takes Enter itself (to send what was typed); the walker leaves Enter to it.</summary>
+    public Component? TextField { get; set; }
+
     /// <summary>The keys of this frame were the walker's (it moved, pressed or handed over to the grid).</summary>
     public bool TookKeysThisFrame => _tookFrame == World.Time.FrameCount;
     private long _tookFrame = -1;
@@ -91,7 +94,8 @@ public sealed class MenuKeys : Component
             : input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.GamepadRight) ? 1 : 0;
         int dy = dx != 0 ? 0 : input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.GamepadUp) ? -1
             : input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.GamepadDown) ? 1 : 0;
-        bool activate = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.GamepadA);
+        bool enter = input.WasKeyPressed(Key.Enter) && TextField is not { IsActiveAndEnabled: true };
+        bool activate = enter || input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.GamepadA);
         bool gridRing = grid is { Focused: not 0 };
 
         if (BackPressed(input) || step != 0 || (activate && !gridRing) || ((dx != 0 || dy != 0) && (grid is null || _shown)))

@@ -34,6 +34,8 @@ public sealed class AutoPlayer
     public bool ContinueAfterWin { get; set; }
     /// <summary>The device whose events the bot sends: the pointer, the keyboard or a gamepad.</summary>
     public PlayInput Input { get; set; } = PlayInput.Pointer;
+    /// <summary>Moves to play instead of the solver's (a replay); after them the bot stops, won or not.</summary>
+    public IReadOnlyList<LevelMove>? Moves { get; set; }
 
     /// <summary>The play-through as a routine; yields once per frame. Run it with the host's frames or on a component.</summary>
     public IEnumerator Play()
@@ -66,9 +68,13 @@ public sealed class AutoPlayer
 
         var gm = GameManager.instance!;
         var position = ReadBoard(gm);
-        var result = _solver.Solve(position);
-        if (!result.IsSolved) { Fail($"the solver found no solution ({result.outcome})"); yield break; }
-        var moves = result.allStarsOutcome == SolveOutcome.Solved ? result.allStarsMoves : result.moves;
+        var moves = Moves;
+        if (moves is null)
+        {
+            var result = _solver.Solve(position);
+            if (!result.IsSolved) { Fail($"the solver found no solution ({result.outcome})"); yield break; }
+            moves = result.allStarsOutcome == SolveOutcome.Solved ? result.allStarsMoves : result.moves;
+        }
 
         for (int k = 0, retries = 0; k < moves.Count; k++)
         {
@@ -104,6 +110,8 @@ public sealed class AutoPlayer
             for (float t = 0; t < PauseBetweenMoves; t += Math.Max(_world.Time.DeltaTime, 1e-4f)) yield return null;
         }
 
+        // A replay that does not solve the board ends with its last move.
+        if (Moves is not null && !position.Walk().completed) { Done = true; yield break; }
         while (!gm.goalAchieved)
         {
             if (TimedOut()) { Fail(gm.ballScript is { move: true } ? "the ball never reached the pocket" : "the path was complete but the ball never rolled"); yield break; }

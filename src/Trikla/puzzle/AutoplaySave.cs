@@ -9,10 +9,12 @@ namespace Trikla.Puzzle;
 internal sealed class AutoplaySave : IDisposable
 {
     private readonly FileLogSink _file;
+    private readonly bool _temporary;
 
-    private AutoplaySave(string dir, TextWriter error)
+    private AutoplaySave(string dir, TextWriter error, bool temporary)
     {
         Dir = dir;
+        _temporary = temporary;
         _file = new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName), error);
         Log = new GameLog(_file);
         Log.AddSink(new StderrLogSink(error), problemsOnly: true);
@@ -28,7 +30,8 @@ internal sealed class AutoplaySave : IDisposable
     {
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var save = new AutoplaySave(dir, error);
+        // Without --data-dir the run plays into a folder of its own, which goes when the run ends.
+        var save = new AutoplaySave(dir, error, temporary: dataDir is null);
         if (save.Store.Health == StoreHealth.Saving) return save;
         error.WriteLine(save.Store.Health == StoreHealth.InUseElsewhere
             ? $"autoplay: the save in {dir} is in use by another running copy of Trikla; close it or pass another --data-dir."
@@ -50,6 +53,7 @@ internal sealed class AutoplaySave : IDisposable
             Won++;
             Log.Write($"autoplay: won {level}");
             if (progress) output.WriteLine($"{level} won");
+            if (stop.IsCancellationRequested) Interrupted = true;
         }
         else if (stop.IsCancellationRequested)
         {
@@ -60,6 +64,13 @@ internal sealed class AutoplaySave : IDisposable
             Failed++;
             output.WriteLine($"{level}: {why}");
         }
+    }
+
+    /// <summary>Ends a run stopped before its first level: nothing won, the save as it was.</summary>
+    public int Stopped(TextWriter output, TextWriter error)
+    {
+        Interrupted = true;
+        return Finish(output, error);
     }
 
     /// <summary>Saves, prints the summary line and checks that the save holds what was won.</summary>
@@ -83,5 +94,8 @@ internal sealed class AutoplaySave : IDisposable
     {
         Store.Dispose();
         _file.Dispose();
+        if (!_temporary) return;
+        try { Directory.Delete(Dir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

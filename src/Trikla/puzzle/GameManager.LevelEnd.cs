@@ -11,6 +11,8 @@ public sealed partial class GameManager
     /// <summary>Records the win in the pack numbering, at the moment the ball is potted.</summary>
     public void FinishLevel()
     {
+        // A level from a code is no pack's level.
+        if (Progression.Codes.CodeLevelScene.IsActive(World)) return;
         string l = $"{levelMode}{currentPack}_level-{currentLevel}";
         string p = $"{levelMode}_level_pack_{currentPack}";
         int old = World.Read(SavedKeys.LevelStars(l + "stars"));
@@ -52,6 +54,8 @@ public sealed partial class GameManager
     /// <summary>The win in the play scene's numbering, the leaderboard post and the economy rules.</summary>
     public void UnlockNextLevel()
     {
+        // A level from a code unlocks nothing, posts no score and pays nothing: it may be as easy as its maker liked.
+        if (Progression.Codes.CodeLevelScene.IsActive(World)) return;
         int n = levelNumverCustom;
         int unlocked = World.Read(SavedKeys.LevelManager);
         Services.LeaderboardGUI.DoPostScore(World, unlocked);
@@ -111,6 +115,7 @@ public sealed partial class GameManager
     {
         // From a pack level, next is the pack's next level, not the numbered ones.
         if (Progression.Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName)) { Progression.Packs.PackFlow.NextLevel(this); return; }
+        if (Progression.Codes.CodeLevelScene.IsActive(World)) { LoadHomeScene(); return; }
         levelCompletd = false;
         levelNumverCustom = levelNumverCustom > 1006 ? 0 : levelNumverCustom + 1;
         Store.SetInt("CurrentLevelSelected", levelNumverCustom);

@@ -62,6 +62,10 @@ public sealed partial class GameManager
         if (Store.HasKey("Rewards")) rewardsCount = World.Read(SavedKeys.Rewards);
         else { Store.SetInt("Rewards", 0); rewardsCount = 0; }
 
+        // The master mute and the music switch hold from the first note: the first scene (the title) has no
+        // controller of its own to apply them, so the music would play muted players a tune until home loaded.
+        World.Audio.ListenerVolume = Store.GetString("SoundManager") == "true" ? 0 : 1;
+        if (Store.GetString("MusicManager") == "true") Progression.SoundManager.instance?.bgDisable(true);
         Sound.Play(s => s.music);
         rewardedCoins = 0;
     }

@@ -64,6 +64,8 @@ public static class GamePlayScene
         var loader = new GameObject(world, "LevelLoader");
         loader.AddComponent<LevelLoader>();
         loader.AddComponent<PressFeedback>();
+        loader.AddComponent<MoveRecorder>();
+        loader.AddComponent<Progression.Codes.ParRecorder>();
         GameBootstrap.EnsurePurchaser(world);
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
         return view;

@@ -33,6 +33,8 @@ public sealed class MoveHistory : Component
 
     public int UndoCount => _undo.Count;
     public int RedoCount => _redo.Count;
+    /// <summary>Undos carried out since the scene started, so a watcher can tell a move taken back from a new one.</summary>
+    public int UndosDone { get; private set; }
     public bool IsReplaying => _running is not null;
 
     protected override void OnEnable() => Current = this;
@@ -60,6 +62,7 @@ public sealed class MoveHistory : Component
         var step = _undo[^1];
         _undo.RemoveAt(_undo.Count - 1);
         _redo.Add(step);
+        UndosDone++;
         Begin(step, back: true);
         return true;
     }

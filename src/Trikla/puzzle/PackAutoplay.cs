@@ -57,6 +57,7 @@ public static class PackAutoplay
         var host = new HeadlessHost(world, dt);
         if (!AutoplayRunner.PassStartUp(world, host, stop))
         {
+            if (stop.IsCancellationRequested) return save.Stopped(output, error);
             error.WriteLine("autoplay: the start-up scene never handed over");
             return 1;
         }
@@ -123,7 +124,8 @@ public static class PackAutoplay
         int frames = 0;
         while (steps.MoveNext())
         {
-            if (stop.IsCancellationRequested) return "stopped";
+            // A win the save already holds counts, even when the stop comes before the bot is done with its dialog.
+            if (stop.IsCancellationRequested) return bot.Won ? null : "stopped";
             host.Frame();
             if (++frames > 200_000) return "ran out of frames";
         }

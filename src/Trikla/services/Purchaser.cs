@@ -115,21 +115,31 @@ public sealed class Purchaser : Component, IStoreListener
         }
     }
 
+    public const string RestoreDone = "Purchases restored", RestoreFailed = "Purchases could not be restored",
+        RestoreUnavailable = "The store is not available", RestoreNotNeeded = "Purchases stay with this save";
+
     public void RestorePurchases()
     {
+        // Each way this ends is said on screen too: a press with no answer reads as a broken button.
         if (!IsInitialized)
         {
             World.Log.Write("RestorePurchases FAIL. Not initialized.");
+            Ui.Toast.Show(World, RestoreUnavailable);
             return;
         }
         if (m_StoreExtensionProvider!.SupportsRestore)
         {
             World.Log.Write("RestorePurchases started ...");
-            m_StoreExtensionProvider.RestoreTransactions(result => World.Log.Write(
-                "RestorePurchases continuing: " + result + ". If no further messages, no purchases available to restore."));
+            m_StoreExtensionProvider.RestoreTransactions(result =>
+            {
+                World.Log.Write("RestorePurchases continuing: " + result + ". If no further messages, no purchases available to restore.");
+                Ui.Toast.Show(World, result ? RestoreDone : RestoreFailed);
+            });
             return;
         }
         World.Log.Write("RestorePurchases FAIL. Not supported on this platform. Current = " + PlatformName);
+        // The local store keeps every purchase in the save itself: there is nothing elsewhere to fetch back.
+        Ui.Toast.Show(World, RestoreNotNeeded);
     }
 
     // ---- the service's callbacks ----

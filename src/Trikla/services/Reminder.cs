@@ -7,7 +7,8 @@ namespace Trikla.Services;
 /// <summary>
 /// The one local reminder, a day ahead. It goes to the user's timer service where the desktop has one;
 /// otherwise it is kept in the save and shown by the desktop's notifications when it falls due while the
-/// game runs. Without any notification service it is one log line and nothing else.
+/// game runs. Without any notification service it is one log line (the host's) and nothing else. A reminder already
+/// pending is left where it is at start-up, so it comes at its time rather than a day after every start.
 /// </summary>
 public sealed class Reminder : Component
 {
@@ -15,6 +16,8 @@ public sealed class Reminder : Component
     public const string CustomData = "Opened from Orvane Notification";
     public const string DueKey = "ReminderDue";
     public const string TextKey = "ReminderText";
+    /// <summary>When the reminder handed to the timer service is due, so a start while it waits leaves it be.</summary>
+    public const string TimerDueKey = "ReminderTimerDue";
     public static readonly TimeSpan Ahead = TimeSpan.FromMinutes(1440);
     private const float CheckEvery = 1f;
 
@@ -55,8 +58,9 @@ public sealed class Reminder : Component
 
     protected override void OnStart()
     {
-        // With the daily switch on, each start moves the reminder to a day after this game.
-        if (World.Store.GetInt(ReminderSwitch.Key, 0) == 1) NotificationShow();
+        // With the daily switch on, a start sets the reminder only when none is waiting: one kept in the save comes at
+        // its time (and the next is set once it is shown), so starting the game does not push it back a day.
+        if (World.Store.GetInt(ReminderSwitch.Key, 0) == 1 && !IsPending()) NotificationShow();
         RunEvery("ShowWhenDue", 0f, CheckEvery, ShowWhenDue);
     }
 
@@ -66,14 +70,12 @@ public sealed class Reminder : Component
         if (notificationTexts.Count == 0) return;
         string text = notificationTexts[World.Random.Next(notificationTexts.Count)];
         Cancel();
-        if (GamePlatform.Notifications is not { } notifications)
-        {
-            World.Log.Write("reminder: the desktop has no notification service; nothing scheduled");
-            return;
-        }
+        // The host has said in its one line that there is no notification service.
+        if (GamePlatform.Notifications is not { } notifications) return;
         var when = Clock.GetUtcNow() + Ahead;
         if (notifications.ScheduleWithTimer(Title, text, CustomData, when))
         {
+            World.Store.SetString(TimerDueKey, when.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture));
             World.Log.Write($"reminder: \"{text}\" set with the timer service for {Stamp(when)}");
             return;
         }
@@ -88,6 +90,15 @@ public sealed class Reminder : Component
         GamePlatform.Notifications?.CancelTimers();
         if (World.Store.HasKey(DueKey)) World.Store.DeleteKey(DueKey);
         if (World.Store.HasKey(TextKey)) World.Store.DeleteKey(TextKey);
+        if (World.Store.HasKey(TimerDueKey)) World.Store.DeleteKey(TimerDueKey);
+    }
+
+    /// <summary>A reminder waits: in the save, or with the timer service and not yet due.</summary>
+    private bool IsPending()
+    {
+        if (HasKeptReminder) return true;
+        return long.TryParse(World.Store.GetString(TimerDueKey, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long due)
+               && Clock.GetUtcNow().ToUnixTimeMilliseconds() < due;
     }
 
     /// <summary>True while a reminder waits in the save.</summary>
@@ -108,6 +119,8 @@ public sealed class Reminder : Component
         store.DeleteKey(TextKey);
         if (!notifications.Show(Title, text, CustomData))
             World.Log.Write("reminder: the desktop's notification service did not take the reminder");
+        // The daily reminder goes on: the next one a day after this.
+        if (store.GetInt(ReminderSwitch.Key, 0) == 1) NotificationShow();
     }
 
     private static string Stamp(DateTimeOffset t) => t.UtcDateTime.ToString("yyyy-MM-dd HH:mm 'UTC'", CultureInfo.InvariantCulture);

@@ -9,6 +9,7 @@ namespace Trikla.Services;
 public static class ReminderSwitch
 {
     public const string Key = "DailyReminder";
+    public const string NoService = "No notifications on this desktop";
 
     /// <summary>Whether the player asked for the daily reminder.</summary>
     public static bool Get(World world) => world.Store.GetInt(Key, 0) == 1;
@@ -20,5 +21,7 @@ public static class ReminderSwitch
         var reminder = Reminder.Ensure(world);
         if (on) reminder.NotificationShow();
         else reminder.Cancel();
+        // Said where the player turned it on: a log line alone leaves them waiting for a reminder that never comes.
+        if (on && Platform.GamePlatform.Notifications is null) Ui.Toast.Show(world, NoService);
     }
 }

@@ -12,6 +12,7 @@ namespace Trikla.Ui;
 public sealed class FxLayer(World world) : Picture("ui-fx")
 {
     private readonly List<(ParticleBurst Burst, Color From, Color To, Color[]? Palette)> _bursts = new();
+    private readonly PlacedPainter _placed = new();
 
     public void Add(ParticleBurst burst, Color from, Color to, Color[]? palette = null)
     {
@@ -48,7 +49,7 @@ public sealed class FxLayer(World world) : Picture("ui-fx")
                 var at = cam.WorldToScreen(particle.Position) - half;
                 float size = particle.Size / upp;
                 var m = Matrix3x2.CreateScale(size) * Matrix3x2.CreateRotation(-particle.Angle * MathF.PI / 180f) * Matrix3x2.CreateTranslation(at);
-                picture.Paint(new PlacedPainter(p, m, colour), 1, 1, state);
+                picture.Paint(_placed.Place(p, m, colour), 1, 1, state);
             }
         }
     }

@@ -6,10 +6,30 @@ using Trikla.Puzzle;
 namespace Trikla.Ui;
 
 /// <summary>Paints a picture through a move, turn and uniform scale, tinted: for drawing small pictures at points.</summary>
-internal sealed class PlacedPainter(IPainter inner, Matrix3x2 m, Color tint) : IPainter
+/// <remarks>One painter is kept and moved from point to point (<see cref="Place"/>), so painting particles makes nothing.</remarks>
+internal sealed class PlacedPainter : IPainter
 {
-    private readonly float _scale = new Vector2(m.M11, m.M12).Length();
-    private readonly float _turnDeg = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+    private IPainter inner = null!;
+    private Matrix3x2 m;
+    private Color tint;
+    private float _scale;
+    private float _turnDeg;
+    private readonly List<Vector2> _points = new(32);
+
+    public PlacedPainter() { }
+
+    public PlacedPainter(IPainter inner, Matrix3x2 m, Color tint) => Place(inner, m, tint);
+
+    /// <summary>Paints into <paramref name="target"/> through <paramref name="move"/>, tinted by <paramref name="colour"/>, from now on.</summary>
+    public PlacedPainter Place(IPainter target, Matrix3x2 move, Color colour)
+    {
+        inner = target;
+        m = move;
+        tint = colour;
+        _scale = new Vector2(m.M11, m.M12).Length();
+        _turnDeg = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        return this;
+    }
 
     private Vector2 P(float x, float y) => Vector2.Transform(new Vector2(x, y), m);
     private Color C(Color c) => c * tint;
@@ -19,7 +39,8 @@ internal sealed class PlacedPainter(IPainter inner, Matrix3x2 m, Color tint) : I
 
     public void FillRoundedRect(float x, float y, float w, float h, float radius, Color c)
     {
-        var pts = new List<Vector2>();
+        var pts = _points;
+        pts.Clear();
         ArtKit.RoundedRectPoints(pts, x, y, w, h, radius, 3);
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pts);
         for (int i = 0; i < span.Length; i++) span[i] = Vector2.Transform(span[i], m);
@@ -28,7 +49,8 @@ internal sealed class PlacedPainter(IPainter inner, Matrix3x2 m, Color tint) : I
 
     public void StrokeRoundedRect(float x, float y, float w, float h, float radius, float thickness, Color c)
     {
-        var pts = new List<Vector2>();
+        var pts = _points;
+        pts.Clear();
         ArtKit.RoundedRectPoints(pts, x, y, w, h, radius, 3);
         for (int i = 0; i < pts.Count; i++)
             inner.Line(Vector2.Transform(pts[i], m), Vector2.Transform(pts[(i + 1) % pts.Count], m), thickness * _scale, C(c));

@@ -146,7 +146,10 @@ public sealed class UiKit(World world)
         rect.Position = new Vector2(0, 4);
         Image(ribbon, UiArt.PanelHeader);
         // The ribbon's tails take the ends; the title keeps to the middle, a little above the fold.
-        return Label(ribbon.Transform, "Title", title, Theme.FontRibbon, new Vector2(MathF.Min(320, w - 60), 56), Color.White, offset: new Vector2(0, -6));
+        var label = Label(ribbon.Transform, "Title", title, Theme.FontRibbon, new Vector2(MathF.Min(320, w - 60), 56), Color.White, offset: new Vector2(0, -6));
+        // Bold at whatever size the title fits at: a long title shrunk below the bold sizes would read as another kind of panel.
+        label.Bold = true;
+        return label;
     }
 
     /// <summary>The red close button on a card's top-right corner.</summary>
@@ -273,7 +276,21 @@ public sealed class UiKit(World world)
         var knob = Image(Fill(go.Transform, "Knob", size.Y * 0.16f), PanelArt.StickFill);
         knob.FillMode = FillMode.Horizontal;
         knob.FillAmount = on ? 1 : 0;
-        toggle.ValueChanged += v => knob.FillAmount = v ? 1 : 0;
+        // The thumb: a round knob at the left while off and at the right while on, as a switch reads.
+        float d = size.Y - 6;
+        var thumb = Picture(go.Transform, "Thumb", UiArt.RoundButtonWhite, new Vector2(d, d));
+        var thumbRect = thumb.GetComponent<UiRect>()!;
+        void Place(bool v)
+        {
+            thumbRect.AnchorMin = thumbRect.AnchorMax = thumbRect.Pivot = new Vector2(v ? 1 : 0, 0.5f);
+            thumbRect.Position = new Vector2(v ? -3 : 3, 0);
+        }
+        Place(on);
+        toggle.ValueChanged += v =>
+        {
+            knob.FillAmount = v ? 1 : 0;
+            Place(v);
+        };
         return toggle;
     }
 

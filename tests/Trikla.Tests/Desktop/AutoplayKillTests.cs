@@ -15,7 +15,7 @@ public sealed class AutoplayKillTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private Process Start(string levels)
+    private Process Start(string levels, params string[] more)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -23,7 +23,7 @@ public sealed class AutoplayKillTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "trikla.dll"), "autoplay", "--levels", levels, "--continue", "--progress", "--data-dir", _folder.Path })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "trikla.dll"), "autoplay", "--levels", levels, "--continue", "--progress", "--data-dir", _folder.Path }.Concat(more))
             start.ArgumentList.Add(a);
         return Process.Start(start)!;
     }
@@ -100,5 +100,62 @@ public sealed class AutoplayKillTests : IDisposable
         Assert.Equal(code, child.ExitCode);
         Assert.Contains("autoplay: stopped after", rest);
         Assert.True(OpenAndCheck() >= 4);
+    }
+
+    private static async Task Signal(Process child, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, child.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+        await kill.WaitForExitAsync().WaitAsync(Bound);
+    }
+
+    [Theory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    [InlineData("HUP", 129)]
+    public async Task A_stop_signal_during_start_up_ends_with_its_code_and_the_save_kept(string signal, int code)
+    {
+        using var child = Start("0-1007");
+        var stdout = child.StandardOutput.ReadToEndAsync();
+        var stderr = child.StandardError.ReadToEndAsync();
+        // The save is open: the game is starting up, long before its first level.
+        var until = DateTime.UtcNow + Bound;
+        while (!File.Exists(Path.Combine(_folder.Path, "store.db.lock")) && DateTime.UtcNow < until) await Task.Delay(2);
+        await Signal(child, signal);
+        await child.WaitForExitAsync().WaitAsync(Bound);
+
+        Assert.True(code == child.ExitCode, $"exit {child.ExitCode}: {await stdout} {await stderr}");
+        Assert.Contains("autoplay: stopped after 0 won", await stdout);
+        Assert.DoesNotContain("never handed over", await stderr);
+        OpenAndCheck();
+    }
+
+    [Fact]
+    public async Task Each_stop_counts_exactly_the_wins_the_save_holds()
+    {
+        var random = new Random(20270102);
+        int unlocked = 1;
+        for (int run = 0; run < 6; run++)
+        {
+            using var child = Start("0-1007", "--resume");
+            var stderr = child.StandardError.ReadToEndAsync();
+            int wins = random.Next(1, 5);
+            for (int seen = 0; seen < wins;)
+            {
+                string? line = await child.StandardOutput.ReadLineAsync().WaitAsync(Bound);
+                if (line is null) Assert.Fail($"autoplay ended early: {await stderr}");
+                if (line.EndsWith(" won")) seen++;
+            }
+            // Anywhere in the next level: on its board, in its dialog, between the two.
+            await Task.Delay(random.Next(0, 1500));
+            await Signal(child, "TERM");
+            string rest = await child.StandardOutput.ReadToEndAsync().WaitAsync(Bound);
+            await child.WaitForExitAsync().WaitAsync(Bound);
+
+            var said = System.Text.RegularExpressions.Regex.Match(rest, @"autoplay: stopped after (\d+) won");
+            Assert.True(said.Success, rest + await stderr);
+            int now = OpenAndCheck();
+            Assert.Equal(now - unlocked, int.Parse(said.Groups[1].Value));
+            unlocked = now;
+        }
     }
 }

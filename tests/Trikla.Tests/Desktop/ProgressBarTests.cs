@@ -1,51 +1,64 @@
-using System.Text;
+using Spectre.Console;
 using Trikla.Desktop;
 
 namespace Trikla.Tests.Desktop;
 
 public class ProgressBarTests
 {
-    [Theory]
-    [InlineData(0, 10, 0, "levels [..............................] 0/10  --:-- left")]
-    [InlineData(5, 10, 30, "levels [###############...............] 5/10  0:30 left")]
-    [InlineData(10, 10, 99, "levels [##############################] 10/10  0:00 left")]
-    [InlineData(1, 1008, 4, "levels [..............................] 1/1008  1:07:08 left")]
-    public void The_bar_shows_the_count_and_the_time_left_at_the_rate_so_far(int done, int total, int seconds, string line) =>
-        Assert.Equal(line, ProgressBar.Line("levels", done, total, TimeSpan.FromSeconds(seconds)));
-
-    [Fact]
-    public void What_stays_on_the_terminal_is_what_the_command_wrote()
+    private static (IAnsiConsole console, StringWriter raw) Terminal()
     {
         var raw = new StringWriter();
-        using (var bar = ProgressBar.Round(raw, "playing"))
+        var console = AnsiConsole.Create(new AnsiConsoleSettings
         {
-            bar.Report(1, 3);
-            bar.WriteLine("level 1: the ball never rolled");
-            bar.Report(2, 3);
-            bar.Report(3, 3);
-            bar.WriteLine("autoplay: 2 won, 1 failed");
-        }
-        Assert.Contains("playing [", raw.ToString());
-        Assert.Equal(new[] { "level 1: the ball never rolled", "autoplay: 2 won, 1 failed" }, Screen(raw.ToString()));
+            Ansi = AnsiSupport.Yes,
+            ColorSystem = ColorSystemSupport.Standard,
+            Interactive = InteractionSupport.Yes,
+            Out = new AnsiConsoleOutput(raw),
+        });
+        console.Profile.Width = 100;
+        return (console, raw);
     }
 
-    /// <summary>The lines a terminal shows for a text with carriage returns: each return goes back to the line's start.</summary>
-    private static string[] Screen(string text)
+    [Fact]
+    public void The_bar_shows_while_the_command_runs_and_its_lines_stay()
     {
-        var lines = new List<string>();
-        var line = new StringBuilder();
-        int col = 0;
-        foreach (char c in text.Replace("\r\n", "\n"))
+        var (console, raw) = Terminal();
+        bool seenBefore = false;
+        int code = ProgressBar.Run(console, "playing", (output, report) =>
         {
-            if (c == '\n') { lines.Add(line.ToString().TrimEnd()); line.Clear(); col = 0; }
-            else if (c == '\r') col = 0;
-            else
+            Assert.NotNull(report);
+            report!(1, 4);
+            output.WriteLine("level 1: the ball never rolled");
+            // Redrawn a few times a second: the bar is there long before the count reaches the end.
+            for (int i = 0; i < 40 && !seenBefore; i++)
             {
-                if (col < line.Length) line[col] = c; else line.Append(c);
-                col++;
+                Thread.Sleep(50);
+                lock (raw) seenBefore = raw.ToString().Contains("1/4");
             }
-        }
-        if (line.ToString().Trim().Length > 0) lines.Add(line.ToString().TrimEnd());
-        return lines.ToArray();
+            report(4, 4);
+            output.WriteLine("autoplay: 3 won, 1 failed");
+            return 1;
+        });
+        Assert.Equal(1, code);
+        Assert.True(seenBefore, "no bar before the end: " + raw);
+        string text = raw.ToString();
+        Assert.Contains("playing", text);
+        Assert.Contains("level 1: the ball never rolled", text);
+        Assert.Contains("autoplay: 3 won, 1 failed", text);
+    }
+
+    [Fact]
+    public void Not_on_a_terminal_the_command_writes_plainly_and_has_no_bar()
+    {
+        var output = new StringWriter();
+        int code = ProgressBar.Run(output, "playing", (o, report) =>
+        {
+            Assert.Same(output, o);
+            Assert.Null(report);
+            o.WriteLine("autoplay: 1 won, 0 failed");
+            return 0;
+        });
+        Assert.Equal(0, code);
+        Assert.Equal("autoplay: 1 won, 0 failed" + Environment.NewLine, output.ToString());
     }
 }

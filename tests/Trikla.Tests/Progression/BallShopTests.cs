@@ -43,6 +43,39 @@ public class BallShopTests
     }
 
     [Fact]
+    public void The_won_ball_stays_lit_when_the_lottery_last_lit_it()
+    {
+        var (s, shop) = Open(BallShopPanel.Price);
+        shop.RandBonusList = Enumerable.Range(0, shop.totalBall.Length).Select(i => i == 3 ? -1 : i).ToList();
+        s.Press(shop.BuyButton!);
+        s.Host.RunFor(UnlockTheBall.DrawAfter - 0.3f);
+        // The lottery's last light falls on the ball that is then drawn.
+        foreach (var b in shop.totalBall) b.Highlight?.SetActive(false);
+        shop.previousValue = 3;
+        shop.totalBall[3].Highlight!.SetActive(true);
+        s.Host.RunFor(0.5f);
+        Assert.Equal(1, s.Store.GetInt("UnlockBall3"));
+        Assert.True(shop.totalBall[3].Highlight!.ActiveSelf);
+        Assert.Single(shop.totalBall, b => b.Highlight!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_draw_refused_after_nine_stops_the_lottery_with_nothing_charged()
+    {
+        var (s, shop) = Open(100_000);
+        shop.count = shop.ballsUnlockedVariables = 9;
+        s.Press(shop.BuyButton!);
+        s.Host.RunFor(UnlockTheBall.DrawAfter + 0.2f);
+        Assert.Equal(100_000, s.Store.GetInt("TotalCoins"));
+        Assert.False(shop.BuyButton!.Interactable);
+        Assert.False(shop.IsTimerPending("Rand"));
+        var lit = shop.totalBall.Select(b => b.Highlight!.ActiveSelf).ToList();
+        s.Host.RunFor(2);
+        Assert.Equal(lit, shop.totalBall.Select(b => b.Highlight!.ActiveSelf));
+        Assert.DoesNotContain(true, lit);
+    }
+
+    [Fact]
     public void Too_few_coins_open_the_store_before_and_after_the_lottery()
     {
         var (s, shop) = Open(BallShopPanel.Price - 1);

@@ -25,22 +25,24 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void While_sound_is_off_nothing_starts_or_stops_and_isPlaying_reports_false()
+    public void While_the_effects_are_off_no_effect_starts_or_stops_and_the_music_keeps_to_its_own_switch()
     {
         var w = new SoundWorld(soundOn: false);
         var sm = w.StartManager();
 
         sm.PlaySound(sm.moveTileSound);
-        sm.PlaySound(sm.music);
         Assert.Equal(0, sm.moveTileSound!.PlayCount);
-        Assert.False(sm.music!.IsPlaying);
+        // An effect playing anyway is neither reported nor stopped.
+        sm.CollidingSound!.Play();
+        Assert.False(sm.isPlaying(sm.CollidingSound));
+        sm.StopSound(sm.CollidingSound);
+        Assert.True(sm.CollidingSound.IsPlaying);
 
-        // A source that is playing anyway is neither reported nor stopped.
-        sm.bg!.Play();
-        Assert.False(sm.isPlaying(sm.bg));
-        sm.StopSound(sm.bg);
-        w.Host.Frame();
-        Assert.True(sm.bg.IsPlaying);
+        sm.PlaySound(sm.music);
+        Assert.True(sm.music!.IsPlaying);
+        Assert.True(sm.isPlaying(sm.music));
+        sm.StopSound(sm.music);
+        Assert.False(sm.music.IsPlaying);
     }
 
     [Fact]

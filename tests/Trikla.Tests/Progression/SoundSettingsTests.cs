@@ -170,22 +170,20 @@ public class SoundSettingsTests
     }
 
     [Fact]
-    public void Sound_toggle_off_stops_music_at_once_and_silences_later_requests_and_on_restarts_music()
+    public void The_effects_toggle_silences_the_effects_and_leaves_the_music_playing()
     {
         var w = new SoundWorld(soundOn: true);
         var sm = w.StartManager();
         var (button, image) = MakeToggle(w);
         sm.PlaySound(sm.music);
-        sm.bg!.Play();
         sm.PlaySound(sm.ballMoving);
 
         button.ToggleSoundButton();
 
         Assert.False(GameManager.soundEnabled);
         Assert.Equal(0, w.Store.GetInt("SoundSettings"));
-        Assert.False(sm.music!.IsPlaying);
-        Assert.False(sm.bg.IsPlaying);
-        Assert.False(sm.ballMoving!.IsPlaying); // a loop nothing could stop while sound is off
+        Assert.True(sm.music!.IsPlaying);
+        Assert.False(sm.ballMoving!.IsPlaying); // a loop nothing could stop while the effects are off
         Assert.Same(Off, image.Picture);
         sm.PlaySound(sm.star1Sound);
         sm.PlaySound(sm.giftRecieving);
@@ -197,8 +195,30 @@ public class SoundSettingsTests
 
         Assert.True(GameManager.soundEnabled);
         Assert.Equal(1, w.Store.GetInt("SoundSettings"));
-        Assert.True(sm.music.IsPlaying);
-        Assert.Equal(musicStarts + 1, sm.music.PlayCount);
+        Assert.Equal(musicStarts, sm.music.PlayCount);
+        sm.PlaySound(sm.star1Sound);
+        Assert.Equal(1, sm.star1Sound.PlayCount);
         Assert.Same(On, image.Picture);
+    }
+}
+
+public class SoundAtLaunchTests
+{
+    [Theory]
+    [InlineData("true", "false")]
+    [InlineData("false", "true")]
+    public void The_mute_and_the_music_switch_hold_from_the_title_on(string muted, string musicOff)
+    {
+        var p = new PlayerSession(s => { s.SetString("SoundManager", muted); s.SetString("MusicManager", musicOff); s.SetInt("team", 3); s.SetString("teamn", "Egypt"); });
+        // Every frame from the first with the title up: a muted game is silent, a game with music off plays none.
+        for (int frame = 0; frame < 120 && p.Scene != HomeScene.Name; frame++)
+        {
+            if (GameManager.instance is { } && SoundManager.instance is { } sm && sm.music is { } music)
+            {
+                Assert.Equal(muted == "true" ? 0f : 1f, p.World.Audio.ListenerVolume);
+                if (musicOff == "true") Assert.False(music.IsPlaying && music.GameObject.ActiveInHierarchy, $"music on {p.Scene}");
+            }
+            p.Host.Frame();
+        }
     }
 }

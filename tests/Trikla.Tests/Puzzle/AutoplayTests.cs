@@ -46,6 +46,19 @@ public class AutoplayTests
     }
 }
 
+public class AutoplayTemporaryFolderTests
+{
+    [Fact]
+    public void Without_a_data_folder_the_run_leaves_no_folder_behind()
+    {
+        static HashSet<string> Folders() => Directory.GetDirectories(Path.GetTempPath(), "trikla-autoplay-*").ToHashSet();
+        var before = Folders();
+        var output = new StringWriter();
+        Assert.True(AutoplayRunner.Run(0, 0, null, 1f / 60f, output) == 0, output.ToString());
+        Assert.Empty(Folders().Except(before));
+    }
+}
+
 public class AutoplayContinueTests
 {
     [Fact]

@@ -26,12 +26,50 @@ public sealed class ReminderTests : IDisposable
     public void Dispose() => GamePlatform.Reset();
 
     [Fact]
-    public void WithoutANotificationServiceItIsOneLogLineAndNothingElse()
+    public void WithoutANotificationServiceItAddsNothingToTheHostsOneLine()
     {
         int before = _log.Lines.Count;
         _reminder.NotificationShow();
-        Assert.Equal(["reminder: the desktop has no notification service; nothing scheduled"], _log.Lines.Skip(before));
+        Assert.Empty(_log.Lines.Skip(before));
         Assert.False(_reminder.HasKeptReminder);
+    }
+
+    [Fact]
+    public void AKeptReminderComesAtItsTimeThoughTheGameStartsAgainAndTheNextIsSetADayAfterIt()
+    {
+        GamePlatform.Notifications = _desktop;
+        _world.Store.SetInt(ReminderSwitch.Key, 1);
+        _reminder.NotificationShow();
+        string due = _world.Store.GetString(Reminder.DueKey);
+
+        // Another start six hours later, the switch still on: the reminder keeps its time.
+        _clock.Advance(TimeSpan.FromHours(6));
+        var again = new World(_world.Store, new GameLog(_log), seed: 5) { RethrowComponentErrors = true };
+        var host = new HeadlessHost(again);
+        var reminder = Reminder.Ensure(again);
+        reminder.Clock = _clock;
+        host.Frame();
+        Assert.Equal(due, again.Store.GetString(Reminder.DueKey));
+
+        _clock.Advance(TimeSpan.FromHours(18.1));
+        host.RunFor(2f);
+        Assert.Single(_desktop.Shown);
+        long next = long.Parse(again.Store.GetString(Reminder.DueKey), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(_clock.GetUtcNow().AddHours(24).ToUnixTimeMilliseconds(), next);
+    }
+
+    [Fact]
+    public void AStartWhileTheTimerServiceHoldsTheReminderLeavesItBe()
+    {
+        _desktop.HasTimer = true;
+        GamePlatform.Notifications = _desktop;
+        _world.Store.SetInt(ReminderSwitch.Key, 1);
+        _reminder.NotificationShow();
+        _clock.Advance(TimeSpan.FromHours(3));
+        var again = new World(_world.Store, new GameLog(_log), seed: 5) { RethrowComponentErrors = true };
+        Reminder.Ensure(again).Clock = _clock;
+        new HeadlessHost(again).Frame();
+        Assert.Single(_desktop.Scheduled);
     }
 
     [Fact]
@@ -43,7 +81,7 @@ public sealed class ReminderTests : IDisposable
 
         int before = _log.Lines.Count;
         callbacks.NotificationShow();
-        Assert.Equal(["reminder: the desktop has no notification service; nothing scheduled"], _log.Lines.Skip(before));
+        Assert.Empty(_log.Lines.Skip(before));
 
         _desktop.HasTimer = true;
         GamePlatform.Notifications = _desktop;
@@ -161,10 +199,35 @@ public sealed class ReminderSwitchTests : IDisposable
         Assert.True(_desktop.Cancels > cancels);
     }
 
+    [Fact]
+    public void Restore_purchases_answers_on_screen()
+    {
+        var home = new HomeFixture();
+        home.CloseDaily();
+        home.Tap("StoreButton");
+        home.Host.RunFor(0.5f);
+        home.Tap("RestoreButton");
+        Assert.NotNull(home.World.FindComponent<Trikla.Ui.Toast>()!.Showing);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Turning_it_on_without_a_notification_service_tells_the_player(bool service)
+    {
+        GamePlatform.Notifications = service ? _desktop : null;
+        var home = new HomeFixture();
+        home.CloseDaily();
+        home.Tap("SettingsButton");
+        home.Tap("ReminderSwitch");
+        Assert.Equal(1, home.Store.GetInt(ReminderSwitch.Key));
+        Assert.Equal(service ? null : ReminderSwitch.NoService, home.World.FindComponent<Trikla.Ui.Toast>()!.Showing);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void Every_start_sets_the_reminder_again_while_the_switch_is_on(int stored, bool kept)
+    public void A_start_sets_the_reminder_while_the_switch_is_on(int stored, bool kept)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(ReminderSwitch.Key, stored);

@@ -108,6 +108,9 @@ public sealed class UnlockTheBall : Component
     {
         if (count >= MaxDraws)
         {
+            // Refused: the lottery stops with nothing lit, rather than running on over a disabled Buy.
+            StopRand();
+            DisableImage(previousValue);
             if (BuyButton is not null) BuyButton.Interactable = false;
             return;
         }
@@ -136,9 +139,10 @@ public sealed class UnlockTheBall : Component
         World.Add(SavedKeys.TotalCoins, -RandomPriceValue);
         World.Store.SetInt("UnlockBall" + index, 1);
         World.Store.SetInt("BallsUnlocked" + ballsUnlockedVariables, index);
-        Highlight(index, true);
+        // The lottery's light goes out first, so the won ball stays lit even when it is the one last lit.
         StopRand();
         DisableImage(previousValue);
+        Highlight(index, true);
         count++;
         ballsUnlockedVariables++;
         if (BuyButton is not null) BuyButton.Interactable = true;

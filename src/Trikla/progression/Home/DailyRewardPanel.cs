@@ -11,6 +11,7 @@ public sealed class DailyRewardPanel : Panel
     private readonly DailyReward _reward;
     private readonly List<UiImage> _faces = new();
     private readonly List<GameObject> _ticks = new();
+    private readonly List<GameObject> _coins = new();
 
     public DailyRewardPanel(UiKit ui, Transform root, DailyReward reward)
         : base(ui, root, "DailyReward", "Daily Reward", Theme.CardWide, closable: true)
@@ -28,17 +29,19 @@ public sealed class DailyRewardPanel : Panel
             _faces.Add(ui.Image(tile, HomeArt.DayTile(false)));
             var column = ui.Column(tile.Transform, "Content", 90, 0);
             ui.Label(column.Transform, "Day", $"Day {d + 1}", Theme.FontTiny, new Vector2(88, 26), Theme.Ink);
-            ui.Picture(column.Transform, "Coin", UiArt.IconCoin, new Vector2(40, 40));
+            // A claimed day shows the tick where its coin was: the day and the amount stay readable.
+            var slot = ui.Node(column.Transform, "Prize", new Vector2(40, 40));
+            _coins.Add(ui.Picture(slot.Transform, "Coin", UiArt.IconCoin, new Vector2(40, 40)).GameObject);
+            var tick = ui.Picture(slot.Transform, "Tick", HomeArt.Tick, new Vector2(38, 38));
+            _ticks.Add(tick.GameObject);
             ui.Label(column.Transform, "Amount", DailyReward.Prizes[d].ToString(), Theme.FontSmall, new Vector2(88, 30), Theme.Ink);
             column.Arrange();
-            var tick = ui.Picture(tile.Transform, "Tick", HomeArt.Tick, new Vector2(32, 32), new Vector2(32, -36));
-            _ticks.Add(tick.GameObject);
         }
         grid.Arrange();
         Message = ui.Label(Body.Transform, "Message", "Come back every day for more coins", Theme.FontSmall, new Vector2(420, 34), Theme.Ink);
         Prize = ui.Picture(Body.Transform, "Prize", UiArt.IconCoin, new Vector2(56, 56));
         Prize.GameObject.SetActive(false);
-        ClaimButton = UiKit.OnClick(ui.TextButton(Body.Transform, "ClaimButton", UiArt.ButtonGreen, "Claim", new Vector2(260, 80)), Claim);
+        ClaimButton = UiKit.OnClick(ui.TextButton(Body.Transform, "ClaimButton", UiArt.ButtonGreen, ClaimText, new Vector2(260, 80)), Claim);
         Root.AddComponent<RefreshOnShow>().Panel = this;
         Fit();
     }
@@ -56,10 +59,16 @@ public sealed class DailyRewardPanel : Panel
         {
             _faces[d].Picture = HomeArt.DayTile(open && d == today);
             _ticks[d].SetActive(d < claimed);
+            _coins[d].SetActive(d >= claimed);
         }
         ClaimButton.Interactable = open;
         ClaimButton.GetComponent<UiImage>()!.Color = open ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1);
+        if (ClaimButton.GameObject.GetComponentInChildren<UiLabel>() is { } label) label.Text = open ? ClaimText : ClaimedText;
+        // The prize shown after a claim takes room in the column: the card grows round it.
+        Fit();
     }
+
+    public const string ClaimText = "Claim", ClaimedText = "Claimed";
 
     public void Claim()
     {

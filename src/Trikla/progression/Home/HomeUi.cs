@@ -58,6 +58,8 @@ public sealed class HomeUi
         SettingsButton = Round(ui, bottom, "SettingsButton", UiArt.RoundButtonRed, UiArt.IconSettings);
         bottom.Arrange();
 
+        // One line over everything for what a press cannot do (a reminder with no notifications to show it).
+        Toast = Trikla.Ui.Toast.Build(screen);
         Store = new CoinStorePanel(ui, root, controller.InappBuy, controller.Restore);
         Daily = new DailyRewardPanel(ui, root, new DailyReward(world));
         Settings = new SettingsPanel(ui, root);
@@ -65,6 +67,10 @@ public sealed class HomeUi
         NoVideo = new NoVideoPanel(ui, root);
         Modes = new ModesPanel(ui, root);
         UiKit.OnClick(ModesButton, Modes.Show);
+        PlayCode = new Codes.PlayCodePanel(ui, root);
+        Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
+        DailyPuzzle = new Codes.DailyPuzzlePanel(ui, root);
+        DailyPuzzleButton = Codes.DailyPuzzleButton.Build(ui, safe, DailyPuzzle);
 
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
@@ -87,6 +93,7 @@ public sealed class HomeUi
     public static HomeUi Build(World world, LoadLevel controller, Mainemenu menu) => new(world, controller, menu);
 
     public GameObject Canvas { get; }
+    public Trikla.Ui.Toast Toast { get; }
     public UiLabel Coins { get; }
     public UiLabel Stars { get; }
     public UiLabel Challenge { get; }
@@ -102,13 +109,16 @@ public sealed class HomeUi
     public UiButton SettingsButton { get; }
     public UiButton ModesButton { get; }
     public ModesPanel Modes { get; }
+    public Codes.PlayCodePanel PlayCode { get; }
+    public Codes.DailyPuzzlePanel DailyPuzzle { get; }
+    public UiButton DailyPuzzleButton { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
     public SettingsPanel Settings { get; }
     public RateUsDialog RateUs { get; }
     public NoVideoPanel NoVideo { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo };
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle };
 
     private static UiButton Round(UiKit ui, UiStack bar, string name, Picture face, Picture icon) =>
         ui.IconButton(bar.Transform, name, face, icon, Theme.RoundButton);

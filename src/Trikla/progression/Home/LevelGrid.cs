@@ -80,6 +80,7 @@ public sealed class LevelGrid
         var badge = ui.Picture(go.Transform, "UnlockBadge", HomeArt.VideoBadge, new Vector2(34, 34), new Vector2(Button / 2 - 14, -Button / 2 + 10));
         checker.unlockBadge = badge.GameObject;
         badge.GameObject.SetActive(false);
+        Codes.ParBadge.Attach(ui, go.Transform, Button);
         checker.focusRing = ui.Picture(go.Transform, "Focus", HomeArt.Focus, size + new Vector2(14, 14)).GameObject;
         checker.focusRing.SetActive(false);
         checker.effect.SetActive(false);

@@ -34,6 +34,7 @@ public sealed class LevelUnlockChecker : Component
         int level = World.Read(SavedKeys.LevelManager);
         var button = GetComponent<UiButton>();
         var pulse = GetComponent<LevelPulse>();
+        GetComponent<Codes.ParBadge>()?.Show(n, n <= level);
         if (n > level)
         {
             // The first locked level looks locked too: a recycled button must not keep the look, or the

@@ -116,7 +116,11 @@ public sealed class LoadLevel : Component
         AnalyticsManager.Instance.inAppPurchaseAnalytics(GetId ?? "", true);
     }
 
-    public void Restore() => Purchaser.Instance?.RestorePurchases();
+    public void Restore()
+    {
+        if (Purchaser.Instance is { IsDestroyed: false } purchaser && purchaser.World == World) purchaser.RestorePurchases();
+        else Trikla.Ui.Toast.Show(World, Purchaser.RestoreUnavailable);
+    }
 
     public void OpenStore() => store?.SetActive(true);
 

@@ -10,7 +10,7 @@ namespace Trikla.Progression;
 /// <summary>The home screen's way into the pack flow: the standard packs, the turning packs and the challenges.</summary>
 public sealed class ModesPanel : Panel
 {
-    public ModesPanel(UiKit ui, Transform root) : base(ui, root, "ModesPanel", "Game Modes", Theme.CardNarrow, closable: true)
+    public ModesPanel(UiKit ui, Transform root) : base(ui, root, "ModesPanel", "Game Modes", Theme.CardWide, closable: true)
     {
         var world = ui.World;
         Body.Spacing = Theme.Gap;
@@ -25,6 +25,14 @@ public sealed class ModesPanel : Panel
     public UiButton Standard { get; }
     public UiButton Rotation { get; }
     public UiButton Challenges { get; }
+
+    /// <summary>One more way to play, below the others.</summary>
+    public UiButton Add(string name, Picture face, string text, Action open)
+    {
+        var button = Mode(Kit, name, face, text, open);
+        Fit();
+        return button;
+    }
 
     private UiButton Mode(UiKit ui, string name, Picture face, string text, Action open) =>
         UiKit.OnClick(ui.TextButton(Body.Transform, name, face, text, new Vector2(300, 80)), () =>

@@ -7,11 +7,17 @@ public sealed class ScrollerManager : Component
 {
     public UiScrollView? myScrollRect;
     public UiLabel? header;
+    private string? _stage;
 
     protected override void OnUpdate()
     {
         if (myScrollRect is null || header is null) return;
-        if (StageAt(myScrollRect.NormalizedPosition) is { } stage && header.Text != DisplayNames.Of(stage)) header.Text = DisplayNames.Of(stage);
+        // The shown name is made only when the stage changes: a trimmed name is a new string each time.
+        if (StageAt(myScrollRect.NormalizedPosition) is { } stage && !ReferenceEquals(stage, _stage))
+        {
+            _stage = stage;
+            if (header.Text != DisplayNames.Of(stage)) header.Text = DisplayNames.Of(stage);
+        }
     }
 
     /// <summary>The stage for a scroll position (1 top, 0 bottom), or null in the gaps between stages.</summary>

@@ -7,8 +7,8 @@ using Trikla.UiAnim;
 namespace Trikla.Progression;
 
 /// <summary>
-/// The settings: the master sound switch, the music switch, the sound-effects toggle, the touch-sensitivity
-/// slider, the daily reminder, less motion and high contrast, each a row of a name and its control. The rules live in <see cref="Progression.Setting"/> and
+/// The settings: the master sound switch, the music switch, the sound-effects toggle, the daily reminder, less
+/// motion and high contrast, each a row of a name and its control. The rules live in <see cref="Progression.Setting"/> and
 /// <see cref="Progression.SoundButton"/>.
 /// </summary>
 public sealed class SettingsPanel : Panel
@@ -36,17 +36,16 @@ public sealed class SettingsPanel : Panel
         Setting.musicButton = new GameObject?[] { musicOn.GameObject, musicOff.GameObject };
 
         var effects = Line(ui, "Effects", "Sound effects");
-        var toggle = ui.IconButton(effects, "SoundToggle", UiArt.RoundButtonWhite, UiArt.IconSound, Theme.RoundButton);
+        var toggle = ui.IconButton(effects, "SoundToggle", UiArt.RoundButtonWhite, UiArt.IconEffects, Theme.RoundButton);
         Effects = toggle.GameObject.AddComponent<SoundButton>();
         Effects.soundButtonEnabled = UiArt.RoundButtonGreen;
         Effects.soundButtonDisabled = UiArt.RoundButtonRed;
+        Effects.icon = toggle.GameObject.GetComponentsInChildren<UiImage>().FirstOrDefault(i => i.Picture == UiArt.IconEffects);
+        (Effects.iconEnabled, Effects.iconDisabled) = (UiArt.IconEffects, UiArt.IconEffectsOff);
         toggle.AddListener(Effects.ToggleSoundButton);
 
-        var touch = Line(ui, "Touch", "Touch");
-        float stored = ui.World.Store.GetFloat("SensitivityManager", 0.5f);
-        Sensitivity = ui.Slider(touch, "Sensitivity", new Vector2(200, Theme.BarHeight), stored);
-        Setting.sensitivitySlider = Sensitivity;
-        Sensitivity.ValueChanged += _ => Setting.TouchSensitivity();
+        // No touch-sensitivity slider: with a mouse for a finger nothing would read it, and a control that
+        // changes nothing is worse than none. "SensitivityManager" stays as saved.
 
         var world = ui.World;
         Reminder = Switch(ui, "Reminder", "Daily reminder", Services.ReminderSwitch.Get(world), on => Services.ReminderSwitch.Set(world, on));
@@ -61,7 +60,6 @@ public sealed class SettingsPanel : Panel
 
     public Setting Setting { get; }
     public SoundButton Effects { get; }
-    public UiSlider Sensitivity { get; }
     public UiButton Done { get; }
     public UiToggle Reminder { get; }
     public UiToggle LessMotion { get; }

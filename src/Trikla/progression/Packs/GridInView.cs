@@ -10,6 +10,8 @@ namespace Trikla.Progression.Packs;
 public sealed class GridInView : ScrollPlacement
 {
     public UiRect? Grid;
+    /// <summary>The part to open on; without it, the last button that can be pressed.</summary>
+    public Func<UiRect?>? Focus;
     private bool _placed;
 
     protected override void OnLateUpdate()
@@ -28,9 +30,10 @@ public sealed class GridInView : ScrollPlacement
     protected override float Target(UiScrollView view)
     {
         if (Grid is null) return 0;
-        UiRect? last = null;
-        foreach (var button in Grid.GameObject.GetComponentsInChildren<UiButton>())
-            if (button.Interactable && button.GameObject.ActiveInHierarchy) last = button.GetComponent<UiRect>();
+        UiRect? last = Focus?.Invoke();
+        if (Focus is null)
+            foreach (var button in Grid.GameObject.GetComponentsInChildren<UiButton>())
+                if (button.Interactable && button.GameObject.ActiveInHierarchy) last = button.GetComponent<UiRect>();
         if (last is null) return 0;
         // The button's box in the content's pixels, from the grid's top.
         var box = last.LayoutBox;

@@ -87,6 +87,8 @@ public sealed class LevelCompletePanel : Panel
         UiKit.PillOf(WonCoins).SetActive(false);
         Card.AddComponent<ShowWhenEarned>().Set(UiKit.PillOf(WonCoins));
 
+        Share = new Codes.LevelShareRow(ui, Body.Transform);
+
         var buttons = ui.Row(Body.Transform, "Buttons", 100, Theme.GapLarge);
         Buttons = buttons.GameObject;
         Home = UiKit.OnClick(ui.IconButton(buttons.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButtonCard),
@@ -101,6 +103,8 @@ public sealed class LevelCompletePanel : Panel
         Leaderboard.GameObject.SetActive(false);
         buttons.Arrange();
         Fit();
+        // The ribbon draws last on the card, so the turning rays behind the stars pass under it, not over its text.
+        Title.Transform.Parent!.SetSiblingIndex(Card.Transform.ChildCount - 1);
 
         // The dialog runs the bars and stars: it takes its parts here, in one place.
         Dialog.levelNumtext = Title;
@@ -127,6 +131,8 @@ public sealed class LevelCompletePanel : Panel
     }
 
     public LevelCompletedDialog Dialog { get; }
+    /// <summary>The level's code and the moves played, to copy.</summary>
+    public Codes.LevelShareRow Share { get; }
     public GameObject Glow { get; }
     public UiImage[] Stars { get; } = new UiImage[3];
     public ParticleBurst[] Sparkles { get; } = new ParticleBurst[3];

@@ -74,24 +74,29 @@ public sealed class HintTutorial
     public UiButton Hint { get; }
 }
 
-/// <summary>A hand pointing down-right at a button, bobbing towards it.</summary>
+/// <summary>A hand straight above a button pointing down at it, bobbing towards it.</summary>
 public static class PointingHand
 {
-    /// <summary>Off the button's top-left, so the fingertip rests on its rim and the count on the top-right shows.</summary>
-    private static readonly Vector2 FromButton = new(-66, -64);
+    /// <summary>
+    /// Above the button, so the fingertip rests on its top rim: from the side the hand lay over the small buttons
+    /// beside it and seemed to point at them.
+    /// </summary>
+    public const float Above = Theme.RoundButtonLarge / 2 + 20;
+    // A little left of the middle, so the count on the button's top-right shows.
+    private static readonly Vector2 FromButton = new(-18, -Above);
 
     public static GameObject Build(UiKit ui, Transform parent, string name, Vector2 button)
     {
         var at = button + FromButton;
         var hand = ui.ScreenNode(parent, name, at, new Vector2(56, 68));
         ui.Image(hand, PanelArt.Hand);
-        hand.Transform.LocalEulerAngles = new Vector3(0, 0, 225);
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
         var rect = hand.GetComponent<UiRect>()!;
         var anim = hand.AddComponent<Animator>();
         anim.AddClip(new AnimationClip("bob", 0.9f, true, (go, t) =>
         {
             float k = 0.5f - 0.5f * MathF.Cos(t / 0.9f * MathF.PI * 2);
-            rect.Position = at + new Vector2(10, 12) * k;
+            rect.Position = at + new Vector2(0, 10) * k;
         }));
         anim.Play("bob");
         return hand;

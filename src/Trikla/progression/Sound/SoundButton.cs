@@ -8,6 +8,9 @@ public sealed class SoundButton : Component
 {
     public Picture? soundButtonEnabled;
     public Picture? soundButtonDisabled;
+    /// <summary>The glyph on the button, which says on or off as the face does.</summary>
+    public UiImage? icon;
+    public Picture? iconEnabled, iconDisabled;
     /// <summary>The key this button writes: 1 on, 0 off.</summary>
     public string soundSetting = "SoundSettings";
 
@@ -29,15 +32,12 @@ public sealed class SoundButton : Component
         if (GameManager.soundEnabled)
         {
             World.Store.SetInt(soundSetting, 1);
-            sm?.PlaySound(sm.music);
         }
         else
         {
             World.Store.SetInt(soundSetting, 0);
-            // Directly, not through StopSound, which does nothing now that sound is off. The rolling loop goes too:
-            // nothing could stop it later while sound is off.
-            sm?.music?.Stop();
-            sm?.bg?.Stop();
+            // The effects only: the music keeps to its own switch. The rolling loop stops directly, as nothing
+            // could stop it later while the effects are off.
             sm?.ballMoving?.Stop();
         }
         LoadSoundButtonImage();
@@ -48,5 +48,6 @@ public sealed class SoundButton : Component
     private void ShowPicture(bool enabled)
     {
         if (GetComponent<UiImage>() is { } image) image.Picture = enabled ? soundButtonEnabled : soundButtonDisabled;
+        if (icon is not null && (enabled ? iconEnabled : iconDisabled) is { } glyph) icon.Picture = glyph;
     }
 }

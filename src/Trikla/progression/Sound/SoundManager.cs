@@ -5,7 +5,7 @@ namespace Trikla.Progression;
 
 /// <summary>
 /// Owns the game's audio sources; one instance lives for the whole run and every screen plays its sounds through it.
-/// While the sound switch (<see cref="GameManager.soundEnabled"/>) is off it starts and stops nothing.
+/// While the sound switch (<see cref="GameManager.soundEnabled"/>) is off it starts and stops no effect; the music keeps to its own switch.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -120,7 +120,7 @@ public sealed class SoundManager : Component
     /// <summary>Starts the source from the beginning, if sound is on.</summary>
     public void PlaySound(AudioSource? source)
     {
-        if (!GameManager.soundEnabled || source is null || source.IsDestroyed) return;
+        if (source is null || source.IsDestroyed || !Allowed(source)) return;
         // A source on a hidden object (the music while it is switched off) stays silent.
         if (!source.Enabled || !source.GameObject.ActiveInHierarchy) return;
         source.Play();
@@ -128,12 +128,20 @@ public sealed class SoundManager : Component
 
     public void StopSound(AudioSource? source)
     {
-        if (!GameManager.soundEnabled || source is null) return;
+        if (source is null || !Allowed(source)) return;
         source.Stop();
     }
 
-    /// <summary>Whether the source is playing; always false while sound is off.</summary>
-    public bool isPlaying(AudioSource? source) => GameManager.soundEnabled && source is { IsPlaying: true };
+    /// <summary>Whether the source is playing; always false for an effect while the effects are off.</summary>
+    public bool isPlaying(AudioSource? source) => source is { IsPlaying: true } && Allowed(source);
+
+    /// <summary>
+    /// The sound switch is the settings' "Sound effects": it silences the effects and leaves the music to the
+    /// music switch and the master mute, so each switch does what its name says.
+    /// </summary>
+    private bool Allowed(AudioSource source) => GameManager.soundEnabled || IsMusic(source);
+
+    public bool IsMusic(AudioSource? source) => source is not null && (source == music || source == bg);
 
     public void stopAll() { }
 

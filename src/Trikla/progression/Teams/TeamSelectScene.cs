@@ -26,9 +26,23 @@ public static class TeamSelectScene
         ui.Image(ui.Fill(canvas.Transform, "Backdrop"), HomeArt.Backdrop);
         var safe = screen.SafeArea(canvas);
 
-        var column = ui.Column(safe, "Content", 500, Theme.GapLarge);
-        ui.Label(column.Transform, "Title", "Pick your team", Theme.FontRibbon, new Vector2(480, 56), ArtKit.GoldLight);
-        var teams = ui.Node(column.Transform, "Teams", new Vector2(480, 0));
+        // The title keeps to the top and Continue to the foot of the room the banners leave; the teams scroll
+        // between them when a tall banner leaves too little room for all of them.
+        var title = ui.Label(safe, "Title", "Pick your team", Theme.FontRibbon, new Vector2(480, TitleHeight), ArtKit.GoldLight);
+        var titleRect = title.GetComponent<UiRect>()!;
+        titleRect.AnchorMin = titleRect.AnchorMax = titleRect.Pivot = new Vector2(0.5f, 0);
+        titleRect.Position = new Vector2(0, Theme.GapLarge);
+        var area = ui.Fill(safe, "TeamArea");
+        var areaRect = area.GetComponent<UiRect>()!;
+        float top = TitleHeight + 2 * Theme.GapLarge, bottom = ContinueHeight + 2 * Theme.GapLarge;
+        areaRect.Size = new Vector2(0, -(top + bottom));
+        areaRect.Position = new Vector2(0, (top - bottom) / 2);
+        var view = area.AddComponent<UiScrollView>();
+        var content = ui.Node(area.Transform, "Content", Vector2.Zero);
+        view.SetContent(content.GetComponent<UiRect>()!, 0);
+        var teams = ui.Node(content.Transform, "Teams", new Vector2(480, 0));
+        var teamsRect = teams.GetComponent<UiRect>()!;
+        teamsRect.AnchorMin = teamsRect.AnchorMax = teamsRect.Pivot = new Vector2(0.5f, 0);
         var grid = teams.AddComponent<UiGrid>();
         grid.Columns = 3;
         grid.CellSize = Cell;
@@ -56,13 +70,20 @@ public static class TeamSelectScene
             button.AddListener(() => SoundManager.instance?.playButtonClickSound());
         }
         grid.Arrange();
+        var scroll = area.AddComponent<Packs.GridInView>();
+        scroll.Grid = teamsRect;
+        scroll.Focus = () => teams.Transform.Find(LevelNames.Number(world.Store.GetInt("team", 1)))?.GameObject.GetComponent<UiRect>();
         void Continue()
         {
             if (GameManager.instance is { } gm) gm.LoadHomeScene();
             else world.Scenes.Load(HomeScene.Name);
         }
-        UiKit.OnClick(ui.TextButton(column.Transform, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, 88)), Continue);
+        var go = UiKit.OnClick(ui.TextButton(safe, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, ContinueHeight)), Continue);
+        var goRect = go.GetComponent<UiRect>()!;
+        goRect.AnchorMin = goRect.AnchorMax = goRect.Pivot = new Vector2(0.5f, 1);
+        goRect.Position = new Vector2(0, -Theme.GapLarge);
         if (fromMenu) canvas.AddComponent<BackOnEscape>().Back = Continue;
-        column.Arrange();
     }
+
+    private const float TitleHeight = 56, ContinueHeight = 88;
 }

@@ -14,13 +14,13 @@ public static class FlagArt
         p.FillRect(-w / 2, -h / 2, w, h * 0.18f, ArtKit.White(0.12f));
     });
 
-    private static void Rows(IPainter p, float w, float h, params string[] colours)
+    private static void Rows(IPainter p, float w, float h, params ReadOnlySpan<string> colours)
     {
         float band = h / colours.Length;
         for (int i = 0; i < colours.Length; i++) p.FillRect(-w / 2, -h / 2 + i * band, w, band + 0.5f, Color.Hex(colours[i]));
     }
 
-    private static void Columns(IPainter p, float w, float h, params (string Colour, float Share)[] bands)
+    private static void Columns(IPainter p, float w, float h, params ReadOnlySpan<(string Colour, float Share)> bands)
     {
         float x = -w / 2;
         foreach (var (c, share) in bands)

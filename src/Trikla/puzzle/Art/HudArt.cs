@@ -21,6 +21,13 @@ public static class HudArt
         return new Vector2(left + trackW * (index + 0.5f) / 3, 0);
     }
 
+    /// <summary>A star's radius in the bar: inside the pill's height and clear of its neighbours.</summary>
+    public static float SlotRadius(float w, float h)
+    {
+        float k = h * 0.16f, trackW = w - 2 * k;
+        return MathF.Min(h * 0.38f, trackW / 6 * 0.72f);
+    }
+
     public static readonly Picture StarBarBack = new DelegatePicture("hud-starbar-back", (p, w, h, s) =>
     {
         float r = h / 2, k = h * 0.16f;
@@ -33,7 +40,7 @@ public static class HudArt
         for (int i = 0; i < 3; i++)
         {
             var c = SlotCentre(i, w, h);
-            PaintSlot(p, c.X, c.Y, h * 0.46f);
+            PaintSlot(p, c.X, c.Y, SlotRadius(w, h));
         }
     });
 
@@ -62,7 +69,7 @@ public static class HudArt
         for (int i = 0; i < 3; i++)
         {
             var c = SlotCentre(i, w, h);
-            if (left + fw >= c.X - 0.001f) PaintGoldStar(p, c.X, c.Y, h * 0.5f);
+            if (left + fw >= c.X - 0.001f) PaintGoldStar(p, c.X, c.Y, SlotRadius(w, h));
         }
     });
 

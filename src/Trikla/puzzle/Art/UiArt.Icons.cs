@@ -100,6 +100,34 @@ public static partial class UiArt
 
     public static readonly Picture IconMusic = Glyph("icon-music", Notes);
 
+    private static void Sparkles(IPainter p, float s, Vector2 o, Color c)
+    {
+        Sparkle(p, U(s, o, -0.08f, 0.06f), 0.32f * s, c);
+        Sparkle(p, U(s, o, 0.26f, -0.24f), 0.15f * s, c);
+        Sparkle(p, U(s, o, 0.28f, 0.3f), 0.09f * s, c);
+    }
+
+    private static void Sparkle(IPainter p, Vector2 at, float r, Color c)
+    {
+        var points = new Vector2[8];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4, k = i % 2 == 0 ? r : r * 0.3f;
+            points[i] = at + new Vector2(MathF.Sin(a) * k, -MathF.Cos(a) * k);
+        }
+        p.FillPolygon(points, c);
+    }
+
+    /// <summary>The sound effects: a burst of sparkles, apart from the speaker of the master sound.</summary>
+    public static readonly Picture IconEffects = Glyph("icon-effects", Sparkles);
+
+    public static readonly Picture IconEffectsOff = Glyph("icon-effects-off", (p, s, o, c) =>
+    {
+        Sparkles(p, s, o, c);
+        if (c.A >= 1) ArtKit.Capsule(p, U(s, o, -0.4f, -0.4f), U(s, o, 0.4f, 0.4f), 0.15f * s, Ink.WithAlpha(0.5f));
+        ArtKit.Capsule(p, U(s, o, -0.4f, -0.4f), U(s, o, 0.4f, 0.4f), 0.08f * s, c);
+    });
+
     public static readonly Picture IconMusicOff = Glyph("icon-music-off", (p, s, o, c) =>
     {
         Notes(p, s, o, c);

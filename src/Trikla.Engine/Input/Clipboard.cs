@@ -1,0 +1,17 @@
+namespace Trikla.Engine;
+
+/// <summary>The system clipboard's text; the desktop host puts the real one in <see cref="World.Clipboard"/>.</summary>
+public interface IClipboard
+{
+    /// <summary>The text on the clipboard, or null when it holds none.</summary>
+    string? GetText();
+    void SetText(string text);
+}
+
+/// <summary>A clipboard of the process's own, for headless runs and tests.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string? _text;
+    public string? GetText() => _text;
+    public void SetText(string text) => _text = text;
+}

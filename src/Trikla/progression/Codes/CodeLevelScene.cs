@@ -1,0 +1,117 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Levels;
+using Trikla.Puzzle;
+
+namespace Trikla.Progression.Codes;
+
+/// <summary>
+/// The play scene of a level read from a code ("CodeLevel"): the play screen with the code's board in it. Its win
+/// counts toward nothing of the numbered levels or the packs; the dialog's next goes back home.
+/// </summary>
+public static class CodeLevelScene
+{
+    public const string Name = "CodeLevel";
+
+    private static IReadOnlyList<LevelMove>? s_replay;
+    private static bool s_demo;
+
+    /// <summary>The level the scene plays; set before it is loaded.</summary>
+    public static CodedLevel? Current { get; private set; }
+
+    /// <summary>The day whose daily puzzle <see cref="Current"/> is, or null for a shared level.</summary>
+    public static DateOnly? Daily { get; private set; }
+
+    public static bool IsActive(World world) => world.Scenes.ActiveName == Name;
+
+    /// <summary>Registers the scene; <paramref name="first"/>, when given, is the level it opens with, and the bot
+    /// plays <paramref name="replay"/> on it once (with <paramref name="demo"/>, the solver's moves).</summary>
+    public static void Register(World world, CodedLevel? first, IReadOnlyList<LevelMove>? replay, bool demo = false)
+    {
+        if (first is not null) { Current = first; Daily = null; }
+        s_replay = first is not null ? replay : null;
+        s_demo = first is not null && demo && replay is null;
+        world.Scenes.Register(Name, _ => Build(world));
+    }
+
+    /// <summary>Opens a level read from a code; with <paramref name="daily"/>, as that day's daily puzzle.</summary>
+    public static void Open(World world, CodedLevel level, DateOnly? daily = null)
+    {
+        Current = level;
+        Daily = daily;
+        if (GameManager.instance is { IsDestroyed: false } gm) gm.LoadScene(Name);
+        else world.Scenes.Load(Name);
+    }
+
+    private static void Build(World world)
+    {
+        // A scene opened with no code (a test, a stale load) plays the first level's board.
+        var level = Current ??= CodedLevel.Read(LevelCode.Encode(ShippedLevels.Main(0)));
+        var view = GamePlayScene.Build(world);
+        var gm = Packs.PackFlow.Manager(world);
+        var board = world.Instantiate(BoardTemplates.Create(level.level), Vector3.Zero, Vector3.Zero);
+        board.Name = "Code level";
+        gm.temp = board;
+        gm.tempBoard = board;
+
+        var run = new GameObject(world, "CodeLevel").AddComponent<CodeLevelRun>();
+        run.Board = board;
+        run.Title = view.TopBar.Level;
+        // The numbered levels' leaderboard has nothing to rank here.
+        view.LevelComplete.Leaderboard.GameObject.SetActive(false);
+        view.LevelComplete.Dialog.leaderboardButton = null;
+        view.LevelComplete.Root.AddComponent<CodeLevelTitle>().Dialog = view.LevelComplete.Dialog;
+
+        if (s_replay is not null || s_demo)
+        {
+            run.GameObject.AddComponent(new AutoPlayDriver { Player = new AutoPlayer(world) { Moves = s_replay, PauseBetweenMoves = 0.35f } });
+            s_replay = null;
+            s_demo = false;
+        }
+    }
+}
+
+/// <summary>Titles the level-completed dialog of a code level.</summary>
+public sealed class CodeLevelTitle : Component
+{
+    public LevelCompletedDialog? Dialog;
+
+    protected override void OnEnable()
+    {
+        if (Dialog?.levelNumtext is { } title) title.Text = CodeLevelRun.CaptionNow;
+    }
+}
+
+/// <summary>Runs a code level's own parts: its board dressed as the play scene dresses its own, and its title.</summary>
+public sealed class CodeLevelRun : Component
+{
+    public const string Caption = "Shared level";
+    public const string DailyCaption = "Daily puzzle";
+    private bool _recorded;
+
+    public GameObject? Board;
+    public UiLabel? Title;
+
+    protected override void OnStart()
+    {
+        // After the level loader: the board is placed.
+        if (GamePlayManager.instance is { } gpm && Board?.GetComponent<ShapeDecider>() is { } shape)
+            gpm.ColorAndBgActive(Board.Layer, shape.boardShapes.ToString(), shape.matrixSize.ToString());
+        if (Title is not null) Title.Text = CaptionNow;
+    }
+
+    /// <summary>"Daily puzzle" on a day's puzzle, else "Shared level".</summary>
+    public static string CaptionNow => CodeLevelScene.Daily is null ? Caption : DailyCaption;
+
+    protected override void OnUpdate()
+    {
+        // The play scene titles its label by the numbered levels at start.
+        if (Title is not null && Title.Text != CaptionNow) Title.Text = CaptionNow;
+        // A day's puzzle counts once its dialog opens, as a numbered level's win does.
+        if (!_recorded && CodeLevelScene.Daily is { } day && GameManager.instance is { levelCompletd: true, goalAchieved: true })
+        {
+            _recorded = true;
+            new DailyStreak(World.Store).RecordWin(day, MoveRecorder.Current?.Moves.Count ?? 0);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Trikla.Engine;
+using Trikla.Levels;
+using Trikla.Puzzle;
+
+namespace Trikla.Progression.Codes;
+
+/// <summary>
+/// Each numbered level's best win against its optimum, kept in the save as "OverPar" + index: the fewest moves over
+/// the optimum a win took (0 is par). Written when the level-completed dialog opens; the grid's badges read it.
+/// </summary>
+public static class ParRecord
+{
+    public const string KeyPrefix = "OverPar";
+
+    public static string Key(int index) => KeyPrefix + index;
+
+    /// <summary>Moves over par of the best win, or null when the level was never won (or the value is out of shape).</summary>
+    public static int? Best(IKeyValueStore store, int index)
+    {
+        string key = Key(index);
+        if (store.KindOf(key) != StoreKind.Int) return null;
+        int over = store.GetInt(key);
+        return over >= 0 ? over : null;
+    }
+
+    /// <summary>Notes a win in <paramref name="moves"/> moves on a level whose optimum is <paramref name="optimum"/>.</summary>
+    public static void Record(IKeyValueStore store, int index, int moves, int optimum)
+    {
+        // The optimum is the least a win can take; a count below it is a board read mid-move, taken as par.
+        int over = Math.Max(0, moves - optimum);
+        if (Best(store, index) is int best && best <= over) return;
+        store.SetInt(Key(index), over);
+    }
+
+    /// <summary>"par", or "+N" moves over it.</summary>
+    public static string Text(int over) => over == 0 ? "par" : $"+{over}";
+}
+
+/// <summary>On the play scene: writes down a numbered level's win against par when its dialog opens.</summary>
+public sealed class ParRecorder : Component
+{
+    private bool _recorded;
+
+    protected override void OnUpdate()
+    {
+        // The dialog is open on this scene's win: the flag alone may be left over from the level before.
+        if (_recorded || GameManager.instance is not { levelCompletd: true, goalAchieved: true } || World.Scenes.ActiveName != GamePlayScene.Name) return;
+        _recorded = true;
+        int index = GameManager.levelNumverCustom;
+        if (index is < 0 or >= LevelBands.MainLevelCount || MoveRecorder.Current is not { } moves) return;
+        ParRecord.Record(World.Store, index, moves.Moves.Count, ShippedLevels.Main(index).optimalMoves);
+    }
+}
