@@ -69,6 +69,8 @@ public sealed class HomeUi
         UiKit.OnClick(ModesButton, Modes.Show);
         PlayCode = new Codes.PlayCodePanel(ui, root);
         Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
+        Stats = new Codes.StatsPanel(ui, root);
+        Modes.Add("StatsButton", UiArt.ButtonPurple, "Statistics", Stats.Show);
         DailyPuzzle = new Codes.DailyPuzzlePanel(ui, root);
         DailyPuzzleButton = Codes.DailyPuzzleButton.Build(ui, safe, DailyPuzzle);
 
@@ -111,6 +113,7 @@ public sealed class HomeUi
     public ModesPanel Modes { get; }
     public Codes.PlayCodePanel PlayCode { get; }
     public Codes.DailyPuzzlePanel DailyPuzzle { get; }
+    public Codes.StatsPanel Stats { get; }
     public UiButton DailyPuzzleButton { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
@@ -118,7 +121,7 @@ public sealed class HomeUi
     public RateUsDialog RateUs { get; }
     public NoVideoPanel NoVideo { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle };
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle, Stats };
 
     private static UiButton Round(UiKit ui, UiStack bar, string name, Picture face, Picture icon) =>
         ui.IconButton(bar.Transform, name, face, icon, Theme.RoundButton);
