@@ -26,6 +26,17 @@ public static class SubCommands
         yield return Analytics(cli);
         yield return CodeCommands.Replay(cli);
         yield return DailyCommand.Create();
+        yield return Gallery(cli);
+    }
+
+    private static Command Gallery(Cli cli)
+    {
+        var outDir = new Option<string>("--out") { Description = "Folder to write the screens and the contact sheet to", Required = true, HelpName = "DIR" };
+        var only = new Option<string?>("--only") { Description = "Only the screens whose name holds this text", HelpName = "TEXT" };
+        var command = new Command("gallery", "Render every scene and panel in its states to PNG files and one contact sheet") { outDir, only };
+        command.SetAction(parse => GalleryRun.Run(parse.GetValue(outDir)!, parse.GetValue(only), cli.Environment,
+            parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
+        return command;
     }
 
     private static Command Levels()

@@ -34,7 +34,10 @@ internal sealed class BannerLayer : Component
         if (native)
         {
             AdUi.Image(slot, NativeArt);
-            AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", 0.05f, 0.55f, 0.95f, 0.75f), "Lay the path, pot the ball", 24, Color.White);
+            // Fonts differ in width; the headline shrinks to stay inside the card.
+            var headline = AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", 0.05f, 0.55f, 0.95f, 0.75f), "Lay the path, pot the ball", 24, Color.White);
+            headline.Fit = TextFit.Shrink;
+            headline.MinFontSize = 12;
         }
         else Creative(World, slot);
         // Top right: the creatives keep their picture on the left.
@@ -102,6 +105,6 @@ internal sealed class BannerLayer : Component
     private static readonly Picture NativeArt = new DelegatePicture("ad-native", (p, w, h, s) =>
     {
         p.GradientRect(-w / 2, -h / 2, w, h, Color.Hex("#9b59f0"), Color.Hex("#6a30b8"));
-        p.FillCircle(0, -h * 0.15f, h * 0.18f, Color.White);
+        AdCreatives.PaintIcon(p, 0, -h * 0.15f, h * 0.36f);
     });
 }

@@ -28,9 +28,21 @@ public class PanelLayoutTests
     [MemberData(nameof(Screens))]
     public void Every_screen_keeps_its_controls_inside_apart_and_its_text_in_its_boxes(string screen)
     {
-        var world = Show(screen);
+        var (problems, targets) = Problems(Show(screen));
+        Assert.True(targets > 0, "nothing to press on " + screen);
+        Assert.Empty(problems);
+    }
+
+    /// <summary>
+    /// What is wrong with a screen as it shows: a control outside the screen or its card, under another control or
+    /// a banner, a label's text outside its box. Also the number of controls that can be pressed.
+    /// </summary>
+    internal static (List<string> Problems, int Targets) Problems(World world)
+    {
         var problems = new List<string>();
         var targets = new List<(string Name, UiBox Box)>();
+        var banners = world.AllObjects.Where(o => o.ActiveInHierarchy && o.Name == "Banner" && o.GetComponent<UiRect>() is not null)
+            .Select(o => o.GetComponent<UiRect>()!.ScreenBounds).ToList();
         foreach (var v in world.Ui.Visible())
         {
             var go = v.Rect.GameObject;
@@ -39,11 +51,20 @@ public class PanelLayoutTests
             if (v.Image is { RaycastTarget: true } && box.Holds(Screen) && Screen.Holds(box)) targets.Clear();
             if (v.Button is not null || go.GetComponent<UiSlider>() is not null || go.GetComponent<UiToggle>() is not null)
             {
+                // Only the part a scroll view shows can be seen and pressed; clipped away whole, it is not there.
+                if (v.Clip is { } clip)
+                {
+                    if (!clip.Overlaps(box)) continue;
+                    box = box.Intersect(clip);
+                }
                 if (!Screen.Holds(box, 0.5f)) problems.Add($"{Path(go)} leaves the screen: {box}");
                 if (CardOf(go) is { } card && !card.GetComponent<UiRect>()!.ScreenBounds.Holds(box, 0.5f))
                     problems.Add($"{Path(go)} leaves its card: {box}");
                 foreach (var (name, other) in targets)
                     if (Shrunk(box).Overlaps(Shrunk(other))) problems.Add($"{Path(go)} overlaps {name}");
+                if (!Under(go, "Banner") && !Under(go, "NativePanel"))
+                    foreach (var banner in banners)
+                        if (Shrunk(box).Overlaps(banner)) problems.Add($"{Path(go)} lies under a banner: {box}");
                 targets.Add((Path(go), box));
             }
             if (v.Label is { Text.Length: > 0 } label)
@@ -53,10 +74,18 @@ public class PanelLayoutTests
                 var own = v.Rect.LayoutBox;
                 if (m.X > own.W + 0.5f || m.Y > own.H + 0.5f)
                     problems.Add($"{Path(go)} text '{text}' at {size} measures {m}, box {own.W} x {own.H}");
+                if (v.Clip is null && !Screen.Holds(box, 0.5f) && !Under(go, "Banner"))
+                    problems.Add($"{Path(go)} text '{text}' leaves the screen: {box}");
             }
         }
-        Assert.True(targets.Count > 0, "nothing to press on " + screen);
-        Assert.Empty(problems);
+        return (problems, targets.Count);
+    }
+
+    private static bool Under(GameObject go, string name)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.Name == name) return true;
+        return false;
     }
 
     /// <summary>The screen in the state named, built headless and settled.</summary>
@@ -220,5 +249,38 @@ public class RibbonTests
             .Select(o => o.GetComponent<UiLabel>()!).ToList();
         Assert.NotEmpty(titles);
         Assert.All(titles, t => Assert.True(t.Bold || t.Fitted().Size >= Trikla.Ui.Theme.FontRibbon, $"{t.Text} at {t.Fitted().Size}"));
+    }
+}
+
+/// <summary>The same check over every screen of the gallery: scenes and panels, with banners, in high contrast, with large numbers.</summary>
+public class GalleryLayoutTests
+{
+    public static TheoryData<string> Shots => new(Trikla.Progression.Gallery.GalleryShots.All.Select(s => s.Name));
+
+    [Theory]
+    [MemberData(nameof(Shots))]
+    public void Every_gallery_screen_keeps_its_controls_pressable_and_its_text_in_its_boxes(string name)
+    {
+        var shot = Trikla.Progression.Gallery.GalleryShots.All.Single(s => s.Name == name);
+        using var g = new Trikla.Progression.Gallery.GallerySession(shot.Save);
+        shot.Show(g);
+        var (problems, targets) = PanelLayoutTests.Problems(g.World);
+        Assert.True(targets > 0, "nothing to press on " + name);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_gallery_names_every_scene_of_the_game()
+    {
+        var shown = new HashSet<string>();
+        foreach (var shot in Trikla.Progression.Gallery.GalleryShots.All)
+        {
+            using var g = new Trikla.Progression.Gallery.GallerySession(shot.Save);
+            shot.Show(g);
+            shown.Add(g.World.Scenes.ActiveName);
+        }
+        string[] scenes = [TriklaGame.TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name,
+            "HomeScene", "SelectLevel", "ChallangeScene", "SelectLevel 1", "LP1_level-1"];
+        Assert.All(scenes, s => Assert.Contains(s, shown));
     }
 }
