@@ -89,7 +89,10 @@ public class PlayStatsTests
             };
             view.Panel.Hide();
             view.Panel.Show();
-            Assert.True(home.Host.RunUntil(() => view.Panel!.Won.Text == "3", 120));
+            // The events are read on a worker thread: give it real time, not only frames.
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (view.Panel!.Won.Text != "3" && DateTime.UtcNow < until) { home.Host.Frame(); Thread.Sleep(1); }
+            Assert.Equal("3", view.Panel!.Won.Text);
             var chart = view.Panel!.WonBars;
             float Height(int i) => chart.bars[i].GetComponent<Trikla.Engine.UiRect>()!.Size.Y;
             Assert.Equal("Su", chart.days[6].Text);
