@@ -106,7 +106,7 @@ public static class DesktopApp
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
             int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr, inhibiting);
             if (stats is not null) stdout.WriteLine(stats.Summary());
-            return code;
+            return UnsavedAtExit(store, stderr) && code == 0 ? 1 : code;
         }
         finally
         {
@@ -192,6 +192,16 @@ public static class DesktopApp
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Saves one last time; says so in one line when what was earned could still not be written.</summary>
+    /// <returns>Whether progress is lost.</returns>
+    internal static bool UnsavedAtExit(IKeyValueStore store, TextWriter stderr)
+    {
+        store.Flush();
+        if (!store.HasPendingChanges) return false;
+        stderr.WriteLine($"trikla: the latest progress could not be saved ({store.Problem ?? "the save failed"}); it is lost.");
+        return true;
     }
 
     /// <summary>Frames left out of the statistics; benchmarks that measure a later moment (a dialog) raise it.</summary>

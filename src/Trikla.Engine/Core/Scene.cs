@@ -95,6 +95,9 @@ public sealed class SceneManager
     /// <summary>How many scenes have replaced the current one so far.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>True while a scene load asked for this frame has yet to happen at its end.</summary>
+    public bool LoadPending => _pendingLoad is not null;
+
     /// <summary>Requests a load by name; it replaces the current scene at the end of this frame.</summary>
     public void Load(string name) => Load(RequireIndex(name));
 

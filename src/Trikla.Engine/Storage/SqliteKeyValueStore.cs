@@ -95,9 +95,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         if (_connection is not null)
             PrepareCommands(_connection);
-        else
+        else if (!_creating)
             ReleaseLock();
     }
+
+    // The file could not be made for want of room: the lock is kept and every save tries to make it again.
+    private bool _creating;
 
     /// <summary>Full path of "store.db".</summary>
     public string FilePath { get; }
@@ -191,6 +194,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void Flush()
     {
         ThrowIfDisposed();
+        if (_connection is null && _creating && _pending.Count > 0 && CreateFresh() is { } made)
+        {
+            _creating = false;
+            _connection = made;
+            PrepareCommands(made);
+        }
         if (_connection is null || _pending.Count == 0)
             return;
 
@@ -268,10 +277,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ThrowIfDisposed();
         // Writing what is already there changes nothing and must not cost a save.
-        if (_connection is not null && !_pending.ContainsKey(key) && _map.Holds(key, value))
+        if ((_connection is not null || _creating) && !_pending.ContainsKey(key) && _map.Holds(key, value))
             return;
         _map.Set(key, value);
-        if (_connection is not null)
+        if (_connection is not null || _creating)
             _pending[key] = value;
     }
 
@@ -614,10 +623,29 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             connection?.Dispose();
+            // Nothing was in the file: what the attempt left (a torn header or shared-memory file) goes.
+            foreach (var suffix in (string[])["", .. SidecarSuffixes])
+            {
+                try { File.Delete(FilePath + suffix); }
+                catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
+            if (ex is SqliteException { SqliteErrorCode: SqliteFull or SqliteIoErr } || ex is IOException && ex.HResult == DiskFullHResult)
+            {
+                string why = $"cannot create \"{FilePath}\" ({Reason(ex)})";
+                if (!_creating || Problem != why)
+                    _log.Problem($"Store: {why}; playing on, and saving as soon as the disk has room.");
+                _creating = true;
+                Health = StoreHealth.Failing;
+                Problem = why;
+                return null;
+            }
             InMemoryInstead($"cannot create \"{FilePath}\" ({Reason(ex)})");
             return null;
         }
     }
+
+    // ENOSPC as .NET reports it on Linux.
+    private const int DiskFullHResult = 28;
 
     /// <summary>Moves the unusable file and its sidecars, as they were before it was opened, out of the way; overwrites nothing.</summary>
     private bool MoveAside(string problem)

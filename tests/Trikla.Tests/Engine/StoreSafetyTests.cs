@@ -221,6 +221,37 @@ public sealed class StoreSafetyTests : IDisposable
         Assert.Equal(2000, reopened.GetString("TotalStars199").Length);
     }
 
+    [TmpfsFact]
+    public void A_disk_full_at_start_up_leaves_no_torn_file_and_saves_once_space_returns()
+    {
+        using var disk = new Tmpfs(1024);
+        string filler = disk.Fill();
+
+        var store = Open(disk.Path);
+        Assert.Equal(StoreHealth.Failing, store.Health);
+        Assert.Single(_lines.Lines, l => l.Contains("cannot create"));
+        Assert.Empty(Directory.GetFiles(disk.Path, "store.db*").Where(f => !f.EndsWith(".lock")));
+        store.SetInt("LevelManager", 5);
+        store.Flush();
+        Assert.True(store.HasPendingChanges);
+        Assert.Empty(Directory.GetFiles(disk.Path, "store.db*").Where(f => !f.EndsWith(".lock")));
+
+        // Leaving now loses it, and the window says so in one line.
+        var said = new StringWriter();
+        Assert.True(Trikla.Desktop.DesktopApp.UnsavedAtExit(store, said));
+        Assert.Single(said.ToString().Trim().Split('\n'), l => l.Contains("could not be saved"));
+
+        File.Delete(filler);
+        store.Flush();
+        Assert.True(store.Health == StoreHealth.Saving, string.Join("\n", _lines.Lines));
+        Assert.False(store.HasPendingChanges);
+        Assert.False(Trikla.Desktop.DesktopApp.UnsavedAtExit(store, new StringWriter()));
+        store.Dispose();
+
+        using var reopened = Open(disk.Path);
+        Assert.Equal(5, reopened.GetInt("LevelManager"));
+    }
+
     [Theory]
     [InlineData("", "needs a folder name")]
     [InlineData("   ", "needs a folder name")]

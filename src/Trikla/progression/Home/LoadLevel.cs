@@ -63,7 +63,8 @@ public sealed class LoadLevel : Component
         bgMusic ??= SoundManager.instance?.bgMusic;
         bgMusic?.SetActive(s.GetString("MusicManager") != "true");
 
-        bool offer = GameManager.showDailyBonus;
+        // A first run passes through here on its way to team selection: the offer waits for the visit after.
+        bool offer = GameManager.showDailyBonus && !World.Scenes.LoadPending;
         if (offer) GameManager.showDailyBonus = false;
         canvas?.SetActive(offer);
         debug?.SetActive(offer);
