@@ -93,7 +93,7 @@ public static class GalleryShots
         new("play-top-banner", Progress, g => Play(g).Banner(AdSize.Banner, AdPosition.Top)),
         new("play-high-contrast", Contrast, g => Play(g)),
         new("play-large-numbers", Large, g => Play(g, TriklaGame.LevelCount - 1)),
-        new("play-level-complete", Progress, g => Play(g).Show(Gpm.levelComplete).Wait(4)),
+        new("play-level-complete", Progress, g => Play(g, 39).Show(Gpm.levelComplete).Wait(4)),
         new("play-level-complete-native-banner", Progress, g => Play(g).Show(Gpm.levelComplete).Banner(AdSize.MediumRectangle, AdPosition.Bottom)),
         new("play-level-failed", Progress, g => Play(g).Show(GameManager.instance!.levelFailDialog)),
         new("play-gift", Progress, g => Play(g).Show(Gpm.coinRewardShow)),
