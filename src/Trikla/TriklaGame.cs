@@ -94,6 +94,7 @@ public static class TriklaGame
         world.Scenes.Register(TeamSelectScene.Name, scene => TeamSelectScene.Build(world, fromMenu: true));
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
         Progression.Packs.PackFlow.Register(world);
+        world.Scenes.Register(Progression.Editor.EditorScene.Name, scene => Progression.Editor.EditorScene.Build(world));
         Progression.Codes.CodeLevelScene.Register(world, options?.Play, options?.ReplayMoves, options?.Demo ?? false);
         if (options?.Level is int level)
         {
@@ -138,5 +139,5 @@ public static class TriklaGame
     }
 
     /// <summary>Every scene of the build, in build order.</summary>
-    public static readonly string[] SceneNames = { Ads.PluginsScene.Name, TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name };
+    public static readonly string[] SceneNames = { Ads.PluginsScene.Name, TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name, Progression.Editor.EditorScene.Name };
 }

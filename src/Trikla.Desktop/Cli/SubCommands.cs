@@ -25,6 +25,7 @@ public static class SubCommands
         yield return Autoplay(cli);
         yield return Analytics(cli);
         yield return CodeCommands.Replay(cli);
+        yield return EditCommand.Create(cli);
         yield return DailyCommand.Create();
         yield return Gallery(cli);
     }

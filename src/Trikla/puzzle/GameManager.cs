@@ -184,6 +184,8 @@ public sealed partial class GameManager
     {
         levelCompletd = false;
         if (World.Scenes.ActiveName == "ChallangeScene") currentPack = 1;
+        // A board tried from the editor goes back to it.
+        if (Progression.Codes.CodeLevelScene.IsActive(World) && Progression.Codes.CodeLevelScene.ReturnScene is { } back) { LoadScene(back); return; }
         LoadScene("SelectLevel 2");
         SetHintCountText();
     }

@@ -34,11 +34,17 @@ public static class CodeLevelScene
         world.Scenes.Register(Name, _ => Build(world));
     }
 
-    /// <summary>Opens a level read from a code; with <paramref name="daily"/>, as that day's daily puzzle.</summary>
-    public static void Open(World world, CodedLevel level, DateOnly? daily = null)
+    /// <summary>Where the way home from the level leads instead of home (the editor, for a board being tried), until a
+    /// level is opened from elsewhere.</summary>
+    public static string? ReturnScene { get; private set; }
+
+    /// <summary>Opens a level read from a code; with <paramref name="daily"/>, as that day's daily puzzle; with
+    /// <paramref name="returnTo"/>, its way home leads to that scene.</summary>
+    public static void Open(World world, CodedLevel level, DateOnly? daily = null, string? returnTo = null)
     {
         Current = level;
         Daily = daily;
+        ReturnScene = returnTo;
         if (GameManager.instance is { IsDestroyed: false } gm) gm.LoadScene(Name);
         else world.Scenes.Load(Name);
     }

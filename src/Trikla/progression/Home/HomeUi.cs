@@ -69,8 +69,9 @@ public sealed class HomeUi
         UiKit.OnClick(ModesButton, Modes.Show);
         PlayCode = new Codes.PlayCodePanel(ui, root);
         Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
+        EditorButton = Modes.Add("EditorButton", UiArt.ButtonPurple, Editor.EditorScene.Caption, () => Editor.EditorScene.Open(world));
         Stats = new Codes.StatsPanel(ui, root);
-        Modes.Add("StatsButton", UiArt.ButtonPurple, "Statistics", Stats.Show);
+        Modes.Add("StatsButton", UiArt.ButtonRed, "Statistics", Stats.Show);
         DailyPuzzle = new Codes.DailyPuzzlePanel(ui, root);
         DailyPuzzleButton = Codes.DailyPuzzleButton.Build(ui, safe, DailyPuzzle);
 
@@ -110,6 +111,8 @@ public sealed class HomeUi
     public UiButton MoreButton { get; }
     public UiButton SettingsButton { get; }
     public UiButton ModesButton { get; }
+    /// <summary>The way into the level editor.</summary>
+    public UiButton EditorButton { get; }
     public ModesPanel Modes { get; }
     public Codes.PlayCodePanel PlayCode { get; }
     public Codes.DailyPuzzlePanel DailyPuzzle { get; }
