@@ -81,6 +81,12 @@ public sealed class EditorScreen : Component
         {
             _history.Redo();
         }
+        else if (!keys.IsKeyHeld(Key.Control))
+        {
+            // The digits 1 to 9 and 0 pick the tools in the order they stand.
+            foreach (char c in keys.TypedText)
+                if (c is >= '0' and <= '9') Pick(_view.Tools[(c - '0' + 9) % 10].Tool);
+        }
         Refresh();
     }
 
