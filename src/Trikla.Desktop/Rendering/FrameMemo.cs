@@ -24,7 +24,7 @@ public sealed class FrameMemo
     }
 
     /// <summary>Past this share of the frame, redrawing it whole costs less than its parts.</summary>
-    public const float FullShare = 0.5f;
+    public const float FullShare = 0.8f;
     /// <summary>At most this many boxes are redrawn one by one; more are joined.</summary>
     public const int MaxBoxes = 6;
 
@@ -38,7 +38,7 @@ public sealed class FrameMemo
     private int _count = -1;
     private Color _background;
     private Matrix3x2 _toPixels;
-    private readonly List<PixelBox> _dirty = new(16);
+    private readonly List<PixelBox> _dirty = new(256);
 
     /// <summary>The boxes a <see cref="Plan.Part"/> frame redraws, apart from each other.</summary>
     public List<PixelBox> Dirty => _dirty;
@@ -63,6 +63,8 @@ public sealed class FrameMemo
         }
         _dirty.Clear();
         bool full = !comparable;
+        // Boxes are measured by painting; once they add up to most of the frame, the rest need not be.
+        float dirtyArea = 0, fullArea = FullShare * frame.Area;
         for (int i = 0; i < all.Length; i++)
         {
             ref readonly var c = ref all[i];
@@ -75,6 +77,8 @@ public sealed class FrameMemo
                 {
                     var box = _boxes[i].Union(measure.Measure(c, logicalToPixels)).Snap(1, frame);
                     if (!box.IsEmpty) _dirty.Add(box);
+                    dirtyArea += box.Area;
+                    full = dirtyArea > fullArea && JoinedArea(_dirty) > fullArea;
                 }
                 _boxes[i] = PixelBox.Unknown;
                 _moving[i] = true;
@@ -88,10 +92,15 @@ public sealed class FrameMemo
         _toPixels = logicalToPixels;
         if (full) return Plan.Full;
         if (_dirty.Count == 0) return Plan.Hold;
-        Join(_dirty);
+        return JoinedArea(_dirty) > fullArea ? Plan.Full : Plan.Part;
+    }
+
+    private static float JoinedArea(List<PixelBox> boxes)
+    {
+        Join(boxes);
         float area = 0;
-        foreach (var box in _dirty) area += box.Area;
-        return area > FullShare * frame.Area ? Plan.Full : Plan.Part;
+        foreach (var box in boxes) area += box.Area;
+        return area;
     }
 
     /// <summary>Command <paramref name="index"/> painted within <paramref name="box"/>; <paramref name="moving"/> when it read the time or is live.</summary>

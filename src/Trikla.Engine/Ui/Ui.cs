@@ -96,10 +96,13 @@ public sealed class UiRect : Component
             var box = LayoutBox;
             var pivot = new Vector2(box.X + box.W * _pivot.X, box.Y + box.H * _pivot.Y);
             var s = Transform.LocalScale;
-            float z = Transform.LocalEulerAngles.Z;
-            var own = s.X == 1 && s.Y == 1 && z == 0
+            var e = Transform.LocalEulerAngles;
+            float z = e.Z;
+            // A turn about the vertical axis shows as the rect narrowing, as a coin turning on its edge.
+            float sx = e.Y == 0 ? s.X : s.X * MathF.Cos(e.Y * MathF.PI / 180f);
+            var own = sx == 1 && s.Y == 1 && z == 0
                 ? Matrix3x2.Identity
-                : Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y) *
+                : Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(sx, s.Y) *
                   Matrix3x2.CreateRotation(-z * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pivot);
             _toScreen = _parent is { } pr ? own * pr.LayoutToScreen : own;
             _screenStamp = stamp;

@@ -107,7 +107,9 @@ public sealed class BannerBgManager : Component
         // The label sits in the top right corner, clear of the creative's picture on the left, and inside the
         // banner's own box, so a banner that fills covers it whole.
         float insetX = borderWidth + FrameX / 2, insetY = borderWidth + FrameY / 2;
-        return new BannerPositionValues { posX = x, posY = y + safeOffset, labelX = x + tw - insetX - label_Widht, labelY = y + safeOffset + insetY };
+        // A panel wider than the screen (the adaptive one, framed, from the left edge) keeps its label on the screen.
+        float labelX = MathF.Min(x + tw - insetX - label_Widht, sw - insetX - label_Widht);
+        return new BannerPositionValues { posX = x, posY = y + safeOffset, labelX = labelX, labelY = y + safeOffset + insetY };
     }
 
     public void Refresh()

@@ -13,7 +13,7 @@ public static class NoVideoDialog
         var ui = AdUi.DialogCanvas(root, FullScreenAdScreen.SortOrder - 2);
         // The game's own panel, on a canvas of its own over the ads; the dialog goes once it is answered.
         var panel = new NoVideoPanel(ui, root.Transform);
-        panel.Ok.AddListener(() => root.World.Destroy(root));
+        panel.Ok.AddListener(root.AddComponent<Progression.Destry>().DestryMe);
         panel.Show();
     });
 

@@ -42,6 +42,9 @@ internal static class LocalDatabase
 
     private static (SqliteConnection?, string?) OpenExisting(string path, Func<SqliteConnection, string?> check, string schemaSql, bool fullSync)
     {
+        // Damage is looked for read-only first: closing a read-write connection folds the log into the file, and a
+        // file moved aside must stay as it was.
+        if (DamageSeenReadOnly(path, check) is { } damage) return (null, damage);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
         try
         {
@@ -63,6 +66,24 @@ internal static class LocalDatabase
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    private static string? DamageSeenReadOnly(string path, Func<SqliteConnection, string?> check)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            return QuickCheck(connection) ?? check(connection);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is 11 or 26) // corrupt, not a database
+        {
+            return Reason(ex);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return null; // locked or refused: the read-write open says which
         }
     }
 

@@ -51,6 +51,8 @@ public static class TitleScreen
         var board = new GameObject(world, "DemoBoard");
         board.Transform.Position = new Vector3(0, -0.85f, 0);
         board.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        // The board floats a little above its place and back.
+        board.AddComponent(new UiAnim.HovenPosition { To = new Vector3(0, -0.7f, 0), time = 1.8f, type = UiAnim.LoopType.PingPong });
         var felt = new GameObject(world, "Felt", board.Transform);
         var fs = felt.AddComponent<SpriteRenderer>();
         fs.Picture = BoardFelt;
@@ -123,7 +125,12 @@ public static class TitleScreen
         var level = ui.Label(footer.Transform, "ContinueLevel", "", 26, new Vector2(520, 34), Color.Hex("#ffd166"));
         play.GameObject.AddComponent<PlayButton>().Bind(play, level);
         var hint = ui.Label(footer.Transform, "Hint", "Slide the tiles into the gap to join the path", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
-        hint.GameObject.AddComponent<Pulse>();
+        hint.GameObject.AddComponent(new UiAnim.TransitionAlpha { from = 1f, to = 0.45f, duration = 0.9f, type = UiAnim.TweenType.PingPong, oneTime = false });
+        title.GameObject.AddComponent(new UiAnim.TransitionJelly
+        {
+            from = Vector3.One, to = new Vector3(1.04f, 0.97f, 1), duration = 1.1f, type = UiAnim.TweenType.PingPong, oneTime = false,
+            easing = UiAnim.EaseType.EaseOutQuad,
+        });
         footer.Arrange();
     }
 
@@ -201,19 +208,6 @@ public static class TitleScreen
                 _next++;
                 if (_next == Path.Length) { _pause = 1.2f; Transform.LocalScale = new Vector3(0.7f, 0.7f, 1); }
             }
-        }
-    }
-
-    /// <summary>Fades a label in and out.</summary>
-    private sealed class Pulse : Component
-    {
-        protected override void OnUpdate()
-        {
-            var label = GetComponent<UiLabel>();
-            if (label is null) return;
-            // Reduced motion: shown steady.
-            float a = World.Tweens.ReducedMotion ? 1f : 0.55f + 0.45f * MathF.Sin((float)World.Time.RealtimeSinceStartup * 3f);
-            label.Color = label.Color.WithAlpha(a);
         }
     }
 }

@@ -10,8 +10,7 @@ namespace Trikla.Ui;
 /// </summary>
 public sealed class Toast : Component
 {
-    public const float ShowFor = 1.8f;
-    private const string HideTimer = "Hide";
+    public const float ShowFor = Progression.DisableObject.After;
 
     private GameObject? _pill;
     private UiLabel? _label;
@@ -29,6 +28,9 @@ public sealed class Toast : Component
         rect.Position = new Vector2(0, -(Theme.BottomBarHeight + Theme.GapLarge + 26));
         ui.Image(pill, PanelArt.ToastPill);
         var label = ui.Label(pill.Transform, "Text", "", Theme.FontSmall, new Vector2(410, 40), Color.White);
+        // It pops in, and goes by itself a moment later.
+        pill.AddComponent(new UiAnim.TweenScalingCustom { speed = 0.2f });
+        pill.AddComponent<Progression.DisableObject>();
         pill.SetActive(false);
         var toast = canvas.AddComponent<Toast>();
         toast._pill = pill;
@@ -45,8 +47,9 @@ public sealed class Toast : Component
         _label.Text = text;
         if (_pill.GetComponent<UiRect>() is { } rect)
             rect.Size = new Vector2(Math.Min(500f, World.TextMeasure.MeasureText(text, Theme.FontSmall).X + 2 * Theme.GapLarge), rect.Size.Y);
+        // Shown again, so a new line gets its whole moment.
+        _pill.SetActive(false);
         _pill.SetActive(true);
-        RunAfter(HideTimer, ShowFor, () => _pill.SetActive(false));
     }
 }
 

@@ -125,7 +125,14 @@ public class HomeTests
         try
         {
             f.Tap("MoreGamesButton");
+            Assert.True(f.World.Find("MoreGamesPanel")!.ActiveSelf);
+            f.Host.Frames(40); // the card slides in
+            f.Tap("AllGamesButton");
+            f.Tap("CloseButton");
+            f.Host.Frames(30);
+            Assert.False(f.World.Find("MoreGamesPanel")?.ActiveSelf ?? false);
             f.Tap("RateButton");
+            Assert.NotNull(f.World.Find("RateUsDialog"));
             f.Tap("Star5");
             Assert.Equal(["https://shop.test/maker", "https://shop.test/app?id=" + AdController.OwnBundleId], opener.Opened);
         }

@@ -5,12 +5,16 @@ namespace Trikla.Progression;
 /// <summary>Shows one of the scene's dialogs (objects tagged "dialog") by name and hides the others.</summary>
 public sealed class GenericDialog : Component
 {
+    public const string DialogTag = "dialog";
+
+    /// <summary>The dialogs it switches; the scene hands over the hidden ones, which a tag lookup cannot see.</summary>
     public List<GameObject> dialogs = new();
 
     protected override void OnStart()
     {
         GetComponent<UiRect>()?.Stretch();
-        dialogs = World.FindAllWithTag("dialog");
+        foreach (var d in World.FindAllWithTag(DialogTag))
+            if (!dialogs.Contains(d)) dialogs.Add(d);
         GameObject.SetActive(false);
     }
 

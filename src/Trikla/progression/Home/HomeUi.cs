@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression;
 
@@ -76,7 +77,8 @@ public sealed class HomeUi
         UiKit.OnClick(StoreButton, Store.Show);
         UiKit.OnClick(DailyButton, Daily.Show);
         UiKit.OnClick(RateButton, RateUs.Show);
-        UiKit.OnClick(MoreButton, controller.MoreApp);
+        MoreGames = new MoreGamesPanel(ui, root, controller.MoreApp);
+        UiKit.OnClick(MoreButton, MoreGames.Show);
         UiKit.OnClick(SettingsButton, menu.open);
         Settings.Done.AddListener(menu.close);
         RateUs.Rate.hide = RateUs.Hide;
@@ -86,6 +88,17 @@ public sealed class HomeUi
         controller.canvas = Daily.Root;
         controller.store = Store.Root;
         controller.noRewardAvailable = NoVideo.Root;
+        // The free-coins offers, from the store card's corner as in the play scene.
+        Ads.RewardedAdCounter.AttachToStore(world, root, Store.Root);
+        // The dialog switcher over the home's panels: one shows, the others go.
+        var switcher = ui.Fill(root, "Dialogs");
+        controller.dialogs = switcher.AddComponent<GenericDialog>();
+        foreach (var panel in new Panel[] { Store, Daily, Settings, RateUs, NoVideo, Modes, PlayCode, DailyPuzzle, MoreGames })
+        {
+            panel.Root.Tag = GenericDialog.DialogTag;
+            controller.dialogs.dialogs.Add(panel.Root);
+        }
+        Decorate(ui);
         controller.playLabel = PlayLabel;
         menu.settingPanel = Settings.Root;
         menu.score = Challenge;
@@ -121,7 +134,24 @@ public sealed class HomeUi
     public RateUsDialog RateUs { get; }
     public NoVideoPanel NoVideo { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle };
+    public MoreGamesPanel MoreGames { get; }
+
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle, MoreGames };
+
+    /// <summary>The looping touches: the play button's icon breathes, the gift rocks, the daily coin glints.</summary>
+    private void Decorate(UiKit ui)
+    {
+        if (Play.GameObject.GetComponentsInChildren<UiImage>().FirstOrDefault(i => i.GameObject.Name == "Icon") is { } playIcon)
+            playIcon.GameObject.AddComponent(new HovenScale { To = new Vector3(1.18f, 1.18f, 1), time = 0.7f, type = LoopType.PingPong });
+        if (DailyButton.Transform.Find("Icon") is { } gift)
+            gift.GameObject.AddComponent(new HovenRotation { From = new Vector3(0, 0, -10), To = new Vector3(0, 0, 10), time = 1.2f, type = LoopType.PingPong });
+        // The coin of the coin counter turns on its edge.
+        if (Coins.Transform.Parent?.Find("Coin") is { } coin) coin.GameObject.AddComponent<CustomTween>();
+        Daily.Prize.GameObject.AddComponent(new TransitionColor
+        {
+            from = Color.White, to = Color.Hex("#ffe27a"), duration = 0.8f, type = TweenType.PingPong, oneTime = false,
+        });
+    }
 
     private static UiButton Round(UiKit ui, UiStack bar, string name, Picture face, Picture icon) =>
         ui.IconButton(bar.Transform, name, face, icon, Theme.RoundButton);

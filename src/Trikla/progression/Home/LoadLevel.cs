@@ -146,7 +146,15 @@ public sealed class LoadLevel : Component
         AnalyticsManager.Instance.moregames();
     }
 
-    public void ShowNoVideo() => noRewardAvailable?.SetActive(true);
+    /// <summary>The home's own "no video" panel, over whichever dialog asked for the video.</summary>
+    public void ShowNoVideo()
+    {
+        if (dialogs is not null && noRewardAvailable is not null) dialogs.SetActiveDialog(noRewardAvailable.Name);
+        else noRewardAvailable?.SetActive(true);
+    }
+
+    /// <summary>The home's dialog switcher.</summary>
+    public GenericDialog? dialogs;
 
     // ---- levels ----
 

@@ -34,7 +34,10 @@ public static class PackLevelScene
         gm.temp = board;
         gm.tempBoard = board;
 
-        var controller = new GameObject(world, "PackLevel").AddComponent<PackLevel>();
+        var packLevel = new GameObject(world, "PackLevel");
+        var controller = packLevel.AddComponent<PackLevel>();
+        // The pack levels carry the adaptive banner, as wide as the screen, in place of the standard one.
+        packLevel.AddComponent<AdaptiveBannerSpot>();
         controller.Theme = theme;
         controller.Tinted = !contrast;
         controller.Level = view.TopBar.Level;

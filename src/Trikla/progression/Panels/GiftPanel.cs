@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression;
 
@@ -24,12 +25,19 @@ public sealed class GiftPanel : Panel
         Closed = closed.GameObject;
 
         var open = ui.Column(prize.Transform, "RewardGiven", 300, 0);
-        ui.Picture(open.Transform, "Glow", PanelArt.Rays, new Vector2(240, 240)).GameObject.AddComponent<UiLayoutIgnore>();
+        var glow = ui.Picture(open.Transform, "Glow", PanelArt.Rays, new Vector2(240, 240)).GameObject;
+        glow.AddComponent<UiLayoutIgnore>();
+        // The rays turn slowly behind the coins.
+        glow.AddComponent(new TransitionRotate { from = 0, to = -360, duration = 12f, type = TweenType.Loop, oneTime = false });
         // Three coins in a heap, the middle one larger so it stands out of it.
         var pile = ui.Row(open.Transform, "Pile", 90, -44);
         pile.CrossAlign = UiAlign.End;
         for (int i = 0; i < 3; i++)
-            ui.Picture(pile.Transform, $"Coin{i + 1}", UiArt.IconCoin, i == 1 ? new Vector2(90, 90) : new Vector2(76, 76));
+        {
+            var coin = ui.Picture(pile.Transform, $"Coin{i + 1}", UiArt.IconCoin, i == 1 ? new Vector2(90, 90) : new Vector2(76, 76));
+            // The big coin wobbles as the gift opens.
+            if (i == 1) coin.GameObject.AddComponent<TweenGift>();
+        }
         pile.Arrange();
         var amount = ui.Row(open.Transform, "Amount", 64, 0);
         ui.Label(amount.Transform, "Plus", "+", 56, new Vector2(40, 64), Theme.Ink);

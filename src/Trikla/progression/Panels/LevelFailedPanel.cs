@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression;
 
@@ -11,7 +12,10 @@ public sealed class LevelFailedPanel : Panel
     public LevelFailedPanel(UiKit ui, Transform root) : base(ui, root, "LevelFailed", "Level Failed", Theme.CardNarrow)
     {
         Body.Spacing = Theme.GapLarge;
-        ui.Picture(Body.Transform, "Icon", PanelArt.SadFace, new Vector2(96, 96));
+        var face = ui.Picture(Body.Transform, "Icon", PanelArt.SadFace, new Vector2(96, 96));
+        // The face grows in with the panel.
+        face.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        face.GameObject.AddComponent<TweenScaling>();
         ui.Label(Body.Transform, "Text", "So close! Give it another go.", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
         var buttons = ui.Row(Body.Transform, "Buttons", Theme.RoundButtonCard + 4, Theme.GapLarge);
         Home = UiKit.OnClick(ui.IconButton(buttons.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButtonCard),

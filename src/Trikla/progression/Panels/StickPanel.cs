@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression;
 
@@ -13,9 +14,12 @@ public sealed class StickPanel : Panel
     public StickPanel(UiKit ui, Transform root, GamePlayManager gpm) : base(ui, root, "StickPanel", "New Cue!", Theme.CardMedium)
     {
         var prize = ui.Node(Body.Transform, "Prize", new Vector2(400, 180));
-        ui.Picture(prize.Transform, "Glow", PanelArt.Rays, new Vector2(300, 300));
+        ui.Picture(prize.Transform, "Glow", PanelArt.Rays, new Vector2(300, 300)).GameObject
+            .AddComponent(new TransitionRotate { from = 0, to = 360, duration = 14f, type = TweenType.Loop, oneTime = false });
         Stick = ui.Picture(prize.Transform, "Stick", Upcoming(ui.World), new Vector2(400, 32));
         Stick.Transform.LocalEulerAngles = new Vector3(0, 0, 14);
+        // The cue gives a little shake each time it is offered.
+        Stick.GameObject.AddComponent(new TweenRotation { _toRotation = new Vector3(0, 0, 6), speed = 0.6f });
         var offer = ui.Label(Body.Transform, "Text", Offer, Theme.FontSmall, new Vector2(420, 36), Theme.Ink);
 
         // Once the cue is won, the way on takes the watch button's place.
