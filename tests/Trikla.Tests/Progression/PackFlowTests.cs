@@ -1,3 +1,4 @@
+using Trikla.Ads;
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Levels;
@@ -282,6 +283,22 @@ public class PackLevelSceneTests
         Assert.All(w.Gm.tiles, t => Assert.EndsWith(expected, t.GetComponent<SpriteRenderer>()!.SpriteName.Replace("-fixed", "").Replace("-turn", "")));
         Assert.True(w.World.Find(button)!.Transform.Find("Current")!.GameObject.ActiveSelf);
         if (PackThemes.Of(enviroment).Sky is { } sky) Assert.Equal(sky, w.World.MainCamera!.Background);
+    }
+
+    [Fact]
+    public void A_pack_level_asks_for_the_adaptive_banner_and_lets_it_go_when_left()
+    {
+        var w = new PackWorld();
+        w.Store.SetInt("team", 5);
+        // Offline the space is kept for the banner asked for, marked as an ad.
+        bool Shows(string panel) => w.World.AllObjects.Any(o => o.Name == panel && !o.IsDestroyed && o.ActiveInHierarchy);
+        w.OpenLevel("LP", 1, 2);
+        w.Frames(5);
+        Assert.True(Shows("AdaptivePanel"));
+        Assert.False(Shows("BannerPanel"));
+        w.World.Scenes.Load(HomeScene.Name);
+        w.Frames(5);
+        Assert.False(Shows("AdaptivePanel"));
     }
 
     [Fact]
