@@ -171,7 +171,8 @@ public sealed partial class AdController
         bool isStatic = slot.Type == AdType.STATIC;
         if (isStatic) Say("------ STATIC AD IS NOT READY YET -------");
         ShowCrossPromo(false);
-        Queue.Enqueue(isStatic ? LoadStaticAdWithDelay() : LoadInterstitialAdWithDelay());
+        if (isStatic) LoadStaticAdWithDelay();
+        else LoadInterstitialAdWithDelay();
         if (!isStatic) Say("------ INTERSTITIAL AD IS NOT READY YET -------");
     }
 
@@ -227,14 +228,14 @@ public sealed partial class AdController
     /// <summary>Group A finished a load: the rewarded requests held back may go.</summary>
     private void ReleaseGroupB()
     {
-        if (TakePending(AdType.REWARDED)) Enqueue(LoadRewardedAdWithDelay());
-        if (TakePending(AdType.REWARDED_INTERSTITIAL)) Enqueue(LoadRewardedInterstitialAdWithDelay());
+        if (TakePending(AdType.REWARDED)) LoadRewardedAdWithDelay();
+        if (TakePending(AdType.REWARDED_INTERSTITIAL)) LoadRewardedInterstitialAdWithDelay();
     }
 
     private void ReleaseGroupA()
     {
-        if (TakePending(AdType.STATIC)) Enqueue(LoadStaticAdWithDelay());
-        if (TakePending(AdType.INTERSTITIAL)) Enqueue(LoadInterstitialAdWithDelay());
+        if (TakePending(AdType.STATIC)) LoadStaticAdWithDelay();
+        if (TakePending(AdType.INTERSTITIAL)) LoadInterstitialAdWithDelay();
     }
 
     private void Release(FullScreenSlot slot)
@@ -298,18 +299,30 @@ public sealed partial class AdController
         if (wasOut) Release(slot);
     }
 
-    /// <summary>The one time-out loop: every load of every slot that is out past its deadline is given up.</summary>
-    private IEnumerator WatchLoads()
+    private const double Epsilon = 1e-5;
+
+    /// <summary>
+    /// The slots' clocks, run once a frame after the main-thread queue: loads out past their deadline are given up,
+    /// delayed reloads that are due go out, and the loading sequence takes its next step. Times are kept as numbers,
+    /// so a frame allocates nothing.
+    /// </summary>
+    internal void RunTimers()
     {
-        while (true)
+        double now = Time.RealtimeSinceStartup;
+        RunLoadingSequence(now);
+        foreach (var slot in _slots)
         {
-            double now = Time.RealtimeSinceStartup;
-            foreach (var slot in _slots)
-                if (slot.State == AdSlotState.InFlight && now >= slot.Deadline) TimedOut(slot);
-            foreach (var slot in _banners)
-                if (slot.State == AdSlotState.InFlight && now >= slot.Deadline) TimedOut(slot);
-            yield return null;
+            if (slot.State == AdSlotState.InFlight && now >= slot.Deadline) TimedOut(slot);
+            if (slot.TakeReloadAsk() && double.IsNaN(slot.ReloadAt)) slot.ReloadAt = now + delayAfterShowingAds;
+            if (now >= slot.ReloadAt - Epsilon)
+            {
+                slot.ReloadAt = double.NaN;
+                Request(slot);
+                if (slot.Type == AdType.REWARDED_INTERSTITIAL) loadAllRewardedAds = false;
+            }
         }
+        foreach (var slot in _banners)
+            if (slot.State == AdSlotState.InFlight && now >= slot.Deadline) TimedOut(slot);
     }
 
     private void TimedOut(FullScreenSlot slot)
@@ -385,23 +398,23 @@ public sealed partial class AdController
             case AdType.STATIC:
                 ad.Destroy();
                 AdConstants.IsAdWasShowing = true;
-                Enqueue(LoadStaticAdWithDelay());
+                LoadStaticAdWithDelay();
                 StaticAdClosed();
                 break;
             case AdType.INTERSTITIAL:
                 ad.Destroy();
                 AdConstants.IsAdWasShowing = true;
                 VideoAdClosed();
-                Enqueue(LoadInterstitialAdWithDelay());
+                LoadInterstitialAdWithDelay();
                 break;
             case AdType.REWARDED:
                 // Forgotten now, destroyed once its reward is decided: an earned-reward answer that comes after the
                 // close, within the decision's delay, still pays.
-                Enqueue(LoadRewardedAdWithDelay());
+                LoadRewardedAdWithDelay();
                 Enqueue(DecideThenDestroy(ad));
                 break;
             default:
-                Enqueue(LoadRewardedInterstitialAdWithDelay());
+                LoadRewardedInterstitialAdWithDelay();
                 AdConstants.IsAdWasShowing = true;
                 Enqueue(DecideThenDestroy(ad));
                 break;
@@ -444,33 +457,13 @@ public sealed partial class AdController
         if (Slot(AdType.REWARDED).Ad is { } ad) Closed(Slot(AdType.REWARDED), ad);
     }
 
-    // ---- delayed loads: real time, run on the main-thread queue ----
+    // ---- delayed loads: delayAfterShowingAds of real time later, the format's request (safe from any thread) ----
 
-    internal IEnumerator LoadStaticAdWithDelay()
-    {
-        yield return Wait.RealSeconds(delayAfterShowingAds);
-        if (!IsDestroyed) RequestAndLoadStaticlAd();
-    }
-
-    internal IEnumerator LoadInterstitialAdWithDelay()
-    {
-        yield return Wait.RealSeconds(delayAfterShowingAds);
-        if (!IsDestroyed) RequestAndLoadInterstitialAd();
-    }
-
-    internal IEnumerator LoadRewardedAdWithDelay()
-    {
-        yield return Wait.RealSeconds(delayAfterShowingAds);
-        if (!IsDestroyed) RequestAndLoadRewardedAd();
-    }
-
-    internal IEnumerator LoadRewardedInterstitialAdWithDelay()
-    {
-        yield return Wait.RealSeconds(delayAfterShowingAds);
-        if (IsDestroyed) yield break;
-        RequestAndLoadRewardedInterstitialAd();
-        loadAllRewardedAds = false;
-    }
+    internal void LoadStaticAdWithDelay() => Slot(AdType.STATIC).AskReload();
+    internal void LoadInterstitialAdWithDelay() => Slot(AdType.INTERSTITIAL).AskReload();
+    internal void LoadRewardedAdWithDelay() => Slot(AdType.REWARDED).AskReload();
+    /// <summary>Also clears <see cref="loadAllRewardedAds"/> once it has asked.</summary>
+    internal void LoadRewardedInterstitialAdWithDelay() => Slot(AdType.REWARDED_INTERSTITIAL).AskReload();
 
     // ---- the ads-loading overlay ----
 

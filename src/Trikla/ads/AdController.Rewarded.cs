@@ -31,7 +31,7 @@ public sealed partial class AdController
         {
             AdConstants.previousRewardedAdShown = AdConstants.RewardedAdsShowState.None;
             NoAdPath();
-            Queue.Enqueue(LoadRewardedAdWithDelay());
+            LoadRewardedAdWithDelay();
         }
     }
 
@@ -53,7 +53,7 @@ public sealed partial class AdController
         {
             AdConstants.previousRewardedAdShown = AdConstants.RewardedAdsShowState.None;
             NoAdPath();
-            StartRoutine(LoadRewardedInterstitialAdWithDelay());
+            LoadRewardedInterstitialAdWithDelay();
         }
     }
 

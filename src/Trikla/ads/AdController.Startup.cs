@@ -37,8 +37,8 @@ public sealed partial class AdController
         {
             World.Log.Write("------ ADS INITIALIZING COMPLETED SUCCESSFULLY -------");
             Volatile.Write(ref _sdkState, SdkWaiting);
+            _sdkTimeOutAt = Time.RealtimeSinceStartup + sdkStartTimeOut;
             MobileAds.Initialize(HandleInitCompleteAction);
-            Enqueue(SdkStartTimeOut());
         }
         else
         {
@@ -65,43 +65,79 @@ public sealed partial class AdController
     private const int SdkWaiting = 0, SdkReady = 1, SdkTimedOut = 2;
     private int _sdkState = SdkReady;
 
+    private double _sdkTimeOutAt = double.NaN;
+
     /// <summary>An SDK that never reports its start must not keep every ad, and every rewarded answer, waiting.</summary>
-    private IEnumerator SdkStartTimeOut()
+    private void SdkStartTimedOut()
     {
-        yield return Wait.RealSeconds(sdkStartTimeOut);
-        if (IsDestroyed || Interlocked.CompareExchange(ref _sdkState, SdkTimedOut, SdkWaiting) != SdkWaiting) yield break;
+        if (Interlocked.CompareExchange(ref _sdkState, SdkTimedOut, SdkWaiting) != SdkWaiting) return;
         World.Log.Write("------ ADS INITIALIZING TIMED OUT: NO ADS UNTIL IT ANSWERS -------");
         AdConstants.isInternetAvaialble = false;
         LoadAds();
     }
 
-    internal void LoadAds()
+    // The loading sequence: the formats one after another, so start-up is not one burst of requests.
+    private volatile bool _sequenceAsked;
+    private int _sequenceStep;
+    private bool _sequenceLimited;
+    private double _sequenceAt = double.NaN, _staticGiveUpAt = double.NaN;
+
+    /// <summary>Starts the loading sequence (from any thread; it runs on the main loop).</summary>
+    internal void LoadAds() => _sequenceAsked = true;
+
+    private void RunLoadingSequence(double now)
     {
-        Enqueue(LoadingAds());
-        Enqueue(TimeOutforRewardedAdsLoading());
+        if (_sequenceAsked)
+        {
+            _sequenceAsked = false;
+            _sequenceStep = 1;
+            _sequenceAt = now + delayBetweenLoadingAds;
+            // Past this, the static format counts as tried even without an answer (a limited device waits on it).
+            _staticGiveUpAt = now + RewardedAdLoadTimeOut;
+        }
+        if (now >= _staticGiveUpAt - Epsilon)
+        {
+            _staticGiveUpAt = double.NaN;
+            Slot(AdType.STATIC).MarkAttempted();
+        }
+        if (now >= _sdkTimeOutAt - Epsilon)
+        {
+            _sdkTimeOutAt = double.NaN;
+            SdkStartTimedOut();
+        }
+        bool due = now >= _sequenceAt - Epsilon;
+        switch (_sequenceStep)
+        {
+            case 1 when due:
+                LoadStaticAdWithDelay();
+                _sequenceLimited = AdConstants.limitAds || AdConstants.isLowEndDevice;
+                Next(2, now);
+                break;
+            case 2 when _sequenceLimited ? Slot(AdType.STATIC).Attempted : due:
+                canShowAds = true;
+                analyticsLogger?.DeviceSettings(deviceSettingMode.ToString());
+                if (_sequenceLimited)
+                {
+                    Next(0, double.NaN);
+                    break;
+                }
+                LoadInterstitialAdWithDelay();
+                Next(3, now);
+                break;
+            case 3 when due:
+                LoadRewardedAdWithDelay();
+                Next(4, now);
+                break;
+            case 4 when due:
+                LoadRewardedInterstitialAdWithDelay();
+                Next(0, double.NaN);
+                break;
+        }
     }
 
-    internal IEnumerator TimeOutforRewardedAdsLoading()
+    private void Next(int step, double now)
     {
-        yield return Wait.RealSeconds(RewardedAdLoadTimeOut);
-        Slot(AdType.STATIC).MarkAttempted();
-    }
-
-    /// <summary>Loads the formats one after another, so start-up is not one burst of requests.</summary>
-    internal IEnumerator LoadingAds()
-    {
-        yield return Wait.RealSeconds(delayBetweenLoadingAds);
-        Enqueue(LoadStaticAdWithDelay());
-        bool limited = AdConstants.limitAds || AdConstants.isLowEndDevice;
-        if (limited) yield return Wait.Until(() => isStaticAdLoaded);
-        else yield return Wait.RealSeconds(delayBetweenLoadingAds);
-        canShowAds = true;
-        analyticsLogger?.DeviceSettings(deviceSettingMode.ToString());
-        if (limited) yield break;
-        Enqueue(LoadInterstitialAdWithDelay());
-        yield return Wait.RealSeconds(delayBetweenLoadingAds);
-        Enqueue(LoadRewardedAdWithDelay());
-        yield return Wait.RealSeconds(delayBetweenLoadingAds);
-        Enqueue(LoadRewardedInterstitialAdWithDelay());
+        _sequenceStep = step;
+        _sequenceAt = now + delayBetweenLoadingAds;
     }
 }

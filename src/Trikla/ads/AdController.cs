@@ -124,7 +124,8 @@ public sealed partial class AdController : Component
         bannerBGScript = GetComponent<BannerBgManager>();
         if (Active_DontdestroyOnLoad) World.Scenes.Keep(GameObject);
         _queue = MainThreadQueue.Ensure(World);
-        StartRoutine(WatchLoads());
+        // Its own component, so the clocks run even while the controller is switched off.
+        (GetComponent<AdTimers>() ?? GameObject.AddComponent<AdTimers>()).Controller = this;
     }
 
     protected override void OnEnable() => adsLoadingUIMethod += OnAdLoadingComplete;

@@ -65,6 +65,16 @@ internal class AdSlot(string text)
         }
     }
 
+    private int _reloadAsked;
+
+    /// <summary>Real time of the delayed reload; NaN when none is due. Main loop only.</summary>
+    public double ReloadAt { get; set; } = double.NaN;
+
+    /// <summary>Asks for a reload after the delay; safe from any thread, the main loop sets the time.</summary>
+    public void AskReload() => Volatile.Write(ref _reloadAsked, 1);
+
+    public bool TakeReloadAsk() => Interlocked.Exchange(ref _reloadAsked, 0) == 1;
+
     /// <summary>A finished attempt told by hand (a callback wired outside a load, a start-up time-out).</summary>
     public void MarkAttempted() => _attempted = true;
 }

@@ -70,8 +70,13 @@ public sealed class FullScreenAdScreen : Component
         int left = Math.Max(0, (int)MathF.Ceiling(RewardAfter - Elapsed));
         if (left == _shownSeconds && !(left == 0 && Earned)) return;
         _shownSeconds = left;
-        Countdown.Text = left > 0 ? $"Reward in {left} s" : Earned ? "Reward earned!" : "Reward in 0 s";
+        Countdown.Text = left > 0 ? CountdownText(left) : Earned ? "Reward earned!" : "Reward in 0 s";
     }
+
+    // The countdown's texts are made once, so a showing ad allocates nothing per frame.
+    private static readonly string[] s_countdown = Enumerable.Range(0, 100).Select(n => $"Reward in {n} s").ToArray();
+
+    private static string CountdownText(int seconds) => seconds < s_countdown.Length ? s_countdown[seconds] : "Reward in 99+ s";
 
     /// <summary>The player closes the ad (a rewarded one may be closed early, giving up the reward).</summary>
     public void Close()

@@ -57,10 +57,74 @@ public sealed class SteppedAdClock : IAdClock
                 return;
             }
         }
-        // Due actions may schedule more; those that fall inside the step run in the same pass.
-        var worker = new Thread(() => RunDue(target)) { IsBackground = true, Name = "ad network" };
-        worker.Start();
-        worker.Join();
+        // Due actions may schedule more; those that fall inside the step run in the same pass, on the worker.
+        RunOnWorker(target);
+    }
+
+    // One worker thread runs every pass, so a step allocates nothing; it ends after a minute without work.
+    private readonly object _handoff = new();
+    private Thread? _worker;
+    private bool _work, _done;
+    private double _target;
+    private Exception? _failure;
+    private static readonly TimeSpan IdleEnd = TimeSpan.FromMinutes(1);
+
+    private void RunOnWorker(double target)
+    {
+        Exception? failure;
+        lock (_handoff)
+        {
+            if (_worker is null)
+            {
+                _worker = new Thread(Work) { IsBackground = true, Name = "ad network" };
+                _worker.Start();
+            }
+            _target = target;
+            _done = false;
+            _work = true;
+            Monitor.PulseAll(_handoff);
+            while (!_done) Monitor.Wait(_handoff);
+            failure = _failure;
+            _failure = null;
+        }
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            double target;
+            lock (_handoff)
+            {
+                while (!_work)
+                {
+                    if (!Monitor.Wait(_handoff, IdleEnd) && !_work)
+                    {
+                        _worker = null;
+                        return;
+                    }
+                }
+                _work = false;
+                target = _target;
+            }
+            Exception? failure = null;
+            try
+            {
+                RunDue(target);
+            }
+            catch (Exception ex)
+            {
+                // Handed to the caller of Advance, as if the action had run there.
+                failure = ex;
+            }
+            lock (_handoff)
+            {
+                _failure = failure;
+                _done = true;
+                Monitor.PulseAll(_handoff);
+            }
+        }
     }
 
     private void RunDue(double target)
