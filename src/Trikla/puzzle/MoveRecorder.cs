@@ -54,7 +54,12 @@ public sealed class MoveRecorder : Component
             return;
         }
         int undos = MoveHistory.Current?.UndosDone ?? 0;
-        if (undos != _undosSeen) _undoPending = true;
+        if (undos != _undosSeen)
+        {
+            _undoPending = true;
+            // The statistics count undos from the event store.
+            for (int i = _undosSeen; i < undos; i++) Platform.GamePlatform.EngineAnalytics.CustomEvent(Analytics.PlayStats.UndoEvent);
+        }
         _undosSeen = undos;
         if (gm.boardState != GameManager.NO_MOVE || Turning(gm)) return;
         long signature = Signature(gm);

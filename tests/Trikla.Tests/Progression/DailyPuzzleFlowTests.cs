@@ -31,7 +31,10 @@ public class DailyPuzzleFlowTests
             Assert.Equal("Not won yet today", panel.Best.Text);
 
             home.Tap("PlayDailyButton");
-            Assert.True(home.Host.RunUntil(() => home.World.Scenes.ActiveName == CodeLevelScene.Name, 60 * 30));
+            // The day's board is made on a worker thread: give it real time, not only frames.
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (home.World.Scenes.ActiveName != CodeLevelScene.Name && DateTime.UtcNow < until) { home.Host.Frame(); Thread.Sleep(1); }
+            Assert.Equal(CodeLevelScene.Name, home.World.Scenes.ActiveName);
             Assert.Equal(day, CodeLevelScene.Daily);
             Assert.Equal(DailyPuzzle.For(day).code, CodeLevelScene.Current!.code);
 

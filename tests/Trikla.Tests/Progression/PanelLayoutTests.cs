@@ -18,7 +18,7 @@ public class PanelLayoutTests
         "bars", "first-level tutorial", "hint tutorial", "level failed", "level complete", "level complete, bars run", "gift",
         "gift opened", "new cue", "new cue won", "buy hints", "coin store", "coin store over buy hints", "rate us", "remove ads",
         "no video", "title", "ball shop", "ball shop drawing", "ball won", "settings in play",
-        "home", "home daily", "home daily claimed", "home settings", "home rate", "home store", "home no video", "home modes", "home play a code", "home daily puzzle", "team selection",
+        "home", "home daily", "home daily claimed", "home settings", "home rate", "home store", "home no video", "home modes", "home play a code", "home daily puzzle", "home statistics", "team selection",
         "pack screen", "pack levels", "challenges", "flag grid", "pack level", "pack level complete", "pack level failed",
         "ad no video", "ad rate", "ad rate four stars", "ad card", "ad rewarded card", "free coins", "store sheet",
         "store sheet remove ads", "leaderboard", "leaderboard empty",
@@ -107,7 +107,7 @@ public class PanelLayoutTests
             if (screen == "home daily claimed") h.Tap("ClaimButton");
             string? panel = screen switch
             {
-                "home settings" => "SettingsPanel", "home rate" => "RateUsDialog", "home store" => "CoinStore", "home no video" => "NoVideoPanel", "home modes" => "ModesPanel", "home play a code" => "PlayCodePanel", "home daily puzzle" => "DailyPuzzlePanel", _ => null,
+                "home settings" => "SettingsPanel", "home rate" => "RateUsDialog", "home store" => "CoinStore", "home no video" => "NoVideoPanel", "home modes" => "ModesPanel", "home play a code" => "PlayCodePanel", "home daily puzzle" => "DailyPuzzlePanel", "home statistics" => "StatsPanel", _ => null,
             };
             if (panel is not null) h.World.AllObjects.First(o => o.Name == panel).SetActive(true);
             h.Host.RunFor(0.5f);

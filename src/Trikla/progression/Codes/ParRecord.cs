@@ -48,6 +48,15 @@ public sealed class ParRecorder : Component
         _recorded = true;
         int index = GameManager.levelNumverCustom;
         if (index is < 0 or >= LevelBands.MainLevelCount || MoveRecorder.Current is not { } moves) return;
-        ParRecord.Record(World.Store, index, moves.Moves.Count, ShippedLevels.Main(index).optimalMoves);
+        int optimum = ShippedLevels.Main(index).optimalMoves;
+        ParRecord.Record(World.Store, index, moves.Moves.Count, optimum);
+        // The statistics read stars and moves over par from the event store.
+        Platform.GamePlatform.EngineAnalytics.CustomEvent(Analytics.PlayStats.ParEvent, new Dictionary<string, Platform.EventValue>
+        {
+            ["level"] = index + 1,
+            ["moves"] = moves.Moves.Count,
+            ["over"] = Math.Max(0, moves.Moves.Count - optimum),
+            ["stars"] = GameManager.instance?.stars ?? 0,
+        });
     }
 }

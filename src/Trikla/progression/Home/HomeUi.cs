@@ -71,6 +71,8 @@ public sealed class HomeUi
         PlayCode = new Codes.PlayCodePanel(ui, root);
         Modes.Add("PlayACodeButton", UiArt.ButtonBlue, "Play a code", PlayCode.Show);
         EditorButton = Modes.Add("EditorButton", UiArt.ButtonPurple, Editor.EditorScene.Caption, () => Editor.EditorScene.Open(world));
+        Stats = new Codes.StatsPanel(ui, root);
+        Modes.Add("StatsButton", UiArt.ButtonRed, "Statistics", Stats.Show);
         DailyPuzzle = new Codes.DailyPuzzlePanel(ui, root);
         DailyPuzzleButton = Codes.DailyPuzzleButton.Build(ui, safe, DailyPuzzle);
 
@@ -127,6 +129,7 @@ public sealed class HomeUi
     public ModesPanel Modes { get; }
     public Codes.PlayCodePanel PlayCode { get; }
     public Codes.DailyPuzzlePanel DailyPuzzle { get; }
+    public Codes.StatsPanel Stats { get; }
     public UiButton DailyPuzzleButton { get; }
     public CoinStorePanel Store { get; }
     public DailyRewardPanel Daily { get; }
@@ -136,7 +139,7 @@ public sealed class HomeUi
 
     public MoreGamesPanel MoreGames { get; }
 
-    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle, MoreGames };
+    public IReadOnlyList<Panel> Panels => new Panel[] { Store, Daily, Settings, RateUs, NoVideo, PlayCode, DailyPuzzle, MoreGames, Stats };
 
     /// <summary>The looping touches: the play button's icon breathes, the gift rocks, the daily coin glints.</summary>
     private void Decorate(UiKit ui)
