@@ -117,7 +117,7 @@ public sealed class BoardDraft
             if (goals == 0) return "Place the pocket";
             bool slides = tiles.Any(t => !t.isFixed) && tiles.Count < Columns * rows;
             bool turns = tiles.Any(t => t.isRotatable);
-            if (!slides && !turns) return "Nothing can move: free a tile next to an empty cell, or let one turn";
+            if (!slides && !turns) return "Nothing can move yet: free a tile or let one turn";
             return null;
         }
     }

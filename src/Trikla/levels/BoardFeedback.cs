@@ -44,7 +44,8 @@ public sealed record BoardFeedback(
         FeedbackKind.AlreadySolved => "Already solved: the path is complete before a move",
         FeedbackKind.Unsolvable => "No solution: the path can never be completed",
         FeedbackKind.Solvable => $"Solvable in {optimalMoves} {Moves(optimalMoves)}",
-        FeedbackKind.TooOpen => $"Too open to check: over {StateCap:N0} boards",
+        // No state searched: the loose pieces are too many to pack into the solver's keys at all.
+        FeedbackKind.TooOpen => states == 0 ? "Too open to check: too many loose pieces" : $"Too open to check: over {StateCap:N0} boards",
         _ => "",
     };
 

@@ -94,4 +94,27 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal("Only a board with a solution can be played", home.World.FindComponent<EditorScreen>()!.View.Status.Text);
         Assert.False(File.Exists(Path.Combine(_folder, PlayerLevels.FileName)));
     }
+
+    [Fact]
+    public void A_search_past_its_moment_shows_searching_and_then_the_cap()
+    {
+        // Loose pieces of many kinds and a walled-in pocket: only the cap ends the search, well after 50 ms.
+        EditorScene.Board = BoardDraft.From(Levels.BoardText.Parse(
+            "Sv  |m  ─m  └m",
+            "┘m  ┐m  ┌m  |m*",
+            "─m* └m* ┘m* .",
+            "|mr ─mr └mr ┐mr",
+            "┌m  ┘mr .   .",
+            ".   .   .   #",
+            ".   .   .   G^"));
+        var home = new HomeFixture(scene: EditorScene.Name);
+        var screen = home.World.FindComponent<EditorScreen>()!;
+
+        home.Host.RunFor(0.1f);
+
+        Assert.Null(screen.Answer);
+        Assert.Equal(EditorScreen.SearchingText, screen.View.Headline.Text);
+        Assert.Equal(FeedbackKind.TooOpen, Answer(home).kind);
+        Assert.StartsWith("Too open to check", screen.View.Headline.Text);
+    }
 }

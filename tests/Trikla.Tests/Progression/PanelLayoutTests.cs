@@ -18,7 +18,7 @@ public class PanelLayoutTests
         "bars", "first-level tutorial", "hint tutorial", "level failed", "level complete", "level complete, bars run", "gift",
         "gift opened", "new cue", "new cue won", "buy hints", "coin store", "coin store over buy hints", "rate us", "remove ads",
         "no video", "title", "ball shop", "ball shop drawing", "ball won", "settings in play",
-        "home", "home daily", "home daily claimed", "home settings", "home rate", "home store", "home no video", "home modes", "home play a code", "home daily puzzle", "home statistics", "team selection",
+        "home", "home daily", "home daily claimed", "home settings", "home rate", "home store", "home no video", "home modes", "home play a code", "home daily puzzle", "home statistics", "team selection", "editor", "editor 4x5",
         "pack screen", "pack levels", "challenges", "flag grid", "pack level", "pack level complete", "pack level failed",
         "ad no video", "ad rate", "ad rate four stars", "ad card", "ad rewarded card", "free coins", "store sheet",
         "store sheet remove ads", "leaderboard", "leaderboard empty",
@@ -99,6 +99,15 @@ public class PanelLayoutTests
             w.Scenes.LoadImmediately(TriklaGame.TitleScene);
             new HeadlessHost(w).RunFor(0.5f);
             return w;
+        }
+        if (screen.StartsWith("editor"))
+        {
+            Trikla.Progression.Editor.EditorScene.Board = screen == "editor" ? Trikla.Levels.BoardDraft.From(Trikla.Levels.ShippedLevels.Main(994).ToPosition()) : null;
+            var e = new HomeFixture(scene: Trikla.Progression.Editor.EditorScene.Name);
+            // A status line as long as a failed save writes.
+            e.World.FindComponent<Trikla.Progression.Editor.EditorScreen>()!.View.Status.Text = "Not saved: the data folder is read-only; your levels were left as they were";
+            e.Host.RunFor(0.5f);
+            return e.World;
         }
         if (screen.StartsWith("home") || screen == "team selection")
         {

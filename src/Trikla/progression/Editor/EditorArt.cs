@@ -29,4 +29,27 @@ public static class EditorArt
         p.FillRoundedRect(-w / 2 + 4, -h / 2 + 5, w - 8, h - 9, r - 2, Palette.Board.Scale(0.92f));
         p.StrokeCircle(0, 0, MathF.Min(w, h) * 0.12f, 2, ArtKit.White(0.35f));
     });
+
+    /// <summary>The turn tool: a quarter-turn arrow, clockwise as a tap turns, in ink on the light face.</summary>
+    public static readonly Picture TurnIcon = new DelegatePicture("editor-turn", (p, w, h, s) =>
+    {
+        float r = MathF.Min(w, h) * 0.32f, t = MathF.Min(w, h) * 0.11f;
+        p.StrokeArc(0, 0, r, 200, 470, t, Ui.Theme.Ink);
+        // The head at the arc's end, pointing on clockwise.
+        float a = 470 * MathF.PI / 180;
+        // Angles grow clockwise on the screen (y down), the way the arc is drawn.
+        var radial = new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a));
+        var tip = radial * r;
+        var along = new System.Numerics.Vector2(-MathF.Sin(a), MathF.Cos(a)) * (t * 1.6f);
+        var side = radial * (t * 1.3f);
+        p.FillTriangle(tip + along, tip - side, tip + side, Ui.Theme.Ink);
+    });
+
+    /// <summary>The erase tool: a red cross.</summary>
+    public static readonly Picture EraseIcon = new DelegatePicture("editor-erase", (p, w, h, s) =>
+    {
+        float r = MathF.Min(w, h) * 0.32f, t = MathF.Min(w, h) * 0.14f;
+        p.Line(new System.Numerics.Vector2(-r, -r), new System.Numerics.Vector2(r, r), t, Ui.Theme.Alert);
+        p.Line(new System.Numerics.Vector2(-r, r), new System.Numerics.Vector2(r, -r), t, Ui.Theme.Alert);
+    });
 }

@@ -81,6 +81,12 @@ public sealed class EditorScreen : Component
         {
             _history.Redo();
         }
+        else if (!keys.IsKeyHeld(Key.Control))
+        {
+            // The digits 1 to 9 and 0 pick the tools in the order they stand.
+            foreach (char c in keys.TypedText)
+                if (c is >= '0' and <= '9') Pick(_view.Tools[(c - '0' + 9) % 10].Tool);
+        }
         Refresh();
     }
 
@@ -136,8 +142,8 @@ public sealed class EditorScreen : Component
     {
         _view.Headline.Text = answer.Headline;
         _view.Headline.Color = answer.kind == FeedbackKind.Solvable ? SolvableInk : answer.kind == FeedbackKind.NotABoard ? Theme.InkSoft : Theme.Alert;
-        _view.Stars.Text = answer.StarsLine ?? "";
-        _view.Band.Text = answer.BandLine ?? (answer.kind == FeedbackKind.TooOpen ? "Fix more tiles or fill empty cells" : "");
+        _view.Stars.Text = answer.StarsLine ?? (answer.kind == FeedbackKind.TooOpen ? "Fix more tiles or fill empty cells" : "");
+        _view.Band.Text = answer.BandLine ?? "";
     }
 
     /// <summary>The board as a level, when the solver has found it solvable; else says why not.</summary>

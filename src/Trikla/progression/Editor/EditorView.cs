@@ -13,8 +13,8 @@ namespace Trikla.Progression.Editor;
 /// </summary>
 public sealed class EditorView
 {
-    public const float CellSize = 80;
-    private const float ToolSize = 84;
+    public const float CellSize = 78;
+    private const float ToolSize = 80;
     private static readonly Vector2 ActionButton = new(80, 72);
 
     public EditorView(World world)
@@ -32,13 +32,13 @@ public sealed class EditorView
         Size = ui.Label(top.Transform, "Size", "4 × 5", Theme.FontBody, new Vector2(150, 56), Theme.InkSoft);
         top.Arrange();
 
-        var content = ui.Column(safe, "Content", Theme.ScreenWidth - 2 * Theme.SafeMargin, Theme.Gap);
+        var content = ui.Column(safe, "Content", Theme.ScreenWidth - 2 * Theme.SafeMargin, Theme.GapSmall);
         var rect = content.GetComponent<UiRect>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
         rect.Pivot = new Vector2(0.5f, 0);
-        rect.Position = new Vector2(0, Theme.TopBarHeight + Theme.Gap);
+        rect.Position = new Vector2(0, Theme.TopBarHeight + Theme.GapSmall);
 
-        var middle = ui.Row(content.Transform, "Middle", BoardDraft.MaxRows * (CellSize + 4) + 16, Theme.GapLarge);
+        var middle = ui.Row(content.Transform, "Middle", TraySize(BoardDraft.MaxRows).Y, Theme.Gap);
         var tray = ui.Node(middle.Transform, "Board", TraySize(BoardDraft.MaxRows));
         ui.Image(tray, EditorArt.Tray);
         Tray = tray.GetComponent<UiRect>()!;
@@ -85,7 +85,7 @@ public sealed class EditorView
         Save = ui.TextButton(actions.Transform, "SaveButton", UiArt.ButtonOrange, "Save", ActionButton);
         Code = ui.TextButton(actions.Transform, "CodeButton", UiArt.ButtonBlue, "Code", ActionButton);
         actions.Arrange();
-        Status = ui.Label(content.Transform, "Status", "", Theme.FontCaption, new Vector2(500, 28), ArtKit.GoldLight);
+        Status = ui.Label(content.Transform, "Status", "", Theme.FontTiny, new Vector2(510, 50), ArtKit.GoldLight, fit: TextFit.Wrap);
         content.Arrange();
         Toast = Ui.Toast.Build(screen);
     }
