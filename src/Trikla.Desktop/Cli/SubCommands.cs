@@ -24,6 +24,7 @@ public static class SubCommands
         yield return Levels();
         yield return Autoplay(cli);
         yield return Analytics(cli);
+        foreach (var c in Install(cli)) yield return c;
         yield return CodeCommands.Replay(cli);
         yield return EditCommand.Create(cli);
         yield return DailyCommand.Create();
@@ -153,6 +154,29 @@ public static class SubCommands
                     exporter: OtlpEventExporter.For(cli.Environment))));
         });
         return command;
+    }
+
+    private static IEnumerable<Command> Install(Cli cli)
+    {
+        foreach (bool remove in new[] { false, true })
+        {
+            var user = new Option<bool>("--user") { Description = "For this user, under the XDG data folder (the only kind there is)", Required = true };
+            var command = new Command(remove ? "uninstall" : "install", remove
+                ? "Remove the desktop entry, icons and metadata that install put in"
+                : "Add the game to this user's desktop menus: desktop entry, icons and AppStream metadata") { user };
+            command.SetAction(parse =>
+            {
+                string home = DesktopInstall.DataHome(cli.Environment);
+                var (output, error) = (parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
+                if (!parse.GetValue(user))
+                {
+                    error.WriteLine($"{command.Name}: only a per-user install is offered; use: trikla {command.Name} --user");
+                    return Cli.UsageError;
+                }
+                return remove ? DesktopInstall.Uninstall(home, output, error) : DesktopInstall.Install(home, output, error);
+            });
+            yield return command;
+        }
     }
 
     private static Command Analytics(Cli cli)
