@@ -71,6 +71,13 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(1, saved.StarCount);
         Assert.StartsWith("Saved as your level 1", screen.View.Status.Text);
 
+        // Open lays a saved level back on the board, as a change undo takes back.
+        home.Tap("UndoButton");
+        home.Tap("OpenButton");
+        Assert.Equal("Your level 1 of 1", screen.View.Status.Text);
+        Assert.Equal(saved.tiles, screen.History.Current.tiles);
+        Answer(home);
+
         home.Tap("PlayButton");
         Assert.True(home.Host.RunUntil(() => home.World.Scenes.ActiveName == CodeLevelScene.Name, 120));
         Assert.Equal(saved.tiles, CodeLevelScene.Current!.level.tiles);

@@ -51,6 +51,7 @@ public sealed class EditorScreen : Component
         UiKit.OnClick(view.Rows, () => Edit(_history.Current.Resize(_history.Current.rows == BoardDraft.MaxRows ? BoardDraft.MinRows : _history.Current.rows + 1)));
         UiKit.OnClick(view.Play, PlayBoard);
         UiKit.OnClick(view.Save, SaveBoard);
+        UiKit.OnClick(view.Open, OpenSaved);
         UiKit.OnClick(view.Code, CopyCode);
         UiKit.OnClick(view.Home, GoHome);
         view.Canvas.AddComponent<BackOnEscape>().Back = GoHome;
@@ -175,6 +176,36 @@ public sealed class EditorScreen : Component
         var outcome = new PlayerLevels(folder).Add(level);
         World.Log.Write(outcome.saved ? $"editor: saved level {outcome.number} to {PlayerLevels.FileName}" : $"editor: {outcome.message}");
         Say(outcome.saved ? $"{outcome.message} in {PlayerLevels.FileName}" : outcome.message);
+    }
+
+    private int _opened = -1;
+
+    /// <summary>Lays the next of the player's saved levels on the board, as one change that undo takes back.</summary>
+    private void OpenSaved()
+    {
+        if (World.DataFolder is not { } folder)
+        {
+            Say("No saved levels: this run keeps no data folder");
+            return;
+        }
+        IReadOnlyList<LevelData> saved;
+        try
+        {
+            saved = new PlayerLevels(folder).Load();
+        }
+        catch (Exception e) when (e is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            Say($"{PlayerLevels.FileName} cannot be read: {e.Message}");
+            return;
+        }
+        if (saved.Count == 0)
+        {
+            Say("No saved levels yet: Save keeps the board shown");
+            return;
+        }
+        _opened = (_opened + 1) % saved.Count;
+        _history.Change(BoardDraft.From(saved[_opened].ToPosition()));
+        Say($"Your level {_opened + 1} of {saved.Count}");
     }
 
     private void CopyCode()

@@ -15,7 +15,7 @@ public sealed class EditorView
 {
     public const float CellSize = 78;
     private const float ToolSize = 80;
-    private static readonly Vector2 ActionButton = new(80, 72);
+    private static readonly Vector2 ActionButton = new(68, 72);
 
     public EditorView(World world)
     {
@@ -83,6 +83,7 @@ public sealed class EditorView
         Play = ui.TextButton(actions.Transform, "PlayButton", UiArt.ButtonGreen, "", ActionButton);
         ui.Image(ui.Fill(Play.Transform, "Icon", 16), UiArt.IconPlay);
         Save = ui.TextButton(actions.Transform, "SaveButton", UiArt.ButtonOrange, "Save", ActionButton);
+        Open = ui.TextButton(actions.Transform, "OpenButton", UiArt.ButtonOrange, "Open", ActionButton);
         Code = ui.TextButton(actions.Transform, "CodeButton", UiArt.ButtonBlue, "Code", ActionButton);
         actions.Arrange();
         Status = ui.Label(content.Transform, "Status", "", Theme.FontTiny, new Vector2(510, 50), ArtKit.GoldLight, fit: TextFit.Wrap);
@@ -117,6 +118,8 @@ public sealed class EditorView
     public UiButton Rows { get; }
     public UiButton Play { get; }
     public UiButton Save { get; }
+    /// <summary>Brings the player's saved levels back one after another.</summary>
+    public UiButton Open { get; }
     public UiButton Code { get; }
     /// <summary>What the last save, code or play said, until the next one.</summary>
     public UiLabel Status { get; }
