@@ -73,6 +73,7 @@ public static class BoardTemplates
         grid.pixelsToUnits = level.pixelsToUnits;
 
         palette ??= Progression.ContrastSettings.Active ? TilePalette.HighContrast : TilePalette.ForLayer(level.layer);
+        if (palette == TilePalette.HighContrast) ContrastBed(board.Transform, origin, level.columns, level.rows);
         foreach (var t in level.tiles) BuildTile(tiles.Transform, t, palette);
         BuildHintPath(tiles.Transform, level);
     }
@@ -91,6 +92,28 @@ public static class BoardTemplates
     private static readonly StarPicture StarHighContrast = new(Color.Hex("#e07800"), Color.Hex("#000000"));
 
     internal static StarPicture StarFor(TilePalette palette) => palette == TilePalette.HighContrast ? StarHighContrast : Star;
+
+    /// <summary>The colour of an empty cell in high contrast: black, far from the white tiles and the grey blocks in every
+    /// colour vision, where the theme's own dark red or blue cell would sink next to a grey block.</summary>
+    public static readonly Color ContrastCell = Color.Hex("#000000");
+
+    /// <summary>In high contrast, black cells over the theme's board under the tiles, so every empty cell is black.</summary>
+    private static void ContrastBed(Transform parent, Vector3 origin, int columns, int rows)
+    {
+        var bed = new GameObject(parent.GameObject.World, "ContrastBed", parent);
+        bed.Transform.LocalPosition = origin + new Vector3(columns * HalfCell, -rows * HalfCell, 0);
+        var sprite = bed.AddComponent<SpriteRenderer>();
+        sprite.Picture = new DelegatePicture($"contrast-bed-{columns}x{rows}", (p, w, h, _) =>
+        {
+            float cw = w / columns, ch = h / rows, inset = cw * 0.05f;
+            for (int r = 0; r < rows; r++)
+                for (int c = 0; c < columns; c++)
+                    p.FillRoundedRect(-w / 2 + c * cw + inset, -h / 2 + r * ch + inset, cw - 2 * inset, ch - 2 * inset, cw * 0.12f, ContrastCell);
+        });
+        sprite.Size = new Vector2(columns * CellUnits, rows * CellUnits);
+        // Above the board's picture (-10), below the tiles (1).
+        sprite.SortingOrder = -5;
+    }
 
     private static void BuildTile(Transform parent, LevelTile t, TilePalette palette)
     {

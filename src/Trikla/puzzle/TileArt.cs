@@ -17,9 +17,10 @@ public sealed record TilePalette(string Name, Color Face, Color FaceLight, Color
     public static readonly TilePalette Violet = new("violet", Color.Hex("#f7f1ff"), Color.Hex("#ffffff"), Color.Hex("#bba0ea"),
         Color.Hex("#8a4fd6"), Color.Hex("#3e1d73"), BoardArt.Violet.Frame, BoardArt.Violet.FrameDark);
 
-    /// <summary>Black paths on white tiles with a black board, for players who need the strongest contrast.</summary>
+    /// <summary>Black paths on white tiles over black cells, for players who need the strongest contrast. Its "board"
+    /// colour tones the solid blocks to a middle grey, half-way between the white tiles and the black cells.</summary>
     public static readonly TilePalette HighContrast = new("contrast", Color.Hex("#ffffff"), Color.Hex("#ffffff"), Color.Hex("#6e6e6e"),
-        Color.Hex("#101010"), Color.Hex("#000000"), Color.Hex("#000000"), Color.Hex("#000000"));
+        Color.Hex("#101010"), Color.Hex("#000000"), Color.Hex("#8c8c8c"), Color.Hex("#000000"));
 
     /// <summary>The colours a board shows for its root's layer number.</summary>
     public static TilePalette ForLayer(int layer) => layer switch

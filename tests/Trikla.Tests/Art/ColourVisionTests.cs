@@ -22,11 +22,13 @@ public class ColourVisionTests
         [Vision.Tritanopia] = new[] { 1.255528f, -0.076749f, -0.178779f, -0.078411f, 0.930809f, 0.147602f, 0.004733f, 0.691367f, 0.303900f },
     };
 
+    /// <summary>Every board theme (by its layer), in normal and in high contrast, for every colour vision.</summary>
     public static IEnumerable<object[]> Themes()
     {
-        foreach (var (palette, layer) in new[] { (TilePalette.Red, 8), (TilePalette.Blue, 9), (TilePalette.Green, 10), (TilePalette.Amber, 11), (TilePalette.Violet, 12), (TilePalette.HighContrast, 9) })
-            foreach (var vision in Enum.GetValues<Vision>())
-                yield return new object[] { palette.Name, layer, vision };
+        foreach (int layer in new[] { 8, 9, 10, 11, 12 })
+            foreach (bool contrast in new[] { false, true })
+                foreach (var vision in Enum.GetValues<Vision>())
+                    yield return new object[] { layer, contrast, vision };
     }
 
     /// <summary>Less than this and two colours side by side are hard to tell apart; high contrast asks for far more.</summary>
@@ -34,10 +36,38 @@ public class ColourVisionTests
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void The_pieces_of_every_theme_stay_apart_in_every_colour_vision(string theme, int layer, Vision vision)
+    public void The_pieces_of_every_theme_stay_apart_in_every_colour_vision(int layer, bool contrast, Vision vision)
     {
-        var palette = theme == TilePalette.HighContrast.Name ? TilePalette.HighContrast : TilePalette.ForLayer(layer);
-        var slot = BoardArt.ThemeForLayer(layer).Slot;
+        float least = contrast ? ApartHighContrast : Apart;
+        foreach (var (what, a, b) in Pairs(layer, contrast))
+        {
+            float d = DeltaE(Lab(See(a, vision)), Lab(See(b, vision)));
+            Assert.True(d >= least, $"layer {layer}{(contrast ? ", high contrast" : "")}, {vision}: {what} only {d:0.0} apart ({a} / {b})");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void High_contrast_is_never_worse_than_normal(int layer, bool contrast, Vision vision)
+    {
+        if (contrast) return; // each theme once, against its high-contrast board
+        var normal = Pairs(layer, contrast: false);
+        var high = Pairs(layer, contrast: true);
+        for (int i = 0; i < normal.Length; i++)
+        {
+            float before = DeltaE(Lab(See(normal[i].A, vision)), Lab(See(normal[i].B, vision)));
+            float after = DeltaE(Lab(See(high[i].A, vision)), Lab(See(high[i].B, vision)));
+            Assert.True(after >= before || after >= ApartHighContrast,
+                $"layer {layer}, {vision}: {normal[i].What} {after:0.0} apart in high contrast, {before:0.0} normally");
+        }
+    }
+
+    /// <summary>What lies side by side on a board of this layer, as the game builds it: the theme's empty cell, and the
+    /// high-contrast tiles on it when that is on.</summary>
+    private static (string What, Color A, Color B)[] Pairs(int layer, bool contrast)
+    {
+        var palette = contrast ? TilePalette.HighContrast : TilePalette.ForLayer(layer);
+        var slot = BoardArt.SlotFor(layer, contrast);
         const int n = 96;
         var plain = Raster.Paint(new TilePicture(TilePiece.Straight, palette), n, slot);
         var turning = Raster.Paint(new TilePicture(TilePiece.Straight, palette, rotatable: true), n, slot);
@@ -45,26 +75,38 @@ public class ColourVisionTests
         var goal = Raster.Paint(new TilePicture(TilePiece.Goal, palette, isFixed: true), n, slot);
         var solid = Raster.Paint(new TilePicture(TilePiece.Solid, palette, isFixed: true), n, slot);
         var face = plain.Sample(-0.3f, 0.05f);
+        var path = plain.Sample(0.07f, -0.3f);
         var star = Raster.Paint(BoardTemplates.StarFor(palette), n, face);
         // The turn badge is its own picture, drawn upright in the tile's corner.
         var badge = Raster.Paint(TurnBadgePicture.Instance, n, face);
-
-        var pairs = new (string What, Color A, Color B)[]
-        {
-            ("path on its tile", plain.Sample(0.07f, -0.3f), face),
+        return
+        [
+            ("path on its tile", path, face),
             ("start seat on its tile", start.Sample(0, 0, 0.04f), start.Sample(-0.3f, 0.05f)),
             ("pocket on its tile", goal.Sample(0, 0.02f, 0.05f), goal.Sample(-0.3f, 0.05f)),
             ("star on a tile", star.Sample(0.0f, 0.12f, 0.05f), face),
             ("tile beside the empty cell", face, slot),
+            ("solid block beside the empty cell", solid.Sample(0, 0.08f, 0.05f), slot),
             ("turn badge on its tile", badge.Sample(-0.3f, 0.15f, 0.01f), turning.Sample(-0.3f, 0.05f)),
             ("solid block beside a tile", solid.Sample(0, 0.08f, 0.05f), face),
-        };
-        float least = palette == TilePalette.HighContrast ? ApartHighContrast : Apart;
-        foreach (var (what, a, b) in pairs)
+            ("ball on the path", BallColour, path),
+        ];
+    }
+
+    /// <summary>The first ball's colour as a whole: the mean of its opaque pixels.</summary>
+    private static readonly Color BallColour = Mean(BallArt.ballTextures[0]);
+
+    private static Color Mean(Texture t)
+    {
+        double r = 0, g = 0, b = 0;
+        int count = 0;
+        for (int i = 0; i < t.Pixels.Length; i += 4)
         {
-            float d = DeltaE(Lab(See(a, vision)), Lab(See(b, vision)));
-            Assert.True(d >= least, $"{theme}, {vision}: {what} only {d:0.0} apart ({a} / {b})");
+            if (t.Pixels[i + 3] < 250) continue;
+            r += t.Pixels[i]; g += t.Pixels[i + 1]; b += t.Pixels[i + 2];
+            count++;
         }
+        return new Color((float)(r / count / 255), (float)(g / count / 255), (float)(b / count / 255), 1);
     }
 
     [Fact]

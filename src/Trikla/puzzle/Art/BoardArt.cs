@@ -106,6 +106,9 @@ public static class BoardArt
         8 => Red, 9 => Blue, 10 => Green, 11 => Caramel, 12 => Violet, _ => Blue,
     };
 
+    /// <summary>The colour of an empty cell on a board of this layer, as the board picture draws it.</summary>
+    public static Color SlotFor(int layer, bool highContrast) => highContrast ? BoardTemplates.ContrastCell : ThemeForLayer(layer).Slot;
+
     /// <summary>Full-screen backdrop for a layer's colour set; its lower edge matches the camera colour of that layer.</summary>
     public static Picture Backdrop(int layer) => layer switch
     {
