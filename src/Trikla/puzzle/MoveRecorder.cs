@@ -61,7 +61,8 @@ public sealed class MoveRecorder : Component
             for (int i = _undosSeen; i < undos; i++) Platform.GamePlatform.EngineAnalytics.CustomEvent(Analytics.PlayStats.UndoEvent);
         }
         _undosSeen = undos;
-        if (gm.boardState != GameManager.NO_MOVE || Turning(gm)) return;
+        // Nothing moves once the path is complete; the board is only looked at while it can change.
+        if (gm.boardState != GameManager.NO_MOVE || gm.goalAchieved || Turning(gm)) return;
         long signature = Signature(gm);
         if (signature == _signature) return;
         _signature = signature;
@@ -138,16 +139,19 @@ public sealed class MoveRecorder : Component
         return false;
     }
 
-    /// <summary>Where every tile rests, to a tenth of a unit and a degree, folded into one number.</summary>
+    /// <summary>The cell and quarter turn of every tile, as the board is read, folded into one number: a tile leaning
+    /// in its cell, or a win's flourish, leaves it as it is.</summary>
     private static long Signature(GameManager gm)
     {
         long h = 17;
+        var size = GameManager.tileSize;
+        if (size.X <= 0 || size.Y <= 0) return h;
         foreach (var t in gm.tiles)
         {
             var p = t.Transform.Position;
-            h = h * 31 + (long)MathF.Round(p.X * 10);
-            h = h * 31 + (long)MathF.Round(p.Y * 10);
-            h = h * 31 + (long)MathF.Round(t.Transform.EulerAngles.Z);
+            h = h * 31 + (long)MathF.Floor((p.X - gm.boardInitX) / size.X);
+            h = h * 31 + (long)MathF.Floor((gm.boardInitY - p.Y) / size.Y);
+            h = h * 31 + (long)MathF.Round(t.Transform.EulerAngles.Z / 90f);
         }
         return h;
     }
