@@ -1,4 +1,5 @@
 using Trikla.Engine;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -12,10 +13,10 @@ public sealed class AdsLoadingUI : Component
         var canvas = root.AddComponent<UiCanvas>();
         canvas.SortOrder = FullScreenAdScreen.SortOrder - 1;
         root.AddComponent<UiRect>().Stretch();
-        AdUi.Image(root, AdUi.Dim, raycast: true);
+        UiKit.ImageOn(root, UiKit.ScreenDim, raycast: true);
         var text = new GameObject(root.World, "Text", root.Transform);
         text.AddComponent<UiRect>().Anchor(0.1f, 0.45f, 0.9f, 0.55f).Size = System.Numerics.Vector2.Zero;
-        AdUi.Label(text, "Ad coming up…", 34, Color.White);
+        UiKit.LabelOn(text, "Ad coming up…", 34, Color.White);
         root.AddComponent<AdsLoadingUI>();
     });
 

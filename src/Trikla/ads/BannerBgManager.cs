@@ -194,7 +194,7 @@ public sealed class BannerBgManager : Component
 
     private GameObject Place(int kind, Texture texture, BannerPositionValues pos)
     {
-        if (_canvas is not { IsDestroyed: false }) _canvas = AdUi.Canvas(World, "BannerBackgrounds", SortOrder);
+        if (_canvas is not { IsDestroyed: false }) _canvas = ScreenBuilder.KeptCanvas(World, "BannerBackgrounds", SortOrder);
         if (_panels[kind] is { } old) World.Destroy(old);
         var panel = new GameObject(World, kind switch { 0 => "BannerPanel", 1 => "AdaptivePanel", _ => "NativePanel" }, _canvas.Transform);
         var rect = panel.AddComponent<UiRect>();
@@ -221,10 +221,10 @@ public sealed class BannerBgManager : Component
         // A chip in the panel's own colour keeps the label readable over a creative.
         var chip = new GameObject(World, "Chip", label.Transform);
         chip.AddComponent<UiRect>().Stretch();
-        AdUi.Image(chip, LabelChip(kind switch { 0 => BannerColor, 1 => adaptiveColor, _ => nativeColor }));
+        UiKit.ImageOn(chip, LabelChip(kind switch { 0 => BannerColor, 1 => adaptiveColor, _ => nativeColor }));
         var text = new GameObject(World, "Text", label.Transform);
         text.AddComponent<UiRect>().Stretch();
-        AdUi.Label(text, "AD", label_FontSize, adLabelColor).Bold = true;
+        UiKit.LabelOn(text, "AD", label_FontSize, adLabelColor).Bold = true;
         _panels[kind] = panel;
         return panel;
     }

@@ -16,7 +16,7 @@ internal sealed class BannerLayer : Component
 
     public static BannerLayer Create(World world)
     {
-        var canvas = AdUi.Canvas(world, "Banners", SortOrder);
+        var canvas = ScreenBuilder.KeptCanvas(world, "Banners", SortOrder);
         return canvas.AddComponent<BannerLayer>();
     }
 
@@ -33,15 +33,15 @@ internal sealed class BannerLayer : Component
         // A banner sits over the game's own screen; presses go through to it, so no control is ever lost under one.
         if (native)
         {
-            AdUi.Image(slot, NativeArt);
+            UiKit.ImageOn(slot, NativeArt);
             // Fonts differ in width; the headline shrinks to stay inside the card.
-            var headline = AdUi.Label(AdUi.Part(World, slot.Transform, "Headline", 0.05f, 0.55f, 0.95f, 0.75f), "Lay the path, pot the ball", 24, Color.White);
+            var headline = UiKit.LabelOn(UiKit.Anchored(World, slot.Transform, "Headline", 0.05f, 0.55f, 0.95f, 0.75f), "Lay the path, pot the ball", 24, Color.White);
             headline.Fit = TextFit.Shrink;
             headline.MinFontSize = 12;
         }
         else Creative(World, slot);
         // Top right: the creatives keep their picture on the left.
-        AdUi.Label(AdUi.Fixed(World, slot.Transform, "AdBadge", 1 - 18f / view.Size.Width, 12f / view.Size.Height, new Vector2(30, 18)), "Ad", 14, Color.White).Bold = true;
+        UiKit.LabelOn(UiKit.AnchoredFixed(World, slot.Transform, "AdBadge", 1 - 18f / view.Size.Width, 12f / view.Size.Height, new Vector2(30, 18)), "Ad", 14, Color.White).Bold = true;
         slot.SetActive(false);
         _banners.Add((view, slot, native));
     }
@@ -83,8 +83,8 @@ internal sealed class BannerLayer : Component
     /// <summary>The game's own banner creative filling a rect: its picture and its headline.</summary>
     public static void Creative(World world, GameObject slot, float headlineEnd = 0.95f, bool icon = true)
     {
-        AdUi.Image(slot, icon ? AdCreatives.BannerArt : AdCreatives.BannerBack);
-        var headline = AdUi.Label(AdUi.Part(world, slot.Transform, "Headline", 0.25f, 0.1f, headlineEnd, 0.9f), "TRIKLA: 1008 puzzles", 20, Color.White);
+        UiKit.ImageOn(slot, icon ? AdCreatives.BannerArt : AdCreatives.BannerBack);
+        var headline = UiKit.LabelOn(UiKit.Anchored(world, slot.Transform, "Headline", 0.25f, 0.1f, headlineEnd, 0.9f), "TRIKLA: 1008 puzzles", 20, Color.White);
         // Fonts differ in width; the headline shrinks to stay inside the banner.
         headline.Fit = TextFit.Shrink;
         headline.MinFontSize = 10;

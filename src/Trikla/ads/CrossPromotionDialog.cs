@@ -31,7 +31,7 @@ public sealed class CrossPromotionDialog : Component
 
     private static void Build(GameObject root)
     {
-        var ui = AdUi.DialogCanvas(root, SortOrder);
+        var ui = UiKit.ForDialog(root, SortOrder);
         var d = root.AddComponent<CrossPromotionDialog>();
         d._panel = new CardPanel(ui, root.Transform, d);
     }
@@ -50,11 +50,11 @@ public sealed class CrossPromotionDialog : Component
             // The card's own art fills the screen behind the card, faintly, over the dim.
             var backdrop = ui.Fill(Root.Transform, "Backdrop");
             backdrop.Transform.SetSiblingIndex(0);
-            d.crossPromoBG = ui.Image(backdrop, AdUi.Dim);
+            d.crossPromoBG = ui.Image(backdrop, UiKit.ScreenDim);
             d.crossPromoBG.Color = new Color(1, 1, 1, 0.35f);
             var shade = ui.Fill(Root.Transform, "Shade");
             shade.Transform.SetSiblingIndex(1);
-            ui.Image(shade, AdUi.Dim);
+            ui.Image(shade, UiKit.ScreenDim);
             d.crossPromoObj = Card.GetComponent<UiRect>();
             d.txt_Title = Title;
 
@@ -71,7 +71,7 @@ public sealed class CrossPromotionDialog : Component
             reward.Arrange();
             d.txt_Discription = ui.Label(Body.Transform, "Description", "", Theme.FontSmall, new Vector2(420, 64), Theme.InkSoft, fit: TextFit.Wrap);
             d.btn_Get = ui.TextButton(Body.Transform, "GetButton", UiArt.ButtonGreen, "Get it", Theme.WideButton);
-            d.btn_cross_Menu = AdUi.OnClick(ui.LinkButton(Body.Transform, "MenuCloseButton", "No, thanks"), d.CloseAd);
+            d.btn_cross_Menu = UiKit.OnClick(ui.LinkButton(Body.Transform, "MenuCloseButton", "No, thanks"), d.CloseAd);
 
             d.btn_Cross = Card.Transform.Find("CloseButton")!.GameObject.GetComponent<UiButton>();
             d.crossImage = d.btn_Cross!.Transform.Find("Icon")!.GameObject.GetComponent<UiImage>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -29,7 +30,7 @@ public sealed class FullScreenAdScreen : Component
     internal static FullScreenAdScreen Open(World world, FullScreenAd ad, AdCreatives.Creative creative, double rewardAfter,
         Action<FullScreenAdScreen> onClose)
     {
-        var root = AdUi.Canvas(world, "FullScreenAd", SortOrder);
+        var root = ScreenBuilder.KeptCanvas(world, "FullScreenAd", SortOrder);
         var screen = root.AddComponent<FullScreenAdScreen>();
         screen.Ad = ad;
         screen.RewardAfter = (float)rewardAfter;
@@ -37,17 +38,17 @@ public sealed class FullScreenAdScreen : Component
         screen._opened = world.Time.RealtimeSinceStartup;
 
         // A full-screen ad covers the whole screen, banners and all.
-        var card = AdUi.Part(world, root.Transform, "Creative", 0, 0, 1, 1);
-        AdUi.Image(card, creative.Art, raycast: true);
-        screen.Headline = AdUi.Label(AdUi.Part(world, card.Transform, "Headline", 0.05f, 0.12f, 0.95f, 0.24f), creative.Headline, 48, Color.White);
-        AdUi.Label(AdUi.Part(world, card.Transform, "Tagline", 0.05f, 0.24f, 0.95f, 0.32f), creative.Tagline, 26, ArtKit.White(0.85f));
-        AdUi.Label(AdUi.Part(world, card.Transform, "Title", 0.05f, 0.7f, 0.95f, 0.8f), "TRIKLA", 64, ArtKit.Gold);
-        var badge = AdUi.Fixed(world, card.Transform, "AdBadge", 0.08f, 0.03f, new Vector2(56, 30));
-        AdUi.Image(badge, BadgeFace);
-        AdUi.Label(badge, "Ad", 20, Trikla.Ui.Theme.Ink).Bold = true;
+        var card = UiKit.Anchored(world, root.Transform, "Creative", 0, 0, 1, 1);
+        UiKit.ImageOn(card, creative.Art, raycast: true);
+        screen.Headline = UiKit.LabelOn(UiKit.Anchored(world, card.Transform, "Headline", 0.05f, 0.12f, 0.95f, 0.24f), creative.Headline, 48, Color.White);
+        UiKit.LabelOn(UiKit.Anchored(world, card.Transform, "Tagline", 0.05f, 0.24f, 0.95f, 0.32f), creative.Tagline, 26, ArtKit.White(0.85f));
+        UiKit.LabelOn(UiKit.Anchored(world, card.Transform, "Title", 0.05f, 0.7f, 0.95f, 0.8f), "TRIKLA", 64, ArtKit.Gold);
+        var badge = UiKit.AnchoredFixed(world, card.Transform, "AdBadge", 0.08f, 0.03f, new Vector2(56, 30));
+        UiKit.ImageOn(badge, BadgeFace);
+        UiKit.LabelOn(badge, "Ad", 20, Trikla.Ui.Theme.Ink).Bold = true;
 
-        screen.Countdown = AdUi.Label(AdUi.Part(world, card.Transform, "Countdown", 0.1f, 0.84f, 0.9f, 0.92f), "", 28, Color.White);
-        screen.CloseButton = AdUi.IconButton(world, AdUi.Fixed(world, card.Transform, "CloseButton", 0.93f, 0.035f, new Vector2(56, 56)),
+        screen.Countdown = UiKit.LabelOn(UiKit.Anchored(world, card.Transform, "Countdown", 0.1f, 0.84f, 0.9f, 0.92f), "", 28, Color.White);
+        screen.CloseButton = UiKit.IconButtonOn(UiKit.AnchoredFixed(world, card.Transform, "CloseButton", 0.93f, 0.035f, new Vector2(56, 56)),
             UiArt.RoundButtonRed, UiArt.IconClose, screen.Close);
         // Escape closes it as its close button does, and reaches nothing under it while it shows.
         var layer = root.AddComponent<Trikla.Ui.ModalLayer>();

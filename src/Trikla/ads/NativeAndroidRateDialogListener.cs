@@ -25,7 +25,7 @@ public sealed class NativeAndroidRateDialogListener : Component
 
     private static void Build(GameObject root)
     {
-        var ui = AdUi.DialogCanvas(root, CrossPromotionDialog.SortOrder);
+        var ui = UiKit.ForDialog(root, CrossPromotionDialog.SortOrder);
         var d = root.AddComponent<NativeAndroidRateDialogListener>();
         d.activeStar = new StarPicture(ArtKit.Gold, ArtKit.GoldEdge);
         d.passiveStar = new StarPicture(Color.Hex("#c9d2f5"), Color.Hex("#8a93c0"));
@@ -47,7 +47,7 @@ public sealed class NativeAndroidRateDialogListener : Component
             {
                 // The star's number is its name: the click handler reads it back.
                 var star = ui.PictureButton(row.Transform, i.ToString(CultureInfo.InvariantCulture), new Vector2(StarSize, StarSize), d.passiveStar!);
-                AdUi.OnClick(star, () => d.starsClicked(star));
+                UiKit.OnClick(star, () => d.starsClicked(star));
                 d.stars[i] = star.GetComponent<UiImage>()!;
             }
             row.Arrange();
@@ -56,9 +56,9 @@ public sealed class NativeAndroidRateDialogListener : Component
             d.finalPanel = ui.Label(thanks.Transform, "FinalPanel", "Thank you! Tell others in the store", Theme.FontCaption,
                 new Vector2(420, 36), Theme.Ink).GameObject;
             d.finalPanel.SetActive(false);
-            d.rateButton = AdUi.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), d.rateInStoreClicked);
+            d.rateButton = UiKit.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), d.rateInStoreClicked);
             d.rateButton.Interactable = false;
-            d.exitButton = AdUi.OnClick(ui.LinkButton(Body.Transform, "LaterButton", "Later"), d.laterBtnClicked);
+            d.exitButton = UiKit.OnClick(ui.LinkButton(Body.Transform, "LaterButton", "Later"), d.laterBtnClicked);
             EscapePresses(d.exitButton);
             Fit();
         }

@@ -1,5 +1,6 @@
 using Trikla.Engine;
 using Trikla.Progression;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -10,7 +11,7 @@ public static class NoVideoDialog
 
     public static readonly Template Template = new(Name, root =>
     {
-        var ui = AdUi.DialogCanvas(root, FullScreenAdScreen.SortOrder - 2);
+        var ui = UiKit.ForDialog(root, FullScreenAdScreen.SortOrder - 2);
         // The game's own panel, on a canvas of its own over the ads; the dialog goes once it is answered.
         var panel = new NoVideoPanel(ui, root.Transform);
         panel.Ok.AddListener(root.AddComponent<Progression.Destry>().DestryMe);

@@ -3,6 +3,7 @@ using Trikla.Ads.ZelkInternetAvailability;
 using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Ads;
 
@@ -72,16 +73,16 @@ public static class PluginsScene
         var canvas = new GameObject(world, "Splash");
         canvas.AddComponent<UiCanvas>().SortOrder = 5;
         canvas.AddComponent<UiRect>().Stretch();
-        AdUi.Image(canvas, Progression.TitleScreen.Backdrop);
-        AdUi.Label(AdUi.Part(world, canvas.Transform, "Title", 0.1f, 0.3f, 0.9f, 0.42f), "TRIKLA", 96, ArtKit.Gold);
-        AdUi.Label(AdUi.Part(world, canvas.Transform, "Tagline", 0.1f, 0.42f, 0.9f, 0.47f), "Slide the tiles, lay the path, pot the ball", 24, ArtKit.White(0.8f));
-        var bar = AdUi.Part(world, canvas.Transform, "ProgressBar", 0.2f, 0.7f, 0.8f, 0.725f);
-        AdUi.Image(bar, BarTrack);
-        var fill = AdUi.Part(world, bar.Transform, "Fill", 0, 0, 1, 1);
-        var fillImage = AdUi.Image(fill, BarFill);
+        UiKit.ImageOn(canvas, Progression.TitleScreen.Backdrop);
+        UiKit.LabelOn(UiKit.Anchored(world, canvas.Transform, "Title", 0.1f, 0.3f, 0.9f, 0.42f), "TRIKLA", 96, ArtKit.Gold);
+        UiKit.LabelOn(UiKit.Anchored(world, canvas.Transform, "Tagline", 0.1f, 0.42f, 0.9f, 0.47f), "Slide the tiles, lay the path, pot the ball", 24, ArtKit.White(0.8f));
+        var bar = UiKit.Anchored(world, canvas.Transform, "ProgressBar", 0.2f, 0.7f, 0.8f, 0.725f);
+        UiKit.ImageOn(bar, BarTrack);
+        var fill = UiKit.Anchored(world, bar.Transform, "Fill", 0, 0, 1, 1);
+        var fillImage = UiKit.ImageOn(fill, BarFill);
         fillImage.FillMode = FillMode.Horizontal;
         fillImage.FillAmount = 0;
-        var status = AdUi.Label(AdUi.Part(world, canvas.Transform, "Status", 0.1f, 0.74f, 0.9f, 0.78f), "Checking the connection…", 22, ArtKit.White(0.7f));
+        var status = UiKit.LabelOn(UiKit.Anchored(world, canvas.Transform, "Status", 0.1f, 0.74f, 0.9f, 0.78f), "Checking the connection…", 22, ArtKit.White(0.7f));
         canvas.AddComponent<SplashProgress>().Set(fillImage, status);
     }
 

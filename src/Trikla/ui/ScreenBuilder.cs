@@ -28,6 +28,14 @@ public sealed class ScreenBuilder(World world)
     public GameObject Canvas(string name = "Canvas", int sortOrder = 0) => MakeCanvas(new GameObject(World, name), sortOrder);
 
     /// <summary>Makes an object a canvas covering the screen at that sort order.</summary>
+    /// <summary>A canvas kept across scene loads, above the game's own screens at that order (the ad layer's).</summary>
+    public static GameObject KeptCanvas(World world, string name, int sortOrder)
+    {
+        var go = new GameObject(world, name);
+        world.Scenes.Keep(go);
+        return MakeCanvas(go, sortOrder);
+    }
+
     public static GameObject MakeCanvas(GameObject go, int sortOrder)
     {
         go.AddComponent<UiCanvas>().SortOrder = sortOrder;

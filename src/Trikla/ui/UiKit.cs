@@ -45,13 +45,64 @@ public sealed class UiKit(World world)
         return go;
     }
 
-    public UiImage Image(GameObject go, Picture picture, bool raycast = false)
+    public UiImage Image(GameObject go, Picture picture, bool raycast = false) => ImageOn(go, picture, raycast);
+
+    public static UiImage ImageOn(GameObject go, Picture picture, bool raycast = false)
     {
         var img = go.AddComponent<UiImage>();
         img.Picture = picture;
         img.RaycastTarget = raycast;
         return img;
     }
+
+    // ---- anchored layouts: full-screen ads, banners and the splash follow the screen's shape, not a card
+
+    /// <summary>A rect spanning the fractions (x0, y0)–(x1, y1) of its parent.</summary>
+    public static GameObject Anchored(World world, Transform parent, string name, float x0, float y0, float x1, float y1)
+    {
+        var go = new GameObject(world, name, parent);
+        var r = go.AddComponent<UiRect>();
+        r.Anchor(x0, y0, x1, y1);
+        r.Size = Vector2.Zero;
+        r.Pivot = new Vector2(0.5f, 0.5f);
+        return go;
+    }
+
+    /// <summary>A rect of a fixed size, centred at the fraction (x, y) of its parent.</summary>
+    public static GameObject AnchoredFixed(World world, Transform parent, string name, float x, float y, Vector2 size)
+    {
+        var go = new GameObject(world, name, parent);
+        var r = go.AddComponent<UiRect>();
+        r.Anchor(x, y, x, y);
+        r.Size = size;
+        return go;
+    }
+
+    /// <summary>A plain label on an object that has its rect: no fitting, for layouts sized to their text.</summary>
+    public static UiLabel LabelOn(GameObject go, string text, float size, Color colour)
+    {
+        var l = go.AddComponent<UiLabel>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = colour;
+        return l;
+    }
+
+    /// <summary>A button on an object that has its rect, with an icon filling most of it.</summary>
+    public static UiButton IconButtonOn(GameObject go, Picture face, Picture icon, Action onClick)
+    {
+        ImageOn(go, face, raycast: true);
+        var button = OnClick(go.AddComponent<UiButton>(), onClick);
+        ImageOn(Anchored(go.World, go.Transform, "Icon", 0.2f, 0.2f, 0.8f, 0.8f), icon);
+        return button;
+    }
+
+    /// <summary>Makes a dialog's root a canvas over the screen at that order; its panel is built on it with the kit.</summary>
+    public static UiKit ForDialog(GameObject root, int sortOrder) => new(ScreenBuilder.MakeCanvas(root, sortOrder).World);
+
+    /// <summary>The dark veil behind a full-screen ad or a loading card.</summary>
+    public static readonly Picture ScreenDim = new DelegatePicture("ad-dim", (p, w, h, s) =>
+        p.FillRect(-w / 2, -h / 2, w, h, new Color(0.03f, 0.02f, 0.08f, 0.82f)));
 
     /// <summary>A picture in a rect of its own.</summary>
     public UiImage Picture(Transform parent, string name, Picture picture, Vector2 size, Vector2 offset = default) =>
@@ -216,12 +267,15 @@ public sealed class UiKit(World world)
         return go.AddComponent<UiButton>();
     }
 
-    /// <summary>Runs <paramref name="action"/> on a click, with the click sound.</summary>
+    /// <summary>
+    /// Runs <paramref name="action"/> on a click, with the click sound of the button's own world: kept layers outlive
+    /// scenes and worlds come and go under them (tests), so the sound manager of another world stays silent.
+    /// </summary>
     public static UiButton OnClick(UiButton button, Action action)
     {
         button.AddListener(() =>
         {
-            SoundManager.instance?.playButtonClickSound();
+            if (SoundManager.instance is { IsDestroyed: false } sound && sound.World == button.World) sound.playButtonClickSound();
             action();
         });
         return button;
