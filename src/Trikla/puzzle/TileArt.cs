@@ -42,10 +42,20 @@ public enum TilePiece { Straight, Corner, Start, Goal, Solid }
 /// solid tiles are bevelled blocks without a channel, so the kinds read by shape, not by colour alone. The shading is the
 /// same on every side because the tile turns with its picture.
 /// </summary>
-public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFixed = false, bool rotatable = false)
-    : Picture($"tile-{piece}-{palette.Name}{(isFixed ? "-fixed" : "")}{(rotatable ? "-turn" : "")}")
+public sealed class TilePicture(TilePiece piece, TilePalette palette, bool isFixed = false, bool rotatable = false, string? name = null)
+    : Picture(name ?? $"tile-{piece}-{palette.Name}{(isFixed ? "-fixed" : "")}{(rotatable ? "-turn" : "")}")
 {
     public TilePiece Piece => piece;
+    public bool IsFixed => isFixed;
+    public bool Rotatable => rotatable;
+
+    /// <summary>The slot of a tile kind in a themed tile set: four per piece (plain, turning, fixed, fixed and turning).</summary>
+    public static int SetIndex(TilePiece piece, bool isFixed, bool rotatable) => (int)piece * 4 + (isFixed ? 2 : 0) + (rotatable ? 1 : 0);
+
+    /// <summary>Every tile kind in one palette, by <see cref="SetIndex"/>.</summary>
+    public static Picture[] Set(TilePalette palette) =>
+        Enumerable.Range(0, (int)TilePiece.Solid * 4 + 4)
+            .Select(k => (Picture)new TilePicture((TilePiece)(k / 4), palette, (k & 2) != 0, (k & 1) != 0)).ToArray();
     public override bool Still => true;
 
     public override void Paint(IPainter p, float w, float h, in PaintState state)

@@ -31,6 +31,12 @@ public class ComponentPlacesTests
             w.Frames(3);
             Walk(scene);
         }
+        // A pack level in the dark theme, whose tiles put on the theme's pictures as they start.
+        GameManager.enviroment = 1;
+        w.World.Scenes.Load("LP6_level-1");
+        w.Frames(3);
+        Walk("LP6_level-1, dark theme");
+        GameManager.enviroment = 0;
         // The ad layer's dialog, made when a rewarded ad was asked for and none came.
         w.World.Instantiate(NoVideoDialog.Template);
         w.Frames(2);
@@ -76,6 +82,7 @@ public class ComponentPlacesTests
         { nameof(StarAnimate), GamePlayScene.Name, "StarCounter" },
         { nameof(TransitionRotate), "LP6_level-1", "Glow" },
         { nameof(AdaptiveBannerSpot), "LP6_level-1", "PackLevel" },
+        { nameof(Changer), "LP6_level-1, dark theme", "Tile 0,0" },
     };
 
     [Theory]

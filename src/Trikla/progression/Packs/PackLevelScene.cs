@@ -28,8 +28,12 @@ public static class PackLevelScene
         // The level loader finds the board in the scene and takes the striker's place from it.
         // High contrast outranks the theme: the board takes the contrast palette and no tint.
         bool contrast = ContrastSettings.Active;
-        var palette = contrast ? TilePalette.HighContrast : theme.PaletteFor(data.layer);
+        // In the dark and dull themes the board is built in its authored colours and each tile's Changer puts on
+        // the theme's picture as it starts.
+        bool themed = !contrast && GameManager.enviroment is 1 or 2;
+        var palette = contrast ? TilePalette.HighContrast : TilePalette.ForLayer(data.layer);
         var board = world.Instantiate(BoardTemplates.Create(data, palette), Vector3.Zero, Vector3.Zero);
+        if (themed) ThemeTiles(board, palette);
         board.Name = $"Pack {pack} level {level}";
         gm.temp = board;
         gm.tempBoard = board;
@@ -58,6 +62,23 @@ public static class PackLevelScene
         view.LevelComplete.Root.AddComponent<PackLevelTitle>().Dialog = view.LevelComplete.Dialog;
         AddLevelsButton(ui, view.LevelFailed.Home, () => gm.LoadScene(levels));
         Widen(view.LevelFailed, Theme.CardWide);
+    }
+
+    private static readonly Lazy<Picture[]> NightTiles = new(() => TilePicture.Set(PackThemes.All[1].PaletteFor(0)));
+    private static readonly Lazy<Picture[]> DullTiles = new(() => TilePicture.Set(PackThemes.All[2].PaletteFor(0)));
+
+    /// <summary>Names each tile's picture by its slot in the tile set and gives it the themes' sets to swap from.</summary>
+    private static void ThemeTiles(GameObject board, TilePalette authored)
+    {
+        foreach (var go in board.SelfAndDescendants())
+        {
+            if (go.GetComponent<Tile>() is null || go.GetComponent<SpriteRenderer>() is not { Picture: TilePicture tile } sprite) continue;
+            int k = TilePicture.SetIndex(tile.Piece, tile.IsFixed, tile.Rotatable);
+            sprite.Picture = new TilePicture(tile.Piece, authored, tile.IsFixed, tile.Rotatable, "tileset-1_" + k);
+            var changer = go.AddComponent<Changer>();
+            changer.tileset_1 = NightTiles.Value;
+            changer.tileset_2 = DullTiles.Value;
+        }
     }
 
     /// <summary>The three theme buttons under the top bar; each restarts the level in its theme.</summary>

@@ -1,4 +1,6 @@
-namespace Trikla.Engine;
+using Trikla.Engine;
+
+namespace Trikla.Tests;
 
 /// <summary>Keeps log lines in memory so tests can check them exactly.</summary>
 public sealed class MemoryLogSink : ILogSink
