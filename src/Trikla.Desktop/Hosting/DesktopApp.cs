@@ -45,8 +45,8 @@ public static class DesktopApp
         };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
-        using var fileSink = new FileLogSink(Path.Combine(dataFolder, FileLogSink.DefaultFileName));
-        var log = new GameLog(new StderrLogSink(), fileSink);
+        using var desktopLog = new Logging.DesktopLog(dataFolder);
+        var log = desktopLog.Log;
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
         // Screenshot runs never hold the screen on.
