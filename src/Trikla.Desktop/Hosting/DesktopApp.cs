@@ -87,7 +87,12 @@ public static class DesktopApp
         try
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-            OpenAtScreenScale();
+            if (OpenAtScreenScale() is var scale and > 1)
+            {
+                // The faces started before the window could say its scale: large text would be magnified from them.
+                pendingFonts.Discard();
+                pendingFonts = RaylibFonts.BeginLoad(scale);
+            }
             SetTargetFPS(options.Screenshot is null ? 60 : 0);
 
             audio = RaylibAudioBackend.Open(log);
@@ -200,7 +205,8 @@ public static class DesktopApp
     /// Raylib's high-dpi flag is left off: it keeps the mouse and screen size in logical pixels and stretches the
     /// drawing by a matrix, which the off-screen frame would then be blown up through.
     /// </summary>
-    private static void OpenAtScreenScale()
+    /// <returns>Device pixels per logical pixel the window opened at.</returns>
+    private static float OpenAtScreenScale()
     {
         var dpi = GetWindowScaleDPI();
         int monitor = GetCurrentMonitor();
@@ -208,7 +214,7 @@ public static class DesktopApp
             GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         float scale = width / (float)DefaultWidth;
         SetWindowMinSize((int)(DefaultWidth * scale / 4), (int)(DefaultHeight * scale / 4));
-        if (width == DefaultWidth && height == DefaultHeight) return;
+        if (width == DefaultWidth && height == DefaultHeight) return 1;
         SetWindowSize(width, height);
         // Kept on the monitor it opened on, its top left where the larger window still fits.
         var at = GetMonitorPosition(monitor);
@@ -216,6 +222,7 @@ public static class DesktopApp
         SetWindowPosition(
             (int)Math.Clamp(now.X, at.X, Math.Max(at.X, at.X + GetMonitorWidth(monitor) - width)),
             (int)Math.Clamp(now.Y, at.Y, Math.Max(at.Y, at.Y + GetMonitorHeight(monitor) - height)));
+        return scale;
     }
 
     /// <summary>Saves one last time; says so in one line when what was earned could still not be written.</summary>

@@ -36,12 +36,26 @@ internal sealed class RaylibFonts : IFontSet, IDisposable
     /// Starts rasterising the faces on worker threads; this needs no window, so it overlaps opening one.
     /// Call <see cref="Pending.Finish"/> once the window is open to upload the atlases.
     /// </summary>
-    public static Pending BeginLoad(string folder = FontFolder) => new(
-        Task.Run(() => RasterFont.Load(Path.Combine(folder, RegularFile), RegularSize, Codepoints)),
-        Task.Run(() => RasterFont.Load(Path.Combine(folder, BoldFile), BoldSize, Codepoints)));
+    /// <param name="scale">Device pixels per logical pixel: the atlases grow with it (up to twice), so large text on a
+    /// high-dpi screen is not magnified.</param>
+    public static Pending BeginLoad(float scale = 1, string folder = FontFolder)
+    {
+        float grow = Math.Clamp(scale, 1, 2);
+        int regularSize = (int)MathF.Round(RegularSize * grow), boldSize = (int)MathF.Round(BoldSize * grow);
+        return new(
+            Task.Run(() => RasterFont.Load(Path.Combine(folder, RegularFile), regularSize, Codepoints)),
+            Task.Run(() => RasterFont.Load(Path.Combine(folder, BoldFile), boldSize, Codepoints)));
+    }
 
     public sealed class Pending(Task<RasterFont?> regular, Task<RasterFont?> bold)
     {
+        /// <summary>Frees faces rasterised for nothing (the screen turned out to want larger ones).</summary>
+        public void Discard()
+        {
+            regular.Result?.Discard();
+            bold.Result?.Discard();
+        }
+
         public RaylibFonts Finish()
         {
             var r = regular.Result?.Upload();
@@ -257,6 +271,13 @@ internal sealed unsafe class RasterFont
         atlas.Data = data;
         atlas.Mipmaps = levels;
         return atlas;
+    }
+
+    public void Discard()
+    {
+        UnloadImage(_atlas);
+        UnloadFontData(_glyphs, _count);
+        MemFree(_recs);
     }
 
     /// <summary>Uploads the atlas and its mipmaps (for small text); main thread, window open.</summary>
