@@ -35,7 +35,7 @@ public class NextMoveBench
             int length = 5 * (sample + 1);
             for (int i = 0; i < length; i++)
             {
-                var open = OpenMoves(board);
+                var open = HintCheck.OpenMoves(board);
                 if (open.Count == 0) break;
                 board = board.Apply(open[random.Next(open.Count)]);
             }
@@ -46,21 +46,6 @@ public class NextMoveBench
             if (result.states > worstStates) (worstStates, _worst) = (result.states, board);
         }
         Console.WriteLine($"// slowest single call {slowest:0.0} ms; the worst board visits {worstStates} states");
-    }
-
-    /// <summary>Moves a player could make that do not complete the path (a completed path ends the level).</summary>
-    private static List<LevelMove> OpenMoves(BoardPosition board)
-    {
-        var moves = new List<LevelMove>();
-        foreach (var t in board.tiles)
-        {
-            moves.Add(LevelMove.Turn(t.column, t.row));
-            moves.Add(LevelMove.Slide(t.column, t.row, t.column + 1, t.row));
-            moves.Add(LevelMove.Slide(t.column, t.row, t.column - 1, t.row));
-            moves.Add(LevelMove.Slide(t.column, t.row, t.column, t.row + 1));
-            moves.Add(LevelMove.Slide(t.column, t.row, t.column, t.row - 1));
-        }
-        return moves.Where(m => board.IsLegal(m) && !board.Apply(m).Walk().completed).ToList();
     }
 
     private MoveAdvisor _advisor = null!;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Trikla.Engine;
@@ -19,7 +18,7 @@ namespace Trikla.Engine;
 /// says so through <see cref="Health"/>. Each such event is one problem line in
 /// the log. Not thread-safe: the game uses it from the main thread.
 /// </remarks>
-public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+public sealed partial class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "store.db";
 
@@ -322,36 +321,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return CreateFresh();
     }
 
-    private void KeepSidecars()
-    {
-        foreach (var suffix in KeptSidecars)
-        {
-            try
-            {
-                if (File.Exists(FilePath + suffix))
-                    File.Copy(FilePath + suffix, FilePath + suffix + KeptSuffix, overwrite: true);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _log.Write($"Store: could not keep a copy of \"{FilePath + suffix}\" before opening ({Reason(ex)}).");
-            }
-        }
-    }
-
-    private void DropKeptSidecars()
-    {
-        foreach (var suffix in KeptSidecars)
-        {
-            try
-            {
-                File.Delete(FilePath + suffix + KeptSuffix);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-            }
-        }
-    }
-
     private (SqliteConnection? Connection, string? Problem) OpenExisting()
     {
         SqliteConnection? connection = null;
@@ -504,111 +473,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _log.Problem($"Store: {why}; running on an in-memory store, nothing will be saved this run.");
     }
 
-    /// <returns>Why the file is not a usable store, or null when it is.</returns>
-    private static string? CheckFile(SqliteConnection connection, out bool empty)
-    {
-        empty = false;
-        using (var check = connection.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check";
-            using var reader = check.ExecuteReader();
-            var findings = new List<string>();
-            while (reader.Read())
-                findings.Add(reader.GetString(0));
-            if (findings is not ["ok"])
-                return "damaged: " + string.Join("; ", findings.Take(3));
-        }
-
-        var objects = new List<(string Type, string Name)>();
-        using (var schema = connection.CreateCommand())
-        {
-            schema.CommandText = "SELECT type, name FROM sqlite_master WHERE name NOT LIKE 'sqlite\\_%' ESCAPE '\\'";
-            using var reader = schema.ExecuteReader();
-            while (reader.Read())
-                objects.Add((reader.GetString(0), reader.GetString(1)));
-        }
-        if (objects.Count == 0)
-        {
-            // An empty database (a zero-byte file included) holds nothing to lose.
-            empty = true;
-            return null;
-        }
-        if (!objects.Any(o => o.Type == "table" && string.Equals(o.Name, "prefs", StringComparison.OrdinalIgnoreCase)))
-            return "it has no prefs table";
-
-        var columns = new Dictionary<string, (string Type, long Pk)>(StringComparer.OrdinalIgnoreCase);
-        using (var info = connection.CreateCommand())
-        {
-            info.CommandText = "PRAGMA table_info(prefs)";
-            using var reader = info.ExecuteReader();
-            while (reader.Read())
-                columns[reader.GetString(1)] = (reader.GetString(2), reader.GetInt64(5));
-        }
-        bool shapeOk = columns.Count == 3
-            && columns.TryGetValue("key", out var key) && key.Pk == 1
-            && string.Equals(key.Type, "TEXT", StringComparison.OrdinalIgnoreCase)
-            && columns.TryGetValue("kind", out var kind) && kind.Pk == 0
-            && columns.TryGetValue("value", out var value) && value.Pk == 0;
-        return shapeOk ? null : "its prefs table has the wrong columns";
-    }
-
-    private List<(string Key, StoreValue Value)> ReadRows(SqliteConnection connection, List<string> skipped)
-    {
-        var rows = new List<(string, StoreValue)>();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            object rawKey = reader.GetValue(0);
-            object rawKind = reader.GetValue(1);
-            object rawValue = reader.GetValue(2);
-            if (rawKey is not string key)
-            {
-                skipped.Add($"Store: skipped a row of \"{FilePath}\" whose key is {Describe(rawKey)}, not text.");
-                continue;
-            }
-            StoreValue? parsed = rawKind switch
-            {
-                "int" => ParseInt(rawValue),
-                "float" => ParseFloat(rawValue),
-                "string" => rawValue is string text ? StoreValue.Of(text) : null,
-                _ => null,
-            };
-            if (parsed is { } value)
-                rows.Add((key, value));
-            else if (rawKind is "int" or "float" or "string")
-                skipped.Add($"Store: skipped key \"{LogText.Cut(key)}\" in \"{FilePath}\": value {Describe(rawValue)} is not a valid {rawKind}.");
-            else
-                skipped.Add($"Store: skipped key \"{LogText.Cut(key)}\" in \"{FilePath}\": unknown kind {Describe(rawKind)}.");
-        }
-        return rows;
-    }
-
-    private static StoreValue? ParseInt(object raw) => raw switch
-    {
-        long n when n is >= int.MinValue and <= int.MaxValue => StoreValue.Of((int)n),
-        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) => StoreValue.Of(n),
-        _ => null,
-    };
-
-    private static StoreValue? ParseFloat(object raw) => raw switch
-    {
-        string s when float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => StoreValue.Of(f),
-        double d => StoreValue.Of((float)d),
-        long n => StoreValue.Of((float)n),
-        _ => null,
-    };
-
-    private static string Describe(object raw) => raw switch
-    {
-        DBNull => "NULL",
-        string s => $"\"{LogText.Cut(s)}\"",
-        byte[] b => $"a {b.Length}-byte blob",
-        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
-        _ => raw.ToString() ?? "?",
-    };
-
     private SqliteConnection? CreateFresh()
     {
         SqliteConnection? connection = null;
@@ -646,55 +510,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     // ENOSPC as .NET reports it on Linux.
     private const int DiskFullHResult = 28;
-
-    /// <summary>Moves the unusable file and its sidecars, as they were before it was opened, out of the way; overwrites nothing.</summary>
-    private bool MoveAside(string problem)
-    {
-        string stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = FilePath + ".corrupt-" + stamp;
-        for (int counter = 1; TargetTaken(target); counter++)
-            target = $"{FilePath}.corrupt-{stamp}-{counter}";
-
-        try
-        {
-            _move(FilePath, target);
-            // A stale -wal or -journal beside a new store.db would be replayed into it,
-            // so if one cannot follow the file the folder is not safe to use this run.
-            foreach (var suffix in SidecarSuffixes)
-            {
-                string kept = FilePath + suffix + KeptSuffix;
-                if (File.Exists(kept))
-                {
-                    // The copy is the sidecar as it was; what SQLite left of it goes.
-                    _move(kept, target + suffix);
-                    if (File.Exists(FilePath + suffix)) File.Delete(FilePath + suffix);
-                }
-                else if (File.Exists(FilePath + suffix))
-                {
-                    _move(FilePath + suffix, target + suffix);
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            InMemoryInstead($"\"{FilePath}\" is not a usable store ({problem}) and could not be moved aside ({Reason(ex)})");
-            return false;
-        }
-
-        _log.Write($"Store: \"{FilePath}\" is not a usable store ({problem}); moved it to \"{target}\" and started a fresh store.");
-        return true;
-    }
-
-    private static bool TargetTaken(string target) =>
-        File.Exists(target) || Directory.Exists(target) || SidecarSuffixes.Any(s => File.Exists(target + s));
-
-    private static void MoveEntry(string from, string to)
-    {
-        if (Directory.Exists(from))
-            Directory.Move(from, to);
-        else
-            File.Move(from, to, overwrite: false);
-    }
 
     private string ConnectionString(SqliteOpenMode mode, string? source = null) => new SqliteConnectionStringBuilder
     {

@@ -133,20 +133,30 @@ public sealed class BoardDraft
     {
         var board = ToPosition() ?? throw new InvalidOperationException(Problem);
         if (!solved.IsSolved) throw new InvalidOperationException("only a board with a solution is a level");
+        return LevelFor(board, solved, Suits, index, layer, shape, color);
+    }
+
+    /// <summary>
+    /// A solved board as a level of the level files: the hint path of the route over every star (the plain optimum's
+    /// when no such route exists), the striker behind the ball.
+    /// </summary>
+    internal static LevelData LevelFor(BoardPosition board, SolveResult solved, PlaySuit suits, int index, int layer, string shape, string color)
+    {
+        // Without a route over every star, the best the board offers is its plain optimum.
         var route = solved.allStarsOutcome == SolveOutcome.Solved ? solved.allStarsMoves : solved.moves;
         return new LevelData
         {
             index = index,
-            matrixSize = BoardTexts.MatrixSizeFor(rows),
+            matrixSize = BoardTexts.MatrixSizeFor(board.rows),
             boardShapes = shape,
             boardAllColors = color,
             layer = layer,
-            columns = Columns,
-            rows = rows,
+            columns = board.columns,
+            rows = board.rows,
             tileWidth = BoardTexts.CellPixels,
             tileHeight = BoardTexts.CellPixels,
             pixelsToUnits = BoardTexts.PixelsPerUnit,
-            suits = Suits,
+            suits = suits,
             striker = StrikerFor(board),
             tiles = board.tiles,
             hintPath = board.ApplyAll(route).HintPath(),

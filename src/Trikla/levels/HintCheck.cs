@@ -124,22 +124,28 @@ public static class HintCheck
     private static BoardPosition? Wander(BoardPosition start, Random random)
     {
         var board = start;
-        var open = new List<LevelMove>();
         for (int i = 0; i < RandomMoves; i++)
         {
-            open.Clear();
-            foreach (var t in board.tiles)
-            {
-                open.Add(LevelMove.Turn(t.column, t.row));
-                open.Add(LevelMove.Slide(t.column, t.row, t.column + 1, t.row));
-                open.Add(LevelMove.Slide(t.column, t.row, t.column - 1, t.row));
-                open.Add(LevelMove.Slide(t.column, t.row, t.column, t.row + 1));
-                open.Add(LevelMove.Slide(t.column, t.row, t.column, t.row - 1));
-            }
-            open.RemoveAll(m => !board.IsLegal(m) || board.Apply(m).Walk().completed);
+            var open = OpenMoves(board);
             if (open.Count == 0) return null;
             board = board.Apply(open[random.Next(open.Count)]);
         }
         return board;
+    }
+
+    /// <summary>Moves a player could make that do not complete the path (a completed path ends the level), tile by tile.</summary>
+    internal static List<LevelMove> OpenMoves(BoardPosition board)
+    {
+        var open = new List<LevelMove>();
+        foreach (var t in board.tiles)
+        {
+            open.Add(LevelMove.Turn(t.column, t.row));
+            open.Add(LevelMove.Slide(t.column, t.row, t.column + 1, t.row));
+            open.Add(LevelMove.Slide(t.column, t.row, t.column - 1, t.row));
+            open.Add(LevelMove.Slide(t.column, t.row, t.column, t.row + 1));
+            open.Add(LevelMove.Slide(t.column, t.row, t.column, t.row - 1));
+        }
+        open.RemoveAll(m => !board.IsLegal(m) || board.Apply(m).Walk().completed);
+        return open;
     }
 }

@@ -259,25 +259,11 @@ public static class LevelJson
         var tiles = level.tiles.Select(t => t with { angle = TileEnds.NormalizeAngle(t.angle) })
             .OrderBy(t => t.row).ThenBy(t => t.column).ToArray();
         var hint = level.hintPath.Select(s => s with { angle = TileEnds.NormalizeAngle(s.angle) }).ToArray();
-        return new LevelData
+        return new LevelData(level)
         {
-            index = level.index,
-            matrixSize = level.matrixSize,
-            boardShapes = level.boardShapes,
-            boardAllColors = level.boardAllColors,
-            layer = level.layer,
-            columns = level.columns,
-            rows = level.rows,
-            tileWidth = level.tileWidth,
-            tileHeight = level.tileHeight,
-            pixelsToUnits = level.pixelsToUnits,
-            suits = level.suits,
             striker = level.striker with { angle = TileEnds.NormalizeAngle(level.striker.angle) },
             tiles = tiles,
             hintPath = hint,
-            optimalMoves = level.optimalMoves,
-            optimalMovesAllStars = level.optimalMovesAllStars,
-            seed = level.seed,
         };
     }
 

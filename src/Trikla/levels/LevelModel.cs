@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Trikla.Levels;
 
 // Data members are lower camel case so that the model reads one-to-one against the
@@ -85,6 +87,31 @@ public sealed class LevelData
     public required int optimalMovesAllStars { get; init; }
     /// <summary>The seed this level was generated from.</summary>
     public required long seed { get; init; }
+
+    public LevelData() { }
+
+    /// <summary>A copy of <paramref name="other"/>, for an initializer to change the few fields that differ.</summary>
+    [SetsRequiredMembers]
+    internal LevelData(LevelData other)
+    {
+        index = other.index;
+        matrixSize = other.matrixSize;
+        boardShapes = other.boardShapes;
+        boardAllColors = other.boardAllColors;
+        layer = other.layer;
+        columns = other.columns;
+        rows = other.rows;
+        tileWidth = other.tileWidth;
+        tileHeight = other.tileHeight;
+        pixelsToUnits = other.pixelsToUnits;
+        suits = other.suits;
+        striker = other.striker;
+        tiles = other.tiles;
+        hintPath = other.hintPath;
+        optimalMoves = other.optimalMoves;
+        optimalMovesAllStars = other.optimalMovesAllStars;
+        seed = other.seed;
+    }
 
     /// <summary>Cell size in world units (2.56 for 256 px at 100 px per unit).</summary>
     public double CellWidthUnits => tileWidth / (double)pixelsToUnits;

@@ -56,26 +56,8 @@ public sealed class PlayerLevels(string folder)
         return new SaveOutcome(true, all.Length, $"Saved as your level {all.Length}");
     }
 
-    private static LevelData Renumber(LevelData level, int index) => level.index == index ? level : new LevelData
-    {
-        index = index,
-        matrixSize = level.matrixSize,
-        boardShapes = level.boardShapes,
-        boardAllColors = level.boardAllColors,
-        layer = level.layer,
-        columns = level.columns,
-        rows = level.rows,
-        tileWidth = level.tileWidth,
-        tileHeight = level.tileHeight,
-        pixelsToUnits = level.pixelsToUnits,
-        suits = level.suits,
-        striker = level.striker,
-        tiles = level.tiles,
-        hintPath = level.hintPath,
-        optimalMoves = level.optimalMoves,
-        optimalMovesAllStars = level.optimalMovesAllStars,
-        seed = level.seed,
-    };
+    private static LevelData Renumber(LevelData level, int index) =>
+        level.index == index ? level : new LevelData(level) { index = index };
 
     private static string Reason(Exception e) => e switch
     {

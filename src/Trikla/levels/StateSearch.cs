@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Trikla.Levels;
 
@@ -340,7 +341,6 @@ internal sealed class StateSearch
         var grid = _grid;
         var codes = _codes;
         var codeType = _codeType;
-        var neighbour = _rules.neighbour;
         int freeCount = _freeCells.Length;
 
         for (int i = 0; i < _count; i++)
@@ -366,13 +366,10 @@ internal sealed class StateSearch
                 int empty = _freeCells[f];
                 for (int e = 0; e < 4; e++)
                 {
-                    int from = neighbour[empty * 4 + e];
-                    if (from < 0) continue;
-                    int g = _cellToFree[from];
+                    int g = SliderInto(empty, e, out int from);
                     if (g < 0) continue;
                     int c = codes[g];
-                    if (c == 0) continue;
-                    UInt128 child = (key & ~((UInt128)(uint)_fieldMask << (g * _bits))) | ((UInt128)(uint)c << (f * _bits));
+                    UInt128 child = Slid(key, g, f, c);
                     grid[empty] = codeType[c];
                     grid[from] = -1;
                     var stop = Visit(child, i, from | (empty << 8), _codeIsStart[c] ? empty : start, mode, maxStates);
@@ -473,6 +470,23 @@ internal sealed class StateSearch
 
     public const ushort Unreached = ushort.MaxValue;
 
+    /// <returns>The free cell of the piece that can slide into the empty cell <paramref name="empty"/> from its side
+    /// <paramref name="e"/>, or -1 when none can; <paramref name="from"/> is the board cell it slides from.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int SliderInto(int empty, int e, out int from)
+    {
+        from = _rules.neighbour[empty * 4 + e];
+        if (from < 0) return -1;
+        int g = _cellToFree[from];
+        return g >= 0 && _codes[g] != 0 ? g : -1;
+    }
+
+    /// <summary>The board <paramref name="key"/> with the piece of code <paramref name="c"/> moved from free cell
+    /// <paramref name="g"/> into the empty free cell <paramref name="f"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private UInt128 Slid(UInt128 key, int g, int f, int c) =>
+        (key & ~((UInt128)(uint)_fieldMask << (g * _bits))) | ((UInt128)(uint)c << (f * _bits));
+
     /// <summary>The boards one move before <paramref name="key"/>: slides undo themselves, a counter-clockwise turn undoes
     /// a tap.</summary>
     private int Predecessors(UInt128 key, UInt128[] into)
@@ -480,20 +494,14 @@ internal sealed class StateSearch
         Load(key);
         int count = 0;
         var codes = _codes;
-        var neighbour = _rules.neighbour;
         for (int f = 0; f < codes.Length; f++)
         {
             if (codes[f] != 0) continue;
             int empty = _freeCells[f];
             for (int e = 0; e < 4; e++)
             {
-                int from = neighbour[empty * 4 + e];
-                if (from < 0) continue;
-                int g = _cellToFree[from];
-                if (g < 0) continue;
-                int c = codes[g];
-                if (c == 0) continue;
-                into[count++] = (key & ~((UInt128)(uint)_fieldMask << (g * _bits))) | ((UInt128)(uint)c << (f * _bits));
+                int g = SliderInto(empty, e, out _);
+                if (g >= 0) into[count++] = Slid(key, g, f, codes[g]);
             }
         }
         for (int f = 0; f < codes.Length; f++)

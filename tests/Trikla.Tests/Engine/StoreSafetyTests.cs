@@ -90,32 +90,15 @@ public sealed class StoreSafetyTests : IDisposable
     public void A_damaged_save_beside_a_valid_wal_is_moved_aside_byte_for_byte()
     {
         string db = _folder.File("store.db");
-        byte[] damaged, wal;
-        using (var writer = new SqliteConnection($"Data Source={db};Pooling=False"))
-        {
-            writer.Open();
-            using var command = writer.CreateCommand();
-            command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0; " +
-                "CREATE TABLE prefs(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value); CREATE TABLE filler(b BLOB);" +
-                "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 30) INSERT INTO filler SELECT randomblob(3000) FROM n;" +
-                "PRAGMA wal_checkpoint(TRUNCATE); INSERT INTO prefs VALUES ('LevelManager', 'int', 7);";
-            command.ExecuteNonQuery();
-            // The file and its log as a crash would leave them, the log not yet folded in.
-            damaged = File.ReadAllBytes(db);
-            wal = File.ReadAllBytes(db + "-wal");
-        }
-        File.Delete(db + "-shm");
-        // Pages of the filler that the log does not hold are ruined.
-        for (int i = 4096 * 8; i < 4096 * 12; i++) damaged[i] = 0xA5;
-        File.WriteAllBytes(db, damaged);
-        File.WriteAllBytes(db + "-wal", wal);
+        var torn = TornSave.Write(db,
+            "CREATE TABLE prefs(key TEXT PRIMARY KEY, kind TEXT NOT NULL, value); CREATE TABLE filler(b BLOB);" +
+            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 30) INSERT INTO filler SELECT randomblob(3000) FROM n;",
+            "INSERT INTO prefs VALUES ('LevelManager', 'int', 7);");
 
         using (var store = Open())
             Assert.Equal(StoreHealth.Saving, store.Health);
 
-        string moved = Assert.Single(Directory.GetFiles(_folder.Path, "store.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-journal") && !f.EndsWith("-shm"));
-        Assert.Equal(damaged, File.ReadAllBytes(moved));
-        Assert.Equal(wal, File.ReadAllBytes(moved + "-wal"));
+        torn.AssertMovedAside(_folder.Path, "store.db");
     }
 
     [Fact]

@@ -209,31 +209,16 @@ public sealed class DamagedServiceFileTests : IDisposable
     public void A_damaged_ledger_beside_a_valid_wal_is_moved_aside_byte_for_byte()
     {
         string db = _folder.File(ServiceStore.FileName);
-        byte[] damaged, wal;
-        using (var writer = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Pooling=False"))
-        {
-            writer.Open();
-            using var command = writer.CreateCommand();
-            command.CommandText = "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0; " +
-                "CREATE TABLE ledger(txid TEXT PRIMARY KEY, product TEXT NOT NULL, state INTEGER NOT NULL, started INTEGER NOT NULL, changed INTEGER NOT NULL);" +
-                "CREATE TABLE scores(id INTEGER PRIMARY KEY AUTOINCREMENT, leaderboard TEXT NOT NULL, score INTEGER NOT NULL, time INTEGER NOT NULL);" +
-                "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 300) INSERT INTO scores(leaderboard, score, time) SELECT hex(randomblob(200)), i, i FROM n;" +
-                "PRAGMA wal_checkpoint(TRUNCATE); INSERT INTO ledger VALUES ('paid', 'inapps.kv.Trikla.coinpack6', 1, 1, 1);";
-            command.ExecuteNonQuery();
-            damaged = File.ReadAllBytes(db);
-            wal = File.ReadAllBytes(db + "-wal");
-        }
-        File.Delete(db + "-shm");
-        for (int i = 4096 * 8; i < 4096 * 12; i++) damaged[i] = 0xA5;
-        File.WriteAllBytes(db, damaged);
-        File.WriteAllBytes(db + "-wal", wal);
+        var torn = TornSave.Write(db,
+            "CREATE TABLE ledger(txid TEXT PRIMARY KEY, product TEXT NOT NULL, state INTEGER NOT NULL, started INTEGER NOT NULL, changed INTEGER NOT NULL);" +
+            "CREATE TABLE scores(id INTEGER PRIMARY KEY AUTOINCREMENT, leaderboard TEXT NOT NULL, score INTEGER NOT NULL, time INTEGER NOT NULL);" +
+            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 300) INSERT INTO scores(leaderboard, score, time) SELECT hex(randomblob(200)), i, i FROM n;",
+            "INSERT INTO ledger VALUES ('paid', 'inapps.kv.Trikla.coinpack6', 1, 1, 1);");
 
         using (var services = new ServiceStore(_folder.Path, new GameLog()))
             Assert.True(services.IsPersistent);
 
-        string moved = Assert.Single(Directory.GetFiles(_folder.Path, "services.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm") && !f.EndsWith("-journal"));
-        Assert.Equal(damaged, File.ReadAllBytes(moved));
-        Assert.Equal(wal, File.ReadAllBytes(moved + "-wal"));
+        torn.AssertMovedAside(_folder.Path, ServiceStore.FileName);
     }
 }
 
