@@ -87,7 +87,7 @@ public static class DesktopApp
         try
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-            SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+            OpenAtScreenScale();
             SetTargetFPS(options.Screenshot is null ? 60 : 0);
 
             audio = RaylibAudioBackend.Open(log);
@@ -192,6 +192,30 @@ public static class DesktopApp
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Sizes the window for the screen's scale: everything after runs in device pixels (the window, the letterboxed
+    /// frame, the mouse), so a 192 dpi screen gets the default size in logical pixels, drawn sharp at twice the pixels.
+    /// Raylib's high-dpi flag is left off: it keeps the mouse and screen size in logical pixels and stretches the
+    /// drawing by a matrix, which the off-screen frame would then be blown up through.
+    /// </summary>
+    private static void OpenAtScreenScale()
+    {
+        var dpi = GetWindowScaleDPI();
+        int monitor = GetCurrentMonitor();
+        var (width, height) = OpeningSize.For(DefaultWidth, DefaultHeight, MathF.Max(dpi.X, dpi.Y),
+            GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        float scale = width / (float)DefaultWidth;
+        SetWindowMinSize((int)(DefaultWidth * scale / 4), (int)(DefaultHeight * scale / 4));
+        if (width == DefaultWidth && height == DefaultHeight) return;
+        SetWindowSize(width, height);
+        // Kept on the monitor it opened on, its top left where the larger window still fits.
+        var at = GetMonitorPosition(monitor);
+        var now = GetWindowPosition();
+        SetWindowPosition(
+            (int)Math.Clamp(now.X, at.X, Math.Max(at.X, at.X + GetMonitorWidth(monitor) - width)),
+            (int)Math.Clamp(now.Y, at.Y, Math.Max(at.Y, at.Y + GetMonitorHeight(monitor) - height)));
     }
 
     /// <summary>Saves one last time; says so in one line when what was earned could still not be written.</summary>
