@@ -1,4 +1,3 @@
-using System.Text;
 using Spectre.Console;
 
 namespace Trikla.Desktop;
@@ -16,9 +15,7 @@ public static class ProgressBar
     /// <param name="command">Given the writer for its lines and what to tell (done, in all), or null when there is no bar.</param>
     public static int Run(TextWriter output, string label, Func<TextWriter, Action<int, int>?, int> command)
     {
-        bool terminal = ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected &&
-                        Environment.GetEnvironmentVariable("TERM") is not (null or "" or "dumb");
-        return terminal ? Run(AnsiConsole.Console, label, command) : command(output, null);
+        return TerminalOutput.IsTerminal(output) ? Run(AnsiConsole.Console, label, command) : command(output, null);
     }
 
     /// <summary>The same on any console that can show one.</summary>
@@ -36,7 +33,7 @@ public static class ProgressBar
             {
                 var task = context.AddTask(Markup.Escape(label), autoStart: true, maxValue: 1);
                 task.IsIndeterminate = true;
-                using var lines = new LineWriter(console);
+                using var lines = new ConsoleLineWriter(console);
                 code = command(lines, (done, total) =>
                 {
                     if (total <= 0) return;
@@ -53,43 +50,5 @@ public static class ProgressBar
     {
         public override Spectre.Console.Rendering.IRenderable Render(Spectre.Console.Rendering.RenderOptions options, ProgressTask task, TimeSpan deltaTime) =>
             new Text(task.IsIndeterminate ? "" : $"{(long)task.Value}/{(long)task.MaxValue}");
-    }
-
-    /// <summary>Hands each finished line to the console as plain text, which puts it above the bar.</summary>
-    private sealed class LineWriter(IAnsiConsole console) : TextWriter
-    {
-        private readonly StringBuilder _line = new();
-        private readonly object _lock = new();
-
-        public override Encoding Encoding => Encoding.UTF8;
-
-        public override void Write(char value)
-        {
-            lock (_lock)
-            {
-                if (value == '\n')
-                {
-                    string line = _line.ToString().TrimEnd('\r');
-                    _line.Clear();
-                    console.Write(new Text(line + "\n"));
-                }
-                else _line.Append(value);
-            }
-        }
-
-        public override void Write(string? value)
-        {
-            if (value is null) return;
-            lock (_lock) foreach (char c in value) Write(c);
-        }
-
-        public override void WriteLine(string? value) => Write(value + "\n");
-
-        protected override void Dispose(bool disposing)
-        {
-            lock (_lock)
-                if (disposing && _line.Length > 0) Write('\n');
-            base.Dispose(disposing);
-        }
     }
 }

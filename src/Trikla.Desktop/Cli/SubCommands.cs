@@ -57,7 +57,8 @@ public static class SubCommands
         var csv = new Option<string>("--csv") { Description = "CSV file to write, one row per level", Required = true, HelpName = "FILE" };
         var reportDir = new Option<string?>("--dir") { Description = "Folder of level files (default: the shipped levels)", HelpName = "DIR" };
         var report = new Command("report", "Write a CSV report of every level") { csv, reportDir };
-        report.SetAction(parse => Stoppable(stop => LevelTools.Report(parse.GetValue(csv)!, parse.GetValue(reportDir), parse.InvocationConfiguration.Output, stop)));
+        report.SetAction(parse => Stoppable(stop => TerminalOutput.Run(parse.InvocationConfiguration.Output,
+            output => LevelTools.Report(parse.GetValue(csv)!, parse.GetValue(reportDir), output, stop))));
 
         var hintsDir = new Argument<string?>("DIR") { Description = "Folder of level files (default: the shipped levels)", Arity = ArgumentArity.ZeroOrOne };
         var hints = new Command("hints", "Follow the next-move hint on every level and check it reaches three stars") { hintsDir };
@@ -184,7 +185,7 @@ public static class SubCommands
         var summary = new Command("summary", "Print the recorded events by name and the level reports per level band");
         summary.SetAction(parse => AnalyticsCommand(cli, parse, (events, output) =>
         {
-            EventReport.Summary(events, output);
+            TerminalOutput.Summary(EventReport.Summarize(events), output);
             return 0;
         }));
 

@@ -9,7 +9,10 @@ namespace Trikla.Analytics;
 public static class EventReport
 {
     /// <summary>Events by name and back end, then per level band the starts, wins, losses and hints reported.</summary>
-    public static void Summary(IEnumerable<StoredEvent> events, TextWriter output)
+    public static void Summary(IEnumerable<StoredEvent> events, TextWriter output) => Write(Summarize(events), output);
+
+    /// <summary>The counts the summary shows, for a caller that lays them out itself.</summary>
+    public static EventSummary Summarize(IEnumerable<StoredEvent> events)
     {
         var byName = new SortedDictionary<(string Name, string Backend), int>();
         var bands = LevelBands.Main;
@@ -27,27 +30,40 @@ public static class EventReport
             int band = BandOf(bands, level - 1);
             if (band >= 0) counts[band, column]++;
         }
-
-        if (total == 0)
-        {
-            output.WriteLine("analytics: no events recorded");
-            return;
-        }
-        output.WriteLine($"{total} event(s) from {Stamp(first!.Value)} to {Stamp(last!.Value)}");
-        output.WriteLine();
-        output.WriteLine("events by name");
-        int width = Math.Max(10, byName.Keys.Max(k => k.Name.Length));
-        foreach (var ((name, backend), count) in byName)
-            output.WriteLine($"  {name.PadRight(width)}  {backend,-6}  {count,8}");
-        output.WriteLine();
-        output.WriteLine("level band       starts     wins   losses    hints");
+        var rows = new List<(string, int, int, int, int)>();
         for (int b = 0; b < bands.Count; b++)
         {
             if (counts[b, 0] + counts[b, 1] + counts[b, 2] + counts[b, 3] == 0) continue;
-            string range = $"{bands[b].from + 1}-{bands[b].to + 1}";
-            output.WriteLine($"  {range,-12} {counts[b, 0],8} {counts[b, 1],8} {counts[b, 2],8} {counts[b, 3],8}");
+            rows.Add(($"{bands[b].from + 1}-{bands[b].to + 1}", counts[b, 0], counts[b, 1], counts[b, 2], counts[b, 3]));
         }
+        return new EventSummary(total, first, last, [.. byName.Select(p => (p.Key.Name, p.Key.Backend, p.Value))], rows);
     }
+
+    /// <summary>The summary as plain text, in fixed columns (what scripts read).</summary>
+    public static void Write(EventSummary summary, TextWriter output)
+    {
+        if (summary.Total == 0)
+        {
+            output.WriteLine(NoEvents);
+            return;
+        }
+        output.WriteLine(SpanLine(summary));
+        output.WriteLine();
+        output.WriteLine("events by name");
+        int width = Math.Max(10, summary.ByName.Max(k => k.Name.Length));
+        foreach (var (name, backend, count) in summary.ByName)
+            output.WriteLine($"  {name.PadRight(width)}  {backend,-6}  {count,8}");
+        output.WriteLine();
+        output.WriteLine("level band       starts     wins   losses    hints");
+        foreach (var (range, starts, wins, losses, hints) in summary.Bands)
+            output.WriteLine($"  {range,-12} {starts,8} {wins,8} {losses,8} {hints,8}");
+    }
+
+    public const string NoEvents = "analytics: no events recorded";
+
+    /// <summary>"N event(s) from … to …"; only for a summary with events.</summary>
+    public static string SpanLine(EventSummary summary) =>
+        $"{summary.Total} event(s) from {Stamp(summary.First!.Value)} to {Stamp(summary.Last!.Value)}";
 
     /// <summary>Which column an SDK level report counts in (start, win, loss, hint) and its level number.</summary>
     private static (int Column, int Level)? LevelReport(StoredEvent e)
