@@ -8,41 +8,19 @@ namespace Trikla.Tests.Desktop;
 /// <summary>The desktop notifications against a private session bus with a stand-in notification service.</summary>
 public sealed class NotificationBusTests : IDisposable
 {
-    private readonly Process? _daemon;
-    private readonly string? _address;
+    private readonly PrivateSessionBus _bus = new();
     private readonly MemoryLogSink _log = new();
 
-    public NotificationBusTests()
-    {
-        if (!File.Exists("/usr/bin/dbus-daemon")) return;
-        var start = new ProcessStartInfo("/usr/bin/dbus-daemon", "--session --nofork --print-address")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        _daemon = Process.Start(start);
-        _address = _daemon?.StandardOutput.ReadLine();
-    }
+    private string? _address => _bus.Address;
 
-    public void Dispose()
-    {
-        if (_daemon is { HasExited: false }) _daemon.Kill();
-        _daemon?.Dispose();
-    }
+    public void Dispose() => _bus.Dispose();
 
     [Fact]
     public async Task AReminderShownNowReachesTheNotificationServiceWithItsTitleAndText()
     {
         if (_address is null) return; // no dbus-daemon on this machine
         var server = new StandIn();
-        using var serverBus = new DBusConnection(_address);
-        // Off the test's own context, so the stand-in answers while the test waits for it.
-        await Task.Run(async () =>
-        {
-            await serverBus.ConnectAsync();
-            serverBus.AddMethodHandler(server);
-            await serverBus.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default);
-        });
+        using var serverBus = await _bus.Serve([server], "org.freedesktop.Notifications");
 
         using var notifications = DesktopNotifications.Open(new GameLog(_log), _address);
         Assert.NotNull(notifications);
@@ -72,15 +50,7 @@ public sealed class NotificationBusTests : IDisposable
     {
         var notify = new StandIn();
         var systemd = new FakeSystemd();
-        var bus = new DBusConnection(_address!);
-        await Task.Run(async () =>
-        {
-            await bus.ConnectAsync();
-            bus.AddMethodHandler(notify);
-            bus.AddMethodHandler(systemd);
-            await bus.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.Default);
-            await bus.RequestNameAsync("org.freedesktop.systemd1", RequestNameOptions.Default);
-        });
+        var bus = await _bus.Serve([notify, systemd], "org.freedesktop.Notifications", "org.freedesktop.systemd1");
         return (notify, systemd, bus);
     }
 

@@ -8,40 +8,19 @@ namespace Trikla.Tests.Desktop;
 /// <summary>The screen saver hold against a private session bus with a stand-in screen saver.</summary>
 public sealed class ScreenSaverBusTests : IDisposable
 {
-    private readonly Process? _daemon;
-    private readonly string? _address;
+    private readonly PrivateSessionBus _bus = new();
     private readonly MemoryLogSink _log = new();
 
-    public ScreenSaverBusTests()
-    {
-        if (!File.Exists("/usr/bin/dbus-daemon")) return;
-        var start = new ProcessStartInfo("/usr/bin/dbus-daemon", "--session --nofork --print-address")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        _daemon = Process.Start(start);
-        _address = _daemon?.StandardOutput.ReadLine();
-    }
+    private string? _address => _bus.Address;
 
-    public void Dispose()
-    {
-        if (_daemon is { HasExited: false }) _daemon.Kill();
-        _daemon?.Dispose();
-    }
+    public void Dispose() => _bus.Dispose();
 
     [Fact]
     public async Task A_hold_inhibits_once_and_a_release_or_the_exit_uninhibits_its_cookie()
     {
         if (_address is null) return; // no dbus-daemon on this machine
         var saver = new StandIn();
-        using var serverBus = new DBusConnection(_address);
-        await Task.Run(async () =>
-        {
-            await serverBus.ConnectAsync();
-            serverBus.AddMethodHandler(saver);
-            await serverBus.RequestNameAsync("org.freedesktop.ScreenSaver", RequestNameOptions.Default);
-        });
+        using var serverBus = await _bus.Serve([saver], "org.freedesktop.ScreenSaver");
 
         var inhibitor = ScreenSaverInhibitor.Open(new GameLog(_log), _address);
         Assert.NotNull(inhibitor);
