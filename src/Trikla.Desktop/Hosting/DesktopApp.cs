@@ -18,17 +18,7 @@ public static class DesktopApp
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
     {
-        // Before anything loads Raylib: it takes the process down when its window system cannot start.
-        if (DisplayCheck.Problem(environment) is { } problem)
-        {
-            stderr.WriteLine(problem);
-            return 1;
-        }
-        if (DisplayCheck.ProbeX11() is { } reason)
-        {
-            stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, reason));
-            return 1;
-        }
+        if (!DisplayCheck.CanOpenWindow(environment, stderr)) return 1;
 
         if (Cli.PrepareDataDir(options.DataDir, stderr) is var bad and not 0)
             return bad;

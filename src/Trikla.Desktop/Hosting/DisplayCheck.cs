@@ -17,6 +17,20 @@ public static class DisplayCheck
         return x11 || wayland ? null : NoDisplayMessage;
     }
 
+    /// <summary>
+    /// Both checks in turn, before anything loads Raylib (it takes the process down when its window system cannot
+    /// start).
+    /// </summary>
+    /// <returns>True when a window can be opened; else false, with the one line written to <paramref name="stderr"/>.</returns>
+    public static bool CanOpenWindow(Func<string, string?> environment, TextWriter stderr)
+    {
+        string? line = Problem(environment);
+        if (line is null && ProbeX11() is { } reason) line = WindowFailedMessage(environment, reason);
+        if (line is null) return true;
+        stderr.WriteLine(line);
+        return false;
+    }
+
     /// <summary>The one line for a display that is set but cannot be used.</summary>
     public static string WindowFailedMessage(Func<string, string?> environment, string reason)
     {

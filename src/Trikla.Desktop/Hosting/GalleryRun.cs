@@ -17,16 +17,7 @@ public static class GalleryRun
 
     public static int Run(string outDir, string? only, Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
     {
-        if (DisplayCheck.Problem(environment) is { } problem)
-        {
-            stderr.WriteLine(problem);
-            return 1;
-        }
-        if (DisplayCheck.ProbeX11() is { } reason)
-        {
-            stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, reason));
-            return 1;
-        }
+        if (!DisplayCheck.CanOpenWindow(environment, stderr)) return 1;
         var shots = GalleryShots.All.Where(s => only is null || s.Name.Contains(only, StringComparison.Ordinal)).ToList();
         if (shots.Count == 0)
         {
