@@ -38,7 +38,7 @@ public static class DesktopApp
         };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
-        using var desktopLog = new Logging.DesktopLog(dataFolder);
+        using var desktopLog = new Logging.DesktopLog(dataFolder, stderr);
         var log = desktopLog.Log;
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
