@@ -41,4 +41,17 @@ public class ColorBallTests
         Assert.Same(own, Ball.MeshOf(colour)!.Picture);
         Assert.True(Vector3.Distance(rest + mouth * 0.45f, colour.Transform.Position) < 1e-4f, $"the colour ball is at {colour.Transform.Position}");
     }
+
+    [Fact]
+    public void A_ball_bought_in_the_colour_ball_s_look_sends_the_colour_ball_into_another()
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 1, 3);
+        var colour = Ball.MeshOf(w.Gm.colorBall!)!;
+        var look = colour.Picture!;
+        Trikla.Progression.BallLookChoice.Apply(look);
+        Assert.Same(look, Ball.MeshOf(w.Gm.ball!)!.Picture);
+        Assert.NotSame(look, colour.Picture);
+        Assert.Contains(colour.Picture, BallArt.ballPictures);
+    }
 }
