@@ -100,6 +100,11 @@ public abstract class Picture(string name)
     /// so no kept copy of it holds.
     /// </summary>
     public virtual bool Live => false;
+    /// <summary>
+    /// True for a pattern on a ball's surface: a turn of its object about its own x axis reaches the picture as
+    /// <see cref="PaintState.Turn"/>, for it to roll the pattern over the ball, instead of folding its flat box.
+    /// </summary>
+    public virtual bool Wraps => false;
     public override string ToString() => Name;
 }
 
@@ -121,6 +126,9 @@ public readonly record struct PaintState(float Fill, FillMode FillMode, double T
     }
 
     private readonly double _time = Time;
+
+    /// <summary>For a picture that wraps a ball, its object's turn about its own x axis, degrees; else 0.</summary>
+    public float Turn { get; init; }
 
     /// <summary>How many times a picture on this thread has read <see cref="Time"/>: unchanged across a paint, it held still.</summary>
     public static int TimeReads => t_timeReads;
