@@ -38,10 +38,12 @@ folder() {
 
 # name skip frames save game-args...
 run_game() {
-  local name=$1 skip=$2 frames=$3 save=$4; shift 4
-  TRIKLA_STATS_SKIP=$skip /usr/bin/time -f "rss_kb=%M" "${XVFB[@]}" "$GAME" --data-dir "$(folder "$save")" --ads-config "$OUT/offline.json" "$@" \
+  local name=$1 skip=$2 frames=$3 save=$4 dir; shift 4
+  dir=$(folder "$save")
+  TRIKLA_STATS_SKIP=$skip /usr/bin/time -f "rss_kb=%M" "${XVFB[@]}" "$GAME" --data-dir "$dir" --ads-config "$OUT/offline.json" "$@" \
     --screenshot "$OUT/$name.png" --frames "$frames" --stats > "$OUT/game-$name.out" 2> "$OUT/game-$name.err"
-  cat "$OUT/game-$name.err" >> "$OUT/game-$name.out"
+  # The game logs its first frame to the log file of its data folder.
+  cat "$OUT/game-$name.err" "$dir/trikla.log" >> "$OUT/game-$name.out"
 }
 run_ref() {
   local name=$1 skip=$2 frames=$3 census=$4
