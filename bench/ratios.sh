@@ -42,8 +42,9 @@ run_game() {
   dir=$(folder "$save")
   TRIKLA_STATS_SKIP=$skip /usr/bin/time -f "rss_kb=%M" "${XVFB[@]}" "$GAME" --data-dir "$dir" --ads-config "$OUT/offline.json" "$@" \
     --screenshot "$OUT/$name.png" --frames "$frames" --stats > "$OUT/game-$name.out" 2> "$OUT/game-$name.err"
-  # The game logs its first frame to the log file of its data folder.
-  cat "$OUT/game-$name.err" "$dir/trikla.log" >> "$OUT/game-$name.out"
+  cat "$OUT/game-$name.err" >> "$OUT/game-$name.out"
+  # The start-up timing is a debug line: it goes to the data folder's log only.
+  cat "$dir"/trikla*.log >> "$OUT/game-$name.out" 2>/dev/null || true
 }
 run_ref() {
   local name=$1 skip=$2 frames=$3 census=$4

@@ -36,8 +36,13 @@ public static class SubCommands
         var outDir = new Option<string>("--out") { Description = "Folder to write the screens and the contact sheet to", Required = true, HelpName = "DIR" };
         var only = new Option<string?>("--only") { Description = "Only the screens whose name holds this text", HelpName = "TEXT" };
         var command = new Command("gallery", "Render every scene and panel in its states to PNG files and one contact sheet") { outDir, only };
-        command.SetAction(parse => GalleryRun.Run(parse.GetValue(outDir)!, parse.GetValue(only), cli.Environment,
-            parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
+        command.SetAction(parse =>
+        {
+            string? dataDir = parse.GetValue(cli.DataDirOption);
+            if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
+            return GalleryRun.Run(parse.GetValue(outDir)!, parse.GetValue(only), cli.Environment,
+                parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error, dataDir);
+        });
         return command;
     }
 
@@ -147,15 +152,20 @@ public static class SubCommands
             if (Cli.PrepareDataDir(dataDir, parse.InvocationConfiguration.Error) is var bad and not 0) return bad;
             if (parse.GetValue(pack) is { } chosen)
                 return Stoppable(stop => PackAutoplay.Run(chosen.Mode, chosen.Pack, first, last, dataDir, parse.GetValue(dt), parse.InvocationConfiguration.Output,
-                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), OtlpEventExporter.For(cli.Environment)));
+                    parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress), OtlpEventExporter.For(cli.Environment),
+                    openLog: OpenLog(parse)));
             return Stoppable(stop => ProgressBar.Run(parse.InvocationConfiguration.Output, "playing", (output, report) =>
                 AutoplayRunner.Run(first, last, dataDir, parse.GetValue(dt), output,
                     parse.GetValue(goOn), parse.InvocationConfiguration.Error, stop, parse.GetValue(progress),
                     adsConfig: parse.GetValue(cli.AdsConfigOption), input: parse.GetValue(input), onLevel: report, resume: parse.GetValue(resume),
-                    exporter: OtlpEventExporter.For(cli.Environment))));
+                    exporter: OtlpEventExporter.For(cli.Environment), openLog: OpenLog(parse))));
         });
         return command;
     }
+
+    /// <summary>A command's log in the folder it runs in: the window's pipeline, its problems on the command's stderr.</summary>
+    private static Func<string, IFolderLog> OpenLog(ParseResult parse) =>
+        folder => new Logging.DesktopLog(folder, parse.InvocationConfiguration.Error);
 
     private static IEnumerable<Command> Install(Cli cli)
     {

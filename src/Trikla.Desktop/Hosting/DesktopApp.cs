@@ -13,6 +13,9 @@ public static class DesktopApp
     public const int DefaultHeight = 960;
     // A screenshot run steps a fixed 1/60 s a frame, uncapped, so the same N frames give the same picture.
     private const float ScreenshotFrameTime = 1f / 60f;
+    private const int FramesPerSecond = 60;
+    // How long a held frame may go without being shown again.
+    private const double ReshowSeconds = 1.0;
 
     /// <param name="environment">Reads an environment variable; null when unset.</param>
     /// <returns>The process exit code.</returns>
@@ -39,7 +42,7 @@ public static class DesktopApp
         // of them, so its lines wait for it instead.
         using var deferredLog = new Logging.DeferredLog(() =>
         {
-            var desktop = new Logging.DesktopLog(dataFolder);
+            var desktop = new Logging.DesktopLog(dataFolder, stderr);
             return (desktop.Log, desktop);
         });
         var log = deferredLog.Log;
@@ -93,7 +96,8 @@ public static class DesktopApp
                 pendingFonts.Discard();
                 pendingFonts = RaylibFonts.BeginLoad(scale);
             }
-            SetTargetFPS(options.Screenshot is null ? 60 : 0);
+            // The loop paces itself (FramePacer): Raylib's own wait spins through the end of every frame.
+            SetTargetFPS(0);
 
             // The device, the atlases and the renderer need only the window: they are ready while the scene is built.
             audio = RaylibAudioBackend.Open(log);
@@ -137,13 +141,20 @@ public static class DesktopApp
         Trikla.Puzzle.NextMoveHint.Prefetch = true;
         bool focused = IsWindowFocused();
         int frames = 0;
+        var pacer = FramePacer.Steady(options.Screenshot is null ? FramesPerSecond : 0);
+        double sinceShown = 0;
+        var lastMouse = GetMousePosition();
         // Ctrl+C in the terminal or a session logout end the loop like the close button, so the save is flushed.
         var stop = StopSignals.Shared(out bool ownSignals);
         using var _ = ownSignals ? stop : null;
         while (!WindowShouldClose() && !world.QuitRequested && !stop.Requested)
         {
             var view = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), world.ScreenSize);
-            pointer.Feed(world.Input, view, GetMousePosition(),
+            // The game sees the mouse only while pressed; moved over the window, it still wakes the loops.
+            var mouse = GetMousePosition();
+            if (mouse != lastMouse) world.Motion.Wake();
+            lastMouse = mouse;
+            pointer.Feed(world.Input, view, mouse,
                 IsMouseButtonPressed(MouseButton.Left), IsMouseButtonReleased(MouseButton.Left));
             FeedKey(world.Input, KeyboardKey.Space, Key.Space);
             FeedKey(world.Input, KeyboardKey.Escape, Key.Escape);
@@ -159,7 +170,9 @@ public static class DesktopApp
             if (options.Screenshot is null) window.Update(world, view);
             if (GetMouseWheelMove() is var wheel and not 0) world.Input.QueueWheel(wheel);
 
+            float dt = pacer.Tick();
             bool nowFocused = IsWindowFocused();
+            bool refocused = focused != nowFocused;
             if (focused && !nowFocused) store.Flush();
             if (!focused && nowFocused) Analytics.AnalyticsManager.Instance.RecordTimePlayed();
             if (focused != nowFocused) Trikla.Ads.AdController.instance?.OnApplicationFocus(nowFocused);
@@ -167,10 +180,19 @@ public static class DesktopApp
             // The screen stays on while a level is in play in the focused window; a pause or a panel lets it go.
             if (inhibiting.IsCompletedSuccessfully) inhibiting.Result?.Set(focused && Trikla.Puzzle.PlayState.LevelInPlay(world));
 
-            world.Step(options.Screenshot is null ? GetFrameTime() : ScreenshotFrameTime);
+            world.Step(options.Screenshot is null ? dt : ScreenshotFrameTime);
             audio?.Update();
             renderer.Render(world, view);
-            renderer.Present(view);
+            // A held frame is already on screen: it is neither copied nor swapped again, only the input is read.
+            // Now and then, and when the focus changes, it is shown again all the same, in case the window
+            // system lost what the window showed (a window without a compositor, uncovered).
+            sinceShown += dt;
+            if (!renderer.Held || refocused || sinceShown >= ReshowSeconds || options.Screenshot is not null)
+            {
+                renderer.Present(view);
+                sinceShown = 0;
+            }
+            else PollInputEvents();
             if (world.TakeScreenshotRequest() is { } shot)
                 world.Log.Write(WritePng(renderer, shot) is { } error ? $"screenshot: {error}" : $"screenshot: saved {shot}");
             stats?.EndFrame(renderer.Held);
@@ -182,6 +204,7 @@ public static class DesktopApp
             }
             if (options.Screenshot is { } path && frames >= options.Frames)
                 return SaveScreenshot(renderer, path, stdout, stderr);
+            pacer.Wait();
         }
 
         Analytics.AnalyticsManager.Instance.RecordTimePlayed();

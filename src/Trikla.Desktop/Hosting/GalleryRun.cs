@@ -15,7 +15,8 @@ public static class GalleryRun
     public const string SheetName = "contact-sheet.png";
     private const int Columns = 6, ThumbWidth = 216, ThumbHeight = 384, Caption = 26;
 
-    public static int Run(string outDir, string? only, Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
+    /// <param name="dataDir">Where the run's log goes, as for the window (the screens themselves keep no save).</param>
+    public static int Run(string outDir, string? only, Func<string, string?> environment, TextWriter stdout, TextWriter stderr, string? dataDir = null)
     {
         if (!DisplayCheck.CanOpenWindow(environment, stderr)) return 1;
         var shots = GalleryShots.All.Where(s => only is null || s.Name.Contains(only, StringComparison.Ordinal)).ToList();
@@ -42,7 +43,8 @@ public static class GalleryRun
             stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, "no OpenGL 3.3 window"));
             return 1;
         }
-        var log = new GameLog();
+        using var desktopLog = new Logging.DesktopLog(DataFolder.Resolve(dataDir, environment), stderr);
+        var log = desktopLog.Log;
         RaylibFonts? fonts = null;
         SceneRenderer? renderer = null;
         var written = new List<(string Name, string File)>();
@@ -53,7 +55,7 @@ public static class GalleryRun
             renderer = new SceneRenderer(fonts, log) { RedrawAll = true };
             foreach (var shot in shots)
             {
-                using (var session = new GallerySession(shot.Save, renderer.TextMeasure))
+                using (var session = new GallerySession(shot.Save, renderer.TextMeasure, log))
                 {
                     shot.Show(session);
                     session.Host.Frame();

@@ -35,6 +35,7 @@ public sealed class FrameMemo
     private Key[] _keys = new Key[64];
     private PixelBox[] _boxes = new PixelBox[64];
     private bool[] _moving = new bool[64];
+    private double[] _times = new double[64];
     private int _count = -1;
     private Color _background;
     private Matrix3x2 _toPixels;
@@ -60,6 +61,7 @@ public sealed class FrameMemo
             Array.Resize(ref _keys, size);
             Array.Resize(ref _boxes, size);
             Array.Resize(ref _moving, size);
+            Array.Resize(ref _times, size);
         }
         _dirty.Clear();
         bool full = !comparable;
@@ -70,7 +72,10 @@ public sealed class FrameMemo
             ref readonly var c = ref all[i];
             var key = new Key(c.Kind, c.Transform, c.Width, c.Height, c.Picture, c.Texture, c.Texture?.Version ?? 0,
                 c.Text, c.Color, c.FontSize, c.Align, c.Bold, c.State.Fill, c.State.FillMode, c.Ui, c.Clip);
-            bool changed = !comparable || _moving[i] || c.Picture is { Live: true } || !_keys[i].Equals(key);
+            // A picture that paints by the clock changed only if the clock moved (it stands still on a screen at rest).
+            double time = c.State.Time;
+            bool changed = !comparable || (_moving[i] && time != _times[i]) || c.Picture is { Live: true } || !_keys[i].Equals(key);
+            _times[i] = time;
             if (changed)
             {
                 if (!full)

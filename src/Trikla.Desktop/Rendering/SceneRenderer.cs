@@ -158,7 +158,9 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
     public void Present(Letterbox view)
     {
         BeginDrawing();
-        ClearBackground(BarColor);
+        // The frame covers what it is copied over: only bars beside it need clearing.
+        if (view.IsEmpty || _frame.Id == 0 || view.X > 0 || view.Y > 0 || _width < GetScreenWidth() || _height < GetScreenHeight())
+            ClearBackground(BarColor);
         if (!view.IsEmpty && _frame.Id != 0)
         {
             // The frame is opaque: copy it without blending, which would read every pixel under it too.

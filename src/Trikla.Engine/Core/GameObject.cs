@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Trikla.Engine;
@@ -66,10 +67,24 @@ public sealed class GameObject
         ActiveInHierarchy = now;
         if (now) { if (!World.InBatch) World.Lifecycle.Activate(this); }
         else World.Lifecycle.Deactivate(this);
-        foreach (var child in Transform.Children.ToArray())
+        // A copy, as enable and disable callbacks may change the children; a rented one, since rows of a scrolling
+        // list are switched on and off every few frames.
+        var children = Transform.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        var copy = ArrayPool<Transform>.Shared.Rent(n);
+        try
         {
-            var c = child.GameObject;
-            c.RefreshActive(c.ActiveInHierarchy);
+            for (int i = 0; i < n; i++) copy[i] = children[i];
+            for (int i = 0; i < n; i++)
+            {
+                var c = copy[i].GameObject;
+                c.RefreshActive(c.ActiveInHierarchy);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
         }
     }
 

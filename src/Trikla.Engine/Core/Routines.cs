@@ -91,7 +91,7 @@ public sealed class Routine
                     _stack.Push(nested);
                     continue;
                 case Routine other:
-                    _wait = Wait.While(() => other.IsRunning);
+                    _wait = WhileRunning(other);
                     return true;
                 default:
                     _wait = Wait.NextFrame;
@@ -101,6 +101,9 @@ public sealed class Routine
         IsRunning = false;
         return false;
     }
+
+    // Its own method: a lambda in the switch would allocate its captured variable on every step, even one that yields null.
+    private static Wait WhileRunning(Routine other) => Wait.While(() => other.IsRunning);
 }
 
 public sealed class RoutineSystem

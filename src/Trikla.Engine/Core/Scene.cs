@@ -13,7 +13,8 @@ public sealed class Scene
 
     public string Name { get; }
     public int BuildIndex { get; }
-    public IReadOnlyList<GameObject> Roots => _roots;
+    // A view, not the interface: the frame order is rebuilt from the roots whenever the tree changes.
+    public ListView<GameObject> Roots => new(_roots);
     public bool IsLoaded { get; internal set; } = true;
 
     internal void AddRoot(GameObject go)

@@ -51,6 +51,8 @@ public sealed class World
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public TweenSystem Tweens { get; }
+    /// <summary>The clock decorative loops run by; it stands still while nobody touches the game.</summary>
+    public MotionClock Motion { get; } = new();
     public ResourceRegistry Resources { get; }
     public IKeyValueStore Store { get; set; }
 
@@ -155,7 +157,7 @@ public sealed class World
     {
         s_current = this;
         Time.Advance(dt);
-        Input.BeginFrame();
+        Motion.Advance(Time.UnscaledDeltaTime, Input.BeginFrame());
         Ui.ProcessPointer();
 
         Lifecycle.RunStarts();
@@ -178,6 +180,8 @@ public sealed class World
         AutoSave.AfterFrame(Store, Time.RealtimeSinceStartup);
         // A scene change is a quiet moment: fold the save's log back into the file so it never grows for long.
         if (Scenes.LoadCount != scene && !Store.HasPendingChanges) Store.Checkpoint();
+        // A new screen shows its loops before they settle.
+        if (Scenes.LoadCount != scene) Motion.Wake();
     }
 
     private void RunFixedSteps()

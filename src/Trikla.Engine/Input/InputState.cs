@@ -54,13 +54,16 @@ public sealed class InputState
     public void QueueWheel(float notches) { lock (_lock) _wheelQueued += notches; }
     public void QueueText(char c) { lock (_lock) _typedQueued.Append(c); }
 
-    internal void BeginFrame()
+    /// <returns>Whether anything came in since the last frame.</returns>
+    internal bool BeginFrame()
     {
+        bool any;
         PointerPressed = PointerReleased = false;
         _pressed.Clear();
         _released.Clear();
         lock (_lock)
         {
+            any = _queue.Count > 0 || _wheelQueued != 0 || _typedQueued.Length > 0;
             WheelDelta = _wheelQueued;
             _wheelQueued = 0;
             // Most frames type nothing; keep the empty string rather than make a new one.
@@ -96,5 +99,6 @@ public sealed class InputState
             }
             _queue.Clear();
         }
+        return any;
     }
 }

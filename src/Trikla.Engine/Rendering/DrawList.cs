@@ -36,10 +36,11 @@ public static class DrawList
         output.Clear();
         var camera = world.MainCamera;
         var background = camera?.Background ?? Color.Black;
-        // Pictures that move by the clock hold their first pose under reduced motion.
-        double time = world.Tweens.ReducedMotion ? 0 : world.Time.RealtimeSinceStartup;
-        if (camera is not null) AddWorld(world, camera, output, time);
-        AddUi(world, output, time);
+        // Pictures that move by the clock hold their first pose under reduced motion, and stand still while
+        // nobody touches the game (the scene's also behind a panel).
+        bool reduced = world.Tweens.ReducedMotion;
+        if (camera is not null) AddWorld(world, camera, output, reduced ? 0 : world.Motion.SceneTime);
+        AddUi(world, output, reduced ? 0 : world.Motion.Time);
         return background;
     }
 

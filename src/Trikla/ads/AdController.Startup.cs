@@ -115,7 +115,7 @@ public sealed partial class AdController
                 break;
             case 2 when _sequenceLimited ? Slot(AdType.STATIC).Attempted : due:
                 canShowAds = true;
-                analyticsLogger?.DeviceSettings(deviceSettingMode.ToString());
+                analyticsLogger?.DeviceSettings(NameOf(deviceSettingMode));
                 if (_sequenceLimited)
                 {
                     Next(0, double.NaN);

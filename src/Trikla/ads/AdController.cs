@@ -51,6 +51,21 @@ public sealed partial class AdController : Component
         LowBattery = 5,
     }
 
+    /// <summary>
+    /// The member's name as written: the runtime's own enum naming builds a name table on first use, which would
+    /// land as garbage in the frame that reports the setting.
+    /// </summary>
+    internal static string NameOf(DeviceSetting setting) => setting switch
+    {
+        DeviceSetting.NONE => nameof(DeviceSetting.NONE),
+        DeviceSetting.Device_8_1 => nameof(DeviceSetting.Device_8_1),
+        DeviceSetting.Device_8_1_LoWMemory => nameof(DeviceSetting.Device_8_1_LoWMemory),
+        DeviceSetting.LowMemory => nameof(DeviceSetting.LowMemory),
+        DeviceSetting.LowGraphicMemory => nameof(DeviceSetting.LowGraphicMemory),
+        DeviceSetting.LowBattery => nameof(DeviceSetting.LowBattery),
+        _ => setting.ToString(),
+    };
+
     /// <summary>The live controller: the one created last.</summary>
     public static AdController? instance;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Trikla.Ads;
 using Trikla.Engine;
@@ -7,9 +6,9 @@ using Trikla.Platform;
 namespace Trikla.Analytics;
 
 /// <summary>
-/// The ad-side analytics logger. Its operations may be called from any thread: each only queues a routine on
-/// the main-thread queue, which waits a short real time and then sends to the back end chosen by
-/// <see cref="analyticsType"/>. A send that throws is logged and dropped, on either back end. It registers itself
+/// The ad-side analytics logger. Its operations may be called from any thread: each only notes the event, which
+/// waits a short real time on the main loop and is then sent, on the main thread, to the back end chosen by
+/// <see cref="analyticsType"/>. An event of one value costs the frame no allocation. A send that throws is logged and dropped, on either back end. It registers itself
 /// as the ad layer's logger, so every ad loaded, shown or paid for reaches the back end.
 /// </summary>
 public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
@@ -26,8 +25,6 @@ public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
     /// <summary>True until the game-version event has been handed to the SDK in this run.</summary>
     public bool isFirstTime = true;
 
-    private MainThreadQueue? _queue;
-
     /// <summary>Creates the logger on a kept object of the first scene, once per world.</summary>
     public static ZelkAnalysisManager Create(World world, AnalyticsType type = AnalyticsType.ENGINE_ANALYTICS)
     {
@@ -43,7 +40,6 @@ public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
     {
         Instance = this;
         World.Scenes.Keep(GameObject);
-        _queue = MainThreadQueue.Ensure(World);
         AdController.analyticsLogger = this;
     }
 
@@ -58,14 +54,14 @@ public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
     // ---- operations ----
 
     /// <summary>An ad loaded or showed (L1), then the game version while it has not gone out (L2).</summary>
-    public void AdAnalysis(string adType) => Queue(LoggingAnalytics(adType));
+    public void AdAnalysis(string adType) => Queue(Row.Ad, EventDelay, adType);
 
     /// <summary>One paid impression (L3); nothing at all while the ad controller does not send paid events.</summary>
     public void PaidAdAnalytics(AdResponseInfo? responseInfo, AdPaidValue adValue)
     {
         if (AdController.instance is not { sendAdPaidEvents: true }) return;
         string network = responseInfo?.mediationAdapterClassName ?? adValue.adapterClassName ?? "";
-        Queue(LoggingPaidAnalytics(adValue, network));
+        Queue(Row.Paid, EventDelay, "", paid: adValue, network: network);
     }
 
     /// <summary>The ad layer's paid event, in the SDK's own types: the same report as the call above.</summary>
@@ -77,78 +73,140 @@ public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
     }
 
     /// <summary>The device setting found at start-up (L4).</summary>
-    public void DeviceSettings(string Analysis) => Queue(deviceSettings(Analysis));
+    public void DeviceSettings(string Analysis) => Queue(Row.Device, DeviceSettingsDelay, Analysis);
 
-    public void GameVersion() => Queue(GameVersionRoutine());
+    public void GameVersion() => Queue(Row.Version, EventDelay, "");
 
-    public void miniEvents(string eventType) => Queue(LoggingMiniAnalytics(eventType));
+    public void miniEvents(string eventType) => Queue(Row.Mini, EventDelay, eventType);
 
-    public void LevelStartAnalysis(string? level) => Queue(LoggingLevel("level_start", "Started", level));
-    public void LevelCompleteAnalysis(string? level) => Queue(LoggingLevel("level_complete", "Completed", level));
-    public void LevelWinAnalysis(string? level) => Queue(LoggingLevel("level_Win", "Win", level));
-    public void LevelLoseAnalysis(string? level) => Queue(LoggingLevel("level_Lose", "Lose", level));
+    public void LevelStartAnalysis(string? level) => Queue(Row.Level, EventDelay, level ?? "", "level_start", "Started");
+    public void LevelCompleteAnalysis(string? level) => Queue(Row.Level, EventDelay, level ?? "", "level_complete", "Completed");
+    public void LevelWinAnalysis(string? level) => Queue(Row.Level, EventDelay, level ?? "", "level_Win", "Win");
+    public void LevelLoseAnalysis(string? level) => Queue(Row.Level, EventDelay, level ?? "", "level_Lose", "Lose");
 
     /// <summary>L7, sent at once on the caller's thread.</summary>
-    public void AdStates(string adType) =>
-        SendEngine("Ads_States", new Dictionary<string, EventValue> { [Version] = adType });
+    public void AdStates(string adType) => SendEngine("Ads_States", Version, adType);
 
     /// <summary>L8, sent at once on the caller's thread.</summary>
-    public void CrossPromoAds(string adType, string status) =>
-        SendEngine("CrossPromotions", new Dictionary<string, EventValue> { [Version] = adType + "_" + status });
+    public void CrossPromoAds(string adType, string status) => SendEngine("CrossPromotions", Version, adType + "_" + status);
 
-    // ---- routines ----
+    // ---- delayed sends ----
 
-    private IEnumerator LoggingAnalytics(string adType)
+    // What each waiting event sends once its delay is over.
+    private enum Row : byte { Ad, Paid, Device, Mini, Level, Version }
+
+    private struct Pending
     {
-        yield return Wait.RealSeconds(EventDelay);
-        Switch("Ads_Analysis",
-            () => new Dictionary<string, EventValue> { [Version] = adType },
-            () => [new EventParameter("Ads", adType)]);
-        if (isFirstTime) GameVersion();
+        public Row Row;
+        public float Left;
+        public long Frame;
+        public string Text;
+        public string? Name, Parameter;
+        public AdPaidValue? Paid;
+        public string? Network;
     }
 
-    private IEnumerator LoggingPaidAnalytics(AdPaidValue value, string network)
+    private const double Epsilon = 1e-5;
+
+    // Events wait here instead of in routines of their own, so an event costs the frame no garbage; both lists keep
+    // their room, and the lock lets any thread add.
+    private readonly object _gate = new();
+    private readonly List<Pending> _waiting = new(8);
+    private readonly List<Pending> _due = new(8);
+
+    private void Queue(Row row, float delay, string text, string? name = null, string? parameter = null, AdPaidValue? paid = null,
+        string? network = null)
     {
-        yield return Wait.RealSeconds(EventDelay);
+        if (IsDestroyed)
+        {
+            Engine.Log.Write("analytics: the logger is gone, event dropped");
+            return;
+        }
+        // The delay counts from the frame after the call, as a routine started in that frame would.
+        long frame = World.Time.FrameCount;
+        lock (_gate)
+            _waiting.Add(new Pending { Row = row, Left = delay, Frame = frame, Text = text, Name = name, Parameter = parameter, Paid = paid, Network = network });
+    }
+
+    protected override void OnUpdate()
+    {
+        long frame = World.Time.FrameCount;
+        float dt = World.Time.UnscaledDeltaTime;
+        _due.Clear();
+        lock (_gate)
+        {
+            int kept = 0;
+            for (int i = 0; i < _waiting.Count; i++)
+            {
+                var e = _waiting[i];
+                if (e.Frame < frame) e.Left -= dt;
+                if (e.Left <= Epsilon && e.Frame < frame) _due.Add(e);
+                else _waiting[kept++] = e;
+            }
+            _waiting.RemoveRange(kept, _waiting.Count - kept);
+        }
+        // Sent outside the lock: a send may queue the version event.
+        for (int i = 0; i < _due.Count; i++) Send(_due[i]);
+        _due.Clear();
+    }
+
+    private void Send(in Pending e)
+    {
+        switch (e.Row)
+        {
+            case Row.Ad:
+                Switch("Ads_Analysis", Version, "Ads", e.Text);
+                if (isFirstTime) GameVersion();
+                break;
+            case Row.Paid:
+                SendPaid(e.Paid!, e.Network ?? "");
+                break;
+            case Row.Device:
+                Switch("Device_Settings", "Type", "Device_Type", e.Text);
+                break;
+            case Row.Mini:
+                Switch("Mini_Events", "Events", "Events", e.Text);
+                break;
+            case Row.Level:
+                Switch(e.Name!, "level_index", e.Parameter!, e.Text, sdkName: "Levels");
+                break;
+            case Row.Version:
+                SendVersion();
+                break;
+        }
+    }
+
+    private void SendPaid(AdPaidValue value, string network)
+    {
         string micros = value.valueMicros.ToString(CultureInfo.InvariantCulture);
         string precision = value.precision.ToString();
-        Switch("paid_ad_impressions",
-            () => new Dictionary<string, EventValue>
-            {
-                ["valueMicros"] = micros, ["currency"] = value.currencyCode, ["precision"] = precision, ["network"] = network,
-            },
-            () => [new("valueMicros", micros), new("currency", value.currencyCode), new("precision", precision), new("network", network)]);
+        switch (analyticsType)
+        {
+            case AnalyticsType.ENGINE_ANALYTICS:
+                SendEngine("paid_ad_impressions", new Dictionary<string, EventValue>
+                {
+                    ["valueMicros"] = micros, ["currency"] = value.currencyCode, ["precision"] = precision, ["network"] = network,
+                });
+                break;
+            case AnalyticsType.SDK_ANALYTICS:
+                try
+                {
+                    GamePlatform.AnalyticsSdk.LogEvent("paid_ad_impressions", new("valueMicros", micros), new("currency", value.currencyCode),
+                        new("precision", precision), new("network", network));
+                }
+                catch (Exception ex)
+                {
+                    Write(ex.Message);
+                }
+                break;
+            case AnalyticsType.NONE:
+                Write(NoAnalyticsLine);
+                break;
+        }
     }
 
-    private IEnumerator deviceSettings(string analysis)
+    private void SendVersion()
     {
-        yield return Wait.RealSeconds(DeviceSettingsDelay);
-        Switch("Device_Settings",
-            () => new Dictionary<string, EventValue> { ["Type"] = analysis },
-            () => [new EventParameter("Device_Type", analysis)]);
-    }
-
-    private IEnumerator LoggingMiniAnalytics(string eventType)
-    {
-        yield return Wait.RealSeconds(EventDelay);
-        Switch("Mini_Events",
-            () => new Dictionary<string, EventValue> { ["Events"] = eventType },
-            () => [new EventParameter("Events", eventType)]);
-    }
-
-    private IEnumerator LoggingLevel(string engineName, string sdkParameter, string? level)
-    {
-        yield return Wait.RealSeconds(EventDelay);
-        string text = level ?? "";
-        Switch(engineName,
-            () => new Dictionary<string, EventValue> { ["level_index"] = text },
-            () => [new EventParameter(sdkParameter, text)],
-            sdkName: "Levels");
-    }
-
-    private IEnumerator GameVersionRoutine()
-    {
-        yield return Wait.RealSeconds(EventDelay);
         try
         {
             GamePlatform.AnalyticsSdk.LogEvent("Game_Version", new EventParameter("Version", "V_" + Version));
@@ -161,18 +219,18 @@ public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
         }
     }
 
-    private void Switch(string name, Func<IReadOnlyDictionary<string, EventValue>> engineValues, Func<EventParameter[]> sdkParameters,
-        string? sdkName = null)
+    /// <summary>One event of one value to the chosen back end: the engine's keyed value or the SDK's named text.</summary>
+    private void Switch(string name, string engineKey, string sdkParameter, string value, string? sdkName = null)
     {
         switch (analyticsType)
         {
             case AnalyticsType.ENGINE_ANALYTICS:
-                SendEngine(name, engineValues());
+                SendEngine(name, engineKey, value);
                 break;
             case AnalyticsType.SDK_ANALYTICS:
                 try
                 {
-                    GamePlatform.AnalyticsSdk.LogEvent(sdkName ?? name, sdkParameters());
+                    GamePlatform.AnalyticsSdk.LogEvent(sdkName ?? name, new EventParameter(sdkParameter, value));
                 }
                 catch (Exception ex)
                 {
@@ -198,21 +256,21 @@ public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
         }
     }
 
+    private void SendEngine(string name, string key, EventValue value)
+    {
+        try
+        {
+            GamePlatform.EngineAnalytics.CustomEvent(name, key, value);
+        }
+        catch (Exception ex)
+        {
+            Write(ex.Message);
+        }
+    }
+
     private void Write(string line)
     {
         if (IsDestroyed) Engine.Log.Write(line);
         else World.Log.Write(line);
-    }
-
-    private void Queue(IEnumerator routine)
-    {
-        // Any thread may call; the queue was made on the main thread when the logger was created.
-        var queue = _queue is { IsDestroyed: false } q ? q : null;
-        if (queue is null)
-        {
-            Engine.Log.Write("analytics: no main-thread queue, event dropped");
-            return;
-        }
-        queue.Enqueue(routine);
     }
 }

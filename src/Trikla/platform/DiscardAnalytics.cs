@@ -8,4 +8,6 @@ public sealed class DiscardAnalytics : IEngineAnalytics, IAnalyticsSdk
     public void CustomEvent(string name) { }
     public void CustomEvent(string name, IReadOnlyDictionary<string, EventValue> values) { }
     public void LogEvent(string name, params EventParameter[] parameters) { }
+    public void CustomEvent(string name, string key, EventValue value) { }
+    public void LogEvent(string name, EventParameter parameter) { }
 }

@@ -40,7 +40,9 @@ public sealed class EventStore : IDisposable
         public EventBackend Backend;
         public long UnixMs;
         public string Name;
-        public object? Parameters; // IReadOnlyDictionary<string, EventValue>, EventParameter[] or null
+        // IReadOnlyDictionary<string, EventValue>, EventParameter[], null, or the key of the one value in Value
+        public object? Parameters;
+        public EventValue Value;
     }
 
     private readonly int _maxStored;
@@ -93,7 +95,12 @@ public sealed class EventStore : IDisposable
     }
 
     /// <summary>Takes one event; costs a copy into the ring and nothing else. Safe from any thread.</summary>
-    public void Append(EventBackend backend, string name, object? parameters)
+    public void Append(EventBackend backend, string name, object? parameters) => Take(backend, name, parameters, default);
+
+    /// <summary>Takes an event of one named value, kept as it is: no dictionary or array is made for it.</summary>
+    public void Append(EventBackend backend, string name, string key, EventValue value) => Take(backend, name, key, value);
+
+    private void Take(EventBackend backend, string name, object? parameters, EventValue value)
     {
         long now = _time.GetUtcNow().ToUnixTimeMilliseconds();
         bool wake;
@@ -112,6 +119,7 @@ public sealed class EventStore : IDisposable
             slot.UnixMs = now;
             slot.Name = name;
             slot.Parameters = parameters;
+            slot.Value = value;
             _count++;
             _appended++;
             wake = _count == WakeAt;
@@ -225,7 +233,7 @@ public sealed class EventStore : IDisposable
             foreach (var e in batch)
             {
                 string backend = BackendName(e.Backend);
-                string? json = ParametersJson(e.Parameters);
+                string? json = ParametersJson(e.Parameters, e.Value);
                 if (insert is not null)
                 {
                     insert.Parameters[0].Value = backend;
@@ -286,7 +294,7 @@ public sealed class EventStore : IDisposable
 
     private readonly ArrayBufferWriter<byte> _json = new(256);
 
-    private string? ParametersJson(object? parameters)
+    private string? ParametersJson(object? parameters, EventValue single)
     {
         if (parameters is null) return null;
         _json.ResetWrittenCount();
@@ -295,24 +303,29 @@ public sealed class EventStore : IDisposable
             w.WriteStartObject();
             switch (parameters)
             {
+                case string key:
+                    Write(w, key, single);
+                    break;
                 case EventParameter[] list:
                     foreach (var p in list) w.WriteString(p.Name, p.Value);
                     break;
                 case IReadOnlyDictionary<string, EventValue> values:
-                    foreach (var (key, value) in values)
-                    {
-                        switch (value.Kind)
-                        {
-                            case EventValueKind.Int: w.WriteNumber(key, value.Int); break;
-                            case EventValueKind.Bool: w.WriteBoolean(key, value.Bool); break;
-                            default: w.WriteString(key, value.Text); break;
-                        }
-                    }
+                    foreach (var (key, value) in values) Write(w, key, value);
                     break;
             }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(_json.WrittenSpan);
+    }
+
+    private static void Write(Utf8JsonWriter w, string key, EventValue value)
+    {
+        switch (value.Kind)
+        {
+            case EventValueKind.Int: w.WriteNumber(key, value.Int); break;
+            case EventValueKind.Bool: w.WriteBoolean(key, value.Bool); break;
+            default: w.WriteString(key, value.Text); break;
+        }
     }
 
     // ---- the file ----

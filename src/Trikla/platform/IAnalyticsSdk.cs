@@ -7,4 +7,7 @@ namespace Trikla.Platform;
 public interface IAnalyticsSdk
 {
     void LogEvent(string name, params EventParameter[] parameters);
+
+    /// <summary>An event of one parameter; an SDK that can keep it without an array does so.</summary>
+    void LogEvent(string name, EventParameter parameter) => LogEvent(name, [parameter]);
 }

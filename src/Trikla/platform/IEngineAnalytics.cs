@@ -9,4 +9,8 @@ public interface IEngineAnalytics
     void CustomEvent(string name);
 
     void CustomEvent(string name, IReadOnlyDictionary<string, EventValue> values);
+
+    /// <summary>An event of one value; a service that can keep it without a dictionary does so.</summary>
+    void CustomEvent(string name, string key, EventValue value) =>
+        CustomEvent(name, new Dictionary<string, EventValue> { [key] = value });
 }

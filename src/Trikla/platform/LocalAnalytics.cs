@@ -10,4 +10,9 @@ public sealed class LocalAnalytics(EventStore store) : IEngineAnalytics, IAnalyt
 
     public void LogEvent(string name, params EventParameter[] parameters) =>
         store.Append(EventBackend.Sdk, name, parameters);
+
+    public void CustomEvent(string name, string key, EventValue value) => store.Append(EventBackend.Engine, name, key, value);
+
+    public void LogEvent(string name, EventParameter parameter) =>
+        store.Append(EventBackend.Sdk, name, parameter.Name, EventValue.Of(parameter.Value));
 }

@@ -225,6 +225,7 @@ public sealed partial class GamePlayManager : Component
     {
         var gm = GameManager.instance;
         gm?.ball?.SetActive(shown);
+        gm?.colorBall?.SetActive(shown);
         gm?.striker?.SetActive(shown);
     }
 

@@ -51,7 +51,7 @@ public sealed class AutoPlayer
             // An ad asked for on the level before may still be on the screen.
             if (HasOverlay())
             {
-                foreach (var step in Tick()) yield return step;
+                if (Blocker() is not { } blocker) yield return null; else foreach (var step in Press(blocker)) yield return step;
                 continue;
             }
             // The fifth level's tutorial keeps the tiles locked until its hint button is used.
@@ -83,7 +83,7 @@ public sealed class AutoPlayer
             while (HasOverlay())
             {
                 if (TimedOut()) { Fail("an ad never left the screen"); yield break; }
-                foreach (var step in Tick()) yield return step;
+                if (Blocker() is not { } blocker) yield return null; else foreach (var step in Press(blocker)) yield return step;
             }
             if (Input != PlayInput.Pointer)
             {
@@ -154,11 +154,11 @@ public sealed class AutoPlayer
         while (!(dialog.nextButton.GameObject.ActiveInHierarchy && dialog.nextButton.Interactable))
         {
             if (Late()) { Fail("the dialog's next button never became usable"); yield break; }
-            foreach (var step in Tick()) yield return step;
+            if (Blocker() is not { } blocker) yield return null; else foreach (var step in Press(blocker)) yield return step;
         }
         // Offers open 1.55 s after the win and the ad of every fourth win 3 s after it; stay for both.
         for (double until = _world.Time.RealtimeSinceStartup + 3.2; _world.Time.RealtimeSinceStartup < until;)
-            foreach (var step in Tick()) yield return step;
+            if (Blocker() is not { } blocker) yield return null; else foreach (var step in Press(blocker)) yield return step;
         // Offers come one at a time: passing on one may bring up the next, so press until the level changes.
         static bool OfferOpen(GamePlayManager g) =>
             g.stickRewardShow is { ActiveInHierarchy: true } || g.coinRewardShow is { ActiveInHierarchy: true };
@@ -168,7 +168,7 @@ public sealed class AutoPlayer
             // An offer that came up behind another one gets a moment on screen too.
             if (presses > 0)
                 for (double until = _world.Time.RealtimeSinceStartup + 1; _world.Time.RealtimeSinceStartup < until;)
-                    foreach (var step in Tick()) yield return step;
+                    if (Blocker() is not { } blocker) yield return null; else foreach (var step in Press(blocker)) yield return step;
             bool doubling = DoubleGifts && gpm.coinRewardShow is { ActiveInHierarchy: true } && gpm.doubleGotCoins is { ActiveInHierarchy: true }
                 && Ads.AdController.instance is { } ads && (ads.IsRewardedAdAvailable() || ads.IsRewardedInterstitialAdAvailable());
             GameObject? button = gpm.stickRewardShow is { ActiveInHierarchy: true } ? gpm.stickButtonLooseIt
@@ -205,7 +205,7 @@ public sealed class AutoPlayer
                         continue;
                     }
                 }
-                foreach (var step in Tick()) yield return step;
+                if (Blocker() is not { } blocker) yield return null; else foreach (var step in Press(blocker)) yield return step;
             }
         }
     }
@@ -223,7 +223,7 @@ public sealed class AutoPlayer
         {
             if (_world.Time.RealtimeSinceStartup - wall > TimeLimit) { Fail("a prompt after the win never closed"); yield break; }
             if (HasOverlay()) quietSince = _world.Time.RealtimeSinceStartup;
-            foreach (var step in Tick()) yield return step;
+            if (Blocker() is not { } blocker) yield return null; else foreach (var step in Press(blocker)) yield return step;
         }
     }
 
@@ -239,33 +239,25 @@ public sealed class AutoPlayer
         || _world.FindComponent<Ads.CrossPromotionDialog>() is not null
         || _world.FindComponent<Ads.NativeAndroidRateDialogListener>() is not null || _world.Find(Ads.NoVideoDialog.Name) is not null;
 
-    /// <summary>One frame, or the press that clears whatever ad or dialog covers the screen.</summary>
-    private IEnumerable<object?> Tick()
+    /// <summary>
+    /// The control to press to clear whatever ad or dialog covers the screen, or null when nothing needs a press and
+    /// the bot just waits a frame. Not a routine of its own: the bot waits this way every frame after a win.
+    /// </summary>
+    private GameObject? Blocker()
     {
-        GameObject? target = null;
         if (_world.FindComponent<Ads.FullScreenAdScreen>() is { IsClosed: false } ad)
         {
-            if (!ad.IsRewarded || ad.Earned) { target = ad.CloseButton.GameObject; AdsClosed++; }
-        }
-        else if (_world.FindComponent<Ads.CrossPromotionDialog>() is { btn_Cross: { Interactable: true } cross })
-        {
-            target = cross.GameObject;
+            if (ad.IsRewarded && !ad.Earned) return null;
             AdsClosed++;
+            return ad.CloseButton.GameObject;
         }
-        else if (_world.FindComponent<Ads.NativeAndroidRateDialogListener>() is { exitButton: { } later })
+        if (_world.FindComponent<Ads.CrossPromotionDialog>() is { btn_Cross: { Interactable: true } cross })
         {
-            target = later.GameObject;
+            AdsClosed++;
+            return cross.GameObject;
         }
-        else if (Ads.NoVideoDialog.OkOf(_world) is { } ok)
-        {
-            target = ok.GameObject;
-        }
-        if (target is null)
-        {
-            yield return null;
-            yield break;
-        }
-        foreach (var step in Press(target)) yield return step;
+        if (_world.FindComponent<Ads.NativeAndroidRateDialogListener>() is { exitButton: { } later }) return later.GameObject;
+        return Ads.NoVideoDialog.OkOf(_world)?.GameObject;
     }
 
     private IEnumerable<object?> ByPointer(GameManager gm, LevelMove m)

@@ -17,13 +17,14 @@ public static class AutoplayRunner
     /// </summary>
     /// <param name="progress">Print "level N won" as each level is won, not only the summary.</param>
     /// <param name="adsConfig">An ad configuration file to use instead of the shipped one (and the data folder's).</param>
+    /// <param name="openLog">Opens the run's log in the folder it plays into (the host's logging); without it, the engine's sinks.</param>
     public static int Run(int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
         TextWriter? error = null, CancellationToken stop = default, bool progress = false, string? adsConfig = null,
         PlayInput input = PlayInput.Pointer, Action<int, int>? onLevel = null, bool resume = false,
-        Func<GameLog, Platform.IEventForwarder?>? exporter = null)
+        Func<GameLog, Platform.IEventForwarder?>? exporter = null, Func<string, IFolderLog>? openLog = null)
     {
         error ??= TextWriter.Null;
-        using var save = AutoplaySave.Open(dataDir, error);
+        using var save = AutoplaySave.Open(dataDir, error, openLog);
         if (save is null) return 1;
         var (dir, log, store) = (save.Dir, save.Log, save.Store);
         if (resume) first = ResumeFrom(store, first, last);

@@ -3,21 +3,21 @@ using Trikla.Engine;
 namespace Trikla.Puzzle;
 
 /// <summary>
-/// The save an autoplay run plays into: its folder, its log (the debug lines in the file, what explains a failure on
-/// stderr too) and its store, checked before the run starts and again when it ends.
+/// The save an autoplay run plays into: its folder, its log (the debug lines in the folder's file, what explains a
+/// failure on stderr too; the host opens it, so a command logs as the window does) and its store, checked before the
+/// run starts and again when it ends.
 /// </summary>
 internal sealed class AutoplaySave : IDisposable
 {
-    private readonly FileLogSink _file;
+    private readonly IFolderLog _log;
     private readonly bool _temporary;
 
-    private AutoplaySave(string dir, TextWriter error, bool temporary)
+    private AutoplaySave(string dir, IFolderLog log, bool temporary)
     {
         Dir = dir;
         _temporary = temporary;
-        _file = new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName), error);
-        Log = new GameLog(_file);
-        Log.AddSink(new StderrLogSink(error), problemsOnly: true);
+        _log = log;
+        Log = log.Log;
         Store = new SqliteKeyValueStore(dir, Log);
     }
 
@@ -25,13 +25,14 @@ internal sealed class AutoplaySave : IDisposable
     public GameLog Log { get; }
     public SqliteKeyValueStore Store { get; }
 
+    /// <param name="openLog">Opens the run's log in its folder; without it, the engine's file and stderr sinks.</param>
     /// <returns>The save, or null after saying on <paramref name="error"/> why nothing won could be kept in it.</returns>
-    public static AutoplaySave? Open(string? dataDir, TextWriter error)
+    public static AutoplaySave? Open(string? dataDir, TextWriter error, Func<string, IFolderLog>? openLog = null)
     {
         string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "trikla-autoplay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         // Without --data-dir the run plays into a folder of its own, which goes when the run ends.
-        var save = new AutoplaySave(dir, error, temporary: dataDir is null);
+        var save = new AutoplaySave(dir, openLog?.Invoke(dir) ?? new SinkLog(dir, error), temporary: dataDir is null);
         if (save.Store.Health == StoreHealth.Saving) return save;
         error.WriteLine(save.Store.Health == StoreHealth.InUseElsewhere
             ? $"autoplay: the save in {dir} is in use by another running copy of Trikla; close it or pass another --data-dir."
@@ -93,9 +94,26 @@ internal sealed class AutoplaySave : IDisposable
     public void Dispose()
     {
         Store.Dispose();
-        _file.Dispose();
+        _log.Dispose();
         if (!_temporary) return;
         try { Directory.Delete(Dir, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The engine's own sinks, for a caller that brings no log of its own.</summary>
+    private sealed class SinkLog : IFolderLog
+    {
+        private readonly FileLogSink _file;
+
+        public SinkLog(string dir, TextWriter error)
+        {
+            _file = new FileLogSink(Path.Combine(dir, FileLogSink.DefaultFileName), error);
+            Log = new GameLog(_file);
+            Log.AddSink(new StderrLogSink(error), problemsOnly: true);
+        }
+
+        public GameLog Log { get; }
+
+        public void Dispose() => _file.Dispose();
     }
 }

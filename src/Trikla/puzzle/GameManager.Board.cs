@@ -45,6 +45,8 @@ public sealed partial class GameManager
             if (tile.isGoalTile) goalTile = t;
         }
 
+        // A level that has one sets its own after the load.
+        colorBall = null;
         if (ballPrefab is not null && startTile is not null)
         {
             ball = World.Instantiate(ballPrefab, startTile.Transform.Position, Vector3.Zero);

@@ -82,6 +82,8 @@ public sealed partial class GameManager : Component
     public GameObject? startTile;
     public GameObject? goalTile;
     public GameObject? ball;
+    /// <summary>The board's colour ball, on the levels that have one.</summary>
+    public GameObject? colorBall;
 
     public GameObject? striker;
     public Camera? camera;

@@ -121,6 +121,43 @@ public static class GamePlayScene
         stick.SetActive(false);
     });
 
+    /// <summary>How far from the pocket, towards the goal tile's open end, a colour ball waits.</summary>
+    public const float ColorBallLip = 0.6f;
+    // With the ball's area of 0.9 the two touch when their centres are 0.75 apart: late enough that the ball has
+    // a heading, soon enough that the looks change over before the balls lie on top of each other.
+    private const float ColorBallArea = 0.6f;
+
+    /// <summary>
+    /// A colour ball: child 0 its look, as on the ball and as large, so the look that rolls on after the hit keeps
+    /// its size. Drawn under the ball, which rolls into it.
+    /// </summary>
+    public static Template ColorBallTemplate(Picture look) => new("ColorBall", root =>
+    {
+        root.AddComponent<ColorBall>();
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(ColorBallArea, ColorBallArea);
+        var mesh = new GameObject(root.World, "Mesh", root.Transform);
+        var ms = mesh.AddComponent<SpriteRenderer>();
+        ms.Picture = look;
+        ms.Size = new Vector2(1.1f, 1.1f);
+        ms.SortingOrder = 11;
+        mesh.AddComponent<FlatBall>();
+    });
+
+    /// <summary>
+    /// Sets a colour ball at the pocket's lip of the loaded board's goal tile, on the ball's last leg: the ball knocks
+    /// it into the pocket and stops where it stood, as in a pot at pool. The goal tile never moves or turns.
+    /// </summary>
+    public static GameObject? AddColorBall(GameManager gm, Picture look)
+    {
+        if (gm.goalTile is not { } goal || goal.Transform.Find(ConnectionPoint.Name1) is not { } end) return null;
+        var mouth = end.Position - goal.Transform.Position;
+        mouth.Z = 0;
+        if (mouth.LengthSquared() == 0) return null;
+        var at = goal.Transform.Position + Vector3.Normalize(mouth) * ColorBallLip;
+        gm.colorBall = gm.World.Instantiate(ColorBallTemplate(look), at, Vector3.Zero);
+        return gm.colorBall;
+    }
+
     private static readonly Picture CueShadowPicture = new DelegatePicture("cue-shadow", (p, w, h, s) =>
         p.FillRoundedRect(-w / 2, -h / 2, w, h, h / 2, new Color(0, 0, 0, 0.22f)));
 

@@ -34,7 +34,8 @@ public static class PackAutoplay
     /// <param name="last">Last one; past the pack's levels it goes on into the next pack (with <c>continueFlow</c>).</param>
     /// <returns>0 when every level was won and saved; 1 otherwise; <see cref="AutoplayRunner.Interrupted"/> when stopped.</returns>
     public static int Run(string mode, int pack, int first, int last, string? dataDir, float dt, TextWriter output, bool continueFlow = false,
-        TextWriter? error = null, CancellationToken stop = default, bool progress = false, Func<GameLog, Platform.IEventForwarder?>? exporter = null)
+        TextWriter? error = null, CancellationToken stop = default, bool progress = false, Func<GameLog, Platform.IEventForwarder?>? exporter = null,
+        Func<string, IFolderLog>? openLog = null)
     {
         error ??= TextWriter.Null;
         int levels = PackFlow.LevelsOf(mode);
@@ -46,7 +47,7 @@ public static class PackAutoplay
             return 1;
         }
 
-        using var save = AutoplaySave.Open(dataDir, error);
+        using var save = AutoplaySave.Open(dataDir, error, openLog);
         if (save is null) return 1;
         var (dir, log, store) = (save.Dir, save.Log, save.Store);
         // The pack levels' events are kept, and exported, as the window keeps them.

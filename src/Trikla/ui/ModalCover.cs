@@ -70,7 +70,22 @@ public sealed class ModalLayer : Component
     /// <summary>Whether banners step aside while it is open (a full-screen ad covers them itself).</summary>
     public bool StepsBannersAside = true;
 
-    protected override void OnEnable() => ModalCover.Of(World).Opened(this);
-    protected override void OnDisable() => ModalCover.Of(World).Closed(this);
-    protected override void OnDestroy() => ModalCover.Of(World).Closed(this);
+    protected override void OnEnable()
+    {
+        var cover = ModalCover.Of(World);
+        cover.Opened(this);
+        // What the panel shows moves from the start; the scene behind it stands still until it closes.
+        World.Motion.Wake();
+        World.Motion.SceneHeld = cover.IsOpen;
+    }
+
+    protected override void OnDisable() => Close();
+    protected override void OnDestroy() => Close();
+
+    private void Close()
+    {
+        var cover = ModalCover.Of(World);
+        cover.Closed(this);
+        World.Motion.SceneHeld = cover.IsOpen;
+    }
 }

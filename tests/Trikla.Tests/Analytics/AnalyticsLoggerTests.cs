@@ -141,6 +141,21 @@ public sealed class AnalyticsLoggerTests : IDisposable
         Assert.Equal(["S Mini_Events Events=tap", "S Device_Settings Device_Type=LowMemory"], _sent.Lines);
     }
 
+    // The delays are real time: a paused game (time scale 0) still sends, and not before the delay is over.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void DeviceSettingsGoOutAfterTheirRealDelayWhateverTheTimeScale(float scale)
+    {
+        var logger = Logger(AnalyticsType.ENGINE_ANALYTICS);
+        _world.Time.TimeScale = scale;
+        logger.DeviceSettings("LowMemory");
+        _host.RunFor(0.15f);
+        Assert.Empty(_sent.Events);
+        _host.RunFor(0.1f);
+        Assert.Equal(["E Device_Settings Type=LowMemory:Text"], _sent.Lines);
+    }
+
     [Fact]
     public void EventsQueuedFromAnotherThreadAreSentOnTheMainThread()
     {

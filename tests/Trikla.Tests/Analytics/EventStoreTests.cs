@@ -39,6 +39,45 @@ public sealed class EventStoreTests : IDisposable
         Assert.True(rows.Zip(rows.Skip(1)).All(p => p.First.Id < p.Second.Id && p.First.Time <= p.Second.Time));
     }
 
+    // An event of one value is kept without a dictionary or array; what lands in the file must not tell the two apart.
+    [Theory]
+    [InlineData("text", "{\"Type\":\"NONE\"}")]
+    [InlineData("int", "{\"LEVEL_STARTED\":3}")]
+    [InlineData("bool", "{\"inapps.kv.Trikla.coinpack6\":true}")]
+    [InlineData("sdk", "{\"Device_Type\":\"LowMemory\"}")]
+    [InlineData("quoted", "{\"say \\u0022hi\\u0022\":\"a\\nb\"}")]
+    public void AnEventOfOneValueIsStoredAsItsDictionaryOrListWouldBe(string kind, string expected)
+    {
+        using (var store = Open())
+        {
+            var analytics = new LocalAnalytics(store);
+            IEngineAnalytics engine = analytics;
+            IAnalyticsSdk sdk = analytics;
+            (string Key, EventValue Value) one = kind switch
+            {
+                "text" => ("Type", "NONE"),
+                "int" => ("LEVEL_STARTED", 3),
+                "bool" => ("inapps.kv.Trikla.coinpack6", true),
+                "quoted" => ("say \"hi\"", "a\nb"),
+                _ => ("Device_Type", "LowMemory"),
+            };
+            if (kind == "sdk")
+            {
+                sdk.LogEvent("e", new EventParameter(one.Key, one.Value.Text));
+                sdk.LogEvent("e", [new EventParameter(one.Key, one.Value.Text)]);
+            }
+            else
+            {
+                engine.CustomEvent("e", one.Key, one.Value);
+                engine.CustomEvent("e", new Dictionary<string, EventValue> { [one.Key] = one.Value });
+            }
+        }
+
+        var rows = EventStore.ReadAll(_folder.Path).ToList();
+        Assert.Equal([expected, expected], rows.Select(r => r.Parameters));
+        Assert.Equal(kind == "sdk" ? "sdk" : "engine", rows[0].Backend);
+    }
+
     [Fact]
     public void PastTheWaitingBoundTheOldestWaitingEventsGiveWay()
     {
@@ -74,6 +113,8 @@ public sealed class EventStoreTests : IDisposable
         {
             analytics.CustomEvent("Levels", values);
             analytics.LogEvent("Levels", parameters);
+            analytics.CustomEvent("Device_Settings", "Type", "NONE");
+            analytics.LogEvent("Levels", new EventParameter("started", "3"));
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

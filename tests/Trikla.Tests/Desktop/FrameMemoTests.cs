@@ -78,15 +78,26 @@ public class FrameMemoTests
     }
 
     [Fact]
-    public void A_picture_that_read_the_time_is_drawn_again_next_frame()
+    public void A_picture_that_read_the_time_is_drawn_again_while_the_clock_moves_and_holds_when_it_stands()
     {
         var memo = new FrameMemo();
         var measure = new BoxOf();
         var list = new List<DrawCommand> { At(100, 100), At(300, 500) };
+        void Clock(double t)
+        {
+            for (int i = 0; i < list.Count; i++) list[i] = list[i] with { State = new PaintState(1, FillMode.None, t) };
+        }
+        Clock(1);
         Frame1(memo, list, measure, readTime: true);
+        Clock(1.5);
         Assert.Equal(FrameMemo.Plan.Part, Frame1(memo, list, measure, readTime: true));
         Assert.Equal([new PixelBox(89, 89, 111, 111)], memo.Dirty);
+        // The loops settled: the clock stands, and so does the picture painted by it.
+        Assert.Equal(FrameMemo.Plan.Hold, Frame1(memo, list, measure, readTime: true));
+        Clock(2);
         Assert.Equal(FrameMemo.Plan.Part, Frame1(memo, list, measure));
+        // It no longer reads the time: a moving clock leaves it alone.
+        Clock(2.5);
         Assert.Equal(FrameMemo.Plan.Hold, Frame1(memo, list, measure));
     }
 

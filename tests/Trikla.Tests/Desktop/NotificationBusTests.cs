@@ -19,7 +19,7 @@ public sealed class NotificationBusTests : IDisposable
     public async Task AReminderShownNowReachesTheNotificationServiceWithItsTitleAndText()
     {
         if (_address is null) return; // no dbus-daemon on this machine
-        var server = new StandIn();
+        var server = new NotificationStandIn();
         using var serverBus = await _bus.Serve([server], "org.freedesktop.Notifications");
 
         using var notifications = DesktopNotifications.Open(new GameLog(_log), _address);
@@ -46,9 +46,9 @@ public sealed class NotificationBusTests : IDisposable
         Assert.Equal(2, _log.Lines.Count);
     }
 
-    private async Task<(StandIn notify, FakeSystemd systemd, DBusConnection bus)> ServeBoth()
+    private async Task<(NotificationStandIn notify, FakeSystemd systemd, DBusConnection bus)> ServeBoth()
     {
-        var notify = new StandIn();
+        var notify = new NotificationStandIn();
         var systemd = new FakeSystemd();
         var bus = await _bus.Serve([notify, systemd], "org.freedesktop.Notifications", "org.freedesktop.systemd1");
         return (notify, systemd, bus);
@@ -222,33 +222,6 @@ public sealed class NotificationBusTests : IDisposable
             using var writer = context.CreateReplyWriter("o");
             writer.WriteObjectPath("/org/freedesktop/systemd1/job/2");
             context.Reply(writer.CreateMessage());
-        }
-    }
-
-    private sealed class StandIn : IPathMethodHandler
-    {
-        public List<(string App, string Title, string Text)> Calls { get; } = new();
-        public string Path => "/org/freedesktop/Notifications";
-        public bool HandlesChildPaths => false;
-
-        public ValueTask HandleMethodAsync(MethodContext context)
-        {
-            if (context.Request.MemberAsString != "Notify")
-            {
-                context.ReplyUnknownMethodError();
-                return default;
-            }
-            var reader = context.Request.GetBodyReader();
-            string app = reader.ReadString();
-            reader.ReadUInt32();
-            reader.ReadString();
-            string title = reader.ReadString();
-            string text = reader.ReadString();
-            lock (Calls) Calls.Add((app, title, text));
-            using var writer = context.CreateReplyWriter("u");
-            writer.WriteUInt32(1);
-            context.Reply(writer.CreateMessage());
-            return default;
         }
     }
 }

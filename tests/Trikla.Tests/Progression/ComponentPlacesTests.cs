@@ -25,7 +25,7 @@ public class ComponentPlacesTests
                     places.Add((scene, go.Name));
                 }
         }
-        foreach (var scene in new[] { "Title", HomeScene.Name, GamePlayScene.Name, "LP6_level-1", PackFlow.LevelScreen })
+        foreach (var scene in new[] { "Title", HomeScene.Name, GamePlayScene.Name, "LP6_level-1", PackFlow.LevelScreen, PackFlow.FlagGrid })
         {
             w.World.Scenes.Load(scene);
             w.Frames(3);
@@ -83,6 +83,9 @@ public class ComponentPlacesTests
         { nameof(TransitionRotate), "LP6_level-1", "Glow" },
         { nameof(AdaptiveBannerSpot), "LP6_level-1", "PackLevel" },
         { nameof(Changer), "LP6_level-1, dark theme", "Tile 0,0" },
+        { nameof(ColorBall), "LP6_level-1", "ColorBall" },
+        { nameof(levelIndexing), PackFlow.LevelScreen, "Buttons-Panel" },
+        { nameof(KeepSize), PackFlow.FlagGrid, "Grid" },
     };
 
     [Theory]
@@ -93,18 +96,12 @@ public class ComponentPlacesTests
         Assert.True(places.Contains((scene, objectName)), $"{component} is on {string.Join(", ", places.Distinct())}");
     }
 
-    /// <summary>
-    /// The animation components with no place: <see cref="KeepSize"/> widens tiles to 1.3 times their width, and no
-    /// board of this game draws its tiles narrower than their cells.
-    /// </summary>
-    private static readonly string[] WithoutPlace = [nameof(KeepSize)];
-
     [Fact]
     public void Every_animation_component_has_a_place_in_the_table()
     {
         var named = typeof(TweenPosition).Assembly.GetTypes()
             .Where(t => t.Namespace == typeof(TweenPosition).Namespace && t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && t.IsPublic)
-            .Select(t => t.Name).Except(WithoutPlace);
+            .Select(t => t.Name);
         var placed = Places.Select(row => (string)row[0]).ToHashSet();
         Assert.DoesNotContain(named, n => !placed.Contains(n));
         Assert.All(named, n => Assert.True(Built.Value.ContainsKey(n), $"{n} is in no built scene"));

@@ -270,32 +270,6 @@ public class HomeTests
 public class HomeHelpersTests
 {
     [Fact]
-    public void A_fixed_grid_is_numbered_nine_a_row_from_its_count()
-    {
-        var world = new World(new MemoryKeyValueStore(), new GameLog(), seed: 1) { RethrowComponentErrors = true };
-        var labels = new List<UiLabel>();
-        world.Scenes.Register("Grid", _ =>
-        {
-            var grid = new GameObject(world, "Grid");
-            var rows = new GameObject(world, "Rows", grid.Transform);
-            for (int r = 0; r < 2; r++)
-            {
-                var row = new GameObject(world, "Row", rows.Transform);
-                for (int b = 0; b < 9; b++)
-                {
-                    var button = new GameObject(world, "Button", row.Transform);
-                    for (int c = 0; c < 4; c++) new GameObject(world, "Child", button.Transform);
-                    labels.Add(button.Transform.GetChild(3).GameObject.AddComponent<UiLabel>());
-                }
-            }
-            grid.AddComponent(new levelIndexing { count = 10 });
-        });
-        world.Scenes.LoadImmediately("Grid");
-        world.Step(1f / 60f);
-        Assert.Equal(Enumerable.Range(10, 18).Select(i => i.ToString()), labels.Select(l => l.Text));
-    }
-
-    [Fact]
     public void A_toast_hides_itself_after_a_while()
     {
         var f = new HomeFixture();

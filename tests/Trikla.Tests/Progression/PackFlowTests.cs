@@ -146,6 +146,82 @@ public class PackScreenTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(40)]
+    public void Each_level_button_shows_its_number_and_opens_that_level(int pressed)
+    {
+        var w = new PackWorld();
+        for (int n = 1; n <= 40; n++) w.Store.SetInt($"LP1_level-{n}", 1);
+        GameManager.levelMode = "LP";
+        GameManager.currentMode_maxLevels = 40;
+        GameManager.currentPack = 1;
+        w.World.Scenes.Load("SelectLevel");
+        w.Frames(2);
+        var buttons = w.World.Find("Buttons-Panel")!.GetComponent<SelectLevel>()!.Buttons;
+        Assert.Equal(Enumerable.Range(1, 40).Select(n => n.ToString()), buttons.Select(b => b.GetComponent<LevelButtonScript>()!.number!.Text));
+
+        var button = buttons.Single(b => b.GetComponent<LevelButtonScript>()!.number!.Text == pressed.ToString());
+        // The grid opens on its last level; the first rows are at its top.
+        if (pressed <= 10) w.World.Find("Buttons-PanelScroll")!.GetComponent<UiScrollView>()!.JumpTo(0);
+        w.Frames(1);
+        w.Press(button);
+        Assert.Equal($"LP1_level-{pressed}", w.Active);
+    }
+
+    [Fact]
+    public void The_level_mode_s_flags_widen_to_pennants_once_the_grid_is_laid_out_and_stay_on_their_buttons()
+    {
+        var w = new PackWorld();
+        for (int n = 1; n <= 12; n++) w.Store.SetInt($"LP7_level-{n}", 1);
+        GameManager.levelMode = "LP";
+        GameManager.currentMode_maxLevels = 40;
+        GameManager.currentPack = 7;
+        w.World.Scenes.Load(PackFlow.FlagGrid);
+        w.Frames(2);
+        // The unlocked levels' buttons show; the locked ones are off behind their locks.
+        var flags = w.World.Find("Grid")!.GetComponentsInChildren<LevelButton>().Select(b => b.flag!).ToList();
+        Assert.Equal(12, flags.Count);
+        Assert.All(flags, f => Assert.Equal(Vector3.One, f.Transform.LocalScale));
+
+        w.Host.RunFor(0.1f);
+        foreach (var flag in flags)
+        {
+            var box = flag.GetComponent<UiRect>()!.ScreenBounds;
+            var button = flag.Transform.Parent!.GameObject.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.Equal(1.3f * 1.5f, box.W / box.H, 2);
+            Assert.True(button.Holds(box, 0.5f), $"flag {box} spills off its button {button}");
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { true, true, true }, 1, new[] { "1", "2", "3" })]
+    [InlineData(new[] { true, true, true, true, true, true, true, true, true, true, true }, 1,
+        new[] { "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11" })] // rows longer than nine
+    [InlineData(new[] { true, false, true }, 10, new[] { "10", null, "12" })]  // a cell without a number keeps its place
+    public void A_fixed_grid_is_numbered_cell_by_cell_from_its_count(bool[] labelled, int count, string?[] expected)
+    {
+        var world = new World(new MemoryKeyValueStore(), new GameLog(), seed: 1) { RethrowComponentErrors = true };
+        var labels = new List<UiLabel?>();
+        world.Scenes.Register("Grid", _ =>
+        {
+            var grid = new GameObject(world, "Grid");
+            foreach (bool has in labelled)
+            {
+                var cell = new GameObject(world, "Cell", grid.Transform);
+                var script = cell.AddComponent<LevelButtonScript>();
+                if (has) script.number = new GameObject(world, "Number", cell.Transform).AddComponent<UiLabel>();
+                labels.Add(script.number);
+            }
+            grid.AddComponent(new levelIndexing { count = count });
+        });
+        world.Scenes.LoadImmediately("Grid");
+        world.Step(1f / 60f);
+        Assert.Equal(expected, labels.Select(l => l?.Text));
+        Assert.Equal(count + labelled.Length, world.FindComponent<levelIndexing>()!.count);
+    }
+
+    [Theory]
     [InlineData("SelectLevel", 38, "Buttons-Panel")]
     [InlineData("SelectLevel", 40, "Buttons-Panel")]
     [InlineData("SelectLevel", 1, "Buttons-Panel")]

@@ -27,9 +27,13 @@ public sealed class PrivateSessionBus : IDisposable
     }
 
     /// <summary>Connects a server that answers with these handlers under these names.</summary>
-    public async Task<DBusConnection> Serve(IEnumerable<IPathMethodHandler> handlers, params string[] names)
+    public Task<DBusConnection> Serve(IEnumerable<IPathMethodHandler> handlers, params string[] names) =>
+        ServeOn(Address!, handlers, names);
+
+    /// <summary>Connects a server to the bus at <paramref name="address"/>, a private one or another's.</summary>
+    public static async Task<DBusConnection> ServeOn(string address, IEnumerable<IPathMethodHandler> handlers, params string[] names)
     {
-        var bus = new DBusConnection(Address!);
+        var bus = new DBusConnection(address);
         // Off the test's own context, so the stand-ins answer while the test waits for them.
         await Task.Run(async () =>
         {

@@ -11,5 +11,8 @@ public static class BallLookChoice
         if (GameManager.instance is not { } gm) return;
         gm.ballPrefab = GamePlayScene.BallTemplate(look);
         if (gm.ball is { } ball && Ball.MeshOf(ball) is { } mesh) mesh.Picture = look;
+        // The colour ball keeps a look of its own, or the change-over at the pocket would not show.
+        if (gm.colorBall is { IsDestroyed: false } colour && Ball.MeshOf(colour) is { } other && other.Picture == look)
+            other.Picture = Packs.PackLevel.ColorBallLook(look, GameManager.currentLevel);
     }
 }

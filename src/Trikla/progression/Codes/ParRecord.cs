@@ -12,7 +12,12 @@ public static class ParRecord
 {
     public const string KeyPrefix = "OverPar";
 
-    public static string Key(int index) => KeyPrefix + index;
+    // Made once each: the grid reads a badge for every button it binds while it scrolls.
+    private static readonly string[] s_keys = new string[TriklaGame.LevelCount];
+    private static readonly string[] s_overTexts = new string[100];
+
+    public static string Key(int index) =>
+        (uint)index < (uint)s_keys.Length ? s_keys[index] ??= KeyPrefix + index : KeyPrefix + index;
 
     /// <summary>Moves over par of the best win, or null when the level was never won (or the value is out of shape).</summary>
     public static int? Best(IKeyValueStore store, int index)
@@ -33,7 +38,8 @@ public static class ParRecord
     }
 
     /// <summary>"par", or "+N" moves over it.</summary>
-    public static string Text(int over) => over == 0 ? "par" : $"+{over}";
+    public static string Text(int over) =>
+        over == 0 ? "par" : (uint)over < (uint)s_overTexts.Length ? s_overTexts[over] ??= $"+{over}" : $"+{over}";
 }
 
 /// <summary>On the play scene: writes down a numbered level's win against par when its dialog opens.</summary>

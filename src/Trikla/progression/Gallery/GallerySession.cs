@@ -14,7 +14,8 @@ public sealed class GallerySession : IDisposable
 {
     private const int StartUpFrames = 1200;
 
-    public GallerySession(Action<IKeyValueStore>? save = null, ITextMeasure? measure = null)
+    /// <param name="log">Where the game's lines go while it is pictured; none when null.</param>
+    public GallerySession(Action<IKeyValueStore>? save = null, ITextMeasure? measure = null, GameLog? log = null)
     {
         GameManager.ResetStatics();
         SoundManager.instance = null;
@@ -26,7 +27,7 @@ public sealed class GallerySession : IDisposable
         store.SetInt("team", 5);
         store.SetString("teamn", "Portugal");
         save?.Invoke(store);
-        World = new World(store, new GameLog(), seed: 23);
+        World = new World(store, log ?? new GameLog(), seed: 23);
         if (measure is not null) World.TextMeasure = measure;
         World.MakeCurrent();
         Host = new HeadlessHost(World, 1f / 60f);

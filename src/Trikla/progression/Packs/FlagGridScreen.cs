@@ -2,6 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
+using Trikla.UiAnim;
 
 namespace Trikla.Progression.Packs;
 
@@ -24,12 +25,16 @@ public static class FlagGridScreen
         string mode = GameManager.levelMode ?? GameManager.STANDART_MODE;
         int count = GameManager.currentMode_maxLevels > 0 ? GameManager.currentMode_maxLevels : PackFlow.LevelsOf(mode);
         var grid = menu.Grid("Grid", PackLevelScreen.Columns, CellSize);
-        for (int a = 1; a <= count; a++) Cell(menu.Kit, grid.Transform, a, gm);
+        var wide = grid.GameObject.AddComponent<KeepSize>();
+        for (int a = 1; a <= count; a++) wide.tiles.Add(Cell(menu.Kit, grid.Transform, a, gm));
         grid.Arrange();
     }
 
-    /// <summary>A cell: child 0 the lock with its "video" badge, then the button named by its number.</summary>
-    private static void Cell(UiKit ui, Transform grid, int a, GameManager gm)
+    /// <summary>
+    /// A cell: child 0 the lock with its "video" badge, then the button named by its number. Returns the flag, made at
+    /// a flag's 3:2 and widened to a pennant's proportions once the grid has laid out its cells.
+    /// </summary>
+    private static GameObject Cell(UiKit ui, Transform grid, int a, GameManager gm)
     {
         var cell = ui.Node(grid, "Cell" + a, CellSize);
         var lockImage = ui.Image(ui.Fill(cell.Transform, "Lock"), PackArt.LevelLocked);
@@ -58,5 +63,6 @@ public static class FlagGridScreen
         stars.Arrange();
         var level = button.AddComponent<LevelButton>();
         level.flag = flag;
+        return flag.GameObject;
     }
 }

@@ -157,7 +157,18 @@ public sealed class PackLevel : Component
             if (Theme.Sky is { } sky && World.MainCamera is { } camera) camera.Background = sky;
             if (World.Find("Backdrop")?.GetComponent<SpriteRenderer>() is { } backdrop) backdrop.Color = Theme.Tint;
         }
+        // Every pack level has a colour ball at the goal's pocket for the ball to knock in.
+        if (GameManager.instance is { ball: { } ball } gm && Ball.MeshOf(ball)?.Picture is { } own)
+            GamePlayScene.AddColorBall(gm, ColorBallLook(own, GameManager.currentLevel));
         ShowLevel();
+    }
+
+    /// <summary>A skin that is not the ball's own, changing from level to level.</summary>
+    public static Picture ColorBallLook(Picture own, int level)
+    {
+        var skins = BallArt.ballPictures;
+        int i = Math.Abs(level) % skins.Length;
+        return skins[i] == own ? skins[(i + 1) % skins.Length] : skins[i];
     }
 
     protected override void OnUpdate()

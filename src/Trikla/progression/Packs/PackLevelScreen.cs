@@ -20,6 +20,8 @@ public static class PackLevelScreen
         var menu = new PackMenu(world, TitleOf(pack), () => GameManager.instance?.LoadScene(PackFlow.BackFromLevels(GameManager.currentPack)));
         var grid = menu.Grid("Buttons-Panel", Columns, ButtonSize);
         grid.GameObject.AddComponent<SelectLevel>().button = ButtonTemplate;
+        // The buttons are made in the grid's order, level 1 first, so numbering the cells numbers the levels.
+        grid.GameObject.AddComponent<levelIndexing>();
     }
 
     public static string TitleOf(int pack) => pack switch
@@ -41,7 +43,7 @@ public static class PackLevelScreen
         script.levelUnlocked = PackArt.LevelUnlocked;
         script.star = PackArt.StarFull;
 
-        script.number = ui.Label(root.Transform, "Number", "1", Theme.FontTitle, new Vector2(ButtonSize.X - 12, ButtonSize.Y * 0.5f), Theme.OnButton,
+        script.number = ui.Label(root.Transform, "Number", "", Theme.FontTitle, new Vector2(ButtonSize.X - 12, ButtonSize.Y * 0.5f), Theme.OnButton,
             offset: new Vector2(0, -ButtonSize.Y * 0.12f));
         ui.Picture(root.Transform, "LockImage", UiArt.IconLock, new Vector2(44, 44));
 

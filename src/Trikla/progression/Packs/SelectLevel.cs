@@ -5,7 +5,8 @@ namespace Trikla.Progression.Packs;
 
 /// <summary>
 /// Fills a pack's level screen: one button per level from <see cref="button"/> under its own object ("Buttons-Panel"),
-/// creating each level's keys on first sight (level 1 unlocked, the others locked, no stars).
+/// creating each level's keys on first sight (level 1 unlocked, the others locked, no stars). The grid's
+/// <see cref="levelIndexing"/> writes the numbers on the buttons.
 /// </summary>
 public sealed class SelectLevel : Component
 {
@@ -26,7 +27,6 @@ public sealed class SelectLevel : Component
             var script = go.GetComponent<LevelButtonScript>()!;
             go.Transform.Find("LevelUnlocked")!.GameObject.SetActive(false);
             var (open, stars) = ReadLevel(World, mode, pack, n, n == 1);
-            if (script.number is { } label) label.Text = n.ToString();
             if (open)
             {
                 go.Transform.Find("LockImage")!.GameObject.SetActive(false);

@@ -1,0 +1,56 @@
+#!/usr/bin/env bash
+# What a screen at rest costs against play, in one run: starts the window under Xvfb (at its 60 fps cap) on home at
+# rest (a seeded save), on play (level 500) and on a level with the settings panel open, one after the other, and
+# prints the CPU each used over the same window of seconds, in cores: the game's process and the X server's (which
+# pays for every frame shown).
+# Usage: bench/idle.sh   (needs xvfb-run; FROM=8 UNTIL=18 set the window in seconds after launch;
+# SCENES="home paused" measures only those; TRIKLA_REDRAW_ALL=1 passes through)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+FROM=${FROM:-8}
+UNTIL=${UNTIL:-18}
+read -r -a SCENES <<< "${SCENES:-home play paused}"
+OUT=$(mktemp -d)
+TICK=$(getconf CLK_TCK)
+
+dotnet build -c Release src/Trikla.Desktop -v q -nologo >/dev/null
+dotnet build -c Release bench/Trikla.Bench -v q -nologo >/dev/null
+GAME=$PWD/src/Trikla.Desktop/bin/Release/net10.0/trikla
+BENCH=(dotnet bench/Trikla.Bench/bin/Release/net10.0/Trikla.Bench.dll)
+echo '{"WebsiteSettingsData": {"websitesToPing": []}}' > "$OUT/offline.json"
+
+# utime + stime of a process, its threads included, in clock ticks.
+ticks() { awk '{print $14 + $15}' "/proc/$1/stat" 2>/dev/null || echo 0; }
+cores() { awk -v a="$1" -v b="$2" -v t="$TICK" -v s=$((UNTIL - FROM)) 'BEGIN{printf "%.3f", (b - a) / t / s}'; }
+
+# name game-args...
+measure() {
+  local name=$1; shift
+  local dir; dir=$(mktemp -d -p "$OUT")
+  "${BENCH[@]}" seed "$dir" >/dev/null
+  xvfb-run -a -s "-screen 0 1280x1024x24" bash -c 'echo $$ > "$0"; exec "$@"' "$OUT/$name.pid" \
+    "$GAME" --data-dir "$dir" --ads-config "$OUT/offline.json" "$@" --stats > "$OUT/$name.out" 2>&1 &
+  local runner=$!
+  sleep "$FROM"
+  local game; game=$(cat "$OUT/$name.pid")
+  local server; server=$(pgrep -x Xvfb -P "$runner" | head -1 || true)
+  local g0 x0 g1 x1
+  g0=$(ticks "$game"); x0=$(ticks "${server:-0}")
+  sleep $((UNTIL - FROM))
+  g1=$(ticks "$game"); x1=$(ticks "${server:-0}")
+  kill -TERM "$game" 2>/dev/null || true
+  wait "$runner" || true
+  local held; held=$(sed -n 's/.*held_frames=\([0-9]*\).*/\1/p' "$OUT/$name.out" | tail -1)
+  local frames; frames=$(sed -n 's/.*stats: frames=\([0-9]*\).*/\1/p' "$OUT/$name.out" | tail -1)
+  printf "%-28s %8s %8s %12s\n" "$name" "$(cores "$g0" "$g1")" "$(cores "$x0" "$x1")" "${held:-?}/${frames:-?}"
+}
+
+printf "%-28s %8s %8s %12s\n" "cores, ${FROM}-${UNTIL} s" "game" "Xvfb" "held/frames"
+for scene in "${SCENES[@]}"; do
+  case $scene in
+    home) measure home --scene "SelectLevel 2" ;;
+    play) measure play --level 500 ;;
+    paused) measure "level, settings open" --scene "GamePlay/SettingsPanel" ;;
+  esac
+done
+echo "(outputs in $OUT)"

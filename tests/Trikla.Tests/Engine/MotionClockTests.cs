@@ -1,0 +1,60 @@
+using System.Numerics;
+using Trikla.Engine;
+
+namespace Trikla.Tests.Engine;
+
+/// <summary>Decorative loops run while the player is about, stand still once left alone, and start again on a touch.</summary>
+public class MotionClockTests
+{
+    [Theory]
+    // What happens 5 s into the run, then how far the clock has gone after 10 s in all.
+    [InlineData("nothing", 6.0)]
+    [InlineData("press", 10.0)]
+    [InlineData("wheel", 10.0)]
+    [InlineData("wake", 10.0)]
+    [InlineData("scene", 10.0)]
+    public void The_clock_stands_after_a_while_without_input_and_runs_again_after_a_touch(string touch, double expected)
+    {
+        var t = new TestWorld("Other");
+        var world = t.World;
+        t.Host.RunFor(5);
+        switch (touch)
+        {
+            case "press": world.Input.QueuePointerDown(new Vector2(10, 10)); break;
+            case "wheel": world.Input.QueueWheel(1); break;
+            case "wake": world.Motion.Wake(); break;
+            case "scene": world.Scenes.Load("Other"); break;
+        }
+        t.Host.RunFor(5);
+        Assert.Equal(expected, world.Motion.Time, 1);
+        Assert.True(world.Motion.Settled == (touch == "nothing"));
+        Assert.Equal(0, world.Motion.Settled ? world.Motion.DeltaTime : 0);
+    }
+
+    [Fact]
+    public void The_scene_behind_a_panel_stands_while_the_pictures_over_it_run_and_both_freeze_under_reduced_motion()
+    {
+        var t = new TestWorld();
+        var world = t.World;
+        t.Host.RunFor(1);
+        world.Motion.SceneHeld = true;
+        t.Host.RunFor(2);
+        Assert.Equal(3, world.Motion.Time, 1);
+        Assert.Equal(1, world.Motion.SceneTime, 1);
+
+        var list = new List<DrawCommand>();
+        var canvas = new GameObject(world, "Canvas");
+        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        var image = new GameObject(world, "Glow", canvas.Transform);
+        image.AddComponent<UiRect>().Stretch();
+        image.AddComponent<UiImage>().Picture = new DelegatePicture("glow", (p, w, h, s) => { });
+        t.Host.Frame();
+        DrawList.Build(world, list);
+        Assert.NotEmpty(list);
+        Assert.All(list, c => Assert.Equal(3, c.State.Time, 1));
+        world.Tweens.ReducedMotion = true;
+        DrawList.Build(world, list);
+        Assert.All(list, c => Assert.Equal(0, c.State.Time));
+    }
+}
