@@ -139,6 +139,11 @@ public sealed class DesktopNotifications : INotificationService, IDisposable
         writer.WriteString("OnActiveSec");
         writer.WriteUInt64(usec);
         writer.WriteArrayEnd(timers);
+        // systemd lets a timer slip by up to a minute by default; a reminder should come when it says.
+        writer.WriteStructureStart();
+        writer.WriteString("AccuracyUSec");
+        writer.WriteSignature("t");
+        writer.WriteUInt64(1_000_000);
         writer.WriteStructureStart();
         writer.WriteString("RemainAfterElapse");
         writer.WriteVariantBool(false);
