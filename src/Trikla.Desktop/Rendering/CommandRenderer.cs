@@ -23,6 +23,9 @@ public sealed class CommandRenderer
     /// <summary>Keeps runs of still world pictures drawn; null draws everything every frame.</summary>
     public IStillLayers? Layers { get; set; }
 
+    /// <summary>Draws pictures from kept copies where it has them; null paints every picture.</summary>
+    public IPictureSprites? Sprites { get; set; }
+
     /// <summary>A world picture that paints the same until its box, tint or fill changes.</summary>
     public static bool IsStill(in DrawCommand cmd) => !cmd.Ui && cmd.Kind == DrawKind.Picture && cmd.Picture is { Still: true };
 
@@ -115,11 +118,12 @@ public sealed class CommandRenderer
                 ClipTo(_clip is { } c ? Pixels(c, logicalToPixels) : null);
             }
             if (index >= 0) Watch?.Before(index);
-            _painter.Begin(cmd.Transform * logicalToPixels, cmd.Color);
+            var boxToPixels = cmd.Transform * logicalToPixels;
+            _painter.Begin(boxToPixels, cmd.Color);
             switch (cmd.Kind)
             {
                 case DrawKind.Picture when cmd.Picture is { } picture:
-                    Paint(picture, cmd);
+                    if (Sprites?.TryDraw(cmd, boxToPixels) != true) Paint(picture, cmd);
                     break;
                 case DrawKind.Texture when cmd.Texture is { } texture:
                     _painter.Image(texture, -cmd.Width / 2, -cmd.Height / 2, cmd.Width, cmd.Height, Color.White);

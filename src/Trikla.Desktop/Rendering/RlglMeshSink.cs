@@ -170,6 +170,24 @@ internal sealed unsafe class RlglMeshSink : IIndexedMeshSink, IDisposable
         _texture = 0;
     }
 
+    /// <summary>
+    /// An upright quad from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>)
+    /// of a render texture holding premultiplied colour, the texture coordinates given right way up.
+    /// </summary>
+    public void Sprite(uint textureId, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        if (textureId != _texture || !_runs[_runCount - 1].Premultiplied) Use(textureId, premultiplied: true);
+        Reserve(4, 6);
+        _meshStart = _vertexCount;
+        const uint White = 0xFFFFFFFF;
+        _vertices[_vertexCount++] = new GpuVertex { X = x0, Y = y0, U = u0, V = v0, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = x1, Y = y0, U = u1, V = v0, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = x1, Y = y1, U = u1, V = v1, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = x0, Y = y1, U = u0, V = v1, Rgba = White };
+        Index(0, 1, 2);
+        Index(0, 2, 3);
+    }
+
     /// <summary>Starts a run of <paramref name="id"/>, or goes on with the current one when solid shapes can sample it.</summary>
     private void Use(uint id, bool premultiplied = false)
     {
@@ -256,7 +274,12 @@ internal sealed unsafe class RlglMeshSink : IIndexedMeshSink, IDisposable
             Rlgl.EnableTexture(run.Texture);
             Rlgl.DrawVertexArrayElements(run.FirstIndex, run.IndexCount, null);
         }
-        if (premultiplied) SetStraightBlend();
+        if (premultiplied)
+        {
+            SetStraightBlend();
+            // As above: the attributes below must be pointed in our array, not in whatever rlgl left bound.
+            Rlgl.EnableVertexArray(_vao);
+        }
         if (baseVertex != 0) PointAttributes(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableTexture();

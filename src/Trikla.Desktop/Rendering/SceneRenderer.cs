@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
     private readonly FrameMemo _memo = new();
     private readonly BoundsSink _bounds = new();
     private readonly CommandRenderer _measure;
+    private readonly PictureSprites _sprites;
     // While a part of the frame is redrawn, every cut stays within it.
     private PixelBox? _within;
     private int _timeReads;
@@ -37,7 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         _sink.RegisterWhiteTexel(Rlgl.GetTextureIdDefault(), new Vector2(0.5f, 0.5f));
         var painter = new MeshPainter(_sink, fonts, feather: true);
         TextMeasure = painter;
-        _commands = new CommandRenderer(painter, log) { ClipTo = Scissor };
+        _sprites = new PictureSprites(_sink, painter, fonts, log);
+        _commands = new CommandRenderer(painter, log) { ClipTo = Scissor, Sprites = _sprites };
         _layers = new StillLayers(_sink, () => _commands, () =>
         {
             BeginTextureMode(_frame);
@@ -48,8 +50,12 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         _measure = new CommandRenderer(new MeshPainter(_bounds, fonts, feather: true), log);
     }
 
-    /// <summary>Draws every frame whole, as before parts were redrawn (to compare the two).</summary>
-    public bool RedrawAll { get; init; }
+    /// <summary>Draws every frame whole and paints every picture, as before parts were redrawn or kept (to compare).</summary>
+    public bool RedrawAll
+    {
+        get => _sprites.Off;
+        init => _sprites.Off = value;
+    }
 
     /// <summary>Measures text with the fonts the frames are drawn with.</summary>
     public ITextMeasure TextMeasure { get; }
@@ -89,6 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
 
     PixelBox IBoxMeasure.Measure(in DrawCommand command, Matrix3x2 logicalToPixels)
     {
+        // A kept copy covers a known box: no need to paint the picture to find it.
+        if (_sprites.TryBox(command, command.Transform * logicalToPixels, out var kept)) return Within(kept, command, logicalToPixels);
         _bounds.Reset();
         _measure.RenderRange(new ReadOnlySpan<DrawCommand>(in command), logicalToPixels);
         return Within(_bounds.Box, command, logicalToPixels);
@@ -125,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
             return;
         }
 
+        _sprites.Prepare(_drawList, toPixels);
         BeginTextureMode(target);
         // Straight alpha for colour, but keep the target opaque: the frame is shown and saved as is.
         RlglMeshSink.SetStraightBlend();
@@ -217,6 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         _frame = LoadRenderTexture(width, height);
         SetTextureFilter(_frame.Texture, TextureFilter.Point);
         _layers.SetFrameSize(width, height);
+        _sprites.SetFrameSize(width, height);
     }
 
     private void ReleaseTargets()
@@ -229,6 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
     {
         ReleaseTargets();
         _layers.Dispose();
+        _sprites.Dispose();
         _sink.Dispose();
     }
 }
