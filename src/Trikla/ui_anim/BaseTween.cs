@@ -61,7 +61,18 @@ public abstract class Transition<T> : BaseTween where T : struct
         BeginRun();
     }
 
-    private TransitionParams FreshParams() => new(duration, delay, easing);
+    // The one parameters object, filled again for each run: dialogs start their tweens while on the screen.
+    private TransitionParams FreshParams()
+    {
+        _params.duration = duration;
+        _params.delay = delay;
+        _params.easing = easing;
+        return _params;
+    }
+
+    private readonly Action _run;
+
+    protected Transition() => _run = () => IsRunning = true;
 
     private void BeginRun()
     {
@@ -69,7 +80,7 @@ public abstract class Transition<T> : BaseTween where T : struct
         CancelTimer(DelayTimer);
         if (_params.delay > 0)
         {
-            RunAfter(DelayTimer, _params.delay, () => IsRunning = true);
+            RunAfter(DelayTimer, _params.delay, _run);
         }
         else
         {
