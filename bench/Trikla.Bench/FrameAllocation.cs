@@ -8,14 +8,15 @@ namespace Trikla.Bench;
 /// <summary>
 /// Managed allocation on the main thread per frame after warm-up: the world's step, the draw list and
 /// painting every command into triangles (no GPU). `dotnet run -c Release --project bench/Trikla.Bench -- alloc play|dialog`
-/// prints the bytes per frame of each part; the benchmark below reports the same through the memory diagnoser.
+/// prints the bytes per frame of each part; `-- alloc scenes` checks the window's measured frames of every scene;
+/// the benchmark below reports the same through the memory diagnoser.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameAllocation
 {
     private Frame _frame = null!;
 
-    [Params("play", "dialog")]
+    [Params("play", "dialog", "home", "grid", "pack")]
     public string Scene { get; set; } = "play";
 
     [GlobalSetup]
@@ -49,6 +50,49 @@ public class FrameAllocation
         }
         output.WriteLine($"{scene}: bytes per frame: step={step / (double)Frames:0.#} draw_list={list / (double)Frames:0.#} paint={paint / (double)Frames:0.#}");
         return step + list + paint == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The frames bench/ratios.sh measures in the window, scene by scene, from its skip to its last frame: play at
+    /// level 500, the level-completed dialog before the gift pop-up, home at rest, the grid scrolling, a pack level.
+    /// </summary>
+    public static readonly (string Scene, int From, int To)[] WindowFrames =
+    [
+        ("play", 300, 900), ("dialog", 595, 665), ("home", 300, 900), ("grid", 200, 900), ("pack", 300, 900),
+    ];
+
+    /// <summary>
+    /// `alloc scenes`: each scene stepped headless to the window's measured frames and every one of them measured
+    /// (the world, the draw list and the painting); prints bytes per frame and the frames that allocated, and
+    /// exits 1 unless every scene allocates nothing.
+    /// </summary>
+    public static int RunScenes(TextWriter output)
+    {
+        bool clean = true;
+        foreach (var (scene, from, to) in WindowFrames)
+        {
+            // The painter and the list warm up over the frames before, as the window's do from its first frame.
+            const int WarmUp = 30;
+            var world = ShapeCensus.Scene(scene, from - WarmUp);
+            var frame = new Frame(world);
+            var (_, _, press, _) = ShapeCensus.Setup(scene);
+            long total = 0;
+            int dirty = 0;
+            for (int f = from - WarmUp; f < to; f++)
+            {
+                Trikla.Desktop.ScriptedKeys.Feed(world.Input, press, f);
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                frame.Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - a;
+                if (f < from || bytes == 0) continue;
+                total += bytes;
+                dirty++;
+            }
+            double perFrame = total / (double)(to - from);
+            clean &= total == 0;
+            output.WriteLine($"{scene} (frames {from}-{to}): {perFrame:0.##} B per frame, {dirty} frame(s) allocated");
+        }
+        return clean ? 0 : 1;
     }
 
     public sealed class Frame(World world)

@@ -20,6 +20,7 @@ public static class Program
         if (args is ["memory", var ms]) return MemoryReport.Run(ms, Console.Out);
         if (args is ["seed", var folder]) return ShapeCensus.SeedFolder(folder, Console.Out);
         if (args is ["alloc", "ads"]) return AdLayerAllocation.Run(Console.Out);
+        if (args is ["alloc", "scenes"]) return FrameAllocation.RunScenes(Console.Out);
         if (args is ["alloc", var s]) return FrameAllocation.Run(s, Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -5,9 +5,9 @@ public sealed class TimerSystem
 {
     private sealed class Entry
     {
-        public required Component Owner;
-        public required string Name;
-        public required Action Action;
+        public Component Owner = null!;
+        public string Name = "";
+        public Action Action = null!;
         public double Remaining;
         public float Interval;
         public bool RealTime;
@@ -19,6 +19,10 @@ public sealed class TimerSystem
     internal const double Epsilon = 1e-5;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _added = new();
+    // Finished entries wait here to be used again, a few made up front: a dialog starting its animations
+    // mid-scene makes no garbage.
+    private const int Spare = 32;
+    private readonly Stack<Entry> _free = new(Enumerable.Range(0, Spare).Select(_ => new Entry()));
     private bool _ticking;
 
     public int Count => _entries.Count(e => !e.Dead) + _added.Count(e => !e.Dead);
@@ -26,11 +30,15 @@ public sealed class TimerSystem
     internal void Add(Component owner, string name, float delay, float interval, bool realTime, Action action)
     {
         if (owner.IsDestroyed) return;
-        var e = new Entry
-        {
-            Owner = owner, Name = name, Action = action, Remaining = Math.Max(0, delay), Interval = interval, RealTime = realTime,
-            AddedFrame = owner.World.Time.FrameCount,
-        };
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Action = action;
+        e.Remaining = Math.Max(0, delay);
+        e.Interval = interval;
+        e.RealTime = realTime;
+        e.Dead = false;
+        e.AddedFrame = owner.World.Time.FrameCount;
         (_ticking ? _added : _entries).Add(e);
     }
 
@@ -46,9 +54,15 @@ public sealed class TimerSystem
         foreach (var e in _added) if (e.Owner == owner) e.Dead = true;
     }
 
-    internal bool IsPending(Component owner, string name) =>
-        _entries.Any(e => !e.Dead && e.Owner == owner && e.Name == name) ||
-        _added.Any(e => !e.Dead && e.Owner == owner && e.Name == name);
+    // Loops, not queries: components ask this every frame.
+    internal bool IsPending(Component owner, string name) => Pending(_entries, owner, name) || Pending(_added, owner, name);
+
+    private static bool Pending(List<Entry> entries, Component owner, string name)
+    {
+        foreach (var e in entries)
+            if (!e.Dead && e.Owner == owner && e.Name == name) return true;
+        return false;
+    }
 
     internal void Tick(World world, float scaledDt, float unscaledDt)
     {
@@ -79,8 +93,28 @@ public sealed class TimerSystem
         {
             _ticking = false;
         }
-        _entries.RemoveAll(static e => e.Dead);
-        foreach (var e in _added) if (!e.Dead) _entries.Add(e);
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Dead) Free(e);
+            else _entries[kept++] = e;
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+        foreach (var e in _added)
+        {
+            if (e.Dead) Free(e);
+            else _entries.Add(e);
+        }
         _added.Clear();
+    }
+
+    private void Free(Entry e)
+    {
+        // Let go of the owner and its action, so a finished timer keeps nothing alive.
+        e.Owner = null!;
+        e.Action = null!;
+        e.Name = "";
+        _free.Push(e);
     }
 }

@@ -229,7 +229,17 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
     }
 
     /// <summary>Starts the stick bar's animation; the gift bar follows it.</summary>
-    public void EnableButtons() => RunEvery(FillStickTimer, 0.001f, 0.01f, FillStickImages);
+    // The bars' steps, made with the dialog: they start while it is on the screen, and a method group is a new
+    // delegate each time.
+    private readonly Action _fillStickStep, _fillGiftStep;
+
+    public LevelCompletedDialog()
+    {
+        _fillStickStep = FillStickImages;
+        _fillGiftStep = FillImages;
+    }
+
+    public void EnableButtons() => RunEvery(FillStickTimer, 0.001f, 0.01f, _fillStickStep);
 
     public void FillStickImages()
     {
@@ -241,7 +251,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
         }
         CancelTimer(FillStickTimer);
         tempCount = World.Read(SavedKeys.StickFillCount);
-        RunEvery(FillGiftTimer, 0.001f, 0.01f, FillImages);
+        RunEvery(FillGiftTimer, 0.001f, 0.01f, _fillGiftStep);
     }
 
     public void FillImages()

@@ -15,12 +15,20 @@ public sealed class PercentageCount : Component
     public float temp;
     public float speed;
 
+    // Made with the component: the count starts while the dialog is on the screen, and a method group is a new
+    // delegate each time.
+    private readonly Action _up;
+
+    public PercentageCount() => _up = Up;
+
     /// <summary>A bar's fill as the percent of its whole interval, rounded to the nearest whole number.</summary>
     public static int Of(float fill) => (int)MathF.Round(Math.Clamp(fill, 0f, 1f) * 100f);
 
     protected override void OnStart()
     {
         per ??= GetComponent<UiLabel>();
+        // Makes the texts now, as the dialog opens, rather than in the frame the count starts.
+        _ = Text(0);
         RunAfter("CallCount", 1.2f, CallCount);
     }
 
@@ -32,24 +40,36 @@ public sealed class PercentageCount : Component
         percentageFinder = f == 0 ? 100 : Of(f);
         // A full bar shows its number at once; otherwise the count runs the last ten up to it.
         count = f == 0 ? percentageFinder : Math.Max(0, percentageFinder - 10);
-        RunEvery("Up", 0.01f, 0.0005f, Up);
+        RunEvery("Up", 0.01f, 0.0005f, _up);
     }
 
     public void Up()
     {
         if (count < percentageFinder)
         {
-            Show((int)count + " %");
+            Show((int)count);
             count += 0.05f;
             return;
         }
         // The last step lands on the bar's own number, not on a sum of steps just short of it.
-        Show((int)percentageFinder + " %");
+        Show((int)percentageFinder);
         CancelTimer("Up");
     }
 
-    private void Show(string text)
+    // "0 %" to "100 %", made once with the first dialog (see OnStart): the label changes every frame while it counts.
+    private static readonly string[] s_texts = Texts();
+
+    private static string[] Texts()
     {
-        if (per is not null) per.Text = text;
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++) texts[i] = i + " %";
+        return texts;
+    }
+
+    public static string Text(int percent) => (uint)percent < (uint)s_texts.Length ? s_texts[percent] : percent + " %";
+
+    private void Show(int percent)
+    {
+        if (per is not null) per.Text = Text(percent);
     }
 }

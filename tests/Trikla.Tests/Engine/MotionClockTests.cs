@@ -91,4 +91,34 @@ public class MotionClockTests
         Assert.Equal(2, list.Count(c => c.Picture is Drifting));
         Assert.All(list.Where(c => c.Picture is Drifting), c => Assert.Equal(expected, c.State.Time, 2));
     }
+
+    [Theory]
+    [InlineData(TweenLoop.Restart, false)]
+    [InlineData(TweenLoop.PingPong, false)]
+    [InlineData(TweenLoop.PingPong, true)]
+    public void An_endless_loop_plays_out_its_cycle_and_waits_at_its_start_until_woken(TweenLoop loop, bool essential)
+    {
+        var t = new TestWorld();
+        var go = t.Make("icon");
+        t.Host.RunFor(0.25f);
+        go.Transform.LocalMoveTo(new Vector3(1, 0, 0), 0.5f).SetEase(Ease.Linear).SetLoops(-1, loop).SetEssential(essential);
+        // Settled part-way through a cycle: the cycle under way (and its way back) still plays.
+        t.Host.RunFor(MotionClock.SettleAfter - 0.25f + 0.1f);
+        Assert.True(t.World.Motion.Settled);
+        Assert.NotEqual(0, go.Transform.LocalPosition.X, 2);
+        t.Host.RunFor(1.2f);
+        float rest = go.Transform.LocalPosition.X;
+        t.Host.Frames(7);
+        if (essential)
+        {
+            Assert.NotEqual(rest, go.Transform.LocalPosition.X);
+            return;
+        }
+        Assert.Equal(0, rest, 3);
+        Assert.Equal(rest, go.Transform.LocalPosition.X);
+
+        t.World.Motion.Wake();
+        t.Host.RunFor(0.25f);
+        Assert.Equal(0.5, go.Transform.LocalPosition.X, 1);
+    }
 }

@@ -54,6 +54,38 @@ public class TimeTests
         Assert.Equal(3, fired.Count);
     }
 
+    // Finished and cancelled timers are kept to be used again; a timer set later must still run its own action,
+    // once, for its own owner, whether the spare ones run out (40 at a time) or not.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Timers_set_after_others_ended_or_were_cancelled_run_only_their_own_action(int perRound)
+    {
+        var t = new TestWorld();
+        var a = t.Make("a").AddComponent<Host>();
+        var b = t.Make("b").AddComponent<Host>();
+        var fired = new List<string>();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < perRound; i++)
+            {
+                string name = $"r{round}t{i}";
+                var owner = i % 2 == 0 ? a : b;
+                owner.RunAfter(name, 0.05f, () => fired.Add(name));
+                owner.RunAfter("dropped", 0.05f, () => fired.Add("dropped"));
+                owner.CancelTimer("dropped");
+            }
+            // One set from inside another's action, in the middle of the pass.
+            string chained = $"r{round}chained";
+            a.RunAfter("chain", 0.05f, () => a.RunAfter(chained, 0.05f, () => fired.Add(chained)));
+            for (int f = 0; f < 8; f++) t.Host.Frame(0.05f);
+        }
+        var expected = Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, perRound).Select(i => $"r{r}t{i}").Append($"r{r}chained"));
+        Assert.Equal(expected.Order(), fired.Order());
+        Assert.False(a.IsTimerPending("chain"));
+        Assert.Equal(0, t.World.Timers.Count);
+    }
+
     [Fact]
     public void Game_time_waits_stall_at_time_scale_zero_but_real_time_waits_do_not()
     {
