@@ -4,7 +4,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // First: a Ctrl+C or SIGTERM from here on stops the run at a safe point, never mid-save.
+        // Before the threads of start-up allocate: they would each get an arena of the C heap.
+        NativeHeap.Configure();
+        // Then: a Ctrl+C or SIGTERM from here on stops the run at a safe point, never mid-save.
         using var signals = StopSignals.ForProcess();
         return new Cli().Run(args, Console.Out, Console.Error);
     }

@@ -38,8 +38,14 @@ public static class DesktopApp
         };
         TriklaGame.Prepare(gameOptions);
         var pendingFonts = RaylibFonts.BeginLoad();
-        using var desktopLog = new Logging.DesktopLog(dataFolder, stderr);
-        var log = desktopLog.Log;
+        // Everything the first scene needs opens on workers while the window opens; the logger factory is the slowest
+        // of them, so its lines wait for it instead.
+        using var deferredLog = new Logging.DeferredLog(() =>
+        {
+            var desktop = new Logging.DesktopLog(dataFolder, stderr);
+            return (desktop.Log, desktop);
+        });
+        var log = deferredLog.Log;
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
         // Screenshot runs never hold the screen on.
@@ -47,24 +53,28 @@ public static class DesktopApp
             ? Task.Run(() => ScreenSaverInhibitor.Open(log, Tmds.DBus.Protocol.DBusAddress.Session))
             : Task.FromResult<ScreenSaverInhibitor?>(null);
         // The platform services are in place before the first scene is built, as its screens reach them.
-        using var platform = Platform.LocalPlatform.Open(dataFolder, log, OtlpEventExporter.For(environment));
+        var platformOpening = Task.Run(() => Platform.LocalPlatform.Open(dataFolder, log, OtlpEventExporter.For(environment)));
         // Pages open in the browser only for a player at the window; a screenshot run logs them.
         Links.Opener = options.Screenshot is null ? new Platform.SystemUrlOpener(log.Write) : null;
         // The game needs no window either: its first scene is built, and its painting code compiled, meanwhile.
         // Nothing else touches the world until the task is joined below, before the first frame.
-        var building = opening.ContinueWith(o =>
+        var building = Task.WhenAll(opening, platformOpening).ContinueWith(_ =>
         {
+            // A store or platform that failed to open fails the build with its own exception.
+            var openedStore = opening.GetAwaiter().GetResult();
+            platformOpening.GetAwaiter().GetResult();
             Platform.GamePlatform.Notifications = notifying.GetAwaiter().GetResult();
-            var w = new World(o.Result, log) { DataFolder = dataFolder };
+            var w = new World(openedStore, log) { DataFolder = dataFolder };
             w.Scenes.LoadImmediately(TriklaGame.Install(w, gameOptions));
             PaintWarmUp.Run(w);
             return w;
-        }, TaskContinuationOptions.OnlyOnRanToCompletion);
+        });
 
         SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: the frame is drawn off-screen, where the window's samples never apply.
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(DefaultWidth, DefaultHeight, Title);
+        using var platform = platformOpening.GetAwaiter().GetResult();
         using var store = opening.GetAwaiter().GetResult();
         if (!IsWindowReady())
         {
@@ -89,18 +99,21 @@ public static class DesktopApp
             // The loop paces itself (FramePacer): Raylib's own wait spins through the end of every frame.
             SetTargetFPS(0);
 
+            // The device, the atlases and the renderer need only the window: they are ready while the scene is built.
             audio = RaylibAudioBackend.Open(log);
-            var world = building.GetAwaiter().GetResult();
-            world.MakeCurrent();
-            world.Clipboard = new RaylibClipboard();
-            world.Audio.Backend = audio;
             fonts = pendingFonts.Finish();
             NativeHeap.Trim();
             if (fonts.UsesFallback)
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             // TRIKLA_REDRAW_ALL=1 draws every frame whole, to compare with drawing only what changed.
             renderer = new SceneRenderer(fonts, log) { RedrawAll = environment("TRIKLA_REDRAW_ALL") == "1" };
+            var world = building.GetAwaiter().GetResult();
+            world.MakeCurrent();
+            world.Clipboard = new RaylibClipboard();
+            world.Audio.Backend = audio;
             world.TextMeasure = renderer.TextMeasure;
+            // TRIKLA_STAY_AWAKE=1 keeps the loops running with nobody at the window, to measure a screen in motion.
+            world.Motion.StayAwake = environment("TRIKLA_STAY_AWAKE") == "1";
 
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
             int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr, inhibiting);
