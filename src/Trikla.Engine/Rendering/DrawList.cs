@@ -44,6 +44,10 @@ public static class DrawList
         return background;
     }
 
+    /// <summary>The time a picture paints by: rounded down to its step, if it has one.</summary>
+    public static double Stepped(double time, Picture? picture) =>
+        picture is { TimeStep: > 0 and var step } ? Math.Floor(time / step) * step : time;
+
     private struct Item
     {
         public int Order;
@@ -91,7 +95,7 @@ public static class DrawList
                             Transform = flip * objToWorld * worldToScreen,
                             Width = sr.Size.X, Height = sr.Size.Y,
                             Picture = sr.Picture, Texture = sr.Texture, Color = sr.Color,
-                            State = new PaintState(1, FillMode.None, time) { Turn = wraps ? go.Transform.LocalEulerAngles.X : 0 },
+                            State = new PaintState(1, FillMode.None, Stepped(time, sr.Picture)) { Turn = wraps ? go.Transform.LocalEulerAngles.X : 0 },
                         },
                     });
                 }
@@ -164,7 +168,7 @@ public static class DrawList
                     Transform = center, Width = box.W, Height = box.H,
                     Picture = img.Picture, Texture = img.Texture,
                     Color = dim ? img.Color * new Color(0.6f, 0.6f, 0.6f) : img.Color,
-                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, time)
+                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, Stepped(time, img.Picture))
                     {
                         Turn = img.Picture is { Wraps: true } ? rect.Transform.LocalEulerAngles.X : 0,
                     },
