@@ -1,15 +1,15 @@
 #!/usr/bin/env bash
 # What a screen at rest costs against play, in one run: starts the window under Xvfb (at its 60 fps cap) on home at
-# rest (a seeded save), on play (level 500) and on a level with the settings panel open, one after the other, and
-# prints the CPU each used over the same window of seconds, in cores: the game's process and the X server's (which
-# pays for every frame shown).
-# Usage: bench/idle.sh   (needs xvfb-run; FROM=8 UNTIL=18 set the window in seconds after launch;
-# SCENES="home paused" measures only those; TRIKLA_REDRAW_ALL=1 passes through)
+# rest (a seeded save), on a level with the settings panel open, on play (level 500, its loops kept running as for a
+# player at it: TRIKLA_STAY_AWAKE=1) and on play left alone, one after the other, and prints the CPU each used over the
+# same window of seconds, in cores: the game's process and the X server's (which pays for every frame shown).
+# Usage: bench/idle.sh   (needs xvfb-run and xdotool; FROM=10 UNTIL=20 set the window in seconds after launch;
+# SCENES="home play" measures only those; TRIKLA_REDRAW_ALL=1 passes through)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-FROM=${FROM:-8}
-UNTIL=${UNTIL:-18}
-read -r -a SCENES <<< "${SCENES:-home play paused}"
+FROM=${FROM:-10}
+UNTIL=${UNTIL:-20}
+read -r -a SCENES <<< "${SCENES:-home paused play alone}"
 OUT=$(mktemp -d)
 TICK=$(getconf CLK_TCK)
 
@@ -23,13 +23,14 @@ echo '{"WebsiteSettingsData": {"websitesToPing": []}}' > "$OUT/offline.json"
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat" 2>/dev/null || echo 0; }
 cores() { awk -v a="$1" -v b="$2" -v t="$TICK" -v s=$((UNTIL - FROM)) 'BEGIN{printf "%.3f", (b - a) / t / s}'; }
 
-# name game-args...
+# name keys game-args...: KEYS (xdotool key names, or "-") are pressed in the window 3 s after launch.
 measure() {
-  local name=$1; shift
+  local name=$1 keys=$2; shift 2
   local dir; dir=$(mktemp -d -p "$OUT")
   "${BENCH[@]}" seed "$dir" >/dev/null
-  xvfb-run -a -s "-screen 0 1280x1024x24" bash -c 'echo $$ > "$0"; exec "$@"' "$OUT/$name.pid" \
-    "$GAME" --data-dir "$dir" --ads-config "$OUT/offline.json" "$@" --stats > "$OUT/$name.out" 2>&1 &
+  xvfb-run -a -s "-screen 0 1280x1024x24" bash -c \
+    'if [ "$1" != - ]; then (sleep 3; xdotool search --name "^Trikla$" windowfocus --sync key $1) & fi; echo $$ > "$0"; shift; exec "$@"' \
+    "$OUT/$name.pid" "$keys" "$GAME" --data-dir "$dir" --ads-config "$OUT/offline.json" "$@" --stats > "$OUT/$name.out" 2>&1 &
   local runner=$!
   sleep "$FROM"
   local game; game=$(cat "$OUT/$name.pid")
@@ -48,9 +49,12 @@ measure() {
 printf "%-28s %8s %8s %12s\n" "cores, ${FROM}-${UNTIL} s" "game" "Xvfb" "held/frames"
 for scene in "${SCENES[@]}"; do
   case $scene in
-    home) measure home --scene "SelectLevel 2" ;;
-    play) measure play --level 500 ;;
-    paused) measure "level, settings open" --scene "GamePlay/SettingsPanel" ;;
+    # The seeded save opens on the daily reward; Escape closes it.
+    home) measure "home at rest" Escape --scene "SelectLevel 2" ;;
+    paused) measure "level, settings open" - --scene "GamePlay/SettingsPanel" ;;
+    # In motion as for a player at it (the loops never settle), and left alone.
+    play) TRIKLA_STAY_AWAKE=1 measure "play" - --level 500 ;;
+    alone) measure "play, left alone" - --level 500 ;;
   esac
 done
 echo "(outputs in $OUT)"

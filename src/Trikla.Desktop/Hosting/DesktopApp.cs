@@ -121,6 +121,8 @@ public static class DesktopApp
             world.Clipboard = new RaylibClipboard();
             world.Audio.Backend = audio;
             world.TextMeasure = renderer.TextMeasure;
+            // TRIKLA_STAY_AWAKE=1 keeps the loops running with nobody at the window, to measure a screen in motion.
+            world.Motion.StayAwake = environment("TRIKLA_STAY_AWAKE") == "1";
 
             var stats = options.Stats ? new FrameStats(StatsWarmUp(environment), options.Screenshot is null ? 4096 : options.Frames + 1) : null;
             int code = Loop(world, store, audio as RaylibAudioBackend, renderer, options, stats, stdout, stderr, inhibiting);

@@ -12,6 +12,7 @@ public sealed class FramePacer
     private readonly Action<double> _sleep;
     private double _due = double.NaN;
     private double _last = double.NaN;
+    private double _owed;
 
     /// <param name="framesPerSecond">0 for no pacing (as fast as frames come).</param>
     /// <param name="now">Seconds on a steady clock.</param>
@@ -23,12 +24,26 @@ public sealed class FramePacer
         _sleep = sleep;
     }
 
-    /// <summary>Seconds since the last call (the frame's time step); the pacing interval on the first.</summary>
+    /// <summary>
+    /// The frame's time step: seconds since the last call (the pacing interval on the first). A frame on the grid
+    /// counts one interval, so how early or late a sleep woke stays out of what moves by it; the difference is kept
+    /// and paid back once it grows, so the steps still add up to the clock.
+    /// </summary>
     public float Tick()
     {
         double now = _now();
         double dt = double.IsNaN(_last) ? _interval : now - _last;
         _last = now;
+        if (_interval > 0)
+        {
+            _owed += dt - _interval;
+            if (Math.Abs(dt - _interval) > _interval / 8 || Math.Abs(_owed) > _interval / 8)
+            {
+                dt = _interval + _owed;
+                _owed = 0;
+            }
+            else dt = _interval;
+        }
         return (float)Math.Max(dt, 0);
     }
 

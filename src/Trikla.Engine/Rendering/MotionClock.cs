@@ -24,7 +24,10 @@ public sealed class MotionClock
     public float DeltaTime { get; private set; }
 
     /// <summary>Nobody has touched the game for a while: the loops stand still.</summary>
-    public bool Settled => _idle >= SettleAfter;
+    public bool Settled => _idle >= SettleAfter && !StayAwake;
+
+    /// <summary>Never settle (to measure a screen in motion with nobody at it).</summary>
+    public bool StayAwake { get; set; }
 
     /// <summary>A panel covers the scene: its pictures stand still behind it.</summary>
     public bool SceneHeld { get; set; }

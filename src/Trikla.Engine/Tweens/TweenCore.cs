@@ -68,6 +68,8 @@ internal sealed class TweenCore
     public bool Begun;
     public double Elapsed;
     public int CompletedLoops;
+    /// <summary>Where an endless loop waits while the system rests; NaN while it runs.</summary>
+    public double RestAt = double.NaN;
     public readonly List<SequenceItem> Items = new();
 
     public void Reset()
@@ -84,6 +86,7 @@ internal sealed class TweenCore
         Motion = TweenMotion.To;
         Vibrato = 0;
         CompletedLoops = 0;
+        RestAt = double.NaN;
         Items.Clear();
     }
 
@@ -108,6 +111,8 @@ internal sealed class TweenCore
             Begin();
             if (Killed) return false;
         }
+        if (Loops < 0 && Duration > 0 && !Essential && Property != TweenProperty.Sequence)
+            dt = RestWithin(dt);
         Elapsed += dt;
         if (Duration <= 0 || (Loops > 0 && Elapsed >= TotalDuration - Epsilon))
         {
@@ -125,6 +130,28 @@ internal sealed class TweenCore
         Render(cycle, (float)((Elapsed - (double)cycle * Duration) / Duration));
         OnUpdate?.Invoke();
         return !Killed;
+    }
+
+    /// <summary>
+    /// How much of <paramref name="dt"/> an endless loop may play while the system rests: up to the next start of a
+    /// cycle that shows its start value (every other one for a ping-pong), where it waits.
+    /// </summary>
+    private double RestWithin(double dt)
+    {
+        if (!System.Resting)
+        {
+            RestAt = double.NaN;
+            return dt;
+        }
+        if (double.IsNaN(RestAt))
+        {
+            double every = LoopType == TweenLoop.PingPong ? 2.0 * Duration : Duration;
+            RestAt = Math.Ceiling((Elapsed - Epsilon) / every) * every;
+        }
+        if (Elapsed + dt < RestAt) return dt;
+        // Just inside the new cycle, so rounding cannot show the end of the last one.
+        Elapsed = RestAt + Epsilon / 2;
+        return 0;
     }
 
     /// <summary>Takes the start value from the property (or the given start) and works out the change.</summary>

@@ -24,6 +24,12 @@ public sealed class TweenSystem : IFrameSystem
     /// </summary>
     public bool ReducedMotion { get; set; }
 
+    /// <summary>
+    /// Nobody is about (<see cref="MotionClock.Settled"/>): an endless loop plays out the cycle under way and waits
+    /// at its start value until the player is back, then goes on from there. Essential tweens keep running.
+    /// </summary>
+    public bool Resting => _world.Motion.Settled;
+
     /// <summary>Tweens and sequences running or waiting for their delay.</summary>
     public int Count
     {

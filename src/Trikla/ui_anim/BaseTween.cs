@@ -100,9 +100,14 @@ public abstract class Transition<T> : BaseTween where T : struct
     protected void SetToBegin() => Apply(from);
     protected void SetToEnd() => Apply(to);
 
+    // A loop that reached its start while nobody is about waits there (MotionClock.Settled).
+    private bool _resting;
+
     protected override void OnUpdate()
     {
         if (!IsRunning) return;
+        if (_resting && World.Motion.Settled) return;
+        _resting = false;
         float d = _params.duration;
         Elapsed += Time.DeltaTime * Direction;
         // With less motion a single run shows its end at once and a loop holds still; the time runs the same,
@@ -111,7 +116,11 @@ public abstract class Transition<T> : BaseTween where T : struct
         else if (type == TweenType.Once) Apply(Direction > 0 ? to : from);
 
         bool ended = Direction < 0 ? Elapsed <= 0 : Elapsed >= d;
-        if (ended) EndRun(d);
+        if (ended)
+        {
+            EndRun(d);
+            _resting = type != TweenType.Once && Direction > 0 && World.Motion.Settled;
+        }
     }
 
     private void EndRun(float d)

@@ -5,7 +5,8 @@ namespace Trikla.UiAnim;
 
 /// <summary>
 /// Turns an object about its vertical axis: every frame the angle is set to the frame time × <see cref="count"/>,
-/// and the count grows by 5, so the turn follows the number of frames shown. Holds still with less motion.
+/// and the count grows by 5, so the turn follows the number of frames shown. Holds still with less motion, and
+/// while nobody is about (<see cref="MotionClock.Settled"/>).
 /// </summary>
 public sealed class CustomTween : Component
 {
@@ -13,6 +14,7 @@ public sealed class CustomTween : Component
 
     protected override void OnUpdate()
     {
+        if (World.Motion.Settled) return;
         if (!World.Tweens.ReducedMotion) Transform.LocalEulerAngles = new Vector3(0, Time.DeltaTime * count, 0);
         count += 5;
     }

@@ -31,6 +31,27 @@ public class FramePacerTests
         Assert.Equal(sleeps, asked);
     }
 
+    [Theory]
+    // Seconds between frames, then the time steps given (ms), at 10 fps (a 100 ms grid).
+    // Sleeps that wake a little early or late give even steps; what they owe is paid once it passes 12.5 ms.
+    [InlineData(new[] { 0.105, 0.095, 0.104, 0.104, 0.104, 0.104 }, new[] { 100.0, 100.0, 100.0, 100.0, 100.0, 116.0 })]
+    // A frame far off the grid (a stall) counts as it ran, with what was owed.
+    [InlineData(new[] { 0.104, 0.3, 0.1 }, new[] { 100.0, 304.0, 100.0 })]
+    public void Time_steps_are_even_on_the_grid_and_add_up_to_the_clock(double[] gaps, double[] steps)
+    {
+        double now = 0;
+        var pacer = new FramePacer(10, () => now, _ => { });
+        pacer.Tick();
+        var given = new List<double>();
+        foreach (double gap in gaps)
+        {
+            now += gap;
+            given.Add(Math.Round(pacer.Tick() * 1000.0, 1));
+        }
+        Assert.Equal(steps, given);
+        Assert.Equal(gaps.Sum() * 1000, steps.Sum(), 0.5);
+    }
+
     [Fact]
     public void The_time_step_is_the_time_between_frames_and_no_pacing_never_sleeps()
     {
