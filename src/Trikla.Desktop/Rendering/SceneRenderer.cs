@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         {
             BeginTextureMode(_frame);
             RlglMeshSink.SetStraightBlend();
-        });
+        }, this);
         _commands.Layers = _layers;
         _commands.Watch = this;
         _measure = new CommandRenderer(new MeshPainter(_bounds, fonts, feather: true), log);
