@@ -203,10 +203,11 @@ public sealed class MeshPainter : IPainter
     private static readonly float[] s_softAlpha = [1f, 0.84375f, 0.5f, 0.15625f, 0f];
 
     /// <summary>One pass over the blurred area: a solid core and bands whose vertex alphas fade to clear.</summary>
+    internal static readonly bool s_noSoft = Environment.GetEnvironmentVariable("TRIKLA_NO_SOFT") is not null;
     public void SoftRoundedRect(float x, float y, float w, float h, float radius, float spread, Color c)
     {
         var col = T(c);
-        if (col.A <= 0) return;
+        if (col.A <= 0 || s_noSoft) return;
         float s = MathF.Abs(spread);
         if (!(s * _pixelScale > 0.5f))
         {
@@ -220,7 +221,7 @@ public sealed class MeshPainter : IPainter
     public void SoftCircle(float cx, float cy, float r, float spread, Color c)
     {
         var col = T(c);
-        if (col.A <= 0) return;
+        if (col.A <= 0 || s_noSoft) return;
         float s = MathF.Abs(spread);
         if (!(s * _pixelScale > 0.5f))
         {

@@ -44,6 +44,10 @@ public static class DrawList
         return background;
     }
 
+    /// <summary>The time a picture paints by: rounded down to its step, if it has one.</summary>
+    public static double Stepped(double time, Picture? picture) =>
+        picture is { TimeStep: > 0 and var step } ? Math.Floor(time / step) * step : time;
+
     private struct Item
     {
         public int Order;
@@ -90,7 +94,7 @@ public static class DrawList
                             Transform = flip * objToWorld * worldToScreen,
                             Width = sr.Size.X, Height = sr.Size.Y,
                             Picture = sr.Picture, Texture = sr.Texture, Color = sr.Color,
-                            State = new PaintState(1, FillMode.None, time),
+                            State = new PaintState(1, FillMode.None, Stepped(time, sr.Picture)),
                         },
                     });
                 }
@@ -150,7 +154,7 @@ public static class DrawList
                     Transform = center, Width = box.W, Height = box.H,
                     Picture = img.Picture, Texture = img.Texture,
                     Color = dim ? img.Color * new Color(0.6f, 0.6f, 0.6f) : img.Color,
-                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, time), Ui = true, Clip = item.Clip,
+                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, Stepped(time, img.Picture)), Ui = true, Clip = item.Clip,
                 });
             }
             if (item.Label is { IsActiveAndEnabled: true } label && label.Text.Length > 0 && label.Color.A > 0)

@@ -100,6 +100,12 @@ public abstract class Picture(string name)
     /// so no kept copy of it holds.
     /// </summary>
     public virtual bool Live => false;
+    /// <summary>
+    /// Seconds between changes of a picture that moves by the clock slowly (a backdrop drifting a pixel now and then):
+    /// it is handed the time rounded down to a whole step, so between steps it paints the same and a kept frame holds.
+    /// 0 hands it the time as it is.
+    /// </summary>
+    public virtual double TimeStep => 0;
     public override string ToString() => Name;
 }
 

@@ -8,8 +8,9 @@ namespace Trikla.Analytics;
 /// <summary>
 /// The ad-side analytics logger. Its operations may be called from any thread: each only notes the event, which
 /// waits a short real time on the main loop and is then sent, on the main thread, to the back end chosen by
-/// <see cref="analyticsType"/>. An event of one value costs the frame no allocation. A send that throws is logged and dropped, on either back end. It registers itself
-/// as the ad layer's logger, so every ad loaded, shown or paid for reaches the back end.
+/// <see cref="analyticsType"/>. An event of one value costs the frame no allocation. A send that throws is logged
+/// and dropped, on either back end. It registers itself as the ad layer's logger, so every ad loaded, shown or paid
+/// for reaches the back end.
 /// </summary>
 public sealed class ZelkAnalysisManager : Component, IAdAnalyticsLogger
 {

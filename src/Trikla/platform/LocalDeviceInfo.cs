@@ -6,7 +6,8 @@ namespace Trikla.Platform;
 
 /// <summary>
 /// The figures of the Linux machine the game runs on, read from /sys and /proc.
-/// Model, memory and graphics memory are read once; battery and reachability at every call.
+/// Model, memory and graphics memory are read once; battery at every call; reachability once, then again in the
+/// background whenever it is asked for and the last reading is older than <see cref="ReachabilityMaxAge"/>.
 /// </summary>
 /// <remarks>
 /// Graphics memory: the largest "mem_info_vram_total" of the cards under /sys/class/drm (only some drivers
@@ -24,15 +25,33 @@ public sealed class LocalDeviceInfo : IDeviceInfo
     private readonly Lazy<int> _systemMemory;
     private readonly Lazy<int> _graphicsMemory;
 
+    // Reading the network interfaces costs some 70 KB and a walk of the kernel's tables, and the ad layer asks before
+    // every request and show, on the main thread: it gets the last reading, never older than this by more than the
+    // time since it last asked.
+    public static readonly TimeSpan ReachabilityMaxAge = TimeSpan.FromSeconds(5);
+
+    private readonly Func<NetworkReachability> _readReachability;
+    private readonly TimeProvider _time;
+    private readonly ITimer _reachabilityRefresh;
+    private volatile int _reachability = -1; // a NetworkReachability; -1 before the first reading
+    private long _reachabilityAt;
+    private int _refreshing;
+
     public LocalDeviceInfo() : this("/") { }
 
     /// <param name="root">Where /sys and /proc are found; tests point it at a folder of their own.</param>
-    internal LocalDeviceInfo(string root)
+    /// <param name="readReachability">Reads the network's reachability; tests stand in for the machine's.</param>
+    internal LocalDeviceInfo(string root, Func<NetworkReachability>? readReachability = null, TimeProvider? time = null)
     {
         _root = root;
         _model = new Lazy<string>(ReadModel);
         _systemMemory = new Lazy<int>(ReadSystemMemory);
         _graphicsMemory = new Lazy<int>(ReadGraphicsMemory);
+        _readReachability = readReachability ?? ReadReachability;
+        _time = time ?? TimeProvider.System;
+        // Made now, so asking later allocates nothing.
+        _reachabilityRefresh = _time.CreateTimer(static d => ((LocalDeviceInfo)d!).RefreshInBackground(), this,
+            Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
     public string Model => _model.Value;
@@ -65,27 +84,66 @@ public sealed class LocalDeviceInfo : IDeviceInfo
     {
         get
         {
-            NetworkInterface[] interfaces;
-            try
+            int known = _reachability;
+            if (known < 0)
             {
-                interfaces = NetworkInterface.GetAllNetworkInterfaces();
+                RefreshReachability();
+                return (NetworkReachability)_reachability;
             }
-            catch (NetworkInformationException)
-            {
-                return NetworkReachability.NotReachable;
-            }
-            var best = NetworkReachability.NotReachable;
-            foreach (var nic in interfaces)
-            {
-                if (nic.OperationalStatus != OperationalStatus.Up || nic.NetworkInterfaceType == NetworkInterfaceType.Loopback)
-                    continue;
-                if (nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2)
-                    best = NetworkReachability.ViaCarrierData;
-                else
-                    return NetworkReachability.ViaLocalArea;
-            }
-            return best;
+            if (_time.GetElapsedTime(Interlocked.Read(ref _reachabilityAt)) > ReachabilityMaxAge
+                && Interlocked.CompareExchange(ref _refreshing, 1, 0) == 0)
+                _reachabilityRefresh.Change(TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+            return (NetworkReachability)known;
         }
+    }
+
+    private void RefreshReachability()
+    {
+        try
+        {
+            _reachability = (int)_readReachability();
+            Interlocked.Exchange(ref _reachabilityAt, _time.GetTimestamp());
+        }
+        finally
+        {
+            Volatile.Write(ref _refreshing, 0);
+        }
+    }
+
+    private void RefreshInBackground()
+    {
+        try
+        {
+            RefreshReachability();
+        }
+        catch (Exception)
+        {
+            // On a timer thread nothing could catch it: the last reading stands, and the next ask tries again.
+        }
+    }
+
+    private static NetworkReachability ReadReachability()
+    {
+        NetworkInterface[] interfaces;
+        try
+        {
+            interfaces = NetworkInterface.GetAllNetworkInterfaces();
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+        var best = NetworkReachability.NotReachable;
+        foreach (var nic in interfaces)
+        {
+            if (nic.OperationalStatus != OperationalStatus.Up || nic.NetworkInterfaceType == NetworkInterfaceType.Loopback)
+                continue;
+            if (nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2)
+                best = NetworkReachability.ViaCarrierData;
+            else
+                return NetworkReachability.ViaLocalArea;
+        }
+        return best;
     }
 
     public IReadOnlyList<string> InstalledPackages => [];

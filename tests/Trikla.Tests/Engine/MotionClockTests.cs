@@ -58,6 +58,40 @@ public class MotionClockTests
         Assert.All(list, c => Assert.Equal(0, c.State.Time));
     }
 
+    private sealed class Drifting(double step) : Picture("drifting")
+    {
+        public override double TimeStep => step;
+        public override void Paint(IPainter p, float width, float height, in PaintState state) { }
+    }
+
+    [Theory]
+    [InlineData(0.0, 2.9)]      // no step: the time as it is
+    [InlineData(0.5, 2.5)]
+    [InlineData(0.125, 2.875)]
+    [InlineData(4.0, 0.0)]      // a step longer than the run: the first pose
+    public void A_slow_drift_is_handed_the_time_a_whole_step_at_a_time_in_the_scene_and_over_it(double step, double expected)
+    {
+        var t = new TestWorld();
+        var world = t.World;
+        var camera = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var backdrop = new GameObject(world, "Backdrop").AddComponent<SpriteRenderer>();
+        backdrop.Picture = new Drifting(step);
+        var canvas = new GameObject(world, "Canvas");
+        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        var image = new GameObject(world, "Pattern", canvas.Transform);
+        image.AddComponent<UiRect>().Stretch();
+        image.AddComponent<UiImage>().Picture = new Drifting(step);
+        t.Host.RunFor(2.9f);
+
+        var list = new List<DrawCommand>();
+        DrawList.Build(world, list);
+
+        Assert.Equal(2, list.Count(c => c.Picture is Drifting));
+        Assert.All(list.Where(c => c.Picture is Drifting), c => Assert.Equal(expected, c.State.Time, 2));
+    }
+
     [Theory]
     [InlineData(TweenLoop.Restart, false)]
     [InlineData(TweenLoop.PingPong, false)]

@@ -89,6 +89,57 @@ public sealed class LocalDeviceInfoTests : IDisposable
         Assert.Equal(graphicsMb, device.GraphicsMemoryMB);
     }
 
+    /// <summary>A clock moved by hand whose timers fire when they are set to fire at once.</summary>
+    private sealed class HandClock : TimeProvider
+    {
+        public long Ticks;
+        public int Fired;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+        public override long GetTimestamp() => Ticks;
+        public void Advance(TimeSpan by) => Ticks += by.Ticks;
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            new HandTimer(this, callback, state);
+
+        private sealed class HandTimer(HandClock clock, TimerCallback callback, object? state) : ITimer
+        {
+            public bool Change(TimeSpan dueTime, TimeSpan period)
+            {
+                if (dueTime != TimeSpan.Zero) return true;
+                clock.Fired++;
+                callback(state);
+                return true;
+            }
+
+            public void Dispose() { }
+            public ValueTask DisposeAsync() => ValueTask.CompletedTask;
+        }
+    }
+
+    // The network is read once and then again only once the last reading is old, off the asking thread: a network
+    // that came back is seen, and asking often costs nothing.
+    [Fact]
+    public void Reachability_is_read_once_then_again_in_the_background_once_the_reading_is_old()
+    {
+        var clock = new HandClock();
+        var network = NetworkReachability.NotReachable;
+        int reads = 0;
+        var device = new LocalDeviceInfo(_root.Path, () => { reads++; return network; }, clock);
+
+        Assert.Equal(NetworkReachability.NotReachable, device.Reachability);
+        network = NetworkReachability.ViaLocalArea;
+        clock.Advance(LocalDeviceInfo.ReachabilityMaxAge / 2);
+        for (int i = 0; i < 100; i++) Assert.Equal(NetworkReachability.NotReachable, device.Reachability);
+        Assert.Equal((1, 0), (reads, clock.Fired));
+
+        // Old now: this ask still gets the last reading and starts a new one, which the next ask sees.
+        clock.Advance(LocalDeviceInfo.ReachabilityMaxAge);
+        Assert.Equal(NetworkReachability.NotReachable, device.Reachability);
+        Assert.Equal((2, 1), (reads, clock.Fired));
+        Assert.Equal(NetworkReachability.ViaLocalArea, device.Reachability);
+        Assert.Equal(2, reads);
+    }
+
     [Fact]
     public void The_real_machine_gives_sensible_figures()
     {
