@@ -57,15 +57,14 @@ public static class TriklaGame
     private static int s_prepared;
 
     /// <summary>
-    /// Starts, off the main thread, what takes a while and needs no window: the sounds and the file of the
-    /// level to open. A host calls it before it opens its window; <see cref="Install"/> calls it too. Levels
+    /// Starts, off the main thread, what takes a while and needs no window: the file of the level to open (the
+    /// sounds are synthesized when a device asks for them, <see cref="SoundBank.SynthesizeInBackground"/>). A host calls it before it opens its window; <see cref="Install"/> calls it too. Levels
     /// are read a file of a hundred at a time when first played, never the whole set at once: parsing it
     /// all costs a quarter of a second and tens of megabytes of garbage that nothing at play needs.
     /// </summary>
     public static void Prepare(GameOptions? options = null)
     {
         if (Interlocked.Exchange(ref s_prepared, 1) != 0) return;
-        Task.Run(() => SoundBank.Shared);
         if (options?.Level is int level and >= 0 and < LevelCount) Task.Run(() => ShippedLevels.Main(level));
     }
 

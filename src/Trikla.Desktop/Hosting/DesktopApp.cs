@@ -70,6 +70,14 @@ public static class DesktopApp
             return w;
         });
 
+        // The audio device opens beside the window; only a device that can play them has the sounds synthesized.
+        var audioOpening = Task.Run(() =>
+        {
+            var device = RaylibAudioBackend.Open(log);
+            if (device is RaylibAudioBackend) Progression.SoundBank.Shared.SynthesizeInBackground();
+            return device;
+        });
+
         SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: the frame is drawn off-screen, where the window's samples never apply.
         SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -80,6 +88,7 @@ public static class DesktopApp
         {
             // The scene being built may still write to the save; let it finish before the save closes.
             building.ContinueWith(_ => { }).Wait();
+            (audioOpening.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             stderr.WriteLine(DisplayCheck.WindowFailedMessage(environment, "no OpenGL 3.3 window"));
             return 1;
         }
@@ -99,15 +108,18 @@ public static class DesktopApp
             // The loop paces itself (FramePacer): Raylib's own wait spins through the end of every frame.
             SetTargetFPS(0);
 
-            // The device, the atlases and the renderer need only the window: they are ready while the scene is built.
-            audio = RaylibAudioBackend.Open(log);
+            // The atlases and the renderer need only the window: they are ready while the scene is built.
             fonts = pendingFonts.Finish();
             NativeHeap.Trim();
             if (fonts.UsesFallback)
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             // TRIKLA_REDRAW_ALL=1 draws every frame whole, to compare with drawing only what changed.
-            renderer = new SceneRenderer(fonts, log) { RedrawAll = environment("TRIKLA_REDRAW_ALL") == "1" };
+            renderer = new SceneRenderer(fonts, log)
+            {
+                RedrawAll = environment("TRIKLA_REDRAW_ALL") == "1", DrawStraight = options.Screenshot is null,
+            };
             var world = building.GetAwaiter().GetResult();
+            audio = audioOpening.GetAwaiter().GetResult();
             world.MakeCurrent();
             world.Clipboard = new RaylibClipboard();
             world.Audio.Backend = audio;

@@ -30,7 +30,7 @@ public sealed class FrameMemo
 
     private readonly record struct Key(
         DrawKind Kind, Matrix3x2 Transform, float Width, float Height, Picture? Picture, Texture? Texture, int TextureVersion,
-        string? Text, Color Color, float FontSize, TextAlign Align, bool Bold, float Fill, FillMode FillMode, bool Ui, UiBox? Clip);
+        string? Text, Color Color, float FontSize, TextAlign Align, bool Bold, float Fill, FillMode FillMode, float Turn, bool Ui, UiBox? Clip);
 
     private Key[] _keys = new Key[64];
     private PixelBox[] _boxes = new PixelBox[64];
@@ -71,7 +71,7 @@ public sealed class FrameMemo
         {
             ref readonly var c = ref all[i];
             var key = new Key(c.Kind, c.Transform, c.Width, c.Height, c.Picture, c.Texture, c.Texture?.Version ?? 0,
-                c.Text, c.Color, c.FontSize, c.Align, c.Bold, c.State.Fill, c.State.FillMode, c.Ui, c.Clip);
+                c.Text, c.Color, c.FontSize, c.Align, c.Bold, c.State.Fill, c.State.FillMode, c.State.Turn, c.Ui, c.Clip);
             // A picture that paints by the clock changed only if the clock moved (it stands still on a screen at rest).
             double time = c.State.Time;
             bool changed = !comparable || (_moving[i] && time != _times[i]) || c.Picture is { Live: true } || !_keys[i].Equals(key);

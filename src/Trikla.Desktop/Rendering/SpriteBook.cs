@@ -7,7 +7,7 @@ namespace Trikla.Desktop;
 
 /// <summary>
 /// Which pictures are kept painted in the sprite atlas, and where. A picture drawn upright (scaled, not turned) is
-/// known by its box, scale, tint, fill and where it falls within a pixel, to a quarter pixel; moved to another
+/// known by its box, scale, tint, fill, turn and where it falls within a pixel, to a quarter pixel; moved to another
 /// place it is the same sprite. A sprite is made once the same key has been drawn two frames running, so a picture
 /// that grows or pulses never fills the atlas, or at once at a new sub-pixel place of a picture kept at another, so a
 /// list scrolling past is kept at each place it reaches; one that reads the time, or draws a game texture whose
@@ -17,7 +17,8 @@ public sealed class SpriteBook
 {
     /// <summary>A picture's pixels in an atlas cell depend on these alone.</summary>
     public readonly record struct Key(
-        Picture Picture, float Width, float Height, float ScaleX, float ScaleY, float PhaseX, float PhaseY, Color Tint, float Fill, FillMode FillMode);
+        Picture Picture, float Width, float Height, float ScaleX, float ScaleY, float PhaseX, float PhaseY, Color Tint, float Fill, FillMode FillMode,
+        float Turn);
 
     public enum State : byte
     {
@@ -72,7 +73,7 @@ public sealed class SpriteBook
         if (boxToPixels.M12 != 0 || boxToPixels.M21 != 0) return false;
         if (!float.IsFinite(boxToPixels.M31) || !float.IsFinite(boxToPixels.M32) || Math.Abs(boxToPixels.M31) > 1e6f || Math.Abs(boxToPixels.M32) > 1e6f) return false;
         float px = Split(boxToPixels.M31, out originX), py = Split(boxToPixels.M32, out originY);
-        key = new Key(picture, cmd.Width, cmd.Height, boxToPixels.M11, boxToPixels.M22, px, py, cmd.Color, cmd.State.Fill, cmd.State.FillMode);
+        key = new Key(picture, cmd.Width, cmd.Height, boxToPixels.M11, boxToPixels.M22, px, py, cmd.Color, cmd.State.Fill, cmd.State.FillMode, cmd.State.Turn);
         return true;
     }
 

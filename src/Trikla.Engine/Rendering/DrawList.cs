@@ -83,7 +83,8 @@ public static class DrawList
                 var comp = comps[k];
                 if (comp is SpriteRenderer sr && sr.IsActiveAndEnabled && (sr.Picture is not null || sr.Texture is not null) && sr.Color.A > 0)
                 {
-                    var m = go.Transform.LocalToWorld;
+                    bool wraps = sr.Picture is { Wraps: true };
+                    var m = wraps ? Unturned(go.Transform) : go.Transform.LocalToWorld;
                     var objToWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
                     items.Add(new Item
                     {
@@ -94,7 +95,7 @@ public static class DrawList
                             Transform = flip * objToWorld * worldToScreen,
                             Width = sr.Size.X, Height = sr.Size.Y,
                             Picture = sr.Picture, Texture = sr.Texture, Color = sr.Color,
-                            State = new PaintState(1, FillMode.None, Stepped(time, sr.Picture)),
+                            State = new PaintState(1, FillMode.None, Stepped(time, sr.Picture)) { Turn = wraps ? go.Transform.LocalEulerAngles.X : 0 },
                         },
                     });
                 }
@@ -127,6 +128,19 @@ public static class DrawList
         items.Clear();
     }
 
+    /// <summary>
+    /// The object's placement without its own turn about x: a picture that wraps a ball keeps its box flat to the
+    /// screen, as the ball's outline does, and shows the turn itself.
+    /// </summary>
+    private static Matrix4x4 Unturned(Transform t)
+    {
+        var e = t.LocalEulerAngles;
+        var local = Matrix4x4.CreateScale(t.LocalScale) *
+                    Matrix4x4.CreateFromQuaternion(Transform.EulerToQuaternion(new Vector3(0, e.Y, e.Z))) *
+                    Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is { } parent ? local * parent.LocalToWorld : local;
+    }
+
     private static void AddUi(World world, List<DrawCommand> output, double time)
     {
         int serial = world.Ui.NextDrawSerial();
@@ -154,7 +168,11 @@ public static class DrawList
                     Transform = center, Width = box.W, Height = box.H,
                     Picture = img.Picture, Texture = img.Texture,
                     Color = dim ? img.Color * new Color(0.6f, 0.6f, 0.6f) : img.Color,
-                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, Stepped(time, img.Picture)), Ui = true, Clip = item.Clip,
+                    State = new PaintState(Math.Clamp(img.FillAmount, 0, 1), img.FillMode, Stepped(time, img.Picture))
+                    {
+                        Turn = img.Picture is { Wraps: true } ? rect.Transform.LocalEulerAngles.X : 0,
+                    },
+                    Ui = true, Clip = item.Clip,
                 });
             }
             if (item.Label is { IsActiveAndEnabled: true } label && label.Text.Length > 0 && label.Color.A > 0)

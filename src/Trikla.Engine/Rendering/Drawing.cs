@@ -101,6 +101,11 @@ public abstract class Picture(string name)
     /// </summary>
     public virtual bool Live => false;
     /// <summary>
+    /// True for a pattern on a ball's surface: a turn of its object about its own x axis reaches the picture as
+    /// <see cref="PaintState.Turn"/>, for it to roll the pattern over the ball, instead of folding its flat box.
+    /// </summary>
+    public virtual bool Wraps => false;
+    /// <summary>
     /// Seconds between changes of a picture that moves by the clock slowly (a backdrop drifting a pixel now and then):
     /// it is handed the time rounded down to a whole step, so between steps it paints the same and a kept frame holds.
     /// 0 hands it the time as it is.
@@ -127,6 +132,9 @@ public readonly record struct PaintState(float Fill, FillMode FillMode, double T
     }
 
     private readonly double _time = Time;
+
+    /// <summary>For a picture that wraps a ball, its object's turn about its own x axis, degrees; else 0.</summary>
+    public float Turn { get; init; }
 
     /// <summary>How many times a picture on this thread has read <see cref="Time"/>: unchanged across a paint, it held still.</summary>
     public static int TimeReads => t_timeReads;

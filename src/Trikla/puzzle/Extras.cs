@@ -49,16 +49,27 @@ public sealed class ColorBall : Component
     }
 }
 
-/// <summary>Spins every part of its object about its own x axis.</summary>
+/// <summary>
+/// Spins every part of its object, as it was when it started, about its own x axis: the football's panels (see
+/// <see cref="FootballSkin"/>). Like the game's other loops it stands still once nobody has touched the game for a
+/// while, and on the board while a panel covers it; the one in a panel spins on.
+/// </summary>
 public sealed class Football : Component
 {
     public float rotationSpeed = 30f;
     private Transform[] _parts = Array.Empty<Transform>();
+    private bool _onScreen;
 
-    protected override void OnStart() => _parts = GameObject.SelfAndDescendants().Select(g => g.Transform).ToArray();
+    protected override void OnStart()
+    {
+        _parts = GameObject.SelfAndDescendants().Select(g => g.Transform).ToArray();
+        _onScreen = GetComponent<UiRect>() is not null;
+    }
 
     protected override void OnUpdate()
     {
+        var motion = World.Motion;
+        if (motion.Settled || (motion.SceneHeld && !_onScreen)) return;
         foreach (var t in _parts)
         {
             var e = t.LocalEulerAngles;

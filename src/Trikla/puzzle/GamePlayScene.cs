@@ -71,7 +71,10 @@ public static class GamePlayScene
         return view;
     }
 
-    /// <summary>The ball as the game manager creates it: child 0 its look, child 1 the cue with the stick as its child 1.</summary>
+    /// <summary>
+    /// The ball as the game manager creates it: child 0 its look (with the football's spinning panels over it), child 1
+    /// the cue with the stick as its child 1.
+    /// </summary>
     public static Template BallTemplate(Picture look) => new("Ball", root =>
     {
         var w = root.World;
@@ -92,6 +95,7 @@ public static class GamePlayScene
         ms.Size = new Vector2(1.1f, 1.1f);
         ms.SortingOrder = 12;
         mesh.AddComponent<FlatBall>();
+        FootballSkin.AddTo(ms);
 
         var cue = new GameObject(w, "Cue", root.Transform);
         var fit = cue.AddComponent<CueFit>();
@@ -141,6 +145,7 @@ public static class GamePlayScene
         ms.Size = new Vector2(1.1f, 1.1f);
         ms.SortingOrder = 11;
         mesh.AddComponent<FlatBall>();
+        FootballSkin.AddTo(ms);
     });
 
     /// <summary>

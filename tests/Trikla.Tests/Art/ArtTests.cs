@@ -84,6 +84,7 @@ public class ArtTests
         yield return new BallPicture(Color.White, Color.Hex("#e63946"));
         foreach (var p in BoardArt.AllPictures()) yield return p;
         foreach (var p in BallArt.ballPictures) yield return p;
+        yield return FootballPanels.Instance;
         foreach (var p in CueArt.AllPictures()) yield return p;
         foreach (var p in EffectArt.AllPictures()) yield return p;
         foreach (var p in HudArt.AllPictures()) yield return p;

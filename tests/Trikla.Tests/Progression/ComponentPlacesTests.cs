@@ -84,6 +84,11 @@ public class ComponentPlacesTests
         { nameof(AdaptiveBannerSpot), "LP6_level-1", "PackLevel" },
         { nameof(Changer), "LP6_level-1, dark theme", "Tile 0,0" },
         { nameof(ColorBall), "LP6_level-1", "ColorBall" },
+        { nameof(Football), GamePlayScene.Name, FootballSkin.PanelsName },
+        { nameof(Football), "LP6_level-1", FootballSkin.PanelsName },
+        { nameof(FootballSkin), GamePlayScene.Name, "Mesh" },
+        { nameof(FootballSkin), GamePlayScene.Name, "Selected" },
+        { nameof(FootballSkin), GamePlayScene.Name, "Ball" },
         { nameof(levelIndexing), PackFlow.LevelScreen, "Buttons-Panel" },
         { nameof(KeepSize), PackFlow.FlagGrid, "Grid" },
     };

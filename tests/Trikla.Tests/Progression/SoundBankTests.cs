@@ -95,4 +95,24 @@ public class SoundBankTests
             for (int j = i + 1; j < all.Count; j++)
                 Assert.False(all[i].Samples.AsSpan().SequenceEqual(all[j].Samples), $"{all[i].Name} equals {all[j].Name}");
     }
+
+    [Fact]
+    public async Task A_bank_synthesizes_nothing_until_asked_and_then_what_it_announced()
+    {
+        var bank = SoundBank.Build();
+        // A bank that no device plays costs no samples: the lengths are known without them.
+        Assert.All(bank.All, clip => Assert.False(clip.IsMade, clip.Name));
+        var lengths = bank.All.Select(c => c.Length).ToArray();
+
+        await bank.SynthesizeInBackground();
+
+        for (int i = 0; i < bank.All.Count; i++)
+        {
+            var clip = bank.All[i];
+            Assert.True(clip.IsMade, clip.Name);
+            Assert.Equal(clip.SampleCount, clip.Samples.Length);
+            Assert.Equal(lengths[i], (float)clip.Samples.Length / clip.SampleRate);
+            Assert.Equal(Bank.All[i].Samples, clip.Samples);
+        }
+    }
 }

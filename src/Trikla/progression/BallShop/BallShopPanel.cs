@@ -31,6 +31,7 @@ public sealed class BallShopPanel : Panel
         var selected = ui.Node(top.Transform, "SelectedBall", new Vector2(64, 64));
         ui.Image(selected, PanelArt.Badge);
         Shop.Selected = ui.Picture(selected.Transform, "Selected", balls[0], new Vector2(52, 52));
+        FootballSkin.AddTo(ui, Shop.Selected);
         Coins = ui.CoinPill(top.Transform, "Coins", new Vector2(160, Theme.PillHeight));
         Coins.GameObject.AddComponent<CoinsLabel>();
         top.Arrange();

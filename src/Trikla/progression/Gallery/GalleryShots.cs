@@ -46,6 +46,21 @@ public static class GalleryShots
         }
     }
 
+    /// <summary>Progress with the football won in the ball shop.</summary>
+    private static void Football(IKeyValueStore s)
+    {
+        Progress(s);
+        s.SetInt("UnlockBall2", 1);
+    }
+
+    /// <summary>The board's ball in the football look, its panels turned a while.</summary>
+    private static GallerySession Football(GallerySession g)
+    {
+        BallLookChoice.Apply(BallArt.FootballSkin);
+        g.Wait(2.5f);
+        return g;
+    }
+
     /// <summary>The home screen with the daily reward put away.</summary>
     private static GallerySession Home(GallerySession g)
     {
@@ -104,6 +119,8 @@ public static class GalleryShots
         new("play-remove-ads", Progress, g => Play(g).Show(Gpm.removeAdsPanel)),
         new("play-no-video", Progress, g => Play(g).Show(Gpm.notAvailableAd)),
         new("play-ball-shop", Progress, g => Play(g).Tap("BallButton")),
+        new("play-ball-shop-football", Football, g => Play(g).Tap("BallButton").Tap("Ball2").Wait(1.5f)),
+        new("play-football", Football, g => Football(Play(g))),
         new("play-settings", Progress, g => Play(g).Tap("PlaySettingsButton")),
         new("packs", Progress, g => Pack(g, Packs.PackFlow.PackScreen, 1)),
         new("pack-levels", PackProgress, g => Pack(g, Packs.PackFlow.LevelScreen, 1)),

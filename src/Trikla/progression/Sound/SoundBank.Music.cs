@@ -17,8 +17,11 @@ public sealed partial class SoundBank
             if (R * 60 % bpm != 0) throw new ArgumentException("A beat must be a whole number of samples.", nameof(bpm));
             _beatSamples = R * 60 / bpm;
             Beat = (double)_beatSamples / R;
-            Buffer = new SynthBuffer(_beatSamples * 4 * bars, R, loop: true);
+            Buffer = new SynthBuffer(LengthOf(bpm, bars), R, loop: true);
         }
+
+        /// <summary>Samples in <paramref name="bars"/> bars of four beats.</summary>
+        public static int LengthOf(int bpm, int bars) => R * 60 / bpm * 4 * bars;
 
         public SynthBuffer Buffer { get; }
         /// <summary>One beat in seconds.</summary>
@@ -31,9 +34,16 @@ public sealed partial class SoundBank
             Buffer.Note(Time(bar, beat), Midi(midi), gain, beats * Beat, attack, tau, voice, release);
     }
 
-    private static AudioClip MenuLoop()
+    private static AudioClip Music(string name, int bpm, int bars, Action<Score> compose) =>
+        Clip(name, Score.LengthOf(bpm, bars), () =>
+        {
+            var score = new Score(bpm, bars);
+            compose(score);
+            return score.Buffer;
+        });
+
+    private static AudioClip MenuLoop() => Music("music-menu", bpm: 80, bars: 4, s =>
     {
-        var s = new Score(bpm: 80, bars: 4);
         var b = s.Buffer;
         // F major: Fmaj7 | Dm7 | Bbmaj7 | C7
         int[][] chords = [[53, 57, 60, 64], [50, 53, 57, 60], [46, 50, 53, 57], [48, 52, 55, 58]];
@@ -60,12 +70,10 @@ public sealed partial class SoundBank
                 b.NoiseBurst(s.Time(bar, q + 0.5), 0.06, 0.045, 0.008, 0.02, FilterKind.High, 7000, 0.7, (uint)(200 + bar * 4 + q));
         }
         foreach (var (bar, beat, note, beats) in melody) s.Note(bar, beat, note, 0.22, beats + 0.8, 0.01, 0.8, Chime, 0.3);
-        return Clip("music-menu", b);
-    }
+    });
 
-    private static AudioClip PlayLoop()
+    private static AudioClip PlayLoop() => Music("music-play", bpm: 100, bars: 4, s =>
     {
-        var s = new Score(bpm: 100, bars: 4);
         var b = s.Buffer;
         // C major: C | Am | F | G
         int[][] chords = [[72, 76, 79, 84], [69, 72, 76, 81], [65, 69, 72, 77], [67, 71, 74, 79]];
@@ -100,6 +108,5 @@ public sealed partial class SoundBank
             }
         }
         foreach (var (bar, beat, note, beats) in melody) s.Note(bar, beat, note, 0.2, beats + 0.3, 0.003, 0.3, Marimba, 0.1);
-        return Clip("music-play", b);
-    }
+    });
 }

@@ -3,7 +3,7 @@ using Trikla.Engine;
 namespace Trikla.Progression;
 
 /// <summary>
-/// Every sound of the game, synthesized in code when the game starts (there are no sound files).
+/// Every sound of the game, synthesized in code (there are no sound files), each clip when it is first needed.
 /// All clips are mono at <see cref="SampleRate"/>, peak-normalized to 0.8. The build is deterministic.
 /// </summary>
 public sealed partial class SoundBank
@@ -63,28 +63,26 @@ public sealed partial class SoundBank
     /// <summary>The clips meant to be played on a looping source.</summary>
     public IReadOnlyList<AudioClip> Loops => [Rolling, MenuMusic, PlayMusic];
 
-    /// <summary>Synthesizes a fresh bank. Clips are independent, so they are rendered side by side.</summary>
-    public static SoundBank Build()
+    /// <summary>A fresh bank: every clip's length is known at once, its samples are synthesized when first asked for.</summary>
+    public static SoundBank Build() => new()
     {
-        var jobs = new Func<AudioClip>[]
-        {
-            MenuLoop, PlayLoop, SlideClip, TurnClip, PathCompleteClip, StrikeClip, RollingClip, StarPickupClip, PotClip,
-            () => StarFillClip("star-fill-1", 76, 0.30), () => StarFillClip("star-fill-2", 79, 0.34),
-            () => StarFillClip("star-fill-3", 84, 0.40), GiftClip, ClickClip, HintClip, WarnTimerClip, LevelCompleteClip,
-            KnockClip,
-        };
-        var clips = new AudioClip[jobs.Length];
-        Parallel.For(0, jobs.Length, i => clips[i] = jobs[i]());
-        int k = 0;
-        return new SoundBank
-        {
-            MenuMusic = clips[k++], PlayMusic = clips[k++], Slide = clips[k++], Turn = clips[k++],
-            PathComplete = clips[k++], Strike = clips[k++], Rolling = clips[k++], StarPickup = clips[k++],
-            Pot = clips[k++], StarFill1 = clips[k++], StarFill2 = clips[k++], StarFill3 = clips[k++],
-            Gift = clips[k++], Click = clips[k++], Hint = clips[k++], WarnTimer = clips[k++],
-            LevelComplete = clips[k++], Knock = clips[k++],
-        };
-    }
+        MenuMusic = MenuLoop(), PlayMusic = PlayLoop(), Slide = SlideClip(), Turn = TurnClip(),
+        PathComplete = PathCompleteClip(), Strike = StrikeClip(), Rolling = RollingClip(), StarPickup = StarPickupClip(),
+        Pot = PotClip(), StarFill1 = StarFillClip("star-fill-1", 76, 0.30), StarFill2 = StarFillClip("star-fill-2", 79, 0.34),
+        StarFill3 = StarFillClip("star-fill-3", 84, 0.40), Gift = GiftClip(), Click = ClickClip(), Hint = HintClip(),
+        WarnTimer = WarnTimerClip(), LevelComplete = LevelCompleteClip(), Knock = KnockClip(),
+    };
+
+    /// <summary>
+    /// Synthesizes every clip not made yet, one after the other on one worker, the music first (the title and the
+    /// play screen start with it), so a device has them before they are played without the work crowding start-up.
+    /// A clip asked for meanwhile is made at once, or waited for if the worker is on it.
+    /// </summary>
+    public Task SynthesizeInBackground() => Task.Run(() =>
+    {
+        foreach (var clip in (IEnumerable<AudioClip>)[MenuMusic, PlayMusic, Click, .. All])
+            _ = clip.Samples;
+    });
 
     // ---- instruments: partial sets ----
 
@@ -104,34 +102,39 @@ public sealed partial class SoundBank
 
     private static double Midi(int note) => SynthBuffer.Midi(note);
 
-    private static AudioClip Clip(string name, SynthBuffer b) => new(name, b.Finish(), b.Rate);
+    // A clip knows its length at once; its samples are synthesized the first time they are asked for.
+    private static AudioClip Clip(string name, double seconds, Action<SynthBuffer> render) =>
+        Clip(name, SynthBuffer.LengthOf(seconds, R), () =>
+        {
+            var b = new SynthBuffer(seconds, R);
+            render(b);
+            return b;
+        });
+
+    private static AudioClip Clip(string name, int length, Func<SynthBuffer> render) =>
+        new(name, length, R, () => render().Finish());
 
     // ---- one-shots ----
 
-    private static AudioClip SlideClip()
+    private static AudioClip SlideClip() => Clip("slide", 0.16, b =>
     {
-        var b = new SynthBuffer(0.16, R);
         // the felt swish of the tile, then the knock as it settles
         b.NoiseBurst(0, 0.09, 0.22, 0.015, 0.03, FilterKind.Band, 1400, 0.9, 11);
         b.Note(0.012, 520, 1.0, 0.12, 0.0008, 0.022, Wood);
         b.Glide(0.012, 190, 140, 0.02, 0.5, 0.1, 0.001, 0.03);
         b.NoiseBurst(0.012, 0.006, 0.35, 0.0005, 0.002, FilterKind.Band, 3000, 1.2, 12);
-        return Clip("slide", b);
-    }
+    });
 
-    private static AudioClip KnockClip()
+    private static AudioClip KnockClip() => Clip("knock", 0.14, b =>
     {
-        var b = new SynthBuffer(0.14, R);
         // a fist on a thick board: a low thud damped at once, and a muffled puff of noise under it
         b.Note(0, 150, 1.0, 0.12, 0.0015, 0.028, Hollow);
         b.Glide(0, 120, 80, 0.03, 0.7, 0.12, 0.002, 0.035);
         b.NoiseBurst(0, 0.025, 0.3, 0.001, 0.008, FilterKind.Low, 600, 0.7, 41);
-        return Clip("knock", b);
-    }
+    });
 
-    private static AudioClip TurnClip()
+    private static AudioClip TurnClip() => Clip("turn", 0.14, b =>
     {
-        var b = new SynthBuffer(0.14, R);
         for (int k = 0; k < 3; k++)
         {
             double t = 0.03 * k, a = 1 - 0.22 * k, p = 1 + 0.06 * k;
@@ -139,42 +142,34 @@ public sealed partial class SoundBank
             b.Note(t, 2900 * p, 0.5 * a, 0.04, 0.0003, 0.005, Tick);
             b.Note(t, 1250 * p, 0.35 * a, 0.05, 0.0005, 0.009, Tick);
         }
-        return Clip("turn", b);
-    }
+    });
 
-    private static AudioClip PathCompleteClip()
+    private static AudioClip PathCompleteClip() => Clip("path-complete", 1.2, b =>
     {
-        var b = new SynthBuffer(1.2, R);
         int[] notes = [72, 76, 79, 84]; // C5 E5 G5 C6
         for (int i = 0; i < notes.Length; i++)
         {
             double t = 0.085 * i;
             b.Note(t, Midi(notes[i]), 0.75 + 0.08 * i, 1.2 - t, 0.004, i == notes.Length - 1 ? 0.55 : 0.35, Bell, 0.05);
         }
-        return Clip("path-complete", b);
-    }
+    });
 
-    private static AudioClip StrikeClip()
+    private static AudioClip StrikeClip() => Clip("strike", 0.16, b =>
     {
-        var b = new SynthBuffer(0.16, R);
         b.NoiseBurst(0, 0.004, 0.9, 0.0002, 0.0012, FilterKind.High, 1800, 0.8, 31);
         b.Note(0, 1850, 0.7, 0.12, 0.0003, 0.013, BallShell);
         b.Glide(0, 520, 400, 0.01, 0.45, 0.1, 0.0005, 0.02);
-        return Clip("strike", b);
-    }
+    });
 
-    private static AudioClip StarPickupClip()
+    private static AudioClip StarPickupClip() => Clip("star-pickup", 0.55, b =>
     {
-        var b = new SynthBuffer(0.55, R);
         b.Note(0, Midi(83), 0.8, 0.5, 0.002, 0.16, Bell);     // B5
         b.Note(0.06, Midi(88), 1.0, 0.49, 0.002, 0.22, Bell); // E6
         Sparkles(b, 0.02, 0.035, 7, 0.12, 41);
-        return Clip("star-pickup", b);
-    }
+    });
 
-    private static AudioClip PotClip()
+    private static AudioClip PotClip() => Clip("pot", 0.45, b =>
     {
-        var b = new SynthBuffer(0.45, R);
         b.Glide(0, 150, 72, 0.03, 1.0, 0.3, 0.002, 0.08);
         b.NoiseBurst(0, 0.05, 0.5, 0.001, 0.012, FilterKind.Band, 330, 4, 51);
         b.Note(0, 330, 0.35, 0.15, 0.002, 0.04, Hollow);
@@ -189,56 +184,44 @@ public sealed partial class SoundBank
             gap *= 0.72;
             a *= 0.72;
         }
-        return Clip("pot", b);
-    }
+    });
 
-    private static AudioClip StarFillClip(string name, int note, double tau)
+    private static AudioClip StarFillClip(string name, int note, double tau) => Clip(name, 0.9, b =>
     {
-        var b = new SynthBuffer(0.9, R);
         b.Note(0, Midi(note), 1, 0.9, 0.003, tau, Bell, 0.08);
         b.Note(0, Midi(note + 12), 0.18, 0.6, 0.003, tau * 0.5, Pure);
         Sparkles(b, 0.01, 0.04, 4, 0.06, (uint)note);
-        return Clip(name, b);
-    }
+    });
 
-    private static AudioClip GiftClip()
+    private static AudioClip GiftClip() => Clip("gift", 1.4, b =>
     {
-        var b = new SynthBuffer(1.4, R);
         int[] run = [84, 88, 91, 96, 100]; // C6 E6 G6 C7 E7
         for (int i = 0; i < run.Length; i++) b.Note(0.055 * i, Midi(run[i]), 0.55, 1.0, 0.002, 0.28, Bell);
         foreach (int n in (int[])[72, 76, 79]) b.Note(0, Midi(n), 0.3, 1.35, 0.04, 0.5, Keys, 0.15);
         Sparkles(b, 0.05, 0.06, 16, 0.1, 81);
-        return Clip("gift", b);
-    }
+    });
 
-    private static AudioClip ClickClip()
+    private static AudioClip ClickClip() => Clip("click", 0.05, b =>
     {
-        var b = new SynthBuffer(0.05, R);
         b.Note(0, 1700, 0.8, 0.045, 0.0004, 0.006, [new(1, 1), new(2, 0.3, 1.5)]);
         b.NoiseBurst(0, 0.003, 0.3, 0.0002, 0.001, FilterKind.High, 3000, 0.8, 61);
-        return Clip("click", b);
-    }
+    });
 
-    private static AudioClip HintClip()
+    private static AudioClip HintClip() => Clip("hint", 1.3, b =>
     {
-        var b = new SynthBuffer(1.3, R);
         int[] notes = [79, 83, 86, 90, 93]; // G5 B5 D6 F#6 A6
         for (int i = 0; i < notes.Length; i++) Shimmer(b, 0.06 * i, Midi(notes[i]), 0.35, 1.3 - 0.06 * i, i);
         b.Glide(0, 900, 2200, 0.18, 0.12, 0.7, 0.05, 0.25);
         b.NoiseBurst(0, 1.0, 0.05, 0.2, 0.2, FilterKind.High, 6000, 0.7, 71);
-        return Clip("hint", b);
-    }
+    });
 
-    private static AudioClip WarnTimerClip()
+    private static AudioClip WarnTimerClip() => Clip("warn-timer", 0.2, b =>
     {
-        var b = new SynthBuffer(0.2, R);
         b.Note(0, 880, 0.9, 0.17, 0.012, 0.25, [new(1, 1), new(2, 0.12, 1.5), new(3, 0.04, 2)], 0.05);
-        return Clip("warn-timer", b);
-    }
+    });
 
-    private static AudioClip LevelCompleteClip()
+    private static AudioClip LevelCompleteClip() => Clip("level-complete", 1.7, b =>
     {
-        var b = new SynthBuffer(1.7, R);
         (int Note, double At)[] pickup = [(67, 0), (72, 0.13), (76, 0.26)]; // G4 C5 E5
         foreach (var (n, at) in pickup) b.Note(at, Midi(n), 0.6, 0.16, 0.012, 0.2, Brass, 0.03);
         const double hit = 0.39;
@@ -247,14 +230,16 @@ public sealed partial class SoundBank
         b.Note(hit, Midi(76), 0.35, 1.3, 0.02, 0.6, Brass, 0.25);
         b.Note(hit, Midi(48), 0.6, 1.3, 0.01, 0.7, Bass, 0.25); // C3
         Sparkles(b, hit, 0.05, 8, 0.08, 91);
-        return Clip("level-complete", b);
-    }
+    });
 
-    private static AudioClip RollingClip()
+    // Two seconds, the length of the rolling loop.
+    private const int RollingLength = 2 * R;
+
+    private static AudioClip RollingClip() => Clip("rolling", RollingLength, () =>
     {
         // Filtered noise is not periodic, so one extra stretch is rendered and cross-faded into the start:
         // the last sample then runs straight into the first.
-        int n = 2 * R, fade = R / 10, pre = 2048;
+        int n = RollingLength, fade = R / 10, pre = 2048;
         var raw = new double[pre + n + fade];
         var noise = new Noise(101);
         var low1 = new Svf(180, 0.7, R);
@@ -288,8 +273,8 @@ public sealed partial class SoundBank
             double phase = 2 * Math.PI * i / n;
             b.Data[i] = (float)((loop[i] - mean) * (1 + 0.3 * Math.Sin(12 * phase) + 0.1 * Math.Sin(4 * phase)));
         }
-        return Clip("rolling", b);
-    }
+        return b;
+    });
 
     // ---- helpers ----
 

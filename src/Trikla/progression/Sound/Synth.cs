@@ -68,7 +68,10 @@ internal sealed class SynthBuffer
         Loop = loop;
     }
 
-    public SynthBuffer(double seconds, int rate) : this((int)Math.Round(seconds * rate), rate, loop: false) { }
+    public SynthBuffer(double seconds, int rate) : this(LengthOf(seconds, rate), rate, loop: false) { }
+
+    /// <summary>Samples in a one-shot of <paramref name="seconds"/>.</summary>
+    public static int LengthOf(double seconds, int rate) => (int)Math.Round(seconds * rate);
 
     public float[] Data { get; }
     public int Rate { get; }

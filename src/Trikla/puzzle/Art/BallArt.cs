@@ -41,11 +41,19 @@ public static class BallArt
     private static readonly Vector3 Bounce = Vector3.Normalize(new Vector3(0.6f, -0.7f, 0.35f));
     private static readonly Matrix4x4 Tilt = Matrix4x4.CreateRotationY(-0.55f) * Matrix4x4.CreateRotationX(0.45f);
 
-    public static Texture Render(string name, BallLook look, Color main, Color second, Color third, int size = TextureSize)
+    /// <summary>The skin a football look wears; its panels can spin over the ball (see <see cref="FootballPanels"/>).</summary>
+    public static Picture FootballSkin => ballPictures[s_football];
+    private static readonly int s_football = Array.FindIndex(Skins, s => s.Look == BallLook.Football);
+
+    public static Texture Render(string name, BallLook look, Color main, Color second, Color third, int size = TextureSize) =>
+        Render(name, Pattern(look, main, second, third), look == BallLook.Metal, size);
+
+    /// <summary>A lit ball of one colour all over, for a pattern drawn over it.</summary>
+    internal static Texture RenderPlain(string name, Color main, int size = TextureSize) => Render(name, _ => main, false, size);
+
+    private static Texture Render(string name, Func<Vector3, Color> pattern, bool metal, int size)
     {
         var tex = new Texture(name, size, size);
-        var pattern = Pattern(look, main, second, third);
-        bool metal = look == BallLook.Metal;
         const int sub = 2;
         for (int py = 0; py < size; py++)
             for (int px = 0; px < size; px++)
@@ -76,23 +84,34 @@ public static class BallArt
         return tex;
     }
 
+    /// <summary>Where the key light's glint sits on the ball, as a unit normal (x right, y up, z towards the eye).</summary>
+    internal static Vector3 Glint => Vector3.Normalize(Key + Vector3.UnitZ);
+
+    /// <summary>From screen-facing normals (x right, y up, z towards the eye) to the pattern's own frame, and back.</summary>
+    internal static Matrix4x4 PatternTilt => Tilt;
+
     private static Color Shade(float u, float v, Func<Vector3, Color> pattern, bool metal)
     {
         var n = new Vector3(u, -v, MathF.Sqrt(MathF.Max(0, 1 - u * u - v * v)));
         var q = Vector3.TransformNormal(n, Tilt);
         var albedo = pattern(q);
+        var lit = Lit(n, albedo, metal);
+        float spec = MathF.Pow(MathF.Max(0, Vector3.Dot(n, Glint)), metal ? 24 : 55) * (metal ? 0.9f : 0.75f);
+        var specColor = metal ? Color.Lerp(albedo, Color.White, 0.6f) : Color.White;
+        return new Color(Math.Clamp(lit.R + specColor.R * spec, 0, 1), Math.Clamp(lit.G + specColor.G * spec, 0, 1),
+            Math.Clamp(lit.B + specColor.B * spec, 0, 1));
+    }
+
+    /// <summary>A surface colour under the key and bounce lights at normal <paramref name="n"/>, before the glint.</summary>
+    internal static Color Lit(Vector3 n, Color albedo, bool metal = false)
+    {
         float diff = MathF.Max(0, (Vector3.Dot(n, Key) + 0.35f) / 1.35f);
         float bounce = MathF.Max(0, Vector3.Dot(n, Bounce));
-        var half = Vector3.Normalize(Key + Vector3.UnitZ);
-        float spec = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), metal ? 24 : 55) * (metal ? 0.9f : 0.75f);
         float rim = 1 - 0.35f * MathF.Pow(1 - n.Z, 3);
         float k = metal ? 0.2f + 1.0f * diff : 0.38f + 0.72f * diff;
         if (metal) k += 0.25f * MathF.Max(0, n.Y); // sky seen in the upper half
         var lit = albedo.Scale(k * rim);
-        lit = new Color(lit.R + albedo.R * bounce * 0.18f, lit.G + albedo.G * bounce * 0.18f, lit.B + albedo.B * bounce * 0.22f);
-        var specColor = metal ? Color.Lerp(albedo, Color.White, 0.6f) : Color.White;
-        return new Color(Math.Clamp(lit.R + specColor.R * spec, 0, 1), Math.Clamp(lit.G + specColor.G * spec, 0, 1),
-            Math.Clamp(lit.B + specColor.B * spec, 0, 1));
+        return new Color(lit.R + albedo.R * bounce * 0.18f, lit.G + albedo.G * bounce * 0.18f, lit.B + albedo.B * bounce * 0.22f);
     }
 
     private static Func<Vector3, Color> Pattern(BallLook look, Color a, Color b, Color c)
@@ -187,7 +206,11 @@ public static class BallArt
     }
 
     /// <summary>Black pentagons and grey seams of a truncated icosahedron.</summary>
-    private static Func<Vector3, Color> Football(Color white, Color black, Color seam)
+    /// <summary>
+    /// The twelve pentagon centres of a football (an icosahedron's corners on the unit sphere), the five
+    /// neighbours of each, and the point a third of the way from a centre towards a neighbour, where seams meet.
+    /// </summary>
+    internal static (List<Vector3> Centres, Vector3[][] Neighbours, float EdgeDot) FootballCells()
     {
         float phi = (1 + MathF.Sqrt(5)) / 2;
         var verts = new List<Vector3>();
@@ -200,7 +223,14 @@ public static class BallArt
             }
         float edgeDot = verts.Skip(1).Max(v => Vector3.Dot(verts[0], v)) - 1e-3f;
         var nbrs = verts.Select(v => verts.Where(u => u != v && Vector3.Dot(u, v) > edgeDot).ToArray()).ToArray();
-        Vector3 Cut(Vector3 v, Vector3 u) => Vector3.Normalize(v + (u - v) / 3);
+        return (verts, nbrs, edgeDot);
+    }
+
+    internal static Vector3 Cut(Vector3 v, Vector3 u) => Vector3.Normalize(v + (u - v) / 3);
+
+    private static Func<Vector3, Color> Football(Color white, Color black, Color seam)
+    {
+        var (verts, nbrs, edgeDot) = FootballCells();
         var arcs = new List<(Vector3 A, Vector3 B, Vector3 N)>();
         var pentagons = new List<Vector3[]>(); // edge normals pointing inside, per vertex
         for (int i = 0; i < verts.Count; i++)

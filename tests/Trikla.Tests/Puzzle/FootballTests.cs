@@ -1,0 +1,189 @@
+using System.Numerics;
+using Trikla.Engine;
+using Trikla.Progression;
+using Trikla.Puzzle;
+using Trikla.Tests.Art;
+using Trikla.Tests.Engine;
+using Trikla.Tests.Progression;
+
+namespace Trikla.Tests.Puzzle;
+
+/// <summary>The football's panels spin about the ball's x axis over a disc that stays flat to the screen.</summary>
+public class FootballTests
+{
+    private static float Turned(float from, float to) => ((to - from) % 360 + 360) % 360;
+
+    [Theory]
+    // Seconds run after the start, and the turn every part then shows: 30 degrees a second, until the game is left
+    // alone (no input here) for 6 s and its loops stand.
+    [InlineData(1f, 30f)]
+    [InlineData(4.5f, 135f)]
+    [InlineData(20f, 180f)]
+    public void It_turns_its_object_and_every_descendant_it_started_with(float seconds, float expected)
+    {
+        var t = new TestWorld();
+        var root = t.Make("ball");
+        var child = t.Make("panel", parent: root.Transform);
+        var grandchild = t.Make("seam", parent: child.Transform);
+        child.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        var outside = t.Make("other");
+        root.AddComponent<Football>();
+        t.Host.Frame();
+        var parts = new[] { root, child, grandchild };
+        var from = parts.Select(p => p.Transform.LocalEulerAngles.X).ToArray();
+        var late = t.Make("late", parent: root.Transform);
+        t.Host.RunFor(seconds);
+        for (int i = 0; i < parts.Length; i++)
+            Assert.Equal(expected, Turned(from[i], parts[i].Transform.LocalEulerAngles.X), 1f);
+        Assert.Equal(45f, child.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(0f, late.Transform.LocalEulerAngles.X);
+        Assert.Equal(0f, outside.Transform.LocalEulerAngles.X);
+    }
+
+    [Theory]
+    [InlineData(2, true)]  // the football
+    [InlineData(0, false)] // the classic ball
+    [InlineData(6, false)]
+    public void On_the_board_the_panels_spin_over_the_rolling_ball_whose_disc_is_never_folded(int skin, bool football)
+    {
+        var s = new PlayScene(level: 4);
+        BallLookChoice.Apply(BallArt.ballPictures[skin]);
+        var mesh = Ball.MeshOf(s.Gm.ball!)!;
+        var panels = mesh.Transform.Find(FootballSkin.PanelsName)!;
+        var player = new AutoPlayer(s.World).Play();
+        var draw = new List<DrawCommand>();
+        float lastTurn = panels.LocalEulerAngles.X, turned = 0;
+        bool rolled = false;
+        for (int frame = 0; frame < 60 * 60 && !s.Gm.goalAchieved && player.MoveNext(); frame++)
+        {
+            s.Host.Frame();
+            rolled |= s.Gm.ballScript!.move;
+            Assert.Equal(football, panels.GameObject.ActiveSelf);
+            var e = mesh.Transform.EulerAngles;
+            Assert.True(Flat(e.X) && Flat(e.Y), $"the disc tipped to {e}");
+            turned += Turned(lastTurn, panels.LocalEulerAngles.X);
+            lastTurn = panels.LocalEulerAngles.X;
+            if (!football || frame % 20 != 0 || !mesh.GameObject.ActiveInHierarchy) continue;
+            DrawList.Build(s.World, draw);
+            var disc = draw.Single(c => !c.Ui && c.Picture == mesh.Picture);
+            var over = draw.Single(c => !c.Ui && c.Picture == FootballPanels.Instance);
+            // Drawn over the disc in its very box, however the ball rolls; the turn goes to the picture.
+            Assert.True(draw.IndexOf(over) > draw.IndexOf(disc));
+            Assert.True(Near(disc.Transform, over.Transform), $"panels at {over.Transform}, disc at {disc.Transform}");
+            Assert.Equal(panels.LocalEulerAngles.X, over.State.Turn);
+        }
+        Assert.True(s.Gm.goalAchieved && rolled, "the level was not won");
+        if (football) Assert.True(turned > 30, $"the panels turned {turned} degrees");
+        else Assert.Equal(0, turned);
+    }
+
+    private static bool Flat(float angle) => MathF.Min(angle, 360 - angle) < 0.01f;
+
+    private static bool Near(Matrix3x2 a, Matrix3x2 b) =>
+        MathF.Abs(a.M11 - b.M11) + MathF.Abs(a.M12 - b.M12) + MathF.Abs(a.M21 - b.M21) + MathF.Abs(a.M22 - b.M22) +
+        MathF.Abs(a.M31 - b.M31) + MathF.Abs(a.M32 - b.M32) < 1e-3f;
+
+    [Fact]
+    public void The_ball_shop_preview_spins_the_football_while_it_is_picked()
+    {
+        var s = new PlayScene(3, st => st.SetInt("UnlockBall2", 1));
+        s.Press(s.Gpm.gamePlayButtons[4]);
+        s.Host.RunFor(0.3f);
+        var shop = s.World.FindComponent<UnlockTheBall>()!;
+        var preview = shop.Selected!.Transform.Find(FootballSkin.PanelsName)!;
+        Assert.False(preview.GameObject.ActiveSelf);
+        s.Press(shop.totalBall[2].Button!);
+        s.Host.Frame();
+        Assert.True(preview.GameObject.ActiveInHierarchy);
+        float from = preview.LocalEulerAngles.X;
+        s.Host.RunFor(1f);
+        Assert.Equal(30f, Turned(from, preview.LocalEulerAngles.X), 1f);
+        var draw = new List<DrawCommand>();
+        DrawList.Build(s.World, draw);
+        Assert.Equal(preview.LocalEulerAngles.X, draw.Single(c => c.Ui && c.Picture == FootballPanels.Instance).State.Turn);
+        s.Press(shop.totalBall[0].Button!);
+        s.Host.Frame();
+        Assert.False(preview.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_board_s_football_stands_while_a_panel_covers_it()
+    {
+        var s = new PlayScene(3);
+        BallLookChoice.Apply(BallArt.FootballSkin);
+        var panels = Ball.MeshOf(s.Gm.ball!)!.Transform.Find(FootballSkin.PanelsName)!;
+        s.Host.Frame();
+        float from = panels.LocalEulerAngles.X;
+        s.Host.RunFor(1f);
+        Assert.Equal(30f, Turned(from, panels.LocalEulerAngles.X), 1f);
+        s.Press(s.World.AllObjects.Single(o => o.Name == "PlaySettingsButton"));
+        s.Host.RunFor(0.5f);
+        from = panels.LocalEulerAngles.X;
+        s.Host.RunFor(1f);
+        Assert.Equal(0f, Turned(from, panels.LocalEulerAngles.X));
+    }
+}
+
+/// <summary>The panels' picture: a sphere's pattern rolled by the turn, not a flat picture folded by it.</summary>
+public class FootballPanelsTests
+{
+    private const int N = 96;
+
+    private static Raster Paint(float turn, Color background)
+    {
+        var r = new Raster(N, 1, 1, background);
+        FootballPanels.Instance.Paint(r, 1, 1, new PaintState(1, default, 0) { Turn = turn });
+        return r;
+    }
+
+    private static bool Dark(Color c) => c.R + c.G + c.B < 0.9f;
+
+    /// <summary>The dark pixels within <paramref name="within"/> of the centre, as a fraction of the ball's disc.</summary>
+    private static IEnumerable<(float X, float Y, bool Dark)> Pixels(Raster r, float within)
+    {
+        for (int j = 0; j < N; j++)
+            for (int i = 0; i < N; i++)
+            {
+                float x = -0.5f + (i + 0.5f) / N, y = -0.5f + (j + 0.5f) / N;
+                if (x * x + y * y > within * within) continue;
+                yield return (x, y, Dark(r.Sample(x, y, 0.001f)));
+            }
+    }
+
+    [Fact]
+    public void Unturned_the_panels_lie_where_the_skin_s_bitmap_has_them()
+    {
+        var skin = BallArt.ballTextures[Array.IndexOf(BallArt.ballPictures, BallArt.FootballSkin)];
+        int agree = 0, all = 0;
+        foreach (var (x, y, dark) in Pixels(Paint(0, Color.White), 0.45f))
+        {
+            int px = (int)((x + 0.5f) * skin.Width), py = (int)((y + 0.5f) * skin.Height);
+            int at = (py * skin.Width + px) * 4;
+            bool bitmapDark = skin.Pixels[at] + skin.Pixels[at + 1] + skin.Pixels[at + 2] < 0.9f * 255;
+            all++;
+            if (dark == bitmapDark) agree++;
+        }
+        Assert.True(agree > all * 0.92, $"{agree} of {all} pixels agree");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(90f)]
+    [InlineData(145f)]
+    [InlineData(270f)]
+    public void At_any_turn_the_ball_shows_its_share_of_black_and_none_outside_its_outline(float turn)
+    {
+        var r = Paint(turn, Color.White);
+        var inside = Pixels(r, 0.5f).ToList();
+        float share = inside.Count(p => p.Dark) / (float)inside.Count;
+        // About a fifth of a football is black pentagons; a flat picture folded edge-on would show none.
+        Assert.InRange(share, 0.12f, 0.3f);
+        Assert.DoesNotContain(Pixels(r, 0.75f), p => p.Dark && p.X * p.X + p.Y * p.Y > 0.51f * 0.51f);
+        // A whole turn brings it back; half a turn shows another side.
+        var again = Pixels(Paint(turn + 360, Color.White), 0.5f).Select(p => p.Dark);
+        Assert.Equal(inside.Select(p => p.Dark), again);
+        var other = Pixels(Paint(turn + 180, Color.White), 0.5f).Select(p => p.Dark).ToList();
+        Assert.True(inside.Where((p, i) => p.Dark != other[i]).Count() > inside.Count / 10);
+    }
+}
