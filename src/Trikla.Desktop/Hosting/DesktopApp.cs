@@ -116,7 +116,10 @@ public static class DesktopApp
             if (fonts.UsesFallback)
                 log.Write($"render: no DejaVu Sans in {RaylibFonts.FontFolder}, using the built-in font");
             // TRIKLA_REDRAW_ALL=1 draws every frame whole, to compare with drawing only what changed.
-            renderer = new SceneRenderer(fonts, log) { RedrawAll = environment("TRIKLA_REDRAW_ALL") == "1" };
+            renderer = new SceneRenderer(fonts, log)
+            {
+                RedrawAll = environment("TRIKLA_REDRAW_ALL") == "1", DrawStraight = options.Screenshot is null,
+            };
             var world = building.GetAwaiter().GetResult();
             audio = audioOpening.GetAwaiter().GetResult();
             world.MakeCurrent();

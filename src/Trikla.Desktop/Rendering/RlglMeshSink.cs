@@ -151,19 +151,22 @@ internal sealed unsafe class RlglMeshSink : IIndexedMeshSink, IDisposable
     }
 
     /// <summary>
-    /// A kept layer (a render texture, so upside down, with premultiplied colour) over the whole target
-    /// of <paramref name="width"/> × <paramref name="height"/> pixels.
+    /// A kept layer (a render texture, so upside down, with premultiplied colour) of the whole target's size,
+    /// <paramref name="width"/> × <paramref name="height"/> pixels, shown within <paramref name="box"/> (all of it when null).
     /// </summary>
-    public void Layer(uint textureId, int width, int height)
+    public void Layer(uint textureId, int width, int height, PixelBox? box = null)
     {
+        var b = box ?? new PixelBox(0, 0, width, height);
+        if (b.IsEmpty) return;
         Use(textureId, premultiplied: true);
         Reserve(4, 6);
         _meshStart = _vertexCount;
         const uint White = 0xFFFFFFFF;
-        _vertices[_vertexCount++] = new GpuVertex { X = 0, Y = 0, U = 0, V = 1, Rgba = White };
-        _vertices[_vertexCount++] = new GpuVertex { X = width, Y = 0, U = 1, V = 1, Rgba = White };
-        _vertices[_vertexCount++] = new GpuVertex { X = width, Y = height, U = 1, V = 0, Rgba = White };
-        _vertices[_vertexCount++] = new GpuVertex { X = 0, Y = height, U = 0, V = 0, Rgba = White };
+        float u0 = b.X0 / width, u1 = b.X1 / width, v0 = 1 - b.Y0 / height, v1 = 1 - b.Y1 / height;
+        _vertices[_vertexCount++] = new GpuVertex { X = b.X0, Y = b.Y0, U = u0, V = v0, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = b.X1, Y = b.Y0, U = u1, V = v0, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = b.X1, Y = b.Y1, U = u1, V = v1, Rgba = White };
+        _vertices[_vertexCount++] = new GpuVertex { X = b.X0, Y = b.Y1, U = u0, V = v1, Rgba = White };
         Index(0, 1, 2);
         Index(0, 2, 3);
         // What follows starts a run of its own, in the normal blend.

@@ -26,6 +26,10 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
     private readonly PictureSprites _sprites;
     // While a part of the frame is redrawn, every cut stays within it.
     private PixelBox? _within;
+    // The frame being drawn straight into the window, at this place in it; null while drawing off-screen.
+    private Letterbox? _straight;
+    // The window shows a frame drawn straight into it: the kept frame is behind it.
+    private bool _keptBehind;
     private int _timeReads;
     private RenderTexture2D _frame;
     private int _width, _height;
@@ -42,13 +46,21 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         _commands = new CommandRenderer(painter, log) { ClipTo = Scissor, Sprites = _sprites };
         _layers = new StillLayers(_sink, () => _commands, () =>
         {
-            BeginTextureMode(_frame);
+            if (_straight is { } view) DrawIntoWindow(view);
+            else BeginTextureMode(_frame);
             RlglMeshSink.SetStraightBlend();
-        });
+        }, this);
         _commands.Layers = _layers;
         _commands.Watch = this;
         _measure = new CommandRenderer(new MeshPainter(_bounds, fonts, feather: true), log);
     }
+
+    /// <summary>
+    /// A frame drawn whole goes straight into the window rather than off-screen and then copied, so no frame costs
+    /// two full-screen copies; the kept frame catches up unseen on the first frame that holds. Only for a window:
+    /// screenshot and gallery runs read the kept frame.
+    /// </summary>
+    public bool DrawStraight { get; init; }
 
     /// <summary>Draws every frame whole and paints every picture, as before parts were redrawn or kept (to compare).</summary>
     public bool RedrawAll
@@ -66,6 +78,9 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         _sink.Flush();
         PixelBox? box = pixels is { } r ? new PixelBox(r.X, r.Y, r.X + r.Width, r.Y + r.Height) : null;
         if (_within is { } within) box = box is { } b ? b.Intersect(within) : within;
+        // In the window the frame sits at the letterbox's place: the cut moves with it.
+        if (box is { } moved && _straight is { } at)
+            box = new PixelBox(moved.X0 + at.X, moved.Y0 + at.Y, moved.X1 + at.X, moved.Y1 + at.Y);
         if (box is not { } cut) EndScissorMode();
         else if (cut.IsEmpty) BeginScissorMode(0, 0, 0, 0);
         else
@@ -126,19 +141,25 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         var toPixels = Matrix3x2.CreateScale(target.Texture.Width / logical.X, target.Texture.Height / logical.Y);
         // A menu at rest draws nothing new: the kept frame is shown again, or only what changed is drawn over it.
         var plan = _memo.Decide(_drawList, background, toPixels, new PixelBox(0, 0, _width, _height), this);
-        if (RedrawAll && plan == FrameMemo.Plan.Part) plan = FrameMemo.Plan.Full;
-        if (plan == FrameMemo.Plan.Hold && !RedrawAll)
-        {
-            Held = true;
-            return;
-        }
+        if (RedrawAll && plan != FrameMemo.Plan.Full) plan = FrameMemo.Plan.Full;
+        var route = FrameRoute.Choose(plan, DrawStraight, world.ScreenshotRequest is not null, _keptBehind);
+        (plan, bool straight, Held) = route;
+        if (plan == FrameMemo.Plan.Hold) return;
+        _keptBehind = straight;
 
         _sprites.Prepare(_drawList, toPixels);
-        BeginTextureMode(target);
+        var clear = RlglMeshSink.ToRaylib(background with { A = 1 });
+        if (straight)
+        {
+            _straight = view;
+            BeginDrawing();
+            ClearWindow(view, clear);
+            DrawIntoWindow(view);
+        }
+        else BeginTextureMode(target);
         // Straight alpha for colour, but keep the target opaque: the frame is shown and saved as is.
         RlglMeshSink.SetStraightBlend();
         _sink.BeginFrame();
-        var clear = RlglMeshSink.ToRaylib(background with { A = 1 });
         if (plan == FrameMemo.Plan.Part)
         {
             foreach (var box in _memo.Dirty)
@@ -155,21 +176,70 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         }
         else
         {
-            ClearBackground(clear);
+            if (!straight) ClearBackground(clear);
             RlglMeshSink.SetStraightBlend();
             _commands.Render(_drawList, toPixels);
         }
         _sink.EndFrame();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        EndTextureMode();
+        if (straight) DrawIntoWholeWindow();
+        else EndTextureMode();
+    }
+
+    /// <summary>Clears the window: the letterbox's place to the frame's background, the bars beside it to theirs.</summary>
+    private static void ClearWindow(Letterbox view, RColor background)
+    {
+        if (!HasBars(view))
+        {
+            ClearBackground(background);
+            return;
+        }
+        ClearBackground(BarColor);
+        BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        ClearBackground(background);
+        EndScissorMode();
+    }
+
+    private static bool HasBars(Letterbox view) =>
+        view.X > 0 || view.Y > 0 || view.Width < GetScreenWidth() || view.Height < GetScreenHeight();
+
+    /// <summary>Draws into the window at the letterbox's place, in the frame's own pixels (top left at 0, 0).</summary>
+    private static void DrawIntoWindow(Letterbox view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(view.X, GetScreenHeight() - view.Y - view.Height, view.Width, view.Height);
+        Ortho(view.Width, view.Height);
+    }
+
+    /// <summary>Back to the whole window in its own pixels, as Raylib leaves it.</summary>
+    private static void DrawIntoWholeWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, GetScreenWidth(), GetScreenHeight());
+        Ortho(GetScreenWidth(), GetScreenHeight());
+    }
+
+    private static void Ortho(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     public void Present(Letterbox view)
     {
+        if (_straight is not null)
+        {
+            // Drawn straight into the window already: only the swap is left.
+            _straight = null;
+            EndDrawing();
+            return;
+        }
         BeginDrawing();
         // The frame covers what it is copied over: only bars beside it need clearing.
-        if (view.IsEmpty || _frame.Id == 0 || view.X > 0 || view.Y > 0 || _width < GetScreenWidth() || _height < GetScreenHeight())
-            ClearBackground(BarColor);
+        if (view.IsEmpty || _frame.Id == 0 || HasBars(view)) ClearBackground(BarColor);
         if (!view.IsEmpty && _frame.Id != 0)
         {
             // The frame is opaque: copy it without blending, which would read every pixel under it too.

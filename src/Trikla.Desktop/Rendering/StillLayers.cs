@@ -25,14 +25,20 @@ internal sealed class StillLayers : IStillLayers, IDisposable
     {
         public readonly StillRun Run = new();
         public RenderTexture2D Target;
+        // What the layer covers, in whole pixels: only that is copied into the frame.
+        public PixelBox Box;
     }
 
+    private readonly IBoxMeasure _measure;
+
     /// <param name="resumeFrame">Makes the frame the render target again, after a layer was drawn.</param>
-    public StillLayers(RlglMeshSink sink, Func<CommandRenderer> renderer, Action resumeFrame)
+    /// <param name="measure">Where a command paints, so a layer is copied only where it covers.</param>
+    public StillLayers(RlglMeshSink sink, Func<CommandRenderer> renderer, Action resumeFrame, IBoxMeasure measure)
     {
         _sink = sink;
         _renderer = renderer;
         _resumeFrame = resumeFrame;
+        _measure = measure;
     }
 
     /// <summary>How many times a layer was drawn afresh.</summary>
@@ -65,7 +71,7 @@ internal sealed class StillLayers : IStillLayers, IDisposable
                 }
                 break;
         }
-        _sink.Layer(slot.Target.Texture.Id, _width, _height);
+        Show(slot);
         return true;
     }
 
@@ -75,8 +81,13 @@ internal sealed class StillLayers : IStillLayers, IDisposable
         var slot = _slots[index];
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands).Slice(first, count);
         if (slot.Target.Id == 0 || !slot.Run.Holds(all, logicalToPixels)) return false;
-        _sink.Layer(slot.Target.Texture.Id, _width, _height);
+        Show(slot);
         return true;
+    }
+
+    private void Show(Slot slot)
+    {
+        _sink.Layer(slot.Target.Texture.Id, _width, _height, slot.Box);
     }
 
     private bool Build(Slot slot, ReadOnlySpan<DrawCommand> commands, Matrix3x2 logicalToPixels)
@@ -95,6 +106,9 @@ internal sealed class StillLayers : IStillLayers, IDisposable
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         RlglMeshSink.SetStraightBlend();
         _renderer().RenderRange(commands, logicalToPixels, _first);
+        var box = PixelBox.Empty;
+        foreach (ref readonly var c in commands) box = box.Union(_measure.Measure(c, logicalToPixels));
+        slot.Box = box.Snap(1, new PixelBox(0, 0, _width, _height));
         _sink.Flush();
         EndTextureMode();
         _resumeFrame();

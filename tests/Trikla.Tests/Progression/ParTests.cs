@@ -29,6 +29,20 @@ public class ParTests
         Assert.False(Badge(9).Pill!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("d1l,d2u,c2r,c1d,d1l", 5, "5 moves, par 5: d1l,d2u,c2r,c1d,d1l")]
+    [InlineData("a4r", 1, "1 move, par 1: a4r")]
+    [InlineData("d1l,d1r,d1l", 1, "3 moves, par 1 (+2): d1l,d1r,d1l")]
+    [InlineData("d1l,d1r,d1l,d1r,d1l,d1r,d1l,d1r,d1l,d1r", 8, "10 moves, par 8 (+2): d1l,d1r,d1l,d1r,d1l,d1r,d1l,d1r,d1l,…")]
+    // A level with no par known, and a dialog with no moves written down: nothing is left empty.
+    [InlineData("d1l,d2u", 0, "2 moves: d1l,d2u")]
+    [InlineData("", 4, "0 moves, par 4")]
+    public void The_share_row_names_the_moves_against_the_level_s_par(string moves, int optimum, string expected)
+    {
+        var played = moves.Length == 0 ? Array.Empty<LevelMove>() : MoveText.Parse(moves);
+        Assert.Equal(expected, LevelShare.Describe(played, optimum));
+    }
+
     [Fact]
     public void A_win_with_more_moves_than_the_optimum_is_kept_as_plus_n_and_a_better_one_replaces_it()
     {
@@ -40,7 +54,7 @@ public class ParTests
         var detour = new[] { first, LevelMove.Slide(first.toColumn, first.toRow, first.fromColumn, first.fromRow) };
         Win(world, host, detour.Concat(route).ToArray());
         Assert.Equal(2, ParRecord.Best(world.Store, 12));
-        Assert.Contains("+2", world.FindComponent<LevelShare>()!.Moves!.Text);
+        Assert.StartsWith($"{route.Count + 2} moves, par {route.Count} (+2): ", world.FindComponent<LevelShare>()!.Moves!.Text);
 
         GameManager.instance!.RestartLevelW();
         GameManager.instance!.levelCompletd = false;

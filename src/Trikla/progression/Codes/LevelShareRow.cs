@@ -61,13 +61,17 @@ public sealed class LevelShare : Component
         if (Moves is not null) Moves.Text = level is null ? "" : Describe(moves, level.optimalMoves);
     }
 
-    /// <summary>"12 moves, par 10 (+2): b2d,c3l,…", the string cut short once it no longer fits.</summary>
+    /// <summary>
+    /// "12 moves, par 10 (+2): b2d,c3l,…" (on par "10 moves, par 10: …"), the moves cut short once they no longer fit.
+    /// A level with no par known (an optimum of 0) shows none, and no moves no list.
+    /// </summary>
     public static string Describe(IReadOnlyList<LevelMove> moves, int optimum)
     {
         int over = moves.Count - optimum;
-        string par = over <= 0 ? "par" : $"par {optimum} (+{over})";
-        string shown = MoveText.Format(moves.Take(ShownMoves)) + (moves.Count > ShownMoves ? ",…" : "");
-        return $"{moves.Count} {(moves.Count == 1 ? "move" : "moves")}, {par}: {shown}";
+        string count = $"{moves.Count} {(moves.Count == 1 ? "move" : "moves")}";
+        string par = optimum <= 0 ? "" : over <= 0 ? $", par {optimum}" : $", par {optimum} (+{over})";
+        string shown = moves.Count == 0 ? "" : ": " + MoveText.Format(moves.Take(ShownMoves)) + (moves.Count > ShownMoves ? ",…" : "");
+        return count + par + shown;
     }
 
     public void CopyToClipboard()

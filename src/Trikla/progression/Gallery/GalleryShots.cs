@@ -46,6 +46,19 @@ public static class GalleryShots
         }
     }
 
+    /// <summary>
+    /// The level in play won as a player wins it, its moves played through the pointer, up to the level-completed
+    /// dialog, so the dialog shows what a win leaves: the stars, the moves against par.
+    /// </summary>
+    private static GallerySession Won(GallerySession g)
+    {
+        var run = new AutoPlayer(g.World).Play();
+        for (int frame = 0; frame < 60 * 120 && GameManager.instance is not { goalAchieved: true } && run.MoveNext(); frame++) g.Host.Frame();
+        g.Host.RunUntil(() => Gpm.levelComplete is { ActiveInHierarchy: true }, 600);
+        g.Wait(0.5f);
+        return g;
+    }
+
     /// <summary>Progress with the football won in the ball shop.</summary>
     private static void Football(IKeyValueStore s)
     {
@@ -108,8 +121,9 @@ public static class GalleryShots
         new("play-top-banner", Progress, g => Play(g).Banner(AdSize.Banner, AdPosition.Top)),
         new("play-high-contrast", Contrast, g => Play(g)),
         new("play-large-numbers", Large, g => Play(g, TriklaGame.LevelCount - 1)),
-        new("play-level-complete", Progress, g => Play(g, 39).Show(Gpm.levelComplete).Wait(4)),
-        new("play-level-complete-native-banner", Progress, g => Play(g).Show(Gpm.levelComplete).Banner(AdSize.MediumRectangle, AdPosition.Bottom)),
+        // Level 39: the win of level 40 offers a new cue over the dialog ("play-new-cue").
+        new("play-level-complete", Progress, g => Won(Play(g, 38)).Wait(4)),
+        new("play-level-complete-native-banner", Progress, g => Won(Play(g)).Banner(AdSize.MediumRectangle, AdPosition.Bottom)),
         new("play-level-failed", Progress, g => Play(g).Show(GameManager.instance!.levelFailDialog)),
         new("play-gift", Progress, g => Play(g).Show(Gpm.coinRewardShow)),
         new("play-new-cue", Progress, g => Play(g).Show(Gpm.stickRewardShow)),
@@ -131,8 +145,7 @@ public static class GalleryShots
         new("pack-level-complete", PackProgress, g =>
         {
             Pack(g, Packs.PackFlow.SceneName(GameManager.STANDART_MODE, 1, 1), 1);
-            GameManager.instance!.ShowLevelCompletedDialog(3);
-            g.Wait(4);
+            Won(g).Wait(4);
         }),
     ];
 }
