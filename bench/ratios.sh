@@ -40,7 +40,9 @@ folder() {
 run_game() {
   local name=$1 skip=$2 frames=$3 save=$4 dir; shift 4
   dir=$(folder "$save")
-  TRIKLA_STATS_SKIP=$skip /usr/bin/time -f "rss_kb=%M" "${XVFB[@]}" "$GAME" --data-dir "$dir" --ads-config "$OUT/offline.json" "$@" \
+  # The loops keep running with nobody at the window (TRIKLA_STAY_AWAKE), so each scene is measured in motion, as
+  # the reference draws it; bench/idle.sh measures screens left alone.
+  TRIKLA_STAY_AWAKE=1 TRIKLA_STATS_SKIP=$skip /usr/bin/time -f "rss_kb=%M" "${XVFB[@]}" "$GAME" --data-dir "$dir" --ads-config "$OUT/offline.json" "$@" \
     --screenshot "$OUT/$name.png" --frames "$frames" --stats > "$OUT/game-$name.out" 2> "$OUT/game-$name.err"
   cat "$OUT/game-$name.err" >> "$OUT/game-$name.out"
   # The start-up timing is a debug line: it goes to the data folder's log only.
