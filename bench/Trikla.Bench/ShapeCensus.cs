@@ -40,7 +40,7 @@ public static class ShapeCensus
     public static void Seed(IKeyValueStore store)
     {
         store.SetInt("team", 5);
-        store.SetInt("teamn", 5);
+        store.SetString("teamn", "Portugal");
         store.SetInt("LevelManager", 41);
         for (int i = 0; i < 40; i++) store.SetFloat("TotalStars" + i, 3f);
         var now = DateTimeOffset.Now;
