@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Puzzle;

@@ -1,5 +1,3 @@
-using Trikla.Ads;
-using Trikla.Engine;
 using Trikla.Platform;
 
 namespace Trikla.Tests.Ads;

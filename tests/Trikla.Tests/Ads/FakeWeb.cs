@@ -1,6 +1,3 @@
-using Trikla.Ads;
-using Trikla.Ads.ZelkInternetAvailability;
-using Trikla.Engine;
 using Trikla.Platform;
 
 namespace Trikla.Tests.Ads;

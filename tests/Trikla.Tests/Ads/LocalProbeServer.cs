@@ -1,8 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Trikla.Ads;
-using Trikla.Engine;
-using Trikla.Puzzle;
 
 namespace Trikla.Tests.Ads;
 

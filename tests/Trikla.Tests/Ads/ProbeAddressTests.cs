@@ -1,5 +1,4 @@
 using Trikla.Ads;
-using Trikla.Platform;
 
 namespace Trikla.Tests.Ads;
 

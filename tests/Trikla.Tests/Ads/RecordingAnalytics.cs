@@ -1,5 +1,4 @@
 using Trikla.Ads;
-using Trikla.Engine;
 
 namespace Trikla.Tests.Ads;
 

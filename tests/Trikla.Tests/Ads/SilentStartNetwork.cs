@@ -1,7 +1,5 @@
 using Trikla.Ads;
-using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Progression;
 
 namespace Trikla.Tests.Ads;
 

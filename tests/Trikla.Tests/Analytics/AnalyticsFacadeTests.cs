@@ -1,8 +1,6 @@
 using Trikla.Analytics;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Puzzle;
-using Trikla.Tests.Puzzle;
 
 namespace Trikla.Tests.Analytics;
 

@@ -1,5 +1,3 @@
-using Trikla.Analytics;
-using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Puzzle;
 using Trikla.Tests.Puzzle;

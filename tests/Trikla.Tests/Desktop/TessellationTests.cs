@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trikla.Desktop;
-using Trikla.Engine;
 
 namespace Trikla.Tests.Desktop;
 

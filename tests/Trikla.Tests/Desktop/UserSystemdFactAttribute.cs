@@ -1,9 +1,3 @@
-using Tmds.DBus.Protocol;
-using Trikla.Desktop;
-using Trikla.Engine;
-using Trikla.Platform;
-using Trikla.Services;
-
 namespace Trikla.Tests.Desktop;
 
 /// <summary>Runs only where a user systemd instance's session bus is named in <see cref="BusVariable"/>.</summary>

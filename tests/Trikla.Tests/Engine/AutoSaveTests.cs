@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Trikla.Engine;
 
 namespace Trikla.Tests.Engine;

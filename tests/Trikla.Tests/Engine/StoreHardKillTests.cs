@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using Trikla.Engine;
 
 namespace Trikla.Tests.Engine;

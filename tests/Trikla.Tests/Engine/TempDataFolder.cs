@@ -1,7 +1,3 @@
-using System.Diagnostics;
-using Microsoft.Data.Sqlite;
-using Trikla.Engine;
-
 namespace Trikla.Tests.Engine;
 
 /// <summary>A temporary data folder, deleted with everything in it afterwards.</summary>

@@ -1,5 +1,4 @@
 using Trikla.Engine;
-using Trikla.Levels;
 using Trikla.Progression.Codes;
 
 namespace Trikla.Tests.Levels;

@@ -1,7 +1,6 @@
 using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Ui;
 
 namespace Trikla.Tests.Progression;
 

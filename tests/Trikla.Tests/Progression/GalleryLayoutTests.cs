@@ -1,5 +1,3 @@
-using System.Numerics;
-using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;
 

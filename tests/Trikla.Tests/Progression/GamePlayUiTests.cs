@@ -3,7 +3,6 @@ using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;
-using Trikla.Services;
 
 namespace Trikla.Tests.Progression;
 

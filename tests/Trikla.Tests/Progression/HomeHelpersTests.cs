@@ -1,4 +1,3 @@
-using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Trikla.Engine;
 using Trikla.Progression;
-using Trikla.Puzzle;
 using Trikla.Ui;
-using Trikla.UiAnim;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,4 +1,3 @@
-using Trikla.Ads;
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Levels;

@@ -1,7 +1,5 @@
-using Trikla.Ads;
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Levels;
 using Trikla.Progression;
 using Trikla.Progression.Packs;
 using Trikla.Puzzle;

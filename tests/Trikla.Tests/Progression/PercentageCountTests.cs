@@ -1,8 +1,5 @@
-using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Progression;
-using Trikla.Puzzle;
-using Trikla.UiAnim;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,4 +1,3 @@
-using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;
 

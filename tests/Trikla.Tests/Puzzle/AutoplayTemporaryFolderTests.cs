@@ -1,5 +1,4 @@
 using Trikla.Puzzle;
-using Trikla.Tests.Engine;
 
 namespace Trikla.Tests.Puzzle;
 

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Trikla.Engine;
-using Trikla.Levels;
 using Trikla.Progression;
-using Trikla.Puzzle;
 
 namespace Trikla.Tests.Puzzle;
 

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
 using Trikla.Tests.Art;
-using Trikla.Tests.Engine;
-using Trikla.Tests.Progression;
 
 namespace Trikla.Tests.Puzzle;
 

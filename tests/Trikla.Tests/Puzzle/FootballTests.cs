@@ -2,7 +2,6 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;
-using Trikla.Tests.Art;
 using Trikla.Tests.Engine;
 using Trikla.Tests.Progression;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
 
 namespace Trikla.Tests.Puzzle;

@@ -1,6 +1,5 @@
 using Trikla.Ads;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
 
 namespace Trikla.Tests.Puzzle;

@@ -1,4 +1,3 @@
-using Trikla.Puzzle;
 using Trikla.Tests.Engine;
 
 namespace Trikla.Tests.Puzzle;

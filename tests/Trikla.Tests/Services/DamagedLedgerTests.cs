@@ -1,7 +1,6 @@
 using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Services;
 using Trikla.Tests.Analytics;
 using Trikla.Tests.Engine;
 using Trikla.Tests.Progression;

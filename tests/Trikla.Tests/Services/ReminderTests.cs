@@ -1,7 +1,6 @@
 using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Services;
-using Trikla.Tests.Progression;
 
 namespace Trikla.Tests.Services;
 

@@ -1,7 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
-
 namespace Trikla.Tests.Support;
 
 /// <summary>One log record as a collector decodes it off the wire.</summary>

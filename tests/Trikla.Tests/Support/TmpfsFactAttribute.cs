@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Trikla.Tests;
 
 /// <summary>A fact that needs <see cref="Tmpfs"/>; skipped, with the reason, where none can be mounted.</summary>

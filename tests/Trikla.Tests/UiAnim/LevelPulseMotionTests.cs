@@ -1,7 +1,4 @@
-using System.Numerics;
 using Trikla.Engine;
-using Trikla.Ui;
-using Trikla.UiAnim;
 
 namespace Trikla.Tests.UiAnim;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Trikla.Engine;
 using Trikla.Tests.Progression;
 
