@@ -47,6 +47,8 @@ public static class DesktopApp
         });
         var log = deferredLog.Log;
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
+        // The window probes the shipped addresses too, so the configuration is used as it loads.
+        var adsLoading = Task.Run(() => Ads.AdConfig.Load(gameOptions.AdsConfigFile, dataFolder, log.Write));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
         // Screenshot runs never hold the screen on.
         var inhibiting = options.Screenshot is null
@@ -65,7 +67,7 @@ public static class DesktopApp
             platformOpening.GetAwaiter().GetResult();
             Platform.GamePlatform.Notifications = notifying.GetAwaiter().GetResult();
             var w = new World(openedStore, log) { DataFolder = dataFolder };
-            w.Scenes.LoadImmediately(TriklaGame.Install(w, gameOptions));
+            w.Scenes.LoadImmediately(TriklaGame.Install(w, gameOptions with { Ads = adsLoading.GetAwaiter().GetResult() }));
             PaintWarmUp.Run(w);
             return w;
         });

@@ -59,9 +59,9 @@ internal sealed class StateSearch
     private int[] _rotAngles = [];
 
     // Node storage, kept between searches.
-    private UInt128[] _keys = new UInt128[1 << 12];
-    private int[] _parents = new int[1 << 12];
-    private int[] _moves = new int[1 << 12];
+    private Blocks<UInt128> _keys = new();
+    private Blocks<int> _parents = new();
+    private Blocks<int> _moves = new();
     private int[] _table = new int[1 << 13];
     private int _count;
 
@@ -521,9 +521,9 @@ internal sealed class StateSearch
     /// are only looked up. No search may run on this instance afterwards.</summary>
     public void DropLines()
     {
-        _parents = [];
-        _moves = [];
-        Array.Resize(ref _keys, _count);
+        _parents = new();
+        _moves = new();
+        _keys.Trim(_count);
     }
 
     /// <summary>The moves from the root to <paramref name="node"/>.</summary>
@@ -580,12 +580,11 @@ internal sealed class StateSearch
             }
             slot = (slot + 1) & mask;
         }
-        if (_count == _keys.Length)
+        if (_count == _keys.Capacity)
         {
-            int size = _keys.Length * 2;
-            Array.Resize(ref _keys, size);
-            Array.Resize(ref _parents, size);
-            Array.Resize(ref _moves, size);
+            _keys.Reserve(_count + 1);
+            _parents.Reserve(_count + 1);
+            _moves.Reserve(_count + 1);
         }
         node = _count++;
         _keys[node] = key;
