@@ -5,7 +5,7 @@ using Trikla.Engine;
 namespace Trikla.Desktop;
 
 /// <summary>
-/// What the kept frame was drawn from, to redraw only what changed: every draw command (picture, box, tint, fill,
+/// What the kept frame was drawn from, to redraw only what changed: every draw command (picture, box, tint, fill, turn,
 /// text, texture and its version, clip) with the pixel box it painted, the background and the target's size.
 /// A command whose picture read the time or painted live content counts as changed in the next frame too.
 /// The frame holds when nothing changed; otherwise the boxes of what changed, where it was and where it is now,

@@ -51,8 +51,8 @@ public sealed class ColorBall : Component
 
 /// <summary>
 /// Spins every part of its object, as it was when it started, about its own x axis: the football's panels (see
-/// <see cref="FootballSkin"/>). Like the game's other loops it stands still once nobody has touched the game for a
-/// while, and on the board while a panel covers it; the one in a panel spins on.
+/// <see cref="FootballSkin"/>). Like the game's other loops it stands still under reduced motion, once nobody has
+/// touched the game for a while, and on the board while a panel covers it; the one in a panel spins on.
 /// </summary>
 public sealed class Football : Component
 {
@@ -69,7 +69,7 @@ public sealed class Football : Component
     protected override void OnUpdate()
     {
         var motion = World.Motion;
-        if (motion.Settled || (motion.SceneHeld && !_onScreen)) return;
+        if (motion.Settled || (motion.SceneHeld && !_onScreen) || World.Tweens.ReducedMotion) return;
         foreach (var t in _parts)
         {
             var e = t.LocalEulerAngles;

@@ -40,6 +40,20 @@ public class FootballTests
         Assert.Equal(0f, outside.Transform.LocalEulerAngles.X);
     }
 
+    [Fact]
+    public void Under_reduced_motion_it_holds_its_turn()
+    {
+        var t = new TestWorld();
+        var ball = t.Make("ball");
+        ball.AddComponent<Football>();
+        t.World.Tweens.ReducedMotion = true;
+        t.Host.RunFor(2f);
+        Assert.Equal(0f, ball.Transform.LocalEulerAngles.X);
+        t.World.Tweens.ReducedMotion = false;
+        t.Host.RunFor(1f);
+        Assert.Equal(30f, ball.Transform.LocalEulerAngles.X, 1f);
+    }
+
     [Theory]
     [InlineData(2, true)]  // the football
     [InlineData(0, false)] // the classic ball
