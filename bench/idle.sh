@@ -41,6 +41,8 @@ measure() {
   g1=$(ticks "$game"); x1=$(ticks "${server:-0}")
   kill -TERM "$game" 2>/dev/null || true
   wait "$runner" || true
+  # xvfb-run stops its server on the way out; make sure none is left behind.
+  if [ -n "$server" ]; then kill "$server" 2>/dev/null || true; fi
   local held; held=$(sed -n 's/.*held_frames=\([0-9]*\).*/\1/p' "$OUT/$name.out" | tail -1)
   local frames; frames=$(sed -n 's/.*stats: frames=\([0-9]*\).*/\1/p' "$OUT/$name.out" | tail -1)
   printf "%-28s %8s %8s %12s\n" "$name" "$(cores "$g0" "$g1")" "$(cores "$x0" "$x1")" "${held:-?}/${frames:-?}"
