@@ -171,7 +171,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
             slot = _own.Count;
             _own.Add(new OwnCopy());
         }
-        var target = ColorTarget(w, h);
+        var target = RenderTargets.Color(w, h);
         if (target.Id == 0) return 0;
         var copy = _own[slot];
         copy.Target = target;
@@ -188,30 +188,6 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         _book.Drop(copy.Key);
         copy.Target = default;
         copy.Pixels = 0;
-    }
-
-    /// <summary>A render texture with no depth buffer: pictures are drawn in order, never depth-tested.</summary>
-    private static unsafe RenderTexture2D ColorTarget(int width, int height)
-    {
-        uint fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0) return default;
-        Rlgl.EnableFramebuffer(fbo);
-        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(fbo);
-        Rlgl.DisableFramebuffer();
-        var target = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
-        if (!complete)
-        {
-            UnloadRenderTexture(target);
-            return default;
-        }
-        SetTextureFilter(target.Texture, TextureFilter.Point);
-        return target;
     }
 
     private bool Paint(MeshPainter painter, in DrawCommand cmd, Matrix3x2 m)
@@ -267,7 +243,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
     {
         if (_atlas.Id != 0) return true;
         if (_packer is null) return false;
-        _atlas = ColorTarget(_packer.Width, _packer.Height);
+        _atlas = RenderTargets.Color(_packer.Width, _packer.Height);
         if (_atlas.Id == 0) return false;
         BeginTextureMode(_atlas);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));

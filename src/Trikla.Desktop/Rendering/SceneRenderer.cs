@@ -293,8 +293,7 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
         _memo.Forget();
         _width = width;
         _height = height;
-        _frame = LoadRenderTexture(width, height);
-        SetTextureFilter(_frame.Texture, TextureFilter.Point);
+        _frame = RenderTargets.Color(width, height);
         _layers.SetFrameSize(width, height);
         _sprites.SetFrameSize(width, height);
     }

@@ -95,9 +95,8 @@ internal sealed class StillLayers : IStillLayers, IDisposable
         if (_width <= 0 || _height <= 0) return false;
         if (slot.Target.Id == 0)
         {
-            slot.Target = LoadRenderTexture(_width, _height);
+            slot.Target = RenderTargets.Color(_width, _height);
             if (slot.Target.Id == 0) return false;
-            SetTextureFilter(slot.Target.Texture, TextureFilter.Point);
         }
         // What the frame gathered so far goes to the frame before the target changes.
         _sink.Flush();

@@ -7,31 +7,26 @@ namespace Trikla.Ads;
 /// An in-scene promotion of the maker's apps: it shows one card's picture for a minute, hides it for the next
 /// turn and moves on, skipping apps that are already installed.
 /// </summary>
-public sealed class AdWidget : Component
+public sealed class AdWidget : PromoWidget
 {
-    public sealed class CustomAdWidget
+    public sealed class CustomAdWidget : Entry
     {
         public Picture? adRender;
-        public string bundleId = "";
-        public string appId = "";
     }
 
     public bool isCustomWidget;
     public CustomAdWidget[] customAds = [];
     public static int customWidetSequence;
     public UiImage? renderImage, adLogo, downloadButton;
-    public UiButton? clickableButton;
     public List<CrossPromoCreater> crossPromos = [];
-    public string appId = "";
 
     protected override void OnStart()
     {
         if (CrossPromoManager.instance is { } manager) crossPromos = [.. manager.GetCrossPromotions()];
-        clickableButton?.AddListener(DownloadButtonClicked);
-        StartRoutine(CreatingAdWidget());
+        base.OnStart();
     }
 
-    public IEnumerator CreatingAdWidget()
+    public override IEnumerator CreatingAdWidget()
     {
         while (!IsDestroyed)
         {
@@ -51,24 +46,11 @@ public sealed class AdWidget : Component
 
     public void CreateNewAdWidget()
     {
-        if (Count == 0)
+        int seq = NextEntry(isCustomWidget ? customWidetSequence : CrossPromoManager.seq_CrossPromo, Count, PackageAt);
+        if (seq < 0)
         {
             World.Destroy(GameObject);
             return;
-        }
-        int seq = ((isCustomWidget ? customWidetSequence : CrossPromoManager.seq_CrossPromo) + 1) % Count;
-        if (PackageAt(seq).Length > 0 && AdConstants.checkPackageAppIsPresent(PackageAt(seq)))
-        {
-            int free = -1;
-            for (int i = 0; i < Count && free < 0; i++)
-                if (PackageAt(i).Length > 0 && !AdConstants.checkPackageAppIsPresent(PackageAt(i))) free = i;
-            if (free < 0)
-            {
-                // Every app it could show is installed already.
-                World.Destroy(GameObject);
-                return;
-            }
-            seq = free;
         }
         if (isCustomWidget) customWidetSequence = seq;
         else CrossPromoManager.seq_CrossPromo = seq;
@@ -76,15 +58,9 @@ public sealed class AdWidget : Component
         appId = PackageAt(seq);
     }
 
-    public void EnableDisbaleBanner(bool show)
+    public override void EnableDisbaleBanner(bool show)
     {
         foreach (var image in new[] { renderImage, adLogo, downloadButton })
             if (image is not null) image.Enabled = show;
-    }
-
-    public void DownloadButtonClicked()
-    {
-        AdController.analyticsLogger?.AdAnalysis("CP_WIDGET");
-        AdController.OpenStorePage(appId);
     }
 }

@@ -2,7 +2,6 @@ using Trikla.Ads;
 using Trikla.Analytics;
 using Trikla.Engine;
 using Trikla.Puzzle;
-using Trikla.Services;
 
 namespace Trikla.Progression;
 
@@ -234,18 +233,13 @@ public sealed partial class GamePlayManager : Component
     public void InappBuy(string ID)
     {
         GetId = ID;
-        Purchaser.Instance?.BuyProductID(ID, Inapp);
+        StoreActions.Buy(ID, Inapp);
     }
 
     /// <summary>Delivers the product in <see cref="GetId"/>.</summary>
-    public void Inapp()
-    {
-        ProductGrants.Apply(World, GetId);
-        ResetValues();
-        AnalyticsManager.Instance.inAppPurchaseAnalytics(GetId ?? "", true);
-    }
+    public void Inapp() => StoreActions.Deliver(World, GetId, ResetValues);
 
-    public void Restore() => Purchaser.Instance?.RestorePurchases();
+    public void Restore() => StoreActions.Restore(World);
 
     // ---- rewarded ads ----
 

@@ -2,7 +2,6 @@ using Trikla.Ads;
 using Trikla.Analytics;
 using Trikla.Engine;
 using Trikla.Puzzle;
-using Trikla.Services;
 
 namespace Trikla.Progression;
 
@@ -106,22 +105,13 @@ public sealed class LoadLevel : Component
     public void InappBuy(string ID)
     {
         GetId = ID;
-        Purchaser.Instance?.BuyProductID(ID, Inapp);
+        StoreActions.Buy(ID, Inapp);
     }
 
     /// <summary>Delivers the product in <see cref="GetId"/>.</summary>
-    public void Inapp()
-    {
-        ProductGrants.Apply(World, GetId);
-        ResetText();
-        AnalyticsManager.Instance.inAppPurchaseAnalytics(GetId ?? "", true);
-    }
+    public void Inapp() => StoreActions.Deliver(World, GetId, ResetText);
 
-    public void Restore()
-    {
-        if (Purchaser.Instance is { IsDestroyed: false } purchaser && purchaser.World == World) purchaser.RestorePurchases();
-        else Trikla.Ui.Toast.Show(World, Purchaser.RestoreUnavailable);
-    }
+    public void Restore() => StoreActions.Restore(World);
 
     public void OpenStore() => store?.SetActive(true);
 

@@ -8,21 +8,14 @@ namespace Trikla.Progression.Packs;
 /// creating each level's keys on first sight (level 1 unlocked, the others locked, no stars). The grid's
 /// <see cref="levelIndexing"/> writes the numbers on the buttons.
 /// </summary>
-public sealed class SelectLevel : Component
+public sealed class SelectLevel : PackButtons
 {
-    public Template? button;
-    public readonly List<UiButton> Buttons = new();
-
-    protected override void OnCreate()
+    protected override void Fill(Template template, string mode, int levels)
     {
-        if (button is null) return;
-        string mode = GameManager.levelMode ?? GameManager.STANDART_MODE;
         int pack = GameManager.currentPack;
-        int count = GameManager.currentMode_maxLevels > 0 ? GameManager.currentMode_maxLevels : PackFlow.LevelsOf(mode);
-        for (int n = 1; n <= count; n++)
+        for (int n = 1; n <= levels; n++)
         {
-            var go = World.Instantiate(button, default, default, Transform);
-            go.Name = n.ToString();
+            var go = AddButton(template, n.ToString());
             var b = go.GetComponent<UiButton>()!;
             var script = go.GetComponent<LevelButtonScript>()!;
             go.Transform.Find("LevelUnlocked")!.GameObject.SetActive(false);
@@ -43,7 +36,6 @@ public sealed class SelectLevel : Component
             }
             Buttons.Add(b);
         }
-        GetComponent<UiGrid>()?.Arrange();
     }
 
     /// <summary>A pack level's unlock switch and best stars, creating both when absent.</summary>

@@ -7,16 +7,10 @@ namespace Trikla.Progression.Packs;
 /// Fills the pack screen: one button per pack of the mode from <see cref="button"/> under its own object
 /// ("ButtonsPanel"), creating each pack's keys on first sight (pack 1 unlocked, the others locked).
 /// </summary>
-public sealed class SelectLevelPack : Component
+public sealed class SelectLevelPack : PackButtons
 {
-    public Template? button;
-    public readonly List<UiButton> Buttons = new();
-
-    protected override void OnCreate()
+    protected override void Fill(Template template, string mode, int levels)
     {
-        if (button is null) return;
-        string mode = GameManager.levelMode ?? GameManager.STANDART_MODE;
-        int levels = GameManager.currentMode_maxLevels > 0 ? GameManager.currentMode_maxLevels : PackFlow.LevelsOf(mode);
         int count = GameManager.currentMode_maxPacks > 0 ? GameManager.currentMode_maxPacks : PackFlow.PacksOf(mode);
         var store = World.Store;
         for (int p = 1; p <= count; p++)
@@ -32,8 +26,7 @@ public sealed class SelectLevelPack : Component
             int stars = World.Read(SavedKeys.PackStars(key + "stars"));
             bool completed = World.Read(SavedKeys.PackFlag(key + "completed")) == 1;
 
-            var go = World.Instantiate(button, default, default, Transform);
-            go.Name = "Pack" + p;
+            var go = AddButton(template, "Pack" + p);
             var t = go.Transform;
             t.Find("Unlocked")!.GameObject.SetActive(open);
             t.Find("Locked")!.GameObject.SetActive(!open);
@@ -46,7 +39,6 @@ public sealed class SelectLevelPack : Component
             if (open) Trikla.Ui.UiKit.OnClick(b, () => LoadLevel(pack));
             Buttons.Add(b);
         }
-        GetComponent<UiStack>()?.Arrange();
     }
 
     public void LoadLevel(int pack)
