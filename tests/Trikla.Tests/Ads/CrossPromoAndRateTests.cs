@@ -4,17 +4,6 @@ using Trikla.Platform;
 
 namespace Trikla.Tests.Ads;
 
-internal sealed class RecordingOpener : IUrlOpener
-{
-    public List<string> Opened { get; } = [];
-
-    public bool Open(string url)
-    {
-        Opened.Add(url);
-        return true;
-    }
-}
-
 public sealed class CrossPromoAndRateTests : LiveAdFixture
 {
     private readonly RecordingOpener _opener = new();

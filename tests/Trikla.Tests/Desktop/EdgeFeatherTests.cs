@@ -4,36 +4,6 @@ using Trikla.Engine;
 
 namespace Trikla.Tests.Desktop;
 
-/// <summary>Keeps every triangle with its three colours, whether it came one by one or as an indexed mesh.</summary>
-internal class CoverageSink : IMeshSink
-{
-    public readonly List<(Vector2 A, Vector2 B, Vector2 C, Color CA, Color CB, Color CC)> Triangles = new();
-
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color ca, Color cb, Color cc) => Triangles.Add((a, b, c, ca, cb, cc));
-
-    public void TexturedQuad(TextureRef texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, Color tint) { }
-
-    /// <summary>The integral of alpha over everything drawn: what the shape covers, counted as the eye sees it.</summary>
-    public float Coverage => Triangles.Sum(t => MathF.Abs(RecordingSink.Cross(t.B - t.A, t.C - t.A)) / 2 * (t.CA.A + t.CB.A + t.CC.A) / 3);
-
-    public IEnumerable<(Vector2 P, Color C)> Vertices => Triangles.SelectMany(t => new[] { (t.A, t.CA), (t.B, t.CB), (t.C, t.CC) });
-}
-
-internal sealed class IndexedCoverageSink : CoverageSink, IIndexedMeshSink
-{
-    private readonly List<(Vector2 P, Color C)> _mesh = new();
-
-    public void BeginMesh(int vertices, int indices) => _mesh.Clear();
-
-    public int Vertex(Vector2 p, Color c)
-    {
-        _mesh.Add((p, c));
-        return _mesh.Count - 1;
-    }
-
-    public void Index(int a, int b, int c) => Triangle(_mesh[a].P, _mesh[b].P, _mesh[c].P, _mesh[a].C, _mesh[b].C, _mesh[c].C);
-}
-
 public class EdgeFeatherTests
 {
     private static readonly Color Ink = new(0.2f, 0.4f, 0.8f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Trikla.Engine;
 using Trikla.Progression;
 using Trikla.Puzzle;
@@ -241,55 +240,5 @@ public class PanelLayoutTests
         var names = new List<string>();
         for (var t = go.Transform; t is not null; t = t.Parent) names.Insert(0, t.GameObject.Name);
         return string.Join("/", names);
-    }
-}
-
-public class RibbonTests
-{
-    /// <summary>Every ribbon's title is drawn bold, also when it is shrunk to fit.</summary>
-    [Theory]
-    [InlineData("home modes")]
-    [InlineData("home daily")]
-    [InlineData("home settings")]
-    public void Ribbon_titles_keep_their_size(string screen)
-    {
-        var world = PanelLayoutTests.Show(screen);
-        var titles = world.AllObjects.Where(o => o.ActiveInHierarchy && o.Name == "Title" && o.Transform.Parent?.GameObject.Name == "Header")
-            .Select(o => o.GetComponent<UiLabel>()!).ToList();
-        Assert.NotEmpty(titles);
-        Assert.All(titles, t => Assert.True(t.Bold || t.Fitted().Size >= Trikla.Ui.Theme.FontRibbon, $"{t.Text} at {t.Fitted().Size}"));
-    }
-}
-
-/// <summary>The same check over every screen of the gallery: scenes and panels, with banners, in high contrast, with large numbers.</summary>
-public class GalleryLayoutTests
-{
-    public static TheoryData<string> Shots => new(Trikla.Progression.Gallery.GalleryShots.All.Select(s => s.Name));
-
-    [Theory]
-    [MemberData(nameof(Shots))]
-    public void Every_gallery_screen_keeps_its_controls_pressable_and_its_text_in_its_boxes(string name)
-    {
-        var shot = Trikla.Progression.Gallery.GalleryShots.All.Single(s => s.Name == name);
-        using var g = new Trikla.Progression.Gallery.GallerySession(shot.Save);
-        shot.Show(g);
-        var (problems, targets) = PanelLayoutTests.Problems(g.World);
-        Assert.True(targets > 0, "nothing to press on " + name);
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
-    }
-
-    [Fact]
-    public void The_gallery_names_every_scene_of_the_game()
-    {
-        var shown = new HashSet<string>();
-        foreach (var shot in Trikla.Progression.Gallery.GalleryShots.All)
-        {
-            using var g = new Trikla.Progression.Gallery.GallerySession(shot.Save);
-            shot.Show(g);
-            shown.Add(g.World.Scenes.ActiveName);
-        }
-        string[] scenes = [TriklaGame.TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name,
-            "HomeScene", "SelectLevel", "ChallangeScene", "SelectLevel 1", "LP1_level-1"];
-        Assert.All(scenes, s => Assert.Contains(s, shown));
     }
 }

@@ -4,9 +4,6 @@ using System.Text;
 
 namespace Trikla.Tests.Support;
 
-/// <summary>One log record as a collector decodes it off the wire.</summary>
-public sealed record OtlpRecord(ulong TimeUnixNano, ulong ObservedUnixNano, int Severity, string? Body, Dictionary<string, object?> Attributes);
-
 /// <summary>
 /// A collector on the loopback that takes OTLP/HTTP log exports and decodes their protobuf by the field numbers of
 /// the OTLP log messages (ExportLogsServiceRequest, ResourceLogs, ScopeLogs, LogRecord, KeyValue, AnyValue). It can

@@ -87,12 +87,3 @@ internal sealed class Tmpfs : IDisposable
         return process.ExitCode == 0 ? null : $"{command} exited {process.ExitCode}: {error.Trim()}";
     }
 }
-
-/// <summary>A fact that needs <see cref="Tmpfs"/>; skipped, with the reason, where none can be mounted.</summary>
-public sealed class TmpfsFactAttribute : FactAttribute
-{
-    public TmpfsFactAttribute()
-    {
-        if (Tmpfs.Unavailable is { } why) Skip = why;
-    }
-}
