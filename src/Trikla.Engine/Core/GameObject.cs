@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Trikla.Engine;
@@ -64,28 +63,38 @@ public sealed class GameObject
     {
         bool now = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
         if (now == wasActive && now == ActiveInHierarchy) return;
-        ActiveInHierarchy = now;
-        if (now) { if (!World.InBatch) World.Lifecycle.Activate(this); }
-        else World.Lifecycle.Deactivate(this);
-        // A copy, as enable and disable callbacks may change the children; a rented one, since rows of a scrolling
-        // list are switched on and off every few frames.
-        var children = Transform.Children;
-        int n = children.Count;
-        if (n == 0) return;
-        var copy = ArrayPool<Transform>.Shared.Rent(n);
+        // The whole subtree takes its new state first, so an enable callback sees its children as they now are.
+        // Lists are reused (rows of a scrolling list switch on and off every few frames); callbacks may switch
+        // other objects, so each nested call takes its own.
+        var pool = _changedLists ??= new Stack<List<GameObject>>();
+        var changed = pool.Count > 0 ? pool.Pop() : new List<GameObject>();
         try
         {
-            for (int i = 0; i < n; i++) copy[i] = children[i];
-            for (int i = 0; i < n; i++)
+            Reflag(changed);
+            for (int i = 0; i < changed.Count; i++)
             {
-                var c = copy[i].GameObject;
-                c.RefreshActive(c.ActiveInHierarchy);
+                var o = changed[i];
+                if (o.IsDestroyed || o.ActiveInHierarchy != now) continue;
+                if (now) { if (!World.InBatch) World.Lifecycle.Activate(o); }
+                else World.Lifecycle.Deactivate(o);
             }
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+            changed.Clear();
+            pool.Push(changed);
         }
+    }
+
+    [ThreadStatic] private static Stack<List<GameObject>>? _changedLists;
+
+    private void Reflag(List<GameObject> changed)
+    {
+        bool now = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        changed.Add(this);
+        foreach (var child in Transform.Children) child.GameObject.Reflag(changed);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
