@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Trikla.Ads;
 using Trikla.Ads.ZelkInternetAvailability;
+using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Platform;
 

@@ -1,5 +1,4 @@
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Ui;
 
 namespace Trikla.Bench;

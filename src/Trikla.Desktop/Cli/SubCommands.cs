@@ -1,7 +1,8 @@
-using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.CommandLine;
 using System.Globalization;
 using Trikla.Analytics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Platform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Art;
 
 /// <summary>Flag pictures of the teams, drawn as simple banners of stripes and marks.</summary>
 public static class FlagArt

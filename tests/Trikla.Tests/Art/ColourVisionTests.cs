@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
 
 namespace Trikla.Tests.Art;

@@ -1,12 +1,12 @@
 using System.Diagnostics;
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using System.Text;
 using Trikla.Desktop;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Tests.Support;
 using Trikla.Tests.Engine;
+using Trikla.Tests.Support;
 
 namespace Trikla.Tests.Desktop;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
+using Trikla.Ui.Motion;
 using Trikla.Ui;
-using Trikla.UiAnim;
 
 namespace Trikla.Tests.Progression;
 

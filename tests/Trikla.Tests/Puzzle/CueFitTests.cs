@@ -1,5 +1,7 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
+using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
 using Trikla.Tests.Progression;
 

@@ -1,4 +1,6 @@
+using Trikla.Bot;
 using Trikla.Engine;
+using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
 using Trikla.Tests.Progression;
 

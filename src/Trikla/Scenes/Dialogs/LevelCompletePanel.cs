@@ -1,10 +1,13 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
+using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
+using Trikla.Ui.Motion;
 using Trikla.Ui;
-using Trikla.UiAnim;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Dialogs;
 
 /// <summary>The level-completed dialog: the stars won, the cue-stick bar, the gift bar, coins won, and the way on.</summary>
 public sealed class LevelCompletePanel : Panel

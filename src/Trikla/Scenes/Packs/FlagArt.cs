@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>Flag pictures for the level mode's grid, made from a few colours: three bands, across or down.</summary>
 public static class FlagArt
