@@ -42,7 +42,7 @@ public static class ShapeCensus
         store.SetInt("team", 5);
         store.SetString("teamn", "Portugal");
         store.SetInt("LevelManager", 41);
-        for (int i = 0; i < 40; i++) store.SetFloat("TotalStars" + i, 3f);
+        for (int i = 0; i < 40; i++) store.SetFloat("TotalStars" + i, 1f); // the fill a three-star win stores
         var now = DateTimeOffset.Now;
         store.SetString(DailyReward.LastDateKey, now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         store.SetString(DailyReward.LastMomentKey, now.ToString("O", CultureInfo.InvariantCulture));

@@ -91,6 +91,28 @@ public sealed class CommandRenderer
         EndClip();
     }
 
+    /// <summary>
+    /// True when the first command <see cref="RenderWithin"/> draws in <paramref name="within"/> is an opaque picture
+    /// (<see cref="Picture.Opaque"/>, untinted alpha, upright, uncut) whose box holds <paramref name="within"/> a pixel
+    /// clear of its softened edges: the box need not be cleared first.
+    /// </summary>
+    public static bool CoveredFirst(ReadOnlySpan<DrawCommand> all, Matrix3x2 logicalToPixels, FrameMemo boxes, PixelBox within)
+    {
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (!boxes.Box(i).Overlaps(within)) continue;
+            ref readonly var cmd = ref all[i];
+            if (cmd.Kind != DrawKind.Picture || cmd.Picture is not { Opaque: true } || cmd.Color.A < 1 || cmd.Clip is not null) return false;
+            var m = cmd.Transform * logicalToPixels;
+            if (m.M12 != 0 || m.M21 != 0) return false;
+            var a = Vector2.Transform(new Vector2(-cmd.Width / 2, -cmd.Height / 2), m);
+            var b = Vector2.Transform(new Vector2(cmd.Width / 2, cmd.Height / 2), m);
+            var box = new PixelBox(MathF.Min(a.X, b.X) + 1, MathF.Min(a.Y, b.Y) + 1, MathF.Max(a.X, b.X) - 1, MathF.Max(a.Y, b.Y) - 1);
+            return box.Intersect(within) == within;
+        }
+        return false;
+    }
+
     private void EndClip()
     {
         if (_clip is not null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Trikla.Engine;
 using static Raylib_cs.Raylib;
@@ -166,7 +167,8 @@ internal sealed unsafe class SceneRenderer : IDisposable, IPaintWatch, IBoxMeasu
             {
                 _within = box;
                 Scissor(null);
-                ClearBackground(clear);
+                // Under an opaque backdrop that covers the box, clearing would only be painted over.
+                if (!CommandRenderer.CoveredFirst(CollectionsMarshal.AsSpan(_drawList), toPixels, _memo, box)) ClearBackground(clear);
                 RlglMeshSink.SetStraightBlend();
                 _commands.RenderWithin(_drawList, toPixels, _memo, box);
             }

@@ -111,6 +111,11 @@ public abstract class Picture(string name)
     /// 0 hands it the time as it is.
     /// </summary>
     public virtual double TimeStep => 0;
+    /// <summary>
+    /// True when the picture covers every pixel of its box in full colour (a backdrop's gradient), so a backend
+    /// redrawing part of a frame need not clear what lies under it first.
+    /// </summary>
+    public virtual bool Opaque => false;
     public override string ToString() => Name;
 }
 
@@ -143,6 +148,9 @@ public readonly record struct PaintState(float Fill, FillMode FillMode, double T
 /// <summary>A picture made of one delegate, for small one-off shapes.</summary>
 public sealed class DelegatePicture(string name, Action<IPainter, float, float, PaintState> paint) : Picture(name)
 {
+    /// <summary>Says the picture covers its whole box in full colour (see <see cref="Picture.Opaque"/>).</summary>
+    public bool CoversBox { get; init; }
+    public override bool Opaque => CoversBox;
     public override void Paint(IPainter p, float width, float height, in PaintState state) => paint(p, width, height, state);
 }
 

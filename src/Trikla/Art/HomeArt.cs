@@ -15,7 +15,7 @@ public static class HomeArt
             float x = MathF.Sin(i * 2.1f) * w * 0.4f, y = MathF.Cos(i * 1.3f) * h * 0.42f;
             p.FillCircle(x, y, w * (0.1f + 0.04f * (i % 3)), new Color(0.6f, 0.8f, 1f, 0.05f));
         }
-    });
+    }) { CoversBox = true };
 
     private static Picture Face(string name, string body, string light, string dark) => new DelegatePicture(name, (p, w, h, s) =>
     {

@@ -43,6 +43,22 @@ public class TutorialTests
         Assert.False(hand.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_first_level_opened_under_a_panel_shows_its_hand_on_the_board_not_at_the_corner()
+    {
+        GameManager.ResetStatics();
+        var world = new World(new MemoryKeyValueStore(), new GameLog(new MemoryLogSink()), seed: 1) { RethrowComponentErrors = true };
+        world.Store.SetInt("team", 5);
+        world.Scenes.LoadImmediately(TriklaGame.Install(world, new GameOptions { Headless = true, Scene = "GamePlay/SettingsPanel" }));
+        new HeadlessHost(world).RunFor(8f);
+
+        Assert.True(world.Motion.SceneHeld);
+        var hand = world.Find("BoardHand")!;
+        var board = world.MainCamera!.WorldToScreen(new Vector2(GameManager.instance!.boardInitX, GameManager.instance.boardInitY));
+        var at = hand.GetComponent<UiRect>()!.Position;
+        Assert.True(at.X > board.X && at.Y > board.Y, $"the hand sits at {at}, off the board at {board}");
+    }
+
     private static Vector2 Cell(PlayScene s, int column, int row) =>
         s.World.MainCamera!.WorldToScreen(new Vector2(s.Gm.boardInitX + GameManager.tileSize.X * (column + 0.5f),
             s.Gm.boardInitY - GameManager.tileSize.Y * (row + 0.5f)));

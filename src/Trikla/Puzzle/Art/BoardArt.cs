@@ -128,6 +128,9 @@ public sealed class BackdropPicture(string name, BoardTheme theme, int pattern) 
     // Stripes and bubbles drift; the dotted grid stands still.
     public override bool Still => pattern is not (0 or 1);
 
+    // An opaque gradient fills the whole box under the pattern.
+    public override bool Opaque => true;
+
     // The drift moves about a pixel a step at the window's size (40 px a unit): stripes 3.2 px a second, bubbles 4 to 8.
     public override double TimeStep => pattern switch { 0 => 0.3125, 1 => 0.125, _ => 0 };
 

@@ -43,9 +43,9 @@ public sealed class FirstMoveHand : Component
         if (Hand.ActiveSelf != show) Hand.SetActive(show);
         if (!show) return;
 
-        // It keeps showing a player who has stopped what to do (that is what it is for), but waits behind a panel.
-        if (World.Motion.SceneHeld) return;
-        _t = (_t + Time.DeltaTime) % Cycle;
+        // It keeps showing a player who has stopped what to do (that is what it is for), but waits behind a panel,
+        // where it still sits on its tile: a level opened under a panel shows it there, not at the corner.
+        if (!World.Motion.SceneHeld) _t = (_t + Time.DeltaTime) % Cycle;
         // Rest on the tile, press, drag across, lift, and start over.
         float k = _t < 0.5f ? 0 : _t < 1.4f ? Smooth((_t - 0.5f) / 0.9f) : 1;
         float lift = _t < 0.35f || _t > 1.8f ? 10 : 0;
