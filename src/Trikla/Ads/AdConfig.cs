@@ -38,7 +38,7 @@ public sealed class AdConfig
     public const string FileName = "ads-config.json";
     /// <summary>The name the configuration in use is registered under in the world's resources.</summary>
     public const string ResourceName = "AdConfig";
-    private const string ManifestName = "Ads.ads-config.json";
+    private const string ManifestName = "Trikla.Ads.ads-config.json";
 
     private readonly Dictionary<string, object> _controller = new(StringComparer.Ordinal);
     // Keys left out for being given twice: already named, so their absence is not reported again.
