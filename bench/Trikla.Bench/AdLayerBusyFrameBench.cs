@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using System.Net.Sockets;
 using System.Net;
+using System.Net.Sockets;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Trikla.Ads.ZelkInternetAvailability;
 using Trikla.Ads;
+using Trikla.Ads.ZelkInternetAvailability;
 using Trikla.Engine;
 using Trikla.Platform;
 

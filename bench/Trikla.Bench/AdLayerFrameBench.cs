@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Trikla.Ads.ZelkInternetAvailability;
 using Trikla.Ads;
+using Trikla.Ads.ZelkInternetAvailability;
 using Trikla.Engine;
 using Trikla.Platform;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics.Tracing;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using OpenTelemetry;
 using OpenTelemetry.Exporter;
 using OpenTelemetry.Logs;
 using OpenTelemetry.Resources;
-using OpenTelemetry;
 using Trikla.Analytics;
 using Trikla.Engine;
 using Trikla.Platform;

@@ -1,8 +1,8 @@
 using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Scenes.Home;
 using Trikla.Scenes.Play;
 using Trikla.Scenes.Shop;

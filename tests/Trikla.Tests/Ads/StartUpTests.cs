@@ -1,5 +1,5 @@
-using Trikla.Ads.ZelkInternetAvailability;
 using Trikla.Ads;
+using Trikla.Ads.ZelkInternetAvailability;
 using Trikla.Engine;
 
 namespace Trikla.Tests.Ads;

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
-using Trikla.Desktop.Logging;
 using Trikla.Desktop;
+using Trikla.Desktop.Logging;
 using Trikla.Engine;
 using Trikla.Tests.Engine;
 

@@ -1,6 +1,6 @@
 using Trikla.Engine;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Scenes.Shop;
 
 namespace Trikla.Tests.Progression;

@@ -5,8 +5,8 @@ using Trikla.Scenes.Dialogs;
 using Trikla.Scenes.Home;
 using Trikla.Scenes.Packs;
 using Trikla.Scenes.Play;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.Progression;
 

@@ -3,8 +3,8 @@ using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Scenes.Play;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.Progression;
 

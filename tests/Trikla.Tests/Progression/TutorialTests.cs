@@ -2,8 +2,8 @@ using System.Numerics;
 using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;

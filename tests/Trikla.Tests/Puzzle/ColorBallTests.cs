@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Bot;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Scenes.Play;
 using Trikla.Tests.Progression;
 

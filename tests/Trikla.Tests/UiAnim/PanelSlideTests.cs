@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.UiAnim;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Scenes.Play;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Scenes.Dialogs;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Scenes.Play;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Scenes.Dialogs;
 

@@ -1,8 +1,8 @@
 using Trikla.Ads;
 using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Settings;
 using Trikla.Ui.Motion;
 

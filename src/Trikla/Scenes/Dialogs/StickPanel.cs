@@ -4,8 +4,8 @@ using Trikla.Engine;
 using Trikla.Puzzle.Art;
 using Trikla.Scenes.Play;
 using Trikla.Settings;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Scenes.Dialogs;
 

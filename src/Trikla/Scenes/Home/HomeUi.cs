@@ -5,8 +5,8 @@ using Trikla.Scenes.Dialogs;
 using Trikla.Scenes.Grid;
 using Trikla.Scenes.Shop;
 using Trikla.Scenes.Teams;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Scenes.Home;
 

@@ -3,8 +3,8 @@ using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Scenes.Packs;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Scenes.Home;
 

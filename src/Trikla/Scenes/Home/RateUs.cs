@@ -1,5 +1,5 @@
 using Trikla.Engine;
-using Trikla.Ui.Motion;
+using Trikla.Ui;
 
 namespace Trikla.Scenes.Home;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle.Art;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
 
 namespace Trikla.Scenes.Home;

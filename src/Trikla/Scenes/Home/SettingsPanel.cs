@@ -3,8 +3,8 @@ using Trikla.Art;
 using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Settings;
-using Trikla.Ui.Motion;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Scenes.Home;
 

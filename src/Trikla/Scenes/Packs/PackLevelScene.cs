@@ -1,8 +1,8 @@
 using System.Numerics;
 using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Scenes.Dialogs;
 using Trikla.Scenes.Play;
 using Trikla.Settings;

@@ -3,10 +3,10 @@ using Trikla.Art;
 using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
-using Trikla.Ui.Motion;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Scenes.Play;
 

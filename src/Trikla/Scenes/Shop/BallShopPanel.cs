@@ -1,10 +1,10 @@
 using System.Numerics;
 using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
-using Trikla.Ui.Motion;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Scenes.Shop;
 

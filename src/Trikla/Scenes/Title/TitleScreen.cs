@@ -1,8 +1,8 @@
 using System.Numerics;
 using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Puzzle.Art;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Scenes.Home;
 using Trikla.Ui;
 

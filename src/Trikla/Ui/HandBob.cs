@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Ui.Motion;
+namespace Trikla.Ui;
 
 /// <summary>The pointing hand's nudge.</summary>
 public sealed class HandBob : Component
