@@ -73,6 +73,8 @@ public static class DesktopApp
             return w;
         });
 
+        // Before the device opens on its worker, so neither it nor the window prints Raylib's notes.
+        SetTraceLogLevel(TraceLogLevel.Error);
         // The audio device opens beside the window; only a device that can play them has the sounds synthesized.
         var audioOpening = Task.Run(() =>
         {
@@ -81,7 +83,6 @@ public static class DesktopApp
             return device;
         });
 
-        SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: the frame is drawn off-screen, where the window's samples never apply.
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(DefaultWidth, DefaultHeight, Title);

@@ -78,6 +78,10 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         _pass++;
         _book.BeginPass();
         if (_full && _pass - _clearedAt >= ClearAtMostEvery) ClearAtlas();
+        // A copy of its own not drawn for a long while (a closed panel's card) gives its memory back.
+        if (_pass % 64 == 0)
+            for (int i = 0; i < _own.Count; i++)
+                if (_own[i].Pixels > 0 && _pass - _own[i].LastUsed > SpriteBook.ForgetAfter) Release(i);
         var all = CollectionsMarshal.AsSpan(commands);
         _due.Clear();
         for (int i = 0; i < all.Length; i++)
