@@ -183,25 +183,3 @@ public sealed class CommandRenderer
         }
     }
 }
-
-/// <summary>Draws runs of still pictures from a kept copy while they stay the same.</summary>
-public interface IStillLayers
-{
-    /// <summary>Run number <paramref name="index"/> of this frame; false to have it drawn as usual.</summary>
-    bool TryDraw(int index, List<DrawCommand> commands, int first, int count, Matrix3x2 logicalToPixels);
-
-    /// <summary>The frame had <paramref name="runs"/> runs; copies kept for runs past that may go.</summary>
-    void EndFrame(int runs);
-
-    /// <summary>Shows run number <paramref name="index"/> from its kept copy if that copy still holds; changes nothing kept.</summary>
-    bool TryDrawKept(int index, List<DrawCommand> commands, int first, int count, Matrix3x2 logicalToPixels);
-}
-
-/// <summary>Follows what a frame paints, command by command (by place in the frame's list).</summary>
-public interface IPaintWatch
-{
-    void Before(int index);
-    void After(int index, in DrawCommand command, Matrix3x2 logicalToPixels);
-    /// <summary>Commands <paramref name="first"/> on, <paramref name="count"/> of them, were shown from a kept copy.</summary>
-    void Kept(int first, int count);
-}

@@ -475,36 +475,8 @@ public sealed class World
     }
 }
 
-public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);
-
 /// <summary>Engine-side per-frame systems (animators, particles) advanced after routines.</summary>
 internal interface IFrameSystem
 {
     void Advance(float scaledDt, float unscaledDt);
-}
-
-/// <summary>A named builder of an object tree; instances are created with <see cref="World.Instantiate(Template, Vector3, Vector3, Transform?)"/>.</summary>
-public sealed class Template(string name, Action<GameObject> build)
-{
-    public string Name { get; } = name;
-    internal void Build(GameObject root) => build(root);
-}
-
-/// <summary>Named resources: templates, pictures, textures, clips.</summary>
-public sealed class ResourceRegistry
-{
-    private readonly Dictionary<string, object> _items = new();
-    public void Register(string name, object item) => _items[name] = item;
-    public T? Load<T>(string name) where T : class => _items.TryGetValue(name, out var o) ? o as T : null;
-    public bool Contains(string name) => _items.ContainsKey(name);
-}
-
-/// <summary>Static log facade for code that has no world at hand.</summary>
-public static class Log
-{
-    public static void Write(string line)
-    {
-        if (World.Current is { } w) w.Log.Write(line);
-        else Console.Error.WriteLine(line);
-    }
 }

@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Trikla.Engine;
 
-public enum Key
-{
-    Space, Escape, F12, Up, Down, PageUp, PageDown, Home, End,
-    Left, Right, Tab, Enter, Shift, Control, Z, Y, F1, F11, Slash, N,
-    // A gamepad's buttons; the host folds the left stick into the d-pad.
-    GamepadUp, GamepadDown, GamepadLeft, GamepadRight, GamepadA, GamepadB, GamepadX, GamepadY,
-    GamepadLeftShoulder, GamepadRightShoulder, GamepadStart,
-    // Text entry.
-    Backspace, V,
-}
-
 /// <summary>
 /// Pointer and key state for the current frame. Hosts queue raw events between frames; at the start of a frame they
 /// are folded into pressed-this-frame, released-this-frame and held. A press and a release in one frame are both seen.

@@ -59,6 +59,3 @@ public abstract class UiLayoutGroup : Component
         _ => 0,
     };
 }
-
-/// <summary>Marks a child a layout container leaves where it is (a badge, an overlay).</summary>
-public sealed class UiLayoutIgnore : Component;

@@ -39,6 +39,23 @@ public sealed class AutoPlayer
     /// <summary>Moves to play instead of the solver's (a replay); after them the bot stops, won or not.</summary>
     public IReadOnlyList<LevelMove>? Moves { get; set; }
 
+    /// <summary>
+    /// <see cref="Play"/> run to its end on a headless host's frames: null for a win, else why not. A win the save
+    /// already holds counts, even when the stop comes before the bot is done with its dialog.
+    /// </summary>
+    public string? PlayOn(HeadlessHost host, CancellationToken stop)
+    {
+        var steps = Play();
+        int frames = 0;
+        while (steps.MoveNext())
+        {
+            if (stop.IsCancellationRequested) return Won ? null : "stopped";
+            host.Frame();
+            if (++frames > 200_000) return "ran out of frames";
+        }
+        return Won ? null : Failure ?? "did not win";
+    }
+
     /// <summary>The play-through as a routine; yields once per frame. Run it with the host's frames or on a component.</summary>
     public IEnumerator Play()
     {

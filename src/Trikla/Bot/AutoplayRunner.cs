@@ -110,17 +110,9 @@ public static class AutoplayRunner
         }
         // A player takes the doubled gift whenever an ad is there to pay for it.
         var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn, DoubleGifts = true, Input = input };
-        var steps = bot.Play();
-        int frames = 0;
-        while (steps.MoveNext())
-        {
-            // A win the save already holds counts, even when the stop comes before the bot is done with its dialog.
-            if (stop.IsCancellationRequested) return bot.Won ? null : "stopped";
-            host.Frame();
-            if (++frames > 200_000) return "ran out of frames";
-        }
+        var failure = bot.PlayOn(host, stop);
         if (bot.AdsClosed + bot.GiftsDoubled > 0)
             world.Log.Write($"autoplay: level {index}: closed {bot.AdsClosed} ads, chose to double {bot.GiftsDoubled} gifts");
-        return bot.Won ? null : bot.Failure ?? "did not win";
+        return failure;
     }
 }

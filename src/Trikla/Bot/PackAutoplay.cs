@@ -119,20 +119,8 @@ public static class PackAutoplay
         return Wait(world, host, PackFlow.SceneName(mode, pack, level), stop) ? null : "the level's scene never opened";
     }
 
-    private static string? Play(World world, HeadlessHost host, LevelSolver solver, bool goOn, CancellationToken stop)
-    {
-        var bot = new AutoPlayer(world, solver) { ContinueAfterWin = goOn };
-        var steps = bot.Play();
-        int frames = 0;
-        while (steps.MoveNext())
-        {
-            // A win the save already holds counts, even when the stop comes before the bot is done with its dialog.
-            if (stop.IsCancellationRequested) return bot.Won ? null : "stopped";
-            host.Frame();
-            if (++frames > 200_000) return "ran out of frames";
-        }
-        return bot.Won ? null : bot.Failure ?? "did not win";
-    }
+    private static string? Play(World world, HeadlessHost host, LevelSolver solver, bool goOn, CancellationToken stop) =>
+        new AutoPlayer(world, solver) { ContinueAfterWin = goOn }.PlayOn(host, stop);
 
     private static bool Wait(World world, HeadlessHost host, string scene, CancellationToken stop)
     {

@@ -1,85 +1,66 @@
 namespace Trikla.Platform;
 
-/// <summary>
-/// A full-screen ad object of the mobile ads SDK. Its events come from the network's own thread. Once destroyed
-/// it is silent: a late answer for it is dropped.
-/// </summary>
-public abstract class FullScreenAd
+/// <summary>A full-screen ad object of the mobile ads SDK: loaded once, shown once.</summary>
+public abstract class FullScreenAd : AdObject
 {
     private volatile bool _loaded;
-    private volatile bool _destroyed;
 
-    protected FullScreenAd(string unitId) => UnitId = unitId;
+    protected FullScreenAd(string unitId) : base(unitId) { }
 
-    public string UnitId { get; }
-    public bool IsDestroyed => _destroyed;
     /// <summary>Whether the ad pays a reward when watched to the end.</summary>
     public abstract bool IsRewarded { get; }
-    public ResponseInfo? ResponseInfo { get; private set; }
 
     public event Action? OnAdLoaded;
     public event Action<AdError>? OnAdFailedToLoad;
-    public event Action? OnAdOpening;
     public event Action<AdError>? OnAdFailedToShow;
     public event Action? OnAdClosed;
     public event Action<AdValue>? OnPaidEvent;
     public event Action<Reward>? OnUserEarnedReward;
 
-    public bool IsLoaded() => _loaded && !_destroyed;
+    public bool IsLoaded() => _loaded && !IsDestroyed;
     public ResponseInfo? GetResponseInfo() => ResponseInfo;
 
     public void LoadAd(AdRequest request) => MobileAds.Network.Load(this, request);
 
     public void Show() => MobileAds.Network.Show(this);
 
-    public void Destroy()
+    protected override void Destroyed()
     {
-        if (_destroyed) return;
-        _destroyed = true;
         _loaded = false;
         MobileAds.Network.Destroy(this);
     }
 
-    // Called by the network.
-    public void NotifyLoaded(ResponseInfo info)
+    protected override void Loaded()
     {
-        if (_destroyed) return;
-        ResponseInfo = info;
         _loaded = true;
         OnAdLoaded?.Invoke();
     }
 
-    public void NotifyLoadFailed(AdError error)
-    {
-        if (!_destroyed) OnAdFailedToLoad?.Invoke(error);
-    }
+    protected override void LoadFailed(AdError error) => OnAdFailedToLoad?.Invoke(error);
 
-    public void NotifyOpening()
+    public override void NotifyOpening()
     {
         // An ad is shown once.
         _loaded = false;
-        if (!_destroyed) OnAdOpening?.Invoke();
+        base.NotifyOpening();
     }
 
     public void NotifyFailedToShow(AdError error)
     {
         _loaded = false;
-        if (!_destroyed) OnAdFailedToShow?.Invoke(error);
+        if (!IsDestroyed) OnAdFailedToShow?.Invoke(error);
     }
 
     public void NotifyClosed()
     {
-        if (!_destroyed) OnAdClosed?.Invoke();
+        if (!IsDestroyed) OnAdClosed?.Invoke();
     }
 
-    public void NotifyPaid(AdValue value)
-    {
-        if (!_destroyed) OnPaidEvent?.Invoke(value);
-    }
+    protected override void Paid(AdValue value) => OnPaidEvent?.Invoke(value);
 
     public void NotifyEarnedReward(Reward reward)
     {
-        if (!_destroyed) OnUserEarnedReward?.Invoke(reward);
+        if (!IsDestroyed) OnUserEarnedReward?.Invoke(reward);
     }
 }
 

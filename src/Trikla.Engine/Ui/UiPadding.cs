@@ -6,8 +6,3 @@ public readonly record struct UiPadding(float Left, float Top, float Right, floa
     public static UiPadding All(float p) => new(p, p, p, p);
     public static UiPadding Sides(float horizontal, float vertical) => new(horizontal, vertical, horizontal, vertical);
 }
-
-/// <summary>Where children sit along an axis when they do not fill it.</summary>
-public enum UiAlign { Start, Center, End, Stretch }
-
-public enum UiAxis { Vertical, Horizontal }

@@ -1,0 +1,3 @@
+namespace Trikla.Engine;
+
+public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);

@@ -1,0 +1,3 @@
+namespace Trikla.Engine;
+
+public enum DrawKind { Picture, Texture, Text, Dot }

@@ -1,0 +1,3 @@
+namespace Trikla.Engine;
+
+public enum FillMode { None, Horizontal, Vertical, Radial }

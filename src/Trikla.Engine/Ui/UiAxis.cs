@@ -1,0 +1,3 @@
+namespace Trikla.Engine;
+
+public enum UiAxis { Vertical, Horizontal }
