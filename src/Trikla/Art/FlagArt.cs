@@ -3,7 +3,10 @@ using Trikla.Engine;
 
 namespace Trikla.Art;
 
-/// <summary>Flag pictures of the teams, drawn as simple banners of stripes and marks.</summary>
+/// <summary>
+/// Every flag of the game: the teams' pictures, drawn as banners of stripes and marks, and the small flags of the
+/// level mode's grid, made from a few colours.
+/// </summary>
 public static class FlagArt
 {
     private static Picture Flag(string name, Action<IPainter, float, float> paint) => new DelegatePicture("flag-" + name, (p, w, h, s) =>
@@ -106,5 +109,46 @@ public static class FlagArt
         p.FillPolygon(shield, edge);
         for (int i = 0; i < shield.Length; i++) shield[i] *= 0.8f;
         p.FillPolygon(shield, body);
+    }
+
+    // ---- the level mode's grid: small textures of three bands, across or down ----
+
+    public const int GridFlagCount = 41;
+    private const int GridW = 30, GridH = 20;
+
+    private static readonly Color[] GridColours =
+    [
+        Color.Hex("#d62828"), Color.Hex("#ffffff"), Color.Hex("#1d3f8f"), Color.Hex("#2a9d4b"), Color.Hex("#f4c20d"),
+        Color.Hex("#111111"), Color.Hex("#ff8c1a"), Color.Hex("#4fb3ff"), Color.Hex("#7a1f5c"),
+    ];
+
+    private static readonly Lazy<Texture[]> GridMade = new(() => Enumerable.Range(0, GridFlagCount).Select(MakeGridFlag).ToArray());
+
+    public static Texture[] GridFlags => GridMade.Value;
+
+    /// <summary>The grid's picture of the player's own side.</summary>
+    public static Texture GridHome => GridFlags[0];
+
+    private static Texture MakeGridFlag(int i)
+    {
+        var a = GridColours[i % GridColours.Length];
+        var b = GridColours[(i * 4 + 1) % GridColours.Length];
+        var c = GridColours[(i * 7 + 2) % GridColours.Length];
+        if (b == a) b = GridColours[(i + 3) % GridColours.Length];
+        if (c == b) c = GridColours[(i + 5) % GridColours.Length];
+        bool down = i % 2 == 1;
+        var rgba = new byte[GridW * GridH * 4];
+        for (int y = 0; y < GridH; y++)
+            for (int x = 0; x < GridW; x++)
+            {
+                int band = down ? x * 3 / GridW : y * 3 / GridH;
+                var col = band == 0 ? a : band == 1 ? b : c;
+                int k = (y * GridW + x) * 4;
+                rgba[k] = (byte)(col.R * 255);
+                rgba[k + 1] = (byte)(col.G * 255);
+                rgba[k + 2] = (byte)(col.B * 255);
+                rgba[k + 3] = 255;
+            }
+        return new Texture("flag-" + i, GridW, GridH, rgba);
     }
 }

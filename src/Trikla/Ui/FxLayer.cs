@@ -19,6 +19,14 @@ public sealed class FxLayer(World world) : Picture("ui-fx")
         _bursts.Add((burst, from, to, palette));
     }
 
+    /// <summary>A burst of <paramref name="picture"/> on <paramref name="host"/>, painted by this layer.</summary>
+    public ParticleBurst Burst(GameObject host, Picture picture, BurstLook look, Color from, Color to, Color[]? palette = null)
+    {
+        var burst = look.AddTo(host, picture);
+        Add(burst, from, to, palette);
+        return burst;
+    }
+
     /// <summary>Particles move every frame while a burst plays.</summary>
     public override bool Live
     {

@@ -33,7 +33,7 @@ public class FlagGridTests
         w.Frames(40);
         Assert.True(lock2.Find("video")!.GameObject.ActiveSelf);
         Assert.False(lock3.Find("video")!.GameObject.ActiveSelf);
-        Assert.Equal(Trikla.Scenes.Packs.FlagArt.Flags[30], w.World.Find("1")!.Transform.Find("Flag")!.GameObject.GetComponent<UiImage>()!.Texture);
+        Assert.Equal(Trikla.Art.FlagArt.GridFlags[30], w.World.Find("1")!.Transform.Find("Flag")!.GameObject.GetComponent<UiImage>()!.Texture);
 
         w.Press(lock2.Find("video")!.GameObject.GetComponent<UiButton>()!);
         Assert.Equal(1, w.Store.GetInt("LP7_level-2", -1));

@@ -12,6 +12,9 @@ namespace Trikla.Scenes.Dialogs;
 /// <summary>The level-completed dialog: the stars won, the cue-stick bar, the gift bar, coins won, and the way on.</summary>
 public sealed class LevelCompletePanel : Panel
 {
+    /// <summary>The short glint round each star as it lands.</summary>
+    private static readonly BurstLook StarSparkle = new(Count: 14, MinSpeed: 1.5f, MaxSpeed: 4f, Lifetime: 0.6f, StartSize: 0.55f, Gravity: 0);
+
     public LevelCompletePanel(UiKit ui, Transform root, FxLayer fx, ParticleBurst confetti)
         : base(ui, root, "LevelComplete", "Level 1", Theme.CardWide)
     {
@@ -38,16 +41,7 @@ public sealed class LevelCompletePanel : Panel
             Stars[i] = star;
             var sparkle = new GameObject(ui.World, "Sparkles", star.Transform);
             sparkle.AddComponent<FollowUi>();
-            var burst = sparkle.AddComponent<ParticleBurst>();
-            burst.Picture = EffectArt.Sparkle;
-            burst.Count = 14;
-            burst.MinSpeed = 1.5f;
-            burst.MaxSpeed = 4f;
-            burst.Lifetime = 0.6f;
-            burst.StartSize = 0.55f;
-            burst.Gravity = 0;
-            fx.Add(burst, ArtKit.GoldLight, Color.White.WithAlpha(0));
-            Sparkles[i] = burst;
+            Sparkles[i] = fx.Burst(sparkle, EffectArt.Sparkle, StarSparkle, ArtKit.GoldLight, Color.White.WithAlpha(0));
         }
         stars.Arrange();
 

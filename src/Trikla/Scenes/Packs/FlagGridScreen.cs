@@ -20,8 +20,8 @@ public static class FlagGridScreen
             () => GameManager.instance?.LoadScene(PackFlow.ChallengeScreen));
         var gm = PackFlow.Manager(world);
         // Builds without authored flag pictures fall back to the made ones.
-        if (gm.countryFlag.Length == 0) gm.countryFlag = FlagArt.Flags;
-        gm.pakistan ??= FlagArt.Home;
+        if (gm.countryFlag.Length == 0) gm.countryFlag = FlagArt.GridFlags;
+        gm.pakistan ??= FlagArt.GridHome;
 
         string mode = GameManager.levelMode ?? GameManager.STANDART_MODE;
         int count = GameManager.currentMode_maxLevels > 0 ? GameManager.currentMode_maxLevels : PackFlow.LevelsOf(mode);

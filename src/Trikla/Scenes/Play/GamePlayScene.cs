@@ -14,6 +14,8 @@ namespace Trikla.Scenes.Play;
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
+    /// <summary>The glint where the ball picks up a star; the speeds, life and fall are the burst's usual ones.</summary>
+    private static readonly BurstLook StarPickup = new(Count: 18, MinSpeed: 2f, MaxSpeed: 6f, Lifetime: 0.7f, StartSize: 0.45f, Gravity: -6f);
     /// <summary>Half the view height in world units: 24 units over 960 px, 40 px a unit.</summary>
     public const float CameraSize = 12f;
 
@@ -37,10 +39,7 @@ public static class GamePlayScene
         bgSprite.SortingOrder = -10;
 
         var particles = new GameObject(world, "Particles") { Tag = "particles" };
-        var burst = particles.AddComponent<ParticleBurst>();
-        burst.Picture = EffectArt.Sparkle;
-        burst.Count = 18;
-        burst.StartSize = 0.45f;
+        var burst = StarPickup.AddTo(particles, EffectArt.Sparkle);
         burst.SortingOrder = 40;
 
         var managerObj = new GameObject(world, "GamePlayManager");

@@ -87,20 +87,14 @@ public sealed class GamePlayUi
     /// <summary>Every panel, for checks that go over them all.</summary>
     public IReadOnlyList<Panel> Panels => new Panel[] { LevelFailed, LevelComplete, Gift, Stick, HintShop, CoinStore, RateUs, RemoveAds, NoVideo, BallShop, BallShop.Got, Settings };
 
+    /// <summary>The win's confetti: many pieces, thrown high, falling slowly.</summary>
+    private static readonly BurstLook ConfettiFall = new(Count: 70, MinSpeed: 5f, MaxSpeed: 13f, Lifetime: 2.2f, StartSize: 0.5f, Gravity: -10f);
+
     private static ParticleBurst MakeConfetti(World world, Transform root, FxLayer fx)
     {
         // Always active, so a play shows at once; with no particles it draws nothing.
         var go = new GameObject(world, "Confetti", root);
         go.Transform.Position = new System.Numerics.Vector3(0, 5, 0);
-        var burst = go.AddComponent<ParticleBurst>();
-        burst.Picture = EffectArt.Confetti;
-        burst.Count = 70;
-        burst.MinSpeed = 5f;
-        burst.MaxSpeed = 13f;
-        burst.Lifetime = 2.2f;
-        burst.StartSize = 0.5f;
-        burst.Gravity = -10f;
-        fx.Add(burst, Color.White, Color.White, PanelArt.ConfettiColours);
-        return burst;
+        return fx.Burst(go, EffectArt.Confetti, ConfettiFall, Color.White, Color.White, PanelArt.ConfettiColours);
     }
 }
