@@ -157,9 +157,3 @@ public sealed partial class GameManager
         hintPanel?.SetActive(true);
     }
 }
-
-/// <summary>What the game manager asks of the level-completed dialog.</summary>
-public interface ILevelCompletedDialog
-{
-    void ShowStars(int stars);
-}
