@@ -8,25 +8,6 @@ using Trikla.Ui.Motion;
 namespace Trikla.Ui;
 
 /// <summary>
-/// The hint button's count shows "TotalHints", the hints this button spends. The game manager writes its own
-/// hint count (the pack scenes' "Hints") into every "Hint-Button" text each frame; this runs after it.
-/// </summary>
-public sealed class HintCountLabel : Component
-{
-    private int _shown = int.MinValue;
-    private string _text = "";
-
-    // As the rules read it: a bad saved count (a negative one) shows as the count the rules use.
-    protected override void OnLateUpdate()
-    {
-        if (GetComponent<UiLabel>() is not { } label) return;
-        int hints = World.Read(SavedKeys.TotalHints);
-        if (hints != _shown) (_shown, _text) = (hints, hints.ToString());
-        if (label.Text != _text) label.Text = _text;
-    }
-}
-
-/// <summary>
 /// Hands the scene's level-failed and buy-hints panels to the game manager. A scene is built before its objects
 /// are created, and the first scene creates the manager too, so this waits for the start.
 /// </summary>
