@@ -107,7 +107,7 @@ public sealed class RewardedAdCounter : Component
                 ui.Picture(row.Transform, "Coin", UiArt.IconCoin, new Vector2(52, 52));
                 ui.Label(row.Transform, "Coins", "+" + offers[i].Coins, Theme.FontTitle, new Vector2(90, 44), Theme.Ink, TextAlign.Left);
                 counter.counterTxt[i] = ui.Label(row.Transform, "Progress", "0/" + offers[i].Views, Theme.FontSmall, new Vector2(60, 40), Theme.InkSoft);
-                UiKit.OnClick(ui.TextButton(row.Transform, "WatchButton", UiArt.ButtonPurple, "Watch", new Vector2(150, 72), UiArt.IconPlay),
+                UiKit.OnClick(ui.TextButton(row.Transform, "WatchButton", UiArt.ButtonPurple, "Watch", Theme.SmallButton, UiArt.IconPlay),
                     () => counter.WatchRewardedAd(index));
                 row.Arrange();
             }

@@ -16,7 +16,7 @@ public sealed class RateUsPanel : Panel
         for (int i = 0; i < 5; i++) ui.Picture(stars.Transform, $"Star{i + 1}", star, i == 2 ? new Vector2(70, 70) : new Vector2(62, 62));
         stars.Arrange();
         ui.Label(Body.Transform, "Text", "Enjoying Trikla?\nTell us with a rating!", Theme.FontBody, new Vector2(400, 80), Theme.Ink, fit: TextFit.Wrap);
-        Rate = UiKit.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), () =>
+        Rate = UiKit.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", Theme.WideButton), () =>
         {
             ui.World.Store.SetString("RateUs", "UserRated");
             Hide();
@@ -38,7 +38,7 @@ public sealed class RemoveAdsPanel : Panel
         Body.Spacing = Theme.GapLarge;
         ui.Picture(Body.Transform, "Icon", PanelArt.NoAdsIcon, new Vector2(100, 100));
         ui.Label(Body.Transform, "Text", "Play without ads, for good.", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
-        Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", new Vector2(300, 84)),
+        Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", Theme.WideButton),
             () => gpm.InappBuy(GamePlayManager.RemoveAdsProduct));
         Fit();
     }
@@ -54,7 +54,7 @@ public sealed class NoVideoPanel : Panel
         Root.AddComponent<BringToFront>();
         Body.Spacing = Theme.GapLarge;
         ui.Label(Body.Transform, "Text", "No video available right now", Theme.FontSmall, new Vector2(430, 40), Theme.Ink);
-        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "OK", new Vector2(220, 80)), Hide);
+        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "OK", Theme.MediumButton), Hide);
         EscapePresses(Ok);
         Fit();
     }
