@@ -50,7 +50,7 @@ public static class Theme
     // Text buttons: a few sizes named by use, so one change restyles every screen.
     public const float ButtonHeight = 80, ButtonHeightTall = 84, ButtonHeightPlay = 88;
     /// <summary>Two or three answers side by side on a card.</summary>
-    public static readonly Vector2 SmallButton = new(180, ButtonHeight);
+    public static readonly Vector2 SmallButton = new(170, ButtonHeight);
     /// <summary>The one answer of a small card.</summary>
     public static readonly Vector2 MediumButton = new(240, ButtonHeight);
     /// <summary>A card's main offer, and the entries of a menu column.</summary>
