@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
 
 namespace Trikla.Bench;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 
 namespace Trikla.Bench;
 

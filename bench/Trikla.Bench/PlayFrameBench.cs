@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
 using Trikla.Puzzle;
 
 namespace Trikla.Bench;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Levels;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
 
 namespace Trikla.Bench;
 

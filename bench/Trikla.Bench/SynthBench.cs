@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Trikla.Progression;
+using Trikla.Audio;
 
 namespace Trikla.Bench;
 

@@ -1,7 +1,14 @@
+using Trikla.Audio;
+using Trikla.Bot;
 using Trikla.Engine;
+using Trikla.Gallery;
 using Trikla.Levels;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Teams;
+using Trikla.Scenes.Title;
+using Trikla.Settings;
 
 namespace Trikla;
 
@@ -70,7 +77,7 @@ public static class TriklaGame
 
     /// <summary>Whether a scene of this name is part of the game (what --scene may open).</summary>
     public static bool HasScene(string name) =>
-        Array.IndexOf(SceneNames, name) >= 0 || Progression.Packs.PackFlow.IsScreen(name) || Progression.Packs.PackFlow.IsPackLevel(name);
+        Array.IndexOf(SceneNames, name) >= 0 || Scenes.Packs.PackFlow.IsScreen(name) || Scenes.Packs.PackFlow.IsPackLevel(name);
 
     /// <summary>Registers every scene and resource; returns the name of the scene to load first.</summary>
     public static string Install(World world, GameOptions? options = null)
@@ -83,7 +90,7 @@ public static class TriklaGame
         // After start-up, --level goes straight to its level and --scene to its scene; otherwise to the next scene
         // in build order.
         string? after = options?.Level is not null ? GamePlayScene.Name
-            : options?.Play is not null ? Progression.Codes.CodeLevelScene.Name
+            : options?.Play is not null ? Codes.CodeLevelScene.Name
             : options?.Scene?.Split('/')[0];
         Ads.PluginsScene.Install(world, ads, options?.Headless ?? false, after);
         world.Scenes.Register(Ads.PluginsScene.Name, scene => Ads.PluginsScene.Build(world));
@@ -92,9 +99,9 @@ public static class TriklaGame
         world.Scenes.Register(TeamSelectScene.FirstRun, scene => TeamSelectScene.Build(world));
         world.Scenes.Register(TeamSelectScene.Name, scene => TeamSelectScene.Build(world, fromMenu: true));
         world.Scenes.Register(GamePlayScene.Name, scene => GamePlayScene.Build(world));
-        Progression.Packs.PackFlow.Register(world);
-        world.Scenes.Register(Progression.Editor.EditorScene.Name, scene => Progression.Editor.EditorScene.Build(world));
-        Progression.Codes.CodeLevelScene.Register(world, options?.Play, options?.ReplayMoves, options?.Demo ?? false);
+        Scenes.Packs.PackFlow.Register(world);
+        world.Scenes.Register(Editor.EditorScene.Name, scene => Editor.EditorScene.Build(world));
+        Codes.CodeLevelScene.Register(world, options?.Play, options?.ReplayMoves, options?.Demo ?? false);
         if (options?.Level is int level)
         {
             if (level < 0 || level >= LevelCount) throw new ArgumentOutOfRangeException(nameof(options), $"level must be 0 to {LevelCount - 1}");
@@ -138,5 +145,5 @@ public static class TriklaGame
     }
 
     /// <summary>Every scene of the build, in build order.</summary>
-    public static readonly string[] SceneNames = { Ads.PluginsScene.Name, TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name, Progression.Editor.EditorScene.Name };
+    public static readonly string[] SceneNames = { Ads.PluginsScene.Name, TitleScene, HomeScene.Name, TeamSelectScene.FirstRun, TeamSelectScene.Name, GamePlayScene.Name, Editor.EditorScene.Name };
 }

@@ -56,7 +56,7 @@ public static class CodeCommands
             var played = parse.GetValue(moves)!;
             var output = parse.InvocationConfiguration.Output;
             var error = parse.InvocationConfiguration.Error;
-            var result = Levels.Replay.Run(level.board.board, played);
+            var result = Trikla.Levels.Replay.Run(level.board.board, played);
             if (parse.GetValue(check))
             {
                 output.WriteLine(Describe(level.level, result));

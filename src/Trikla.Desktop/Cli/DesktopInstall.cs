@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 
 namespace Trikla.Desktop;
 

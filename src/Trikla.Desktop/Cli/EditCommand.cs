@@ -1,6 +1,6 @@
 using System.CommandLine;
+using Trikla.Editor;
 using Trikla.Levels;
-using Trikla.Progression.Editor;
 
 namespace Trikla.Desktop;
 

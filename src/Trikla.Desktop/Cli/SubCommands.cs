@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Trikla.Analytics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Platform;

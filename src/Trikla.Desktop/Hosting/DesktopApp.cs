@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Trikla.Engine;
+using Trikla.Platform;
 using static Raylib_cs.Raylib;
 
 namespace Trikla.Desktop;
@@ -48,16 +49,16 @@ public static class DesktopApp
         var log = deferredLog.Log;
         var opening = Task.Run(() => new SqliteKeyValueStore(dataFolder, log));
         // The window probes the shipped addresses too, so the configuration is used as it loads.
-        var adsLoading = Task.Run(() => Ads.AdConfig.Load(gameOptions.AdsConfigFile, dataFolder, log.Write));
+        var adsLoading = Task.Run(() => Trikla.Ads.AdConfig.Load(gameOptions.AdsConfigFile, dataFolder, log.Write));
         var notifying = Task.Run(() => DesktopNotifications.Open(log, Tmds.DBus.Protocol.DBusAddress.Session));
         // Screenshot runs never hold the screen on.
         var inhibiting = options.Screenshot is null
             ? Task.Run(() => ScreenSaverInhibitor.Open(log, Tmds.DBus.Protocol.DBusAddress.Session))
             : Task.FromResult<ScreenSaverInhibitor?>(null);
         // The platform services are in place before the first scene is built, as its screens reach them.
-        var platformOpening = Task.Run(() => Platform.LocalPlatform.Open(dataFolder, log, OtlpEventExporter.For(environment)));
+        var platformOpening = Task.Run(() => Trikla.Platform.LocalPlatform.Open(dataFolder, log, OtlpEventExporter.For(environment)));
         // Pages open in the browser only for a player at the window; a screenshot run logs them.
-        Links.Opener = options.Screenshot is null ? new Platform.SystemUrlOpener(log.Write) : null;
+        Links.Opener = options.Screenshot is null ? new Trikla.Platform.SystemUrlOpener(log.Write) : null;
         // The game needs no window either: its first scene is built, and its painting code compiled, meanwhile.
         // Nothing else touches the world until the task is joined below, before the first frame.
         var building = Task.WhenAll(opening, platformOpening).ContinueWith(_ =>
@@ -65,7 +66,7 @@ public static class DesktopApp
             // A store or platform that failed to open fails the build with its own exception.
             var openedStore = opening.GetAwaiter().GetResult();
             platformOpening.GetAwaiter().GetResult();
-            Platform.GamePlatform.Notifications = notifying.GetAwaiter().GetResult();
+            Trikla.Platform.GamePlatform.Notifications = notifying.GetAwaiter().GetResult();
             var w = new World(openedStore, log) { DataFolder = dataFolder };
             w.Scenes.LoadImmediately(TriklaGame.Install(w, gameOptions with { Ads = adsLoading.GetAwaiter().GetResult() }));
             PaintWarmUp.Run(w);
@@ -78,7 +79,7 @@ public static class DesktopApp
         var audioOpening = Task.Run(() =>
         {
             var device = RaylibAudioBackend.Open(log);
-            if (device is RaylibAudioBackend) Progression.SoundBank.Shared.SynthesizeInBackground();
+            if (device is RaylibAudioBackend) Trikla.Audio.SoundBank.Shared.SynthesizeInBackground();
             return device;
         });
 
@@ -191,7 +192,7 @@ public static class DesktopApp
             bool nowFocused = IsWindowFocused();
             bool refocused = focused != nowFocused;
             if (focused && !nowFocused) store.Flush();
-            if (!focused && nowFocused) Analytics.AnalyticsManager.Instance.RecordTimePlayed();
+            if (!focused && nowFocused) Trikla.Analytics.AnalyticsManager.Instance.RecordTimePlayed();
             if (focused != nowFocused) Trikla.Ads.AdController.instance?.OnApplicationFocus(nowFocused);
             focused = nowFocused;
             // The screen stays on while a level is in play in the focused window; a pause or a panel lets it go.
@@ -224,10 +225,10 @@ public static class DesktopApp
             pacer.Wait();
         }
 
-        Analytics.AnalyticsManager.Instance.RecordTimePlayed();
+        Trikla.Analytics.AnalyticsManager.Instance.RecordTimePlayed();
         // Stopped by a signal, as the shell counts it; the save is flushed on the way out.
         if (stop.Requested) return stop.ExitCode;
-        if (Progression.OpenView.FailureOf(world) is { } wrong)
+        if (Trikla.Gallery.OpenView.FailureOf(world) is { } wrong)
         {
             stderr.WriteLine($"trikla: --scene {options.Scene}: {wrong}.");
             return Cli.UsageError;

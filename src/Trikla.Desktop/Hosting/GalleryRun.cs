@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Trikla.Engine;
-using Trikla.Progression.Gallery;
+using Trikla.Gallery;
 using static Raylib_cs.Raylib;
 
 namespace Trikla.Desktop;

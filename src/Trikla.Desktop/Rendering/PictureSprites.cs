@@ -52,6 +52,9 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         _painter = painter;
         _measure = new MeshPainter(_bounds, fonts, feather: true);
         _log = log;
+        // The runtime binds a native call on its first use, which allocates; copies are let go mid-play, so bind it
+        // now (a target of id 0 is nothing to unload).
+        UnloadRenderTexture(default);
     }
 
     /// <summary>Paint every picture as usual (to compare).</summary>

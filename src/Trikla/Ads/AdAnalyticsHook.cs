@@ -1,5 +1,6 @@
 using Trikla.Platform;
 
+
 namespace Trikla.Ads;
 
 /// <summary>

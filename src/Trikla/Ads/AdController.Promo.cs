@@ -1,5 +1,6 @@
 using System.Collections;
 using Trikla.Engine;
+using Trikla.Platform;
 
 namespace Trikla.Ads;
 

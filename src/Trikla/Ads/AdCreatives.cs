@@ -1,5 +1,6 @@
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 
 namespace Trikla.Ads;
 

@@ -1,5 +1,5 @@
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 
 namespace Trikla.Ads;
 

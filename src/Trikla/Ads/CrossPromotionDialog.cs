@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
 namespace Trikla.Ads;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
 namespace Trikla.Ads;
@@ -45,13 +45,13 @@ public sealed class FullScreenAdScreen : Component
         UiKit.LabelOn(UiKit.Anchored(world, card.Transform, "Title", 0.05f, 0.7f, 0.95f, 0.8f), "TRIKLA", 64, ArtKit.Gold);
         var badge = UiKit.AnchoredFixed(world, card.Transform, "AdBadge", 0.08f, 0.03f, new Vector2(56, 30));
         UiKit.ImageOn(badge, BadgeFace);
-        UiKit.LabelOn(badge, "Ad", 20, Trikla.Ui.Theme.Ink).Bold = true;
+        UiKit.LabelOn(badge, "Ad", 20, Ui.Theme.Ink).Bold = true;
 
         screen.Countdown = UiKit.LabelOn(UiKit.Anchored(world, card.Transform, "Countdown", 0.1f, 0.84f, 0.9f, 0.92f), "", 28, Color.White);
         screen.CloseButton = UiKit.IconButtonOn(UiKit.AnchoredFixed(world, card.Transform, "CloseButton", 0.93f, 0.035f, new Vector2(56, 56)),
             UiArt.RoundButtonRed, UiArt.IconClose, screen.Close);
         // Escape closes it as its close button does, and reaches nothing under it while it shows.
-        var layer = root.AddComponent<Trikla.Ui.ModalLayer>();
+        var layer = root.AddComponent<Ui.ModalLayer>();
         layer.EscapeButton = screen.CloseButton;
         layer.StepsBannersAside = false;
         screen.Refresh();

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Trikla.Engine;
 using System.Numerics;
-using Trikla.Puzzle;
+using Trikla.Art;
+using Trikla.Engine;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
 
 namespace Trikla.Ads;

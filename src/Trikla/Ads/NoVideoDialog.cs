@@ -1,5 +1,5 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Dialogs;
 using Trikla.Ui;
 
 namespace Trikla.Ads;
@@ -14,7 +14,7 @@ public static class NoVideoDialog
         var ui = UiKit.ForDialog(root, FullScreenAdScreen.SortOrder - 2);
         // The game's own panel, on a canvas of its own over the ads; the dialog goes once it is answered.
         var panel = new NoVideoPanel(ui, root.Transform);
-        panel.Ok.AddListener(root.AddComponent<Progression.Destry>().DestryMe);
+        panel.Ok.AddListener(root.AddComponent<Ui.Destry>().DestryMe);
         panel.Show();
     });
 

@@ -1,5 +1,6 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Ads;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Trikla.Ads.ZelkInternetAvailability;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
 
 namespace Trikla.Ads;
@@ -73,7 +74,7 @@ public static class PluginsScene
         var canvas = new GameObject(world, "Splash");
         canvas.AddComponent<UiCanvas>().SortOrder = 5;
         canvas.AddComponent<UiRect>().Stretch();
-        UiKit.ImageOn(canvas, Progression.TitleScreen.Backdrop);
+        UiKit.ImageOn(canvas, Scenes.Title.TitleScreen.Backdrop);
         UiKit.LabelOn(UiKit.Anchored(world, canvas.Transform, "Title", 0.1f, 0.3f, 0.9f, 0.42f), "TRIKLA", 96, ArtKit.Gold);
         UiKit.LabelOn(UiKit.Anchored(world, canvas.Transform, "Tagline", 0.1f, 0.42f, 0.9f, 0.47f), "Slide the tiles, lay the path, pot the ball", 24, ArtKit.White(0.8f));
         var bar = UiKit.Anchored(world, canvas.Transform, "ProgressBar", 0.2f, 0.7f, 0.8f, 0.725f);

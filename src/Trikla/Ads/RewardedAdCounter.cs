@@ -1,7 +1,9 @@
 using System.Numerics;
+using Trikla.Art;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Settings;
 using Trikla.Ui;
 
 namespace Trikla.Ads;
@@ -31,7 +33,7 @@ public sealed class RewardedAdCounter : Component
 
     protected override void OnEnable()
     {
-        if (totalCoins is not null) totalCoins.Text = World.Read(Progression.SavedKeys.TotalCoins).ToString();
+        if (totalCoins is not null) totalCoins.Text = World.Read(Settings.SavedKeys.TotalCoins).ToString();
     }
 
     /// <summary>Bound to offer <paramref name="index"/>'s button.</summary>
@@ -54,7 +56,7 @@ public sealed class RewardedAdCounter : Component
             Store.SetInt(key, 0);
             World.Add(SavedKeys.TotalCoins, rewardsAmount[_index]);
         }
-        if (totalCoins is not null) totalCoins.Text = World.Read(Progression.SavedKeys.TotalCoins).ToString();
+        if (totalCoins is not null) totalCoins.Text = World.Read(Settings.SavedKeys.TotalCoins).ToString();
         ShowValues();
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Art;
 
 /// <summary>Shapes the painter has no primitive for, shared by every picture of the game.</summary>
 internal static class ArtKit

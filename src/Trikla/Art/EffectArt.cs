@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Art;
 
 /// <summary>Small pictures for particle bursts. They are drawn near white so the burst colour tints them.</summary>
 public static class EffectArt

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Art;
 
 /// <summary>
 /// Every flag of the game: the teams' pictures, drawn as banners of stripes and marks, and the small flags of the

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Ui;
+using Trikla.Puzzle.Art;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Art;
 
 /// <summary>Pictures of the home screen and its level grid: the level faces, their stars, lock and video badge.</summary>
 public static class HomeArt

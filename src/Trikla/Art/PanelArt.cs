@@ -1,8 +1,9 @@
 using System.Numerics;
 using Trikla.Engine;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Art;
 
 /// <summary>Pictures of the panels round a level: dim layer, counters, bars, glows, tutorial hand, icons.</summary>
 public static class PanelArt

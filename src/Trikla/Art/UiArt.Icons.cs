@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Art;
 
 public static partial class UiArt
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Ui;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Art;
 
 /// <summary>
 /// Panels, buttons and icons for the screens round the puzzle. Buttons carry no text (labels sit on top);

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Audio;
 
 /// <summary>The settings panel: the master mute, the music switch and the touch-sensitivity slider.</summary>
 public sealed class Setting : Component

@@ -1,7 +1,6 @@
 using Trikla.Engine;
-using Trikla.Progression;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Audio;
 
 /// <summary>Plays one of the sound manager's sources, when there is a sound manager.</summary>
 internal static class Sound

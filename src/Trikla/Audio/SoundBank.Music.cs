@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Audio;
 
 public sealed partial class SoundBank
 {

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesized in code (there are no sound files), each clip when it is first needed.

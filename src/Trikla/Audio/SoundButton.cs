@@ -1,7 +1,7 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
 
-namespace Trikla.Progression;
+namespace Trikla.Audio;
 
 /// <summary>The sound on/off toggle; its picture is shown through the <see cref="UiImage"/> on its object.</summary>
 public sealed class SoundButton : Component

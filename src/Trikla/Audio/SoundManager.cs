@@ -1,7 +1,7 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
 
-namespace Trikla.Progression;
+namespace Trikla.Audio;
 
 /// <summary>
 /// Owns the game's audio sources; one instance lives for the whole run and every screen plays its sounds through it.

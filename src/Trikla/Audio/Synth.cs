@@ -1,4 +1,4 @@
-namespace Trikla.Progression;
+namespace Trikla.Audio;
 
 /// <summary>One overtone of a note: frequency ratio to the fundamental, gain, and how much faster it dies away.</summary>
 internal readonly record struct Partial(double Ratio, double Gain, double DecayScale = 1);

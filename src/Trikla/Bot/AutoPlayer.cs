@@ -2,9 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
+using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Bot;
 
 /// <summary>
 /// A bot that plays the loaded level through the pointer, exactly as a player would: press on a tile, drag into the

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Trikla.Engine;
 using Trikla.Levels;
+using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Bot;
 
 /// <summary>Plays a range of levels headless with the bot and reports what it could not win.</summary>
 public static class AutoplayRunner

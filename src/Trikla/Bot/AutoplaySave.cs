@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Bot;
 
 /// <summary>
 /// The save an autoplay run plays into: its folder, its log (the debug lines in the folder's file, what explains a

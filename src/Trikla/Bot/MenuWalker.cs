@@ -1,8 +1,12 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Puzzle;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Teams;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Bot;
 
 /// <summary>
 /// Walks headless from the start-up splash to a level the way a player does: Play on the splash, a team on a

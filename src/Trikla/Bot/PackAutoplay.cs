@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression.Packs;
+using Trikla.Puzzle;
+using Trikla.Scenes.Packs;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Bot;
 
 /// <summary>
 /// Plays pack levels headless through the pack screens as a player would: the mode's entry, the pack button, the

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>
 /// The play scene of a level read from a code ("CodeLevel"): the play screen with the code's board in it. Its win
@@ -54,7 +57,7 @@ public static class CodeLevelScene
         // A scene opened with no code (a test, a stale load) plays the first level's board.
         var level = Current ??= CodedLevel.Read(LevelCode.Encode(ShippedLevels.Main(0)));
         var view = GamePlayScene.Build(world);
-        var gm = Packs.PackFlow.Manager(world);
+        var gm = Scenes.Packs.PackFlow.Manager(world);
         var board = world.Instantiate(BoardTemplates.Create(level.level), Vector3.Zero, Vector3.Zero);
         board.Name = "Code level";
         gm.temp = board;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Ui;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Codes;
 
 /// <summary>The daily puzzle's pictures.</summary>
 public static class DailyArt

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>
 /// The home screen's Daily button, beside the stage band: a calendar, "Daily", and the streak on a badge once there

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>
 /// The daily puzzle's panel, from the home screen's Daily button: the day and how hard it is, the streak, the best

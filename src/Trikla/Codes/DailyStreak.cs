@@ -1,7 +1,7 @@
 using Trikla.Engine;
 using Trikla.Levels;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>
 /// The daily puzzle's record in the save: the days in a row it was won, the last day won, and the best moves on the

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>
 /// The level-completed dialog's share row: the level's code and the player's moves, against the optimum, and a
@@ -86,7 +87,7 @@ public sealed class LevelShare : Component
     {
         string name = world.Scenes.ActiveName ?? "";
         if (name == CodeLevelScene.Name) return CodeLevelScene.Current?.level;
-        if (Packs.PackFlow.TryParse(name, out var mode, out int pack, out int level)) return Packs.PackFlow.LevelData(mode, pack, level);
+        if (Scenes.Packs.PackFlow.TryParse(name, out var mode, out int pack, out int level)) return Scenes.Packs.PackFlow.LevelData(mode, pack, level);
         int index = GameManager.levelNumverCustom;
         return index is >= 0 and < LevelBands.MainLevelCount ? ShippedLevels.Main(index) : null;
     }

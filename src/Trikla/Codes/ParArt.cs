@@ -1,7 +1,8 @@
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Ui;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Codes;
 
 /// <summary>The pictures of par: the level buttons' badges and the statistics bars.</summary>
 public static class ParArt

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Puzzle;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>A level button's corner badge: the best win against the optimum, "par" in gold or "+N", once won.</summary>
 public sealed class ParBadge : Component

@@ -1,8 +1,9 @@
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>
 /// Each numbered level's best win against its optimum, kept in the save as "OverPar" + index: the fewest moves over

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>
 /// The home screen's "Play a code" panel: a field that takes a level code typed on the keyboard or pasted from the

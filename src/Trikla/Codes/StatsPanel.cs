@@ -2,10 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Trikla.Analytics;
 using Trikla.Engine;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Codes;
+namespace Trikla.Codes;
 
 /// <summary>
 /// The statistics panel (game modes, "Statistics"): totals of levels won, stars, wins at par, moves over par, hints

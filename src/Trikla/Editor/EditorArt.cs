@@ -1,7 +1,8 @@
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 
-namespace Trikla.Progression.Editor;
+namespace Trikla.Editor;
 
 /// <summary>The editor's own pictures: its button on the home screen, the board's tray and its empty cells.</summary>
 public static class EditorArt

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Editor;
+namespace Trikla.Editor;
 
 /// <summary>One cell of the editor's board: a button over the empty cell, the tile lying there and its star.</summary>
 public sealed class EditorCell

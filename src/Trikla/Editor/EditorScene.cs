@@ -1,8 +1,9 @@
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Progression.Editor;
+namespace Trikla.Editor;
 
 /// <summary>The level editor, "Editor": reached from the home screen's editor button and from `trikla edit [CODE]`.</summary>
 public static class EditorScene

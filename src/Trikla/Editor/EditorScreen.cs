@@ -1,10 +1,11 @@
+using Trikla.Codes;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression.Codes;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Editor;
+namespace Trikla.Editor;
 
 /// <summary>
 /// Runs the editor: a press on a cell applies the tool in hand, the buttons undo, redo, change the rows, play, save

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Editor;
+namespace Trikla.Editor;
 
 /// <summary>A tool of the editor: its picture and name on a face that lights up while it is the tool in hand.</summary>
 public sealed class EditorToolButton

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Editor;
+namespace Trikla.Editor;
 
 /// <summary>
 /// The editor's screen: a top bar with the way home and the title; the board, a grid of cells a press edits, beside

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Trikla.Ads;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Progression.Gallery;
+namespace Trikla.Gallery;
 
 /// <summary>
 /// One game started headless for a picture of one of its screens: offline, on the simulated clock, on a save made

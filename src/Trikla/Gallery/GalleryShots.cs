@@ -1,8 +1,15 @@
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Platform;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Shop;
+using Trikla.Scenes.Teams;
+using Trikla.Settings;
 
-namespace Trikla.Progression.Gallery;
+namespace Trikla.Gallery;
 
 /// <summary>One picture of the gallery: its file name, the save it starts from, and the way to its screen.</summary>
 public sealed record GalleryShot(string Name, Action<IKeyValueStore>? Save, Action<GallerySession> Show);
@@ -141,15 +148,15 @@ public static class GalleryShots
         new("play-keys", Progress, g => Play(g).Show(g.Any("HelpPanel"))),
         new("play-free-coins", Progress, g => Play(g).Show(Gpm.inappPanel).Tap("FreeCoinsButton")),
         new("home-play-code", Progress, g => Home(g).Tap("ModesButton").Tap("PlayACodeButton")),
-        new("packs", Progress, g => Pack(g, Packs.PackFlow.PackScreen, 1)),
-        new("pack-levels", PackProgress, g => Pack(g, Packs.PackFlow.LevelScreen, 1)),
-        new("pack-levels-top-banner", PackProgress, g => { Pack(g, Packs.PackFlow.LevelScreen, 1); g.Banner(AdSize.Banner, AdPosition.Top); }),
-        new("challenges", Progress, g => Pack(g, Packs.PackFlow.ChallengeScreen, 5)),
-        new("flag-grid", Progress, g => Pack(g, Packs.PackFlow.FlagGrid, Levels.LevelPacks.MixedChallenge)),
-        new("pack-level", PackProgress, g => Pack(g, Packs.PackFlow.SceneName(GameManager.STANDART_MODE, 1, 1), 1)),
+        new("packs", Progress, g => Pack(g, Scenes.Packs.PackFlow.PackScreen, 1)),
+        new("pack-levels", PackProgress, g => Pack(g, Scenes.Packs.PackFlow.LevelScreen, 1)),
+        new("pack-levels-top-banner", PackProgress, g => { Pack(g, Scenes.Packs.PackFlow.LevelScreen, 1); g.Banner(AdSize.Banner, AdPosition.Top); }),
+        new("challenges", Progress, g => Pack(g, Scenes.Packs.PackFlow.ChallengeScreen, 5)),
+        new("flag-grid", Progress, g => Pack(g, Scenes.Packs.PackFlow.FlagGrid, Levels.LevelPacks.MixedChallenge)),
+        new("pack-level", PackProgress, g => Pack(g, Scenes.Packs.PackFlow.SceneName(GameManager.STANDART_MODE, 1, 1), 1)),
         new("pack-level-complete", PackProgress, g =>
         {
-            Pack(g, Packs.PackFlow.SceneName(GameManager.STANDART_MODE, 1, 1), 1);
+            Pack(g, Scenes.Packs.PackFlow.SceneName(GameManager.STANDART_MODE, 1, 1), 1);
             Won(g).Wait(4);
         }),
     ];

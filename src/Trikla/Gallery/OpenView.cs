@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Gallery;
 
 /// <summary>
 /// Shows a named object of the first scene, hidden or not, and presses a button in it: how a screenshot reaches a

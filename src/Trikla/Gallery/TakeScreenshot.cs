@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Gallery;
 
 /// <summary>
 /// A development aid: F12 saves what the window shows as "screenshot-N.png" in the data folder, N counting from 1.

@@ -1,7 +1,6 @@
 using Trikla.Engine;
-using Trikla.Platform;
 
-namespace Trikla;
+namespace Trikla.Platform;
 
 /// <summary>
 /// The one way out to a web or store page, for every link of the game: rate, more games, the cards, the review

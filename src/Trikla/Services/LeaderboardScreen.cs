@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
 namespace Trikla.Services;

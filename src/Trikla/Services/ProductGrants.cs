@@ -1,6 +1,7 @@
 using Trikla.Ads;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 
 namespace Trikla.Services;
 

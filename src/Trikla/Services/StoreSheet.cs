@@ -1,7 +1,7 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
 namespace Trikla.Services;

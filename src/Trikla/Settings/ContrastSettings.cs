@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Settings;
 
 /// <summary>
 /// The high-contrast switch, in its own key "HighContrast" (off until the player sets it). With it on, boards are built

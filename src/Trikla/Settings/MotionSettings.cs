@@ -1,7 +1,7 @@
 using Trikla.Engine;
 using Trikla.Platform;
 
-namespace Trikla.Progression;
+namespace Trikla.Settings;
 
 /// <summary>
 /// The reduced-motion switch. Stored in its own key once the player sets it; until then it follows the desktop's

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Ui;
 
 /// <summary>
 /// What Escape (or the gamepad's B) does on a screen once no panel is left open: a pack screen goes back the way its

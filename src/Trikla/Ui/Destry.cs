@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Ui;
 
 /// <summary>Removes its own object.</summary>
 public sealed class Destry : Component

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Ui;
 
 /// <summary>Hides its object a little while after it shows (a toast).</summary>
 public sealed class DisableObject : Component

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Progression;
-using Trikla.Puzzle;
 
 namespace Trikla.Ui;
 

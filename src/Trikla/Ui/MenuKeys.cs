@@ -1,9 +1,10 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
-using Trikla.Ui;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Progression;
+namespace Trikla.Ui;
 
 /// <summary>
 /// The menus without a mouse, on every screen but the board (which has <see cref="KeyboardPlay"/>): Tab and Shift+Tab

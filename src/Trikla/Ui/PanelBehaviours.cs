@@ -1,8 +1,9 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
-using Trikla.UiAnim;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Ui;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Progression;
-using Trikla.Puzzle;
 
 namespace Trikla.Ui;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Ui;
 
 /// <summary>
 /// A ribbon near the top of every screen while the save is not being kept (another copy holds it, it cannot

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 
 namespace Trikla.Ui;
 

@@ -1,7 +1,6 @@
 using Trikla.Engine;
-using Trikla.Ui;
 
-namespace Trikla.Services;
+namespace Trikla.Ui;
 
 /// <summary>The canvas the service screens open on: over every screen and every ad, its panel built with the kit.</summary>
 internal static class SheetCanvas

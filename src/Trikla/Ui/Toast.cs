@@ -1,6 +1,6 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 
 namespace Trikla.Ui;
 
@@ -10,7 +10,7 @@ namespace Trikla.Ui;
 /// </summary>
 public sealed class Toast : Component
 {
-    public const float ShowFor = Progression.DisableObject.After;
+    public const float ShowFor = Ui.DisableObject.After;
 
     private GameObject? _pill;
     private UiLabel? _label;
@@ -29,8 +29,8 @@ public sealed class Toast : Component
         ui.Image(pill, PanelArt.ToastPill);
         var label = ui.Label(pill.Transform, "Text", "", Theme.FontSmall, new Vector2(410, 40), Color.White);
         // It pops in, and goes by itself a moment later.
-        pill.AddComponent(new UiAnim.TweenScalingCustom { speed = 0.2f });
-        pill.AddComponent<Progression.DisableObject>();
+        pill.AddComponent(new Ui.Motion.TweenScalingCustom { speed = 0.2f });
+        pill.AddComponent<Ui.DisableObject>();
         pill.SetActive(false);
         var toast = canvas.AddComponent<Toast>();
         toast._pill = pill;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Trikla.Art;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
-using Trikla.Puzzle;
 
 namespace Trikla.Ui;
 

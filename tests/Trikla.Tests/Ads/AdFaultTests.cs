@@ -1,7 +1,7 @@
 using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Progression;
+using Trikla.Settings;
 
 namespace Trikla.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Trikla.Ads;
 using Trikla.Engine;
+using Trikla.Platform;
 
 namespace Trikla.Tests.Ads;
 

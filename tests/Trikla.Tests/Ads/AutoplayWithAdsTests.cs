@@ -1,6 +1,6 @@
 using Trikla.Ads;
+using Trikla.Bot;
 using Trikla.Engine;
-using Trikla.Puzzle;
 
 namespace Trikla.Tests.Ads;
 

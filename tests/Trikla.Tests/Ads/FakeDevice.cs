@@ -1,5 +1,6 @@
 using Trikla.Platform;
 
+
 namespace Trikla.Tests.Ads;
 
 /// <summary>A device whose figures the test sets.</summary>

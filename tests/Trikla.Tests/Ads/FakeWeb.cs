@@ -1,5 +1,6 @@
 using Trikla.Platform;
 
+
 namespace Trikla.Tests.Ads;
 
 /// <summary>Web requests answered on the stepped ad clock: each address after its delay, with or without an error.</summary>

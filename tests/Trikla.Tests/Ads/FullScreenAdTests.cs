@@ -1,6 +1,5 @@
 using Trikla.Ads;
 using Trikla.Engine;
-using Trikla.Platform;
 
 namespace Trikla.Tests.Ads;
 

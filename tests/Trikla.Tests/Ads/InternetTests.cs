@@ -1,6 +1,7 @@
 using Trikla.Ads;
 using Trikla.Platform;
 
+
 namespace Trikla.Tests.Ads;
 
 public sealed class InternetTests : AdFixture

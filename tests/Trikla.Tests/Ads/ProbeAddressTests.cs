@@ -1,5 +1,6 @@
 using Trikla.Ads;
 
+
 namespace Trikla.Tests.Ads;
 
 /// <summary>Only the window a player starts probes the public addresses; every other run stays on the machine.</summary>

@@ -1,5 +1,6 @@
 using Trikla.Ads;
 
+
 namespace Trikla.Tests.Ads;
 
 internal sealed class RecordingAnalytics(List<string> into) : IAdAnalyticsLogger

@@ -1,5 +1,6 @@
 using Trikla.Platform;
 
+
 namespace Trikla.Tests.Ads;
 
 internal sealed class RecordingOpener : IUrlOpener

@@ -1,6 +1,7 @@
 using Trikla.Ads;
 using Trikla.Platform;
 
+
 namespace Trikla.Tests.Ads;
 
 /// <summary>A network that never reports the SDK's start until the test says so; everything else is the local one.</summary>

@@ -1,6 +1,7 @@
 using Trikla.Analytics;
+using Trikla.Codes;
 using Trikla.Platform;
-using Trikla.Progression.Codes;
+
 
 namespace Trikla.Tests.Analytics;
 

@@ -1,5 +1,6 @@
 using Trikla.Platform;
 
+
 namespace Trikla.Tests.Analytics;
 
 /// <summary>Both back ends, remembering every event in order; either can be told to throw.</summary>

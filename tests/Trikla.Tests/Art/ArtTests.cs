@@ -1,5 +1,7 @@
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Art;
 

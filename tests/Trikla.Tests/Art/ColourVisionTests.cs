@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 
 namespace Trikla.Tests.Art;
 

@@ -1,6 +1,6 @@
 using Trikla.Desktop;
+using Trikla.Editor;
 using Trikla.Levels;
-using Trikla.Progression.Editor;
 
 namespace Trikla.Tests.Desktop;
 

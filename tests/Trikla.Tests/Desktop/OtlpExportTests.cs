@@ -5,8 +5,8 @@ using System.Text;
 using Trikla.Desktop;
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Tests.Support;
 using Trikla.Tests.Engine;
+using Trikla.Tests.Support;
 
 namespace Trikla.Tests.Desktop;
 

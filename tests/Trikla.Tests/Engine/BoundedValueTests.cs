@@ -65,6 +65,6 @@ public sealed class BoundedValueTests : IDisposable
         store.SetString("teamn", "Portugal");
         for (int i = 0; i < 30; i++) host.Frame();
         Assert.Equal(before + 1, gm.FlagLookups);
-        Assert.Same(Trikla.Progression.Flags.Lookup("Portugal"), gm.myflag.mainPicture);
+        Assert.Same(Trikla.Scenes.Teams.Flags.Lookup("Portugal"), gm.myflag.mainPicture);
     }
 }

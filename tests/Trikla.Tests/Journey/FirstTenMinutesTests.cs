@@ -1,8 +1,13 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
-using Trikla.Progression;
-using Trikla.Progression.Packs;
 using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Packs;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Teams;
 
 namespace Trikla.Tests.Journey;
 

@@ -1,5 +1,6 @@
 using Trikla.Levels;
 
+
 namespace Trikla.Tests.Levels;
 
 /// <summary>The editor's edits, their undo and redo, and the save of a board to the player's own levels.</summary>

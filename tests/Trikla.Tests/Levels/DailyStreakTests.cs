@@ -1,5 +1,5 @@
+using Trikla.Codes;
 using Trikla.Engine;
-using Trikla.Progression.Codes;
 
 namespace Trikla.Tests.Levels;
 

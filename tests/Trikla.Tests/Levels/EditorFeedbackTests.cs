@@ -1,5 +1,6 @@
 using Trikla.Levels;
 
+
 namespace Trikla.Tests.Levels;
 
 /// <summary>What the editor's solver says about known boards, and its cap on a board too open to search.</summary>

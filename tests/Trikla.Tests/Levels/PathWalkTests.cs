@@ -1,5 +1,6 @@
 using Trikla.Levels;
 
+
 namespace Trikla.Tests.Levels;
 
 public class PathWalkTests

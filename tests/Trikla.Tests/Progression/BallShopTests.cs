@@ -1,6 +1,7 @@
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Shop;
 
 namespace Trikla.Tests.Progression;
 

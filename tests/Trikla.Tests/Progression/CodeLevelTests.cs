@@ -1,9 +1,13 @@
 using System.Numerics;
+using Trikla.Audio;
+using Trikla.Bot;
+using Trikla.Codes;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
-using Trikla.Progression.Codes;
 using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,9 +1,12 @@
 using Trikla.Ads;
 using Trikla.Engine;
-using Trikla.Progression;
-using Trikla.Progression.Packs;
 using Trikla.Puzzle;
-using Trikla.UiAnim;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Packs;
+using Trikla.Scenes.Play;
+using Trikla.Ui;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.Progression;
 

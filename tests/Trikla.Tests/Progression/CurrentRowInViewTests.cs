@@ -1,5 +1,6 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Home;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,8 +1,8 @@
+using Trikla.Bot;
+using Trikla.Codes;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
-using Trikla.Progression.Codes;
-using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Home;
+using Trikla.Settings;
 using Xunit;
 
 namespace Trikla.Tests.Progression;

@@ -1,5 +1,5 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Home;
 
 namespace Trikla.Tests.Progression;
 

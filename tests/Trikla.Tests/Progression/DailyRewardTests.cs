@@ -1,5 +1,6 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Home;
+using Trikla.Settings;
 
 namespace Trikla.Tests.Progression;
 

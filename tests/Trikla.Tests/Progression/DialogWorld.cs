@@ -1,8 +1,9 @@
 using Trikla.Ads;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
-using Trikla.UiAnim;
+using Trikla.Scenes.Dialogs;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,7 +1,8 @@
+using Trikla.Codes;
+using Trikla.Editor;
 using Trikla.Levels;
-using Trikla.Progression.Codes;
-using Trikla.Progression.Editor;
 using Trikla.Puzzle;
+
 
 namespace Trikla.Tests.Progression;
 

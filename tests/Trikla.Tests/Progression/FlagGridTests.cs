@@ -1,6 +1,6 @@
 using Trikla.Engine;
-using Trikla.Progression.Packs;
 using Trikla.Puzzle;
+using Trikla.Scenes.Packs;
 
 namespace Trikla.Tests.Progression;
 
@@ -33,7 +33,7 @@ public class FlagGridTests
         w.Frames(40);
         Assert.True(lock2.Find("video")!.GameObject.ActiveSelf);
         Assert.False(lock3.Find("video")!.GameObject.ActiveSelf);
-        Assert.Equal(Trikla.Puzzle.FlagArt.GridFlags[30], w.World.Find("1")!.Transform.Find("Flag")!.GameObject.GetComponent<UiImage>()!.Texture);
+        Assert.Equal(Trikla.Art.FlagArt.GridFlags[30], w.World.Find("1")!.Transform.Find("Flag")!.GameObject.GetComponent<UiImage>()!.Texture);
 
         w.Press(lock2.Find("video")!.GameObject.GetComponent<UiButton>()!);
         Assert.Equal(1, w.Store.GetInt("LP7_level-2", -1));

@@ -1,19 +1,21 @@
-using Trikla.Progression;
-using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Teams;
+
 
 namespace Trikla.Tests.Progression;
 
 /// <summary>The same check over every screen of the gallery: scenes and panels, with banners, in high contrast, with large numbers.</summary>
 public class GalleryLayoutTests
 {
-    public static TheoryData<string> Shots => new(Trikla.Progression.Gallery.GalleryShots.All.Select(s => s.Name));
+    public static TheoryData<string> Shots => new(Trikla.Gallery.GalleryShots.All.Select(s => s.Name));
 
     [Theory]
     [MemberData(nameof(Shots))]
     public void Every_gallery_screen_keeps_its_controls_pressable_and_its_text_in_its_boxes(string name)
     {
-        var shot = Trikla.Progression.Gallery.GalleryShots.All.Single(s => s.Name == name);
-        using var g = new Trikla.Progression.Gallery.GallerySession(shot.Save);
+        var shot = Trikla.Gallery.GalleryShots.All.Single(s => s.Name == name);
+        using var g = new Trikla.Gallery.GallerySession(shot.Save);
         shot.Show(g);
         var (problems, targets) = PanelLayoutTests.Problems(g.World);
         Assert.True(targets > 0, "nothing to press on " + name);
@@ -24,9 +26,9 @@ public class GalleryLayoutTests
     public void The_gallery_names_every_scene_of_the_game()
     {
         var shown = new HashSet<string>();
-        foreach (var shot in Trikla.Progression.Gallery.GalleryShots.All)
+        foreach (var shot in Trikla.Gallery.GalleryShots.All)
         {
-            using var g = new Trikla.Progression.Gallery.GallerySession(shot.Save);
+            using var g = new Trikla.Gallery.GallerySession(shot.Save);
             shot.Show(g);
             shown.Add(g.World.Scenes.ActiveName);
         }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Trikla.Ads;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;
 
@@ -48,7 +50,7 @@ public class GamePlayUiTests
         }
         var popup = d.giftOnLevelCompleteDialoguePopup!;
         Assert.Equal("wobble", popup.GetComponent<Animator>()!.CurrentClip);
-        Assert.False(popup.GetComponent<Trikla.UiAnim.TransitionScale>()!.Enabled);
+        Assert.False(popup.GetComponent<Trikla.Ui.Motion.TransitionScale>()!.Enabled);
 
         var hidden = new[]
         {

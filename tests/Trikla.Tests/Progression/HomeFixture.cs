@@ -1,8 +1,11 @@
 using System.Numerics;
 using Trikla.Ads;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;
 

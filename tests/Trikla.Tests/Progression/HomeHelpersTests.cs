@@ -1,6 +1,7 @@
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Tests.Progression;
 

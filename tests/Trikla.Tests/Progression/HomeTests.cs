@@ -1,7 +1,12 @@
 using Trikla.Ads;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Platform;
 using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Teams;
+using Trikla.Settings;
 
 namespace Trikla.Tests.Progression;
 
@@ -238,7 +243,7 @@ public class HomeTests
             f.CloseDaily();
             f.Tap(opener);
         }
-        var panel = Ui.ModalCover.Of(f.World);
+        var panel = Trikla.Ui.ModalCover.Of(f.World);
         Assert.True(panel.Hides(nativeBanner: false));
 
         f.Press(Key.Escape);

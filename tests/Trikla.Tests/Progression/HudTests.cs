@@ -1,8 +1,10 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,7 +1,9 @@
 using Trikla.Ads;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;
 

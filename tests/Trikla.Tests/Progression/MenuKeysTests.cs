@@ -1,8 +1,13 @@
 using System.Numerics;
 using Trikla.Ads;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Teams;
+using Trikla.Ui;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 using Trikla.Platform;
-using Trikla.Progression;
+using Trikla.Settings;
 
 namespace Trikla.Tests.Progression;
 

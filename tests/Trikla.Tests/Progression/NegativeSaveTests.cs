@@ -1,5 +1,5 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Settings;
 using Trikla.Ui;
 
 namespace Trikla.Tests.Progression;

@@ -1,6 +1,8 @@
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Gallery;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,9 +1,14 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
-using Trikla.Progression.Packs;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Packs;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Progression;
-using Trikla.Progression.Packs;
 using Trikla.Puzzle;
+using Trikla.Scenes.Packs;
+using Trikla.Settings;
 
 namespace Trikla.Tests.Progression;
 

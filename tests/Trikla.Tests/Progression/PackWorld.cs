@@ -1,8 +1,9 @@
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
-using Trikla.Progression.Packs;
 using Trikla.Puzzle;
+using Trikla.Scenes.Packs;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;
 

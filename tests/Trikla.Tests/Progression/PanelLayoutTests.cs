@@ -1,6 +1,8 @@
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Shop;
+using Trikla.Scenes.Teams;
 
 namespace Trikla.Tests.Progression;
 
@@ -101,10 +103,10 @@ public class PanelLayoutTests
         }
         if (screen.StartsWith("editor"))
         {
-            Trikla.Progression.Editor.EditorScene.Board = screen == "editor" ? Trikla.Levels.BoardDraft.From(Trikla.Levels.ShippedLevels.Main(994).ToPosition()) : null;
-            var e = new HomeFixture(scene: Trikla.Progression.Editor.EditorScene.Name);
+            Trikla.Editor.EditorScene.Board = screen == "editor" ? Trikla.Levels.BoardDraft.From(Trikla.Levels.ShippedLevels.Main(994).ToPosition()) : null;
+            var e = new HomeFixture(scene: Trikla.Editor.EditorScene.Name);
             // A status line as long as a failed save writes.
-            e.World.FindComponent<Trikla.Progression.Editor.EditorScreen>()!.View.Status.Text = "Not saved: the data folder is read-only; your levels were left as they were";
+            e.World.FindComponent<Trikla.Editor.EditorScreen>()!.View.Status.Text = "Not saved: the data folder is read-only; your levels were left as they were";
             e.Host.RunFor(0.5f);
             return e.World;
         }
@@ -208,7 +210,7 @@ public class PanelLayoutTests
             case "pack screen": w.OpenMode("LP"); break;
             case "pack levels":
                 w.OpenMode("LP");
-                w.Press(w.World.Find("ButtonsPanel")!.GetComponent<Trikla.Progression.Packs.SelectLevelPack>()!.Buttons[0]);
+                w.Press(w.World.Find("ButtonsPanel")!.GetComponent<Trikla.Scenes.Packs.SelectLevelPack>()!.Buttons[0]);
                 break;
             case "challenges": w.OpenMode("CH"); break;
             case "flag grid":

@@ -1,8 +1,10 @@
+using Trikla.Audio;
+using Trikla.Bot;
+using Trikla.Codes;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
-using Trikla.Progression.Codes;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;
 

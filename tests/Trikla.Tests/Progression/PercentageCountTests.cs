@@ -1,5 +1,5 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Dialogs;
 
 namespace Trikla.Tests.Progression;
 

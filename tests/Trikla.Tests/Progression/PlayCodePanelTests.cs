@@ -1,6 +1,6 @@
+using Trikla.Codes;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression.Codes;
 using Trikla.Ui;
 
 namespace Trikla.Tests.Progression;

@@ -1,6 +1,6 @@
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Settings;
 using Trikla.Tests.Engine;
 using Trikla.Tests.Puzzle;
 

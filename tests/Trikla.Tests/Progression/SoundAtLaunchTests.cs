@@ -1,5 +1,7 @@
-using Trikla.Progression;
+using Trikla.Audio;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+
 
 namespace Trikla.Tests.Progression;
 

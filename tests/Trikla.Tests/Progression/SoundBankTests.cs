@@ -1,5 +1,5 @@
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,6 +1,5 @@
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
-using Trikla.Puzzle;
 
 namespace Trikla.Tests.Progression;
 

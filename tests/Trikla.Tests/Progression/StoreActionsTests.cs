@@ -1,6 +1,7 @@
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
 using Trikla.Services;
 
 namespace Trikla.Tests.Progression;

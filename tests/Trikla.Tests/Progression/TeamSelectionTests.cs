@@ -1,6 +1,8 @@
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Teams;
 
 namespace Trikla.Tests.Progression;
 

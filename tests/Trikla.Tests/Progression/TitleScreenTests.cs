@@ -1,7 +1,12 @@
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Gallery;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Teams;
+using Trikla.Scenes.Title;
 
 namespace Trikla.Tests.Progression;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Progression;
 

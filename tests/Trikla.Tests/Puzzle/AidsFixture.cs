@@ -1,6 +1,6 @@
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Puzzle;
 

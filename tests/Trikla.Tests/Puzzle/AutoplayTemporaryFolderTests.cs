@@ -1,4 +1,5 @@
-using Trikla.Puzzle;
+using Trikla.Bot;
+
 
 namespace Trikla.Tests.Puzzle;
 

@@ -1,4 +1,4 @@
-using Trikla.Puzzle;
+using Trikla.Bot;
 using Trikla.Tests.Engine;
 
 namespace Trikla.Tests.Puzzle;

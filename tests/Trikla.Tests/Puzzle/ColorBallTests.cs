@@ -1,5 +1,8 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Play;
 using Trikla.Tests.Progression;
 
 namespace Trikla.Tests.Puzzle;
@@ -49,7 +52,7 @@ public class ColorBallTests
         w.OpenLevel("LP", 1, 3);
         var colour = Ball.MeshOf(w.Gm.colorBall!)!;
         var look = colour.Picture!;
-        Trikla.Progression.BallLookChoice.Apply(look);
+        Trikla.Scenes.Shop.BallLookChoice.Apply(look);
         Assert.Same(look, Ball.MeshOf(w.Gm.ball!)!.Picture);
         Assert.NotSame(look, colour.Picture);
         Assert.Contains(colour.Picture, BallArt.ballPictures);

@@ -1,5 +1,5 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Settings;
 
 namespace Trikla.Tests.Puzzle;
 

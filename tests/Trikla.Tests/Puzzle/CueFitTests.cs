@@ -1,6 +1,8 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Tests.Progression;
 
 namespace Trikla.Tests.Puzzle;

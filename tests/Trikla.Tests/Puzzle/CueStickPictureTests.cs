@@ -1,5 +1,7 @@
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Tests.Progression;
 
 namespace Trikla.Tests.Puzzle;

@@ -1,5 +1,5 @@
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Tests.Art;
 
 namespace Trikla.Tests.Puzzle;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Shop;
 using Trikla.Tests.Engine;
 using Trikla.Tests.Progression;
 

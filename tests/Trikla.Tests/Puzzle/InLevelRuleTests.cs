@@ -1,7 +1,7 @@
 using Trikla.Ads;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Puzzle;
 

@@ -1,3 +1,4 @@
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Puzzle;
 

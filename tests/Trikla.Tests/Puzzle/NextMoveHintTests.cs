@@ -1,6 +1,8 @@
+using Trikla.Bot;
 using Trikla.Levels;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
+
 
 namespace Trikla.Tests.Puzzle;
 

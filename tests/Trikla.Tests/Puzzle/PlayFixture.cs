@@ -1,8 +1,9 @@
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Puzzle;
 

@@ -1,4 +1,5 @@
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 using Trikla.Tests.Progression;
 
 namespace Trikla.Tests.Puzzle;

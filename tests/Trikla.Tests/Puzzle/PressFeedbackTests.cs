@@ -1,7 +1,8 @@
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Shop;
 using Trikla.Tests.Progression;
 using Trikla.Ui;
 

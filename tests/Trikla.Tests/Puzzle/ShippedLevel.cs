@@ -1,6 +1,7 @@
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests.Puzzle;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Trikla.Ads;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Tests;
 

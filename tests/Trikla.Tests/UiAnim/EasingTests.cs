@@ -1,5 +1,5 @@
 using System.Numerics;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.UiAnim;
 

@@ -14,7 +14,7 @@ public class LevelPulseMotionTests
     {
         var world = BareWorld(reduced);
         var button = new GameObject(world, "Level");
-        button.AddComponent<Trikla.Progression.LevelPulse>();
+        button.AddComponent<Trikla.Scenes.Grid.LevelPulse>();
         var host = new HeadlessHost(world, 0.05f);
         float most = 0;
         for (int i = 0; i < 20; i++)

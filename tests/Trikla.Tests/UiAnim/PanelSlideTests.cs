@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.UiAnim;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.UiAnim;
-using PanelEase = Trikla.UiAnim.PanelTween.EaseType;
+using Trikla.Ui.Motion;
+using PanelEase = Trikla.Ui.Motion.PanelTween.EaseType;
 
 namespace Trikla.Tests.UiAnim;
 

@@ -1,5 +1,5 @@
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
 namespace Trikla.Tests.UiAnim;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Tests.UiAnim;
 

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Dialogs;
 
 /// <summary>Shows one of the scene's dialogs (objects tagged "dialog") by name and hides the others.</summary>
 public sealed class GenericDialog : Component

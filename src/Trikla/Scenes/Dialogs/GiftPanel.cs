@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Dialogs;
 
 /// <summary>The coin gift of every sixth new level: a box to open, the coins, doubling by a video, and the way on.</summary>
 public sealed class GiftPanel : Panel

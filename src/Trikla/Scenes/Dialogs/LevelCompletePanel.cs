@@ -1,10 +1,13 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Dialogs;
 
 /// <summary>The level-completed dialog: the stars won, the cue-stick bar, the gift bar, coins won, and the way on.</summary>
 public sealed class LevelCompletePanel : Panel

@@ -1,9 +1,12 @@
 using Trikla.Ads;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Puzzle;
-using Trikla.UiAnim;
+using Trikla.Puzzle.Art;
+using Trikla.Settings;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Dialogs;
 
 /// <summary>
 /// The dialog shown when a level is won: fills the earned stars one by one, moves the cue-stick and gift bars from

@@ -1,6 +1,7 @@
 using Trikla.Engine;
+using Trikla.Settings;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Dialogs;
 
 /// <summary>
 /// Counts the cue-stick percentage label up to the fill the dialog's stick bar runs to ("StickFillCount", stored

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Dialogs;
 
 /// <summary>The rate prompt: five stars, rate, or later.</summary>
 public sealed class RateUsPanel : Panel

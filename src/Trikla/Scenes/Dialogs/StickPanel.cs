@@ -1,10 +1,13 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Dialogs;
 
 /// <summary>The new-cue offer of every tenth level: the cue, a video to win it, and the way on.</summary>
 public sealed class StickPanel : Panel

@@ -1,7 +1,8 @@
 using Trikla.Engine;
+using Trikla.Settings;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>Brings the player's current row into view a moment after the grid is switched on, and keeps it there through layout changes.</summary>
 public sealed class CurrentRowJump : ScrollPlacement

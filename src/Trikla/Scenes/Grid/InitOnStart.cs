@@ -1,6 +1,7 @@
 using Trikla.Engine;
+using Trikla.Settings;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>Starts the grid: the first level is unlocked on a fresh save, then the list gets its rows from the top.</summary>
 public sealed class InitOnStart : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>
 /// The level grid: a scroll view over 168 rows of six level buttons, of which only the rows near the viewport

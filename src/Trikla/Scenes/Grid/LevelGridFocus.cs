@@ -1,6 +1,9 @@
 using Trikla.Engine;
+using Trikla.Scenes.Home;
+using Trikla.Settings;
+using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>
 /// Keyboard play on the grid: the arrow keys (the d-pad) show a focus ring and move it between level buttons (the

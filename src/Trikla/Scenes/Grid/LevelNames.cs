@@ -1,4 +1,4 @@
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>Texts the grid shows and keys it reads, made once so binding rows allocates nothing.</summary>
 public static class LevelNames

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>
 /// The gentle beat of the latest unlocked level; switched off or with reduced motion, the button keeps its size.

@@ -1,7 +1,9 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Settings;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>Starts the level of the button it sits on.</summary>
 public sealed class LevelSelect : Component

@@ -1,6 +1,7 @@
 using Trikla.Engine;
+using Trikla.Settings;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>
 /// One level button of the grid: shows it locked, offered for a video (the first locked level), or unlocked with

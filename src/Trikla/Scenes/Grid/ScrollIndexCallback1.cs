@@ -1,8 +1,10 @@
 using Trikla.Ads;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Settings;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>
 /// A row of six level buttons in the grid. Row 0 is the top (levels 1003 to 1008), row 167 the bottom (1 to 6):

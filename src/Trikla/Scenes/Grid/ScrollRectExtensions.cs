@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 public static class ScrollRectExtensions
 {

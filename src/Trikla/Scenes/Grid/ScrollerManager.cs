@@ -1,6 +1,7 @@
 using Trikla.Engine;
+using Trikla.Scenes.Teams;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Grid;
 
 /// <summary>Names the stage of the tournament the grid is scrolled to.</summary>
 public sealed class ScrollerManager : Component

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Trikla.Engine;
+using Trikla.Settings;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>
 /// The daily reward's calendar: seven days of coin prizes, one claim per local calendar day. Missing a whole day

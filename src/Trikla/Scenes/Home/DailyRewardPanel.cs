@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>The daily reward: a week of coin prizes, today's lit, claimed days ticked, and the claim button.</summary>
 public sealed class DailyRewardPanel : Panel

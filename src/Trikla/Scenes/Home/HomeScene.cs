@@ -1,9 +1,9 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>Builds "SelectLevel 2": the home screen and the level grid together.</summary>
 public static class HomeScene

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>Sends a first-time player to pick a team before the home screen.</summary>
 public sealed class HomeScreen : Component

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Shop;
+using Trikla.Scenes.Teams;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>
 /// The home screen: coins, stars and the challenge count on top, the stage band, the level grid, the play button,
@@ -60,7 +64,7 @@ public sealed class HomeUi
         bottom.Arrange();
 
         // One line over everything for what a press cannot do (a reminder with no notifications to show it).
-        Toast = Trikla.Ui.Toast.Build(screen);
+        Toast = Ui.Toast.Build(screen);
         Store = new CoinStorePanel(ui, root, controller.InappBuy, controller.Restore);
         Daily = new DailyRewardPanel(ui, root, new DailyReward(world));
         Settings = new SettingsPanel(ui, root);
@@ -109,7 +113,7 @@ public sealed class HomeUi
     public static HomeUi Build(World world, LoadLevel controller, Mainemenu menu) => new(world, controller, menu);
 
     public GameObject Canvas { get; }
-    public Trikla.Ui.Toast Toast { get; }
+    public Ui.Toast Toast { get; }
     public UiLabel Coins { get; }
     public UiLabel Stars { get; }
     public UiLabel Challenge { get; }

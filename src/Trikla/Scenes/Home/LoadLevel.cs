@@ -1,9 +1,16 @@
 using Trikla.Ads;
 using Trikla.Analytics;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Play;
+using Trikla.Scenes.Shop;
+using Trikla.Settings;
+using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>
 /// The controller of the home screen with the level grid: coin and star counters, the store, the daily reward

@@ -2,7 +2,7 @@ using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>The home screen's challenge counter and its settings panel.</summary>
 public sealed class Mainemenu : Component

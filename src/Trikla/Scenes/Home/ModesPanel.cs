@@ -1,11 +1,12 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Progression.Packs;
 using Trikla.Puzzle;
+using Trikla.Scenes.Packs;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>The home screen's way into the pack flow: the standard packs, the turning packs and the challenges.</summary>
 public sealed class ModesPanel : Panel

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Trikla.Ads;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>
 /// The home screen's More games: the maker's other games, from the ad configuration's cards. A clip plays each

@@ -1,6 +1,7 @@
 using Trikla.Engine;
+using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>
 /// The rate dialog's stars: a moment after it opens they light up one by one as a hint, then go dark for the

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>The home screen's rate dialog: five stars to pick from, with a hand showing where to tap.</summary>
 public sealed class RateUsDialog : Panel

@@ -1,15 +1,17 @@
 using System.Numerics;
+using Trikla.Art;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Settings;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Home;
 
 /// <summary>
 /// The settings: the master sound switch, the music switch, the sound-effects toggle, the daily reminder, less
-/// motion and high contrast, each a row of a name and its control. The rules live in <see cref="Progression.Setting"/> and
-/// <see cref="Progression.SoundButton"/>.
+/// motion and high contrast, each a row of a name and its control. The rules live in <see cref="Audio.Setting"/> and
+/// <see cref="Audio.SoundButton"/>.
 /// </summary>
 public sealed class SettingsPanel : Panel
 {

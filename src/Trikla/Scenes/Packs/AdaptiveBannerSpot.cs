@@ -1,7 +1,7 @@
 using Trikla.Ads;
 using Trikla.Engine;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// The pack levels' banner: the adaptive one, as wide as the screen, in place of the standard banner of the home

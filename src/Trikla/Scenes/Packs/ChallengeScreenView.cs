@@ -1,8 +1,9 @@
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>"ChallangeScene": the time challenge, the move challenge and the level mode.</summary>
 public static class ChallengeScreenView

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>"SelectLevel 1": the level mode's grid of flag buttons, each cell a lock (with its unlock badge) and the button.</summary>
 public static class FlagGridScreen

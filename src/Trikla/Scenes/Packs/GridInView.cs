@@ -1,7 +1,7 @@
 using Trikla.Engine;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// Scrolls a pack screen's grid: the content is as tall as the grid, with room under it, and the view opens on the

@@ -1,7 +1,7 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// A flag button of the level mode's grid. Its number is its object's name; its lock is child 0 of its parent and
@@ -58,7 +58,7 @@ public sealed class LevelButton : Component
         levelUnlocked?.SetActive(true);
         script?.SetStars(stars);
         GameManager.maxx = a;
-        Trikla.Ui.UiKit.OnClick(GetComponent<UiButton>()!, LoadLevel);
+        Ui.UiKit.OnClick(GetComponent<UiButton>()!, LoadLevel);
     }
 
     /// <summary>Opens the pressed level's own scene (the one its keys belong to).</summary>

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>The pictures of a pack level button: its unlocked face and its star images.</summary>
 public sealed class LevelButtonScript : Component

@@ -1,7 +1,7 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// A pack screen's column or grid of buttons: one copy of <see cref="button"/> per entry of the current mode under

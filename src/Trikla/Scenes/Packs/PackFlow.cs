@@ -1,8 +1,9 @@
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// The pack flow: the pack screen, a pack's level screen, the challenge screen, the flag grid and one scene per

@@ -1,4 +1,4 @@
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>The saved keys of the pack flow, built from the mode text and the numbers in decimal.</summary>
 public static class PackKeys

@@ -1,9 +1,14 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// Builds the scene of one pack level from its level data: the play screen with the board already in it, coloured

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>"SelectLevel": the levels of the current pack in a grid, each locked or unlocked with its best stars.</summary>
 public static class PackLevelScreen

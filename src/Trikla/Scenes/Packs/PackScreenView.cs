@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>"HomeScene": the packs of the current mode, each unlocked or locked, with its stars and a badge once finished.</summary>
 public static class PackScreenView

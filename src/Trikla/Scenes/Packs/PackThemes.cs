@@ -1,7 +1,7 @@
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>One colour theme of the pack levels: the tiles' colours, the sky behind the board and a tint for the backdrop.</summary>
 public sealed record PackTheme(string Name, string ButtonName, TilePalette? Palette, Color? Sky, Color Tint, Color Swatch)

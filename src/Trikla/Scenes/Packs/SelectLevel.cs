@@ -1,7 +1,8 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Settings;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// Fills a pack's level screen: one button per level from <see cref="button"/> under its own object ("Buttons-Panel"),
@@ -27,7 +28,7 @@ public sealed class SelectLevel : PackButtons
                 go.Transform.Find("LevelUnlocked")!.GameObject.SetActive(true);
                 script.SetStars(stars);
                 int level = n;
-                Trikla.Ui.UiKit.OnClick(b, () => LoadLevel(level));
+                Ui.UiKit.OnClick(b, () => LoadLevel(level));
             }
             else
             {

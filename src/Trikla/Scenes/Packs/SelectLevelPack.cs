@@ -1,7 +1,8 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Settings;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// Fills the pack screen: one button per pack of the mode from <see cref="button"/> under its own object
@@ -36,7 +37,7 @@ public sealed class SelectLevelPack : PackButtons
             var b = go.GetComponent<UiButton>()!;
             int pack = p;
             // A locked pack's press does nothing.
-            if (open) Trikla.Ui.UiKit.OnClick(b, () => LoadLevel(pack));
+            if (open) Ui.UiKit.OnClick(b, () => LoadLevel(pack));
             Buttons.Add(b);
         }
     }

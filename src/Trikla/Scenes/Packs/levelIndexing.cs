@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression.Packs;
+namespace Trikla.Scenes.Packs;
 
 /// <summary>
 /// Numbers a fixed grid of level buttons when it starts: the grid it sits on, cell after cell in the grid's order

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>The play screen's bottom bar: home, restart, hint (with its count and red dot), coin store and ball shop.</summary>
 public sealed class BottomBar

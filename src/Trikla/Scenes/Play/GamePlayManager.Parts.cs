@@ -1,6 +1,7 @@
 using Trikla.Engine;
+using Trikla.Scenes.Home;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 public sealed partial class GamePlayManager
 {
@@ -38,7 +39,7 @@ public sealed partial class GamePlayManager
         var stick = view.Stick;
         stickRewardShow = stick.Root;
         stickImage = stick.Stick;
-        stickSprites = Puzzle.CueArt.cueSprites;
+        stickSprites = Puzzle.Art.CueArt.cueSprites;
         stickButtonWatchAd = stick.Watch.GameObject;
         stickButtonLooseIt = stick.LooseIt.GameObject;
         stickButtonTapToContinue = stick.TapToContinue.GameObject;

@@ -1,9 +1,15 @@
 using Trikla.Ads;
 using Trikla.Analytics;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Shop;
+using Trikla.Settings;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>The play scene's controller: board dressing, hints, the in-level store, tutorials, the win rules and reward delivery.</summary>
 public sealed partial class GamePlayManager : Component
@@ -113,7 +119,7 @@ public sealed partial class GamePlayManager : Component
         analytics.LevelsAnalytics(0, N + 1, LevelStates.started);
 
         // The tutorials belong to the numbered levels; a pack level keeps whatever index was last played.
-        bool packLevel = Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName) || Codes.CodeLevelScene.IsActive(World);
+        bool packLevel = Scenes.Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName) || Codes.CodeLevelScene.IsActive(World);
         if (N == 0 && !packLevel)
         {
             tutorialImage[0]?.SetActive(true);

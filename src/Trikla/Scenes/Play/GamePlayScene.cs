@@ -1,11 +1,14 @@
 using System.Numerics;
+using Trikla.Art;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
+using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Scenes.Play;
 
 /// <summary>Builds the play scene "GamePlay" and the templates the game manager creates in it.</summary>
 public static class GamePlayScene
@@ -65,7 +68,7 @@ public static class GamePlayScene
         loader.AddComponent<LevelLoader>();
         loader.AddComponent<PressFeedback>();
         loader.AddComponent<MoveRecorder>();
-        loader.AddComponent<Progression.Codes.ParRecorder>();
+        loader.AddComponent<Codes.ParRecorder>();
         GameBootstrap.EnsurePurchaser(world);
         new GameObject(world, "Leaderboard").AddComponent<Services.LeaderboardGUI>();
         return view;

@@ -1,8 +1,11 @@
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Scenes.Dialogs;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Shop;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>
 /// The play scene's screen: the bars, the tutorials and every panel round a level, built on the panel kit. The

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>The keys and gamepad buttons of play, opened with F1 or "?".</summary>
 public sealed class HelpPanel : Panel

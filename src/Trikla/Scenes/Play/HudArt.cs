@@ -1,8 +1,9 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Ui;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Scenes.Play;
 
 /// <summary>
 /// The star counter at the top of the play screen: a pill-shaped bar with three star slots, and a gold fill that

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>
 /// Asked before a level is left by Escape or the bar's home button: leave (for the home screen, or where the way out

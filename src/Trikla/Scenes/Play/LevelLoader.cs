@@ -1,6 +1,7 @@
 using Trikla.Engine;
+using Trikla.Puzzle;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Scenes.Play;
 
 /// <summary>Hands the play scene's frame loop to the game manager.</summary>
 public sealed class LevelLoader : Component

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>What the next-move hint says when it has no move to show: the board is solved, or it cannot be from here.</summary>
 public sealed class NextMovePanel : Panel

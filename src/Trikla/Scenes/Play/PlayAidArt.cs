@@ -1,7 +1,8 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Scenes.Play;
 
 /// <summary>Pictures of the play aids: undo, the next-move hint, the keyboard focus and the hint's arrows.</summary>
 public static class PlayAidArt

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Settings;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>
 /// The desktop's aids to play on the play screen: undo and redo, keys and gamepad, the next-move hint, the help and

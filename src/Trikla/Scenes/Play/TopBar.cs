@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>The play screen's top bar: the level number, the coin counter, the star counter, and the clock under it.</summary>
 public sealed class TopBar

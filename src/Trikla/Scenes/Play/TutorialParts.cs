@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>
 /// Drags a hand from the tile of the level's first move to the cell it goes to, as a player's finger would, while

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Play;
 
 /// <summary>
 /// The first level's card, a line of text between the top bar and the board, and a hand on the board itself that

@@ -1,7 +1,8 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Shop;
 
 /// <summary>The ball's look is shared: the ball on the board takes it now, and every level's ball after.</summary>
 public static class BallLookChoice
@@ -13,6 +14,6 @@ public static class BallLookChoice
         if (gm.ball is { } ball && Ball.MeshOf(ball) is { } mesh) mesh.Picture = look;
         // The colour ball keeps a look of its own, or the change-over at the pocket would not show.
         if (gm.colorBall is { IsDestroyed: false } colour && Ball.MeshOf(colour) is { } other && other.Picture == look)
-            other.Picture = Packs.PackLevel.ColorBallLook(look, GameManager.currentLevel);
+            other.Picture = Scenes.Packs.PackLevel.ColorBallLook(look, GameManager.currentLevel);
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Shop;
 
 /// <summary>
 /// The ball shop: the balls on a grid (the lottery lights them), the one in use, the coins there are, and the button

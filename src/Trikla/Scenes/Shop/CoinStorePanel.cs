@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Shop;
 
 /// <summary>The coin store: the coins there are, six coin packs, removing ads, and restoring purchases.</summary>
 public sealed class CoinStorePanel : Panel

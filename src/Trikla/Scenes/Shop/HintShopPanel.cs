@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Shop;
 
 /// <summary>The buy-hints panel: the coins there are, a row per hint bundle, and the way to the coin store.</summary>
 public sealed class HintShopPanel : Panel

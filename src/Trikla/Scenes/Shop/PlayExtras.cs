@@ -1,8 +1,10 @@
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Shop;
 
 /// <summary>What the play screen opens besides its own panels: the ball shop from the ball button, the settings from the gear.</summary>
 public static class PlayExtras

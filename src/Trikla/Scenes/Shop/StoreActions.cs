@@ -2,7 +2,7 @@ using Trikla.Analytics;
 using Trikla.Engine;
 using Trikla.Services;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Shop;
 
 /// <summary>What the store buttons do, the same on the home and on the play screen.</summary>
 public static class StoreActions
@@ -22,6 +22,6 @@ public static class StoreActions
     public static void Restore(World world)
     {
         if (Purchaser.Instance is { IsDestroyed: false } purchaser && purchaser.World == world) purchaser.RestorePurchases();
-        else Trikla.Ui.Toast.Show(world, Purchaser.RestoreUnavailable);
+        else Ui.Toast.Show(world, Purchaser.RestoreUnavailable);
     }
 }

@@ -1,7 +1,9 @@
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Puzzle;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Shop;
 
 /// <summary>
 /// The ball shop of the play scene: a press pays for a lottery that lights the balls at random for three seconds,

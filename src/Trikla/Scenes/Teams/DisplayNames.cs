@@ -1,4 +1,4 @@
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Teams;
 
 /// <summary>
 /// The spelling a player reads for a team or stage name. Saves, flags and rules keep the stored spelling

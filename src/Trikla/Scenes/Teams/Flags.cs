@@ -1,7 +1,7 @@
+using Trikla.Art;
 using Trikla.Engine;
-using Trikla.Puzzle;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Teams;
 
 /// <summary>
 /// The flag of a stored team name. The name is matched against our own list, character for character; nothing is

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Teams;
 
 /// <summary>The chosen team on the home screen: its flag and its name (the label the game manager keeps), a press away from team selection.</summary>
 public static class TeamBadge

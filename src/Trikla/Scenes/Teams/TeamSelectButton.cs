@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Teams;
 
 /// <summary>A team button: its object name is its team number; the chosen team shows red with a white name.</summary>
 public sealed class TeamSelectButton : Component

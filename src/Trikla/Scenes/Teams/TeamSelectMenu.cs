@@ -1,6 +1,7 @@
 using Trikla.Engine;
+using Trikla.Scenes.Grid;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Teams;
 
 /// <summary>The team list: shows the tick on the chosen team.</summary>
 public sealed class TeamSelectMenu : Component

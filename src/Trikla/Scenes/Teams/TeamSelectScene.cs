@@ -1,9 +1,14 @@
 using System.Numerics;
+using Trikla.Art;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Scenes.Grid;
+using Trikla.Scenes.Home;
+using Trikla.Scenes.Play;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Teams;
 
 /// <summary>
 /// Team selection, as "CountryySection" on a first run and "TeamSelection" from the menus: a grid of the named
@@ -70,7 +75,7 @@ public static class TeamSelectScene
             button.AddListener(() => SoundManager.instance?.playButtonClickSound());
         }
         grid.Arrange();
-        var scroll = area.AddComponent<Packs.GridInView>();
+        var scroll = area.AddComponent<Scenes.Packs.GridInView>();
         scroll.Grid = teamsRect;
         scroll.Focus = () => teams.Transform.Find(LevelNames.Number(world.Store.GetInt("team", 1)))?.GameObject.GetComponent<UiRect>();
         void Continue()

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Puzzle;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Home;
 using Trikla.Ui;
 
-namespace Trikla.Progression;
+namespace Trikla.Scenes.Title;
 
 /// <summary>The start-up splash: the game's name over a small board whose ball rolls its path, then the home screen.</summary>
 public static class TitleScreen
@@ -52,7 +55,7 @@ public static class TitleScreen
         board.Transform.Position = new Vector3(0, -0.85f, 0);
         board.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         // The board floats a little above its place and back.
-        board.AddComponent(new UiAnim.HovenPosition { To = new Vector3(0, -0.7f, 0), time = 1.8f, type = UiAnim.LoopType.PingPong });
+        board.AddComponent(new Ui.Motion.HovenPosition { To = new Vector3(0, -0.7f, 0), time = 1.8f, type = Ui.Motion.LoopType.PingPong });
         var felt = new GameObject(world, "Felt", board.Transform);
         var fs = felt.AddComponent<SpriteRenderer>();
         fs.Picture = BoardFelt;
@@ -120,16 +123,16 @@ public static class TitleScreen
 
         var footer = ui.Column(safe, "Footer", 520, Theme.GapSmall);
         Pin(footer, top: false, 16);
-        var play = ui.TextButton(footer.Transform, "PlayButton", Puzzle.UiArt.ButtonGreen, "", PlaySize);
+        var play = ui.TextButton(footer.Transform, "PlayButton", Art.UiArt.ButtonGreen, "", PlaySize);
         ui.Label(play.Transform, "Label", "Play", 40, PlaySize - new Vector2(20, 16), Color.White);
         var level = ui.Label(footer.Transform, "ContinueLevel", "", 26, new Vector2(520, 34), Color.Hex("#ffd166"));
         play.GameObject.AddComponent<PlayButton>().Bind(play, level);
         var hint = ui.Label(footer.Transform, "Hint", "Slide the tiles into the gap to join the path", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
-        hint.GameObject.AddComponent(new UiAnim.TransitionAlpha { from = 1f, to = 0.45f, duration = 0.9f, type = UiAnim.TweenType.PingPong, oneTime = false });
-        title.GameObject.AddComponent(new UiAnim.TransitionJelly
+        hint.GameObject.AddComponent(new Ui.Motion.TransitionAlpha { from = 1f, to = 0.45f, duration = 0.9f, type = Ui.Motion.TweenType.PingPong, oneTime = false });
+        title.GameObject.AddComponent(new Ui.Motion.TransitionJelly
         {
-            from = Vector3.One, to = new Vector3(1.04f, 0.97f, 1), duration = 1.1f, type = UiAnim.TweenType.PingPong, oneTime = false,
-            easing = UiAnim.EaseType.EaseOutQuad,
+            from = Vector3.One, to = new Vector3(1.04f, 0.97f, 1), duration = 1.1f, type = Ui.Motion.TweenType.PingPong, oneTime = false,
+            easing = Ui.Motion.EaseType.EaseOutQuad,
         });
         footer.Arrange();
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>
 /// Turns an object about its vertical axis: every frame the angle is set to the frame time × <see cref="count"/>,

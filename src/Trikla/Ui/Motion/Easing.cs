@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>Curve values of a run of length d at time t. No clamping: t outside 0..d extrapolates.</summary>
 public static class Easing

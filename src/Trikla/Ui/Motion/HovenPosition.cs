@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>Moves the object to <see cref="Hoven.To"/> in world space, linearly.</summary>
 public sealed class HovenPosition : Hoven

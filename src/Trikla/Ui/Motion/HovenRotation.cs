@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>Sets the world angles to <see cref="Hoven.From"/>, then turns to <see cref="Hoven.To"/> with an elastic ease.</summary>
 public sealed class HovenRotation : Hoven

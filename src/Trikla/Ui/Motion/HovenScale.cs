@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>Scales the object to <see cref="Hoven.To"/>, linearly.</summary>
 public sealed class HovenScale : Hoven

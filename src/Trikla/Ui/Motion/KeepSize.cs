@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>Widens the listed tiles to (1.3, 1, 1) once, 0.1 s after start.</summary>
 public sealed class KeepSize : Component

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>
 /// Base of the open and close animations of panels, pop-ups and icons: the opening runs on every activation,

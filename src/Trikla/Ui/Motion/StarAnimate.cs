@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>The star bar: the ball's star pickup reads <see cref="ins"/> for the slot a flying star heads to and for the fill image.</summary>
 public sealed class StarAnimate : Component

@@ -1,4 +1,4 @@
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>An argument-less event whose listeners scenes and code add and remove.</summary>
 public sealed class TransitionEvent

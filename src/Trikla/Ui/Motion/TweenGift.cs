@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>Wobbles a gift icon by <see cref="_to"/> when shown and when closed; closing hides it 0.7 s later, however long the wobble.</summary>
 public sealed class TweenGift : PanelTween

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>Wobbles an object by <see cref="_toRotation"/> on every activation, or spins it steadily with <see cref="isLoop"/>.</summary>
 public sealed class TweenRotation : PanelTween

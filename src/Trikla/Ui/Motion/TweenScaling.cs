@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>Grows a pop-up to <see cref="_toSize"/> on every activation, from whatever scale it has; shrinks it on <see cref="PanelTween.Cancel"/>.</summary>
 public class TweenScaling : PanelTween

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Trikla.UiAnim;
+namespace Trikla.Ui.Motion;
 
 /// <summary>As <see cref="TweenScaling"/>, but always grows from nothing: the scale is zeroed on every activation and deactivation.</summary>
 public sealed class TweenScalingCustom : TweenScaling

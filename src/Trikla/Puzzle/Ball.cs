@@ -1,6 +1,7 @@
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.UiAnim;
+using Trikla.Ui.Motion;
 
 namespace Trikla.Puzzle;
 

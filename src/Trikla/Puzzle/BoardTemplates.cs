@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 using Trikla.Levels;
+using Trikla.Puzzle.Art;
 
 namespace Trikla.Puzzle;
 
@@ -72,7 +73,7 @@ public static class BoardTemplates
         grid.tileSize = new Vector2(level.tileWidth, level.tileHeight);
         grid.pixelsToUnits = level.pixelsToUnits;
 
-        palette ??= Progression.ContrastSettings.Active ? TilePalette.HighContrast : TilePalette.ForLayer(level.layer);
+        palette ??= Settings.ContrastSettings.Active ? TilePalette.HighContrast : TilePalette.ForLayer(level.layer);
         if (palette == TilePalette.HighContrast) ContrastBed(board.Transform, origin, level.columns, level.rows);
         foreach (var t in level.tiles) BuildTile(tiles.Transform, t, palette);
         BuildHintPath(tiles.Transform, level);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Puzzle.Art;
 
 /// <summary>Surface patterns a ball skin can carry.</summary>
 public enum BallLook { Band, Stripes, Football, Metal, StarPatch, Galaxy, Seams, Gores }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
 
 namespace Trikla.Puzzle;

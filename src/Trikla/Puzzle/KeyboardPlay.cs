@@ -1,6 +1,6 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Puzzle;
 

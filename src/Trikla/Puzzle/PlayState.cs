@@ -1,4 +1,5 @@
 using Trikla.Engine;
+using Trikla.Scenes.Play;
 
 namespace Trikla.Puzzle;
 
@@ -24,7 +25,7 @@ public static class PlayState
     private static bool IsPlayScene(string scene)
     {
         if (!ReferenceEquals(scene, s_lastScene))
-            (s_lastScene, s_lastIsPlay) = (scene, scene == GamePlayScene.Name || Progression.Packs.PackFlow.IsPackLevelScene(scene));
+            (s_lastScene, s_lastIsPlay) = (scene, scene == GamePlayScene.Name || Scenes.Packs.PackFlow.IsPackLevelScene(scene));
         return s_lastIsPlay;
     }
 }

@@ -1,5 +1,6 @@
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 
 namespace Trikla.Puzzle;
 
@@ -12,7 +13,7 @@ public sealed partial class GameManager
     public void FinishLevel()
     {
         // A level from a code is no pack's level.
-        if (Progression.Codes.CodeLevelScene.IsActive(World)) return;
+        if (Codes.CodeLevelScene.IsActive(World)) return;
         string l = $"{levelMode}{currentPack}_level-{currentLevel}";
         string p = $"{levelMode}_level_pack_{currentPack}";
         int old = World.Read(SavedKeys.LevelStars(l + "stars"));
@@ -55,12 +56,12 @@ public sealed partial class GameManager
     public void UnlockNextLevel()
     {
         // A level from a code unlocks nothing, posts no score and pays nothing: it may be as easy as its maker liked.
-        if (Progression.Codes.CodeLevelScene.IsActive(World)) return;
+        if (Codes.CodeLevelScene.IsActive(World)) return;
         int n = levelNumverCustom;
         int unlocked = World.Read(SavedKeys.LevelManager);
         Services.LeaderboardGUI.DoPostScore(World, unlocked);
         // A pack level keeps to the pack keys FinishLevel wrote: the numbered game's index is not its own.
-        if (Progression.Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName))
+        if (Scenes.Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName))
         {
             GamePlayManager.instance?.RewardedCoins();
             return;
@@ -114,8 +115,8 @@ public sealed partial class GameManager
     private void PlayNextLevel()
     {
         // From a pack level, next is the pack's next level, not the numbered ones.
-        if (Progression.Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName)) { Progression.Packs.PackFlow.NextLevel(this); return; }
-        if (Progression.Codes.CodeLevelScene.IsActive(World)) { LoadHomeScene(); return; }
+        if (Scenes.Packs.PackFlow.IsPackLevelScene(World.Scenes.ActiveName)) { Scenes.Packs.PackFlow.NextLevel(this); return; }
+        if (Codes.CodeLevelScene.IsActive(World)) { LoadHomeScene(); return; }
         levelCompletd = false;
         levelNumverCustom = levelNumverCustom > 1006 ? 0 : levelNumverCustom + 1;
         Store.SetInt("CurrentLevelSelected", levelNumverCustom);

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Puzzle.Art;
 
 public enum CuePattern { Plain, Rings, Diamonds, Stripes, Dots, Flames, Stars, Rainbow }
 

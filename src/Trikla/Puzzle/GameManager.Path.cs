@@ -1,5 +1,8 @@
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Puzzle.Art;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 
 namespace Trikla.Puzzle;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Puzzle.Art;
 
 /// <summary>
 /// The football skin with its panels turned about the ball's x axis by <see cref="PaintState.Turn"/>: the black

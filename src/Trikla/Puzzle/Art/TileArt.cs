@@ -1,7 +1,8 @@
 using System.Numerics;
+using Trikla.Art;
 using Trikla.Engine;
 
-namespace Trikla.Puzzle;
+namespace Trikla.Puzzle.Art;
 
 /// <summary>Colours of one board theme.</summary>
 public sealed record TilePalette(string Name, Color Face, Color FaceLight, Color FaceDark, Color Channel, Color ChannelEdge, Color Board, Color BoardEdge)

@@ -1,4 +1,5 @@
 using Trikla.Engine;
+using Trikla.Puzzle.Art;
 using Trikla.Ui;
 
 namespace Trikla.Puzzle;

@@ -1,6 +1,6 @@
 using Trikla.Engine;
 
-namespace Trikla.Progression;
+namespace Trikla.Ui;
 
 /// <summary>The pointing hand's nudge.</summary>
 public sealed class HandBob : Component

@@ -1,3 +1,4 @@
+using Trikla.Audio;
 using Trikla.Engine;
 
 namespace Trikla.Puzzle;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 
 namespace Trikla.Puzzle;
 

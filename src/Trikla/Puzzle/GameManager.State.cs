@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trikla.Engine;
-using Trikla.Levels;
 
 namespace Trikla.Puzzle;
 

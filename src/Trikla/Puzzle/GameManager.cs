@@ -1,6 +1,8 @@
 using System.Numerics;
+using Trikla.Audio;
 using Trikla.Engine;
-using Trikla.Progression;
+using Trikla.Scenes.Teams;
+using Trikla.Settings;
 
 namespace Trikla.Puzzle;
 
@@ -65,7 +67,7 @@ public sealed partial class GameManager
         // The master mute and the music switch hold from the first note: the first scene (the title) has no
         // controller of its own to apply them, so the music would play muted players a tune until home loaded.
         World.Audio.ListenerVolume = Store.GetString("SoundManager") == "true" ? 0 : 1;
-        if (Store.GetString("MusicManager") == "true") Progression.SoundManager.instance?.bgDisable(true);
+        if (Store.GetString("MusicManager") == "true") Audio.SoundManager.instance?.bgDisable(true);
         Sound.Play(s => s.music);
         rewardedCoins = 0;
     }
@@ -96,11 +98,11 @@ public sealed partial class GameManager
         if (teamLabel is not null)
         {
             int team = Store.GetInt("team", 1);
-            if (team >= 0 && team < names.Length && teamLabel.GetComponent<UiLabel>() is { } label && label.Text != Progression.DisplayNames.Of(names[team]))
+            if (team >= 0 && team < names.Length && teamLabel.GetComponent<UiLabel>() is { } label && label.Text != Scenes.Teams.DisplayNames.Of(names[team]))
             {
                 // Logged when the label changes rather than every frame, so the log does not fill up.
                 World.Log.Write("name update");
-                label.Text = Progression.DisplayNames.Of(names[team]);
+                label.Text = Scenes.Teams.DisplayNames.Of(names[team]);
             }
         }
 
@@ -112,7 +114,7 @@ public sealed partial class GameManager
 
     private void KeepMusicForScene()
     {
-        var sm = Progression.SoundManager.instance;
+        var sm = Audio.SoundManager.instance;
         if (sm is null) return;
         bool menu = Array.IndexOf(MenuScenes, World.Scenes.ActiveName) >= 0;
         if (menu)
@@ -170,7 +172,7 @@ public sealed partial class GameManager
         if (World.Scenes.IndexOf(name) < 0)
         {
             World.Log.Write($"scene \"{name}\" is not available");
-            int home = World.Scenes.IndexOf(Progression.HomeScene.Name);
+            int home = World.Scenes.IndexOf(Scenes.Home.HomeScene.Name);
             int fallback = home >= 0 ? home : 0;
             if (World.Scenes.Count > 0 && World.Scenes.ActiveIndex != fallback) World.Scenes.Load(fallback);
             return false;
@@ -185,7 +187,7 @@ public sealed partial class GameManager
         levelCompletd = false;
         if (World.Scenes.ActiveName == "ChallangeScene") currentPack = 1;
         // A board tried from the editor goes back to it.
-        if (Progression.Codes.CodeLevelScene.IsActive(World) && Progression.Codes.CodeLevelScene.ReturnScene is { } back) { LoadScene(back); return; }
+        if (Codes.CodeLevelScene.IsActive(World) && Codes.CodeLevelScene.ReturnScene is { } back) { LoadScene(back); return; }
         LoadScene("SelectLevel 2");
         SetHintCountText();
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Trikla.Audio;
+using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
-using Trikla.Progression;
+using Trikla.Scenes.Play;
+using Trikla.Settings;
 using Trikla.Ui;
 
 namespace Trikla.Puzzle;
