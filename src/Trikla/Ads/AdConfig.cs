@@ -7,26 +7,6 @@ using Trikla.Platform;
 
 namespace Trikla.Ads;
 
-/// <summary>How the local ad network answers: how often it fills, how fast, and what a shown ad earns.</summary>
-public sealed record LocalNetworkSettings
-{
-    /// <summary>Share of loads that fill, 0 to 1.</summary>
-    public double FillRate { get; init; } = 1;
-    /// <summary>Seconds between a load and its answer.</summary>
-    public double Latency { get; init; } = 1.5;
-    /// <summary>Share of shows that fail to open, 0 to 1.</summary>
-    public double ShowFailureRate { get; init; }
-    /// <summary>Seconds a rewarded ad must be watched before it pays.</summary>
-    public double RewardAfter { get; init; } = 5;
-    public long PaidValueMicros { get; init; } = 1800;
-    public string PaidCurrency { get; init; } = "EUR";
-    public AdValue.PrecisionType PaidPrecision { get; init; } = AdValue.PrecisionType.Estimated;
-    public int Seed { get; init; } = 7;
-}
-
-/// <summary>One of the maker's other apps, as its cross-promotion card describes it.</summary>
-public sealed record CardData(string Title, string Description, string BundleId, string IosGameId, Color Colour, Color Accent);
-
 /// <summary>
 /// The ad layer's authored values: the controller's settings, the probe's addresses, the store links, the local
 /// network's behaviour and the cross-promotion cards. The game ships them as a resource; a file in the data folder

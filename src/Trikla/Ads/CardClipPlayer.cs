@@ -2,13 +2,6 @@ using Trikla.Engine;
 
 namespace Trikla.Ads;
 
-/// <summary>What plays in place of a promotion video: an animated card shown for the clip's length.</summary>
-public sealed class CardClip(Picture picture, float seconds)
-{
-    public Picture Picture { get; } = picture;
-    public float Seconds { get; } = seconds;
-}
-
 /// <summary>Plays a <see cref="CardClip"/> on its object's image; the widgets wait on <see cref="isPlaying"/>.</summary>
 public sealed class CardClipPlayer : Component
 {

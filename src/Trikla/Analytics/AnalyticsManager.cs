@@ -5,21 +5,6 @@ using Trikla.Platform;
 
 namespace Trikla.Analytics;
 
-#pragma warning disable CS8981 // member and type names go into the events as they are
-/// <summary>State of a level event sent to the analytics SDK.</summary>
-public enum LevelStates { started = 0, ended = 1, win = 2, hints = 3, lost = 4 }
-
-/// <summary>State of a level event sent to the engine's analytics service.</summary>
-public enum levelState { LEVEL_STARTED = 0, LEVEL_ENDED = 1, HIGH_LEVEL_STARTED = 2, HIGH_LEVEL_ENDED = 3, OTHER_MODES = 4 }
-
-/// <summary>What a rewarded ad was watched for.</summary>
-public enum rewardedstate
-{
-    FREE_COINS = 0, EXTRA_LIFE = 1, POWER_INCREASE = 2, HEALTH_INCREASE = 3, UNLOCK_LEVEL = 4, NO_VIDEO = 5, UNLOCK_PLAYER = 6,
-    DOUBLE_COINS = 7,
-}
-#pragma warning restore CS8981
-
 /// <summary>
 /// The gameplay analytics facade: level, hint, purchase and menu reports, sent straight to one back end or
 /// the other. Its memory is the store's once-only keys. Every send is guarded: a back end that throws costs
@@ -216,9 +201,4 @@ public sealed class AnalyticsManager : Component
             World.Log.Write(ex.Message);
         }
     }
-}
-
-public static class GameplayReports
-{
-    public static void LevelWon(World world, int levelNumber) => AnalyticsManager.Instance.LevelsAnalytics(0, levelNumber, LevelStates.win);
 }

@@ -4,9 +4,6 @@ using Trikla.Platform;
 
 namespace Trikla.Analytics;
 
-/// <summary>One day of play: levels won, hints and undos used, minutes played.</summary>
-public sealed record PlayDay(DateOnly day, int won, int hints, int undos, int minutes);
-
 /// <summary>
 /// What the statistics panel shows, read from the event store: totals, and the last days one by one. Wins and hints
 /// are the level reports; stars and moves over par come from each level's best "Level_Par" report; undos from

@@ -430,20 +430,3 @@ public sealed class AutoPlayer
         return cam?.WorldToScreen(world) ?? world;
     }
 }
-
-/// <summary>The device the bot plays through.</summary>
-public enum PlayInput { Pointer, Keyboard, Gamepad }
-
-/// <summary>Runs the bot on a kept object inside the normal frame loop (the window's demo mode).</summary>
-public sealed class AutoPlayDriver : Component
-{
-    public AutoPlayer? Player;
-    private Routine? _run;
-
-    protected override void OnStart()
-    {
-        if (Player is not null) _run = StartRoutine(Player.Play());
-    }
-
-    public bool Finished => _run is null || !_run.IsRunning;
-}

@@ -11,9 +11,6 @@ using Trikla.Settings;
 
 namespace Trikla.Gallery;
 
-/// <summary>One picture of the gallery: its file name, the save it starts from, and the way to its screen.</summary>
-public sealed record GalleryShot(string Name, Action<IKeyValueStore>? Save, Action<GallerySession> Show);
-
 /// <summary>
 /// Every scene and panel of the game in the states worth looking at (banners on, high contrast, a long team name,
 /// large numbers), for maintainers to look at a change screen by screen (`trikla gallery`) and for the layout check.

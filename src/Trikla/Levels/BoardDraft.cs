@@ -1,20 +1,5 @@
 namespace Trikla.Levels;
 
-/// <summary>What a press on a cell of the editor's board does.</summary>
-public enum DraftTool
-{
-    Straight,
-    Corner,
-    Start,
-    Goal,
-    Solid,
-    Erase,
-    Turn,
-    Fix,
-    Spin,
-    Star,
-}
-
 /// <summary>
 /// A board being edited: four columns, five to seven rows and any tiles, in any state, valid or not. Every edit
 /// returns a new draft, so the history keeps plain values. <see cref="Problem"/> says what still keeps it from

@@ -1,35 +1,5 @@
 namespace Trikla.Levels;
 
-public enum MoveKind
-{
-    Slide,
-    Turn,
-}
-
-/// <summary>
-/// One player move: a slide of the tile in (fromColumn, fromRow) into the empty neighbour
-/// (toColumn, toRow), or a quarter turn clockwise of the tile in (fromColumn, fromRow), whose
-/// target then equals its origin.
-/// </summary>
-public readonly record struct LevelMove(MoveKind kind, int fromColumn, int fromRow, int toColumn, int toRow)
-{
-    public static LevelMove Slide(int fromColumn, int fromRow, int toColumn, int toRow) =>
-        new(MoveKind.Slide, fromColumn, fromRow, toColumn, toRow);
-
-    public static LevelMove Turn(int column, int row) => new(MoveKind.Turn, column, row, column, row);
-
-    public override string ToString() => kind == MoveKind.Slide
-        ? $"slide ({fromColumn},{fromRow})->({toColumn},{toRow})"
-        : $"turn ({fromColumn},{fromRow})";
-}
-
-/// <summary>Outcome of walking the path from the start tile.</summary>
-/// <param name="completed">The walk reached the goal tile through joined ends only.</param>
-/// <param name="waypoints">Cells the ball rolls through, in order, start tile excluded, goal
-/// last; empty when the path is broken.</param>
-/// <param name="starsCollected">Stars carried by the waypoint tiles.</param>
-public sealed record PathWalkResult(bool completed, IReadOnlyList<(int column, int row)> waypoints, int starsCollected);
-
 /// <summary>
 /// A board as it stands: the grid size and every tile. Immutable; <see cref="Apply"/> returns
 /// the board after a move. This is what the solver accepts, so the game can hand it the board

@@ -2,9 +2,6 @@ using System.Text;
 
 namespace Trikla.Levels;
 
-/// <summary>A level code that cannot be read: the message says why, in one sentence a player can act on.</summary>
-public sealed class LevelCodeException(string message) : Exception(message);
-
 /// <summary>
 /// The whole board of a level as a short text a player can share: its size, look, every tile with its kind, angle,
 /// fixed and rotatable flags and star, and a check character that refuses any single mistyped character.
@@ -228,12 +225,3 @@ public static class LevelCode
         }
     }
 }
-
-/// <summary>How a board looks: the layer that picks its colours, its shape and its colour set.</summary>
-public sealed record BoardLook(int layer, string shape, string color)
-{
-    public static readonly BoardLook Plain = new(BoardTexts.MinLayer + 1, "No", "Blue");
-}
-
-/// <summary>What a level code holds: the board as it starts, its look and the kind of play it is made for.</summary>
-public sealed record CodedBoard(BoardPosition board, BoardLook look, PlaySuit suits);

@@ -5,15 +5,6 @@ using System.Text.Json;
 
 namespace Trikla.Levels;
 
-/// <summary>One level as read from a file: the level, or why it cannot be used.</summary>
-/// <param name="pack">Turning pack number, or 0 in a main file.</param>
-/// <param name="index">The level's index when it could be read, else -1.</param>
-public sealed record ReadLevel(int pack, int index, LevelData? level, LevelFormatException? error);
-
-/// <summary>Everything read from one file, level by level, so that one bad level does not hide the rest.</summary>
-/// <param name="fileError">Set when the file as a whole is unusable (malformed JSON, wrong version...).</param>
-public sealed record LevelFileRead(string fileName, LevelFormatException? fileError, string set, long masterSeed, IReadOnlyList<ReadLevel> levels);
-
 /// <summary>
 /// Reading and writing level files. Writing is byte-stable: fixed property order, two-space
 /// indentation, "\n" line ends, one tile per line.

@@ -2,12 +2,6 @@ using System.Text;
 
 namespace Trikla.Levels;
 
-/// <summary>A move string that cannot be read or played; <see cref="position"/> counts moves from 1.</summary>
-public sealed class MoveTextException(int position, string message) : Exception(message)
-{
-    public int position { get; } = position;
-}
-
 /// <summary>
 /// Moves as text a player can share: each move is a cell, its column a letter from a and its row a number from 1 at
 /// the top, then what the tile there does: u, d, l or r slides it up, down, left or right, t turns it a quarter

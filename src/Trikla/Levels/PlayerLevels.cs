@@ -1,8 +1,5 @@
 namespace Trikla.Levels;
 
-/// <summary>The outcome of a save: the number the level got among the player's own, or why nothing was written.</summary>
-public sealed record SaveOutcome(bool saved, int number, string message);
-
 /// <summary>
 /// The player's own levels: one file, <see cref="FileName"/> in the data folder, in the main level file format. A save
 /// writes the whole file beside itself and renames it over the old one, so a failed write (a read-only folder, a full

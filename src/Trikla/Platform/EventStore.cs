@@ -6,9 +6,6 @@ using Trikla.Engine;
 
 namespace Trikla.Platform;
 
-/// <summary>Which back end an event was sent to.</summary>
-public enum EventBackend : byte { Engine = 0, Sdk = 1 }
-
 /// <summary>
 /// The local event store, "events.db" in the data folder: one row per event with its back end, time, name and
 /// parameters in order (a JSON object, or NULL for a name alone). <see cref="Append"/> only copies the event
@@ -423,13 +420,4 @@ public sealed class EventStore : IDisposable
             return false;
         }
     }
-}
-
-/// <summary>One kept event: its back end ("engine" or "sdk"), time, name and parameters as a JSON object or null.</summary>
-public sealed record StoredEvent(long Id, string Backend, DateTimeOffset Time, string Name, string? Parameters);
-
-/// <summary>Takes each batch of written events on the store's writer thread; must not block for long.</summary>
-public interface IEventForwarder
-{
-    void Forward(IReadOnlyList<StoredEvent> batch);
 }

@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Trikla.Platform;
 
-/// <summary>What an engine analytics value is: text, a 32-bit integer or a bool.</summary>
-public enum EventValueKind : byte { Text = 0, Int = 1, Bool = 2 }
-
 /// <summary>One value of an engine analytics event, kept unboxed.</summary>
 public readonly struct EventValue : IEquatable<EventValue>
 {

@@ -1,13 +1,5 @@
 namespace Trikla.Platform;
 
-/// <summary>How the device can reach a network, as the device itself reports it.</summary>
-public enum NetworkReachability
-{
-    NotReachable = 0,
-    ViaCarrierData = 1,
-    ViaLocalArea = 2,
-}
-
 /// <summary>
 /// The device and app queries the game makes: what the machine is, how much memory it has, its battery,
 /// whether it can reach a network and which apps are installed on it.

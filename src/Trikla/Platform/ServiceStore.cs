@@ -3,15 +3,6 @@ using Trikla.Engine;
 
 namespace Trikla.Platform;
 
-/// <summary>State of one transaction in the purchase ledger.</summary>
-public enum LedgerState { Open = 0, Paid = 1, Settled = 2, Cancelled = 3 }
-
-/// <summary>One row of the purchase ledger.</summary>
-public sealed record LedgerEntry(string TransactionId, string ProductId, LedgerState State, DateTimeOffset Started);
-
-/// <summary>One kept leaderboard post.</summary>
-public sealed record ScoreEntry(long Score, DateTimeOffset Time);
-
 /// <summary>
 /// What the local games and purchase services keep, "services.db" in the data folder (not the save): the
 /// purchase ledger and the leaderboard posts. Every change is its own committed transaction with full sync,

@@ -140,11 +140,14 @@ public sealed partial class GameManager
 
     // ---- hints ----
 
-    /// <summary>Shows the hint count on the "Text" child of the object named "Hint-Button".</summary>
+    /// <summary>
+    /// Brings the "Text" child of the object named "Hint-Button" up to date. That label shows the hints its button
+    /// spends ("TotalHints"), and its binding is the one writer, so the game manager asks it rather than writing there.
+    /// </summary>
     public void SetHintCountText()
     {
         var button = World.Find("Hint-Button");
-        if (button?.Transform.Find("Text")?.GameObject.GetComponent<UiLabel>() is { } label) label.Text = hintCount.ToString();
+        if (button?.Transform.Find("Text")?.GameObject.GetComponent<UiLabel>() is { } label) Ui.HintCountLabel.Show(label);
     }
 
     public void HintDialogue()
@@ -156,10 +159,4 @@ public sealed partial class GameManager
     {
         hintPanel?.SetActive(true);
     }
-}
-
-/// <summary>What the game manager asks of the level-completed dialog.</summary>
-public interface ILevelCompletedDialog
-{
-    void ShowStars(int stars);
 }

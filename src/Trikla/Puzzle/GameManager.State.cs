@@ -3,14 +3,6 @@ using Trikla.Engine;
 
 namespace Trikla.Puzzle;
 
-/// <summary>A material whose main texture shows the chosen team's flag.</summary>
-public sealed class FlagMaterial
-{
-    public Texture? mainTexture;
-    /// <summary>The chosen team's flag, drawn.</summary>
-    public Picture? mainPicture;
-}
-
 /// <summary>The central controller of puzzle play; one instance lives for the whole run.</summary>
 public sealed partial class GameManager : Component
 {
@@ -108,7 +100,6 @@ public sealed partial class GameManager : Component
     public float timer;
     public bool canCount = true;
     public bool doOnce;
-
 
     /// <summary>Puts every static back to its value at process start (a fresh run, and tests).</summary>
     public static void ResetStatics()

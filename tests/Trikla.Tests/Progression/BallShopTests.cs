@@ -10,7 +10,7 @@ public class BallShopTests
     private static (PlayScene Scene, UnlockTheBall Shop) Open(int coins)
     {
         var s = new PlayScene(3, st => st.SetInt("TotalCoins", coins));
-        s.Press(s.Gpm.gamePlayButtons[4]);
+        s.Press(s.Bar.Ball);
         s.Host.RunFor(0.3f);
         return (s, s.World.FindComponent<UnlockTheBall>()!);
     }
@@ -120,7 +120,7 @@ public class BallShopTests
 
         // Next load of the scene: the draw numbers start again, the owned balls still cannot be drawn.
         var again = new PlayScene(3, st => { foreach (var (k, v) in Enumerable.Range(0, balls).Select(i => ("UnlockBall" + i, 1))) st.SetInt(k, v); st.SetInt("TotalCoins", 5000); });
-        again.Press(again.Gpm.gamePlayButtons[4]);
+        again.Press(again.Bar.Ball);
         again.Host.RunFor(0.3f);
         var shop2 = again.World.FindComponent<UnlockTheBall>()!;
         again.Press(shop2.BuyButton!);

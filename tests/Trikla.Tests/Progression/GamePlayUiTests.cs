@@ -70,7 +70,7 @@ public class GamePlayUiTests
         var s = new PlayScene();
         var first = s.Gpm;
         var firstFail = s.Gm.levelFailDialog;
-        s.Press(first.gamePlayButtons[1]); // restart
+        s.Press(s.Bar.Restart);
         Assert.True(s.Reloaded(first));
         Assert.NotSame(firstFail, s.Gm.levelFailDialog);
         Assert.True(s.Gm.levelFailDialog is { IsDestroyed: false });
@@ -90,7 +90,7 @@ public class GamePlayUiTests
         Assert.Equal("3", text!.Text);
         Assert.True(s.Gpm.redDot1!.ActiveSelf);
 
-        s.Press(s.Gpm.gamePlayButtons[2]);
+        s.Press(s.Bar.Hint);
         Assert.Equal(2, s.Store.GetInt("TotalHints"));
         Assert.Equal("2", text.Text);
         var tiles = s.World.FindWithTag("Tiles")!.Transform;
@@ -101,13 +101,13 @@ public class GamePlayUiTests
     public void With_no_hints_the_hint_button_opens_the_shop_and_closing_it_brings_the_ball_back()
     {
         var s = new PlayScene(before: st => st.SetInt("TotalHints", 0));
-        s.Press(s.Gpm.gamePlayButtons[2]);
+        s.Press(s.Bar.Hint);
         Assert.True(s.Gpm.hintPanel!.ActiveInHierarchy);
         Assert.False(s.Gm.ball!.ActiveSelf);
 
         // The dim layer takes the pointer: the bar's restart under it does nothing.
         var before = s.Gpm;
-        s.Press(before.gamePlayButtons[1]);
+        s.Press(s.Bar.Restart);
         Assert.False(s.Reloaded(before));
 
         s.Host.RunFor(0.3f);
@@ -198,14 +198,14 @@ public class GamePlayUiTests
     public void The_bottom_bar_goes_home_restarts_and_opens_the_store_and_the_ball_shop()
     {
         var s = new PlayScene();
-        var bar = s.Gpm.gamePlayButtons;
+        var bar = s.Bar;
 
-        s.Press(bar[3]);
+        s.Press(bar.Store);
         Assert.True(s.Gpm.inappPanel!.ActiveInHierarchy);
         s.Host.RunFor(0.3f);
         s.Press(s.Button(s.Gpm.inappPanel, "CloseButton"));
 
-        s.Press(bar[4]);
+        s.Press(bar.Ball);
         var shop = s.World.Find("BallShop");
         Assert.NotNull(shop);
         Assert.False(s.Gm.ball!.ActiveSelf); // the ball and the striker make way for the shop
@@ -214,11 +214,11 @@ public class GamePlayUiTests
         Assert.True(s.Gm.ball!.ActiveSelf);
 
         var before = s.Gpm;
-        s.Press(bar[1]);
+        s.Press(bar.Restart);
         Assert.True(s.Reloaded(before));
 
         // Home asks before it leaves the level.
-        s.Press(s.Gpm.gamePlayButtons[0]);
+        s.Press(s.Bar.Home);
         s.Host.Frame();
         Assert.Equal("GamePlay", s.World.Scenes.ActiveName);
         var leave = s.World.Find("LeavePanel");
@@ -267,7 +267,7 @@ public class GamePlayUiTests
         var s = new PlayScene(level: 4, before: st => st.SetInt("TotalHints", 0));
         var gpm = s.Gpm;
         Assert.True(gpm.hintTutorial!.ActiveInHierarchy);
-        Assert.False(gpm.gamePlayButtons[2].GameObject.ActiveSelf);
+        Assert.False(s.Bar.Hint.GameObject.ActiveSelf);
         Assert.False(s.Gm.stopTileClicked);
 
         var button = s.World.Find("Hint-Button")!;
@@ -278,9 +278,9 @@ public class GamePlayUiTests
         Assert.Equal(0, s.Store.GetInt("TotalHints"));
         Assert.False(gpm.hintTutorial.ActiveSelf);
         Assert.True(s.Gm.stopTileClicked);
-        Assert.True(gpm.gamePlayButtons[2].GameObject.ActiveSelf);
-        Assert.Same(gpm.gamePlayButtons[2].GameObject, s.World.Find("Hint-Button"));
-        Assert.All(new[] { 0, 1, 3 }, i => Assert.True(gpm.gamePlayButtons[i].Enabled));
+        Assert.True(s.Bar.Hint.GameObject.ActiveSelf);
+        Assert.Same(s.Bar.Hint.GameObject, s.World.Find("Hint-Button"));
+        Assert.All(new[] { s.Bar.Home, s.Bar.Restart, s.Bar.Store }, b => Assert.True(b.Enabled));
 
         s.Host.RunFor(7.1f);
         Assert.True(gpm.tutorialImage[1]!.ActiveInHierarchy);

@@ -157,15 +157,15 @@ public class PanelLayoutTests
             case "rate us": s.Open(gpm.rateUsDialoaguePanel); break;
             case "remove ads": s.Open(gpm.removeAdsPanel); break;
             case "no video": s.Open(gpm.notAvailableAd); break;
-            case "ball shop": s.Press(gpm.gamePlayButtons[4]); break;
+            case "ball shop": s.Press(s.Bar.Ball); break;
             case "ball shop drawing":
-                s.Press(gpm.gamePlayButtons[4]);
+                s.Press(s.Bar.Ball);
                 s.Host.RunFor(0.3f);
                 s.Press(s.World.FindComponent<UnlockTheBall>()!.BuyButton!);
                 s.Host.RunFor(1f);
                 break;
             case "ball won":
-                s.Press(gpm.gamePlayButtons[4]);
+                s.Press(s.Bar.Ball);
                 s.Host.RunFor(0.3f);
                 s.Press(s.World.FindComponent<UnlockTheBall>()!.BuyButton!);
                 s.Host.RunFor(UnlockTheBall.DrawAfter + 0.2f);

@@ -20,7 +20,7 @@ internal sealed class PlayScene
         Log = new MemoryLogSink();
         World = new World(store ?? new MemoryKeyValueStore(), new GameLog(Log), seed: 5) { RethrowComponentErrors = true };
         Host = new HeadlessHost(World, 1f / 60f);
-        World.Scenes.Register(GamePlayScene.Name, _ => GamePlayScene.Build(World));
+        World.Scenes.Register(GamePlayScene.Name, _ => View = GamePlayScene.Build(World));
         World.Scenes.Register("SelectLevel 2", _ => { });
         before?.Invoke(World.Store);
         GameManager.levelNumverCustom = level;
@@ -33,6 +33,9 @@ internal sealed class PlayScene
     public MemoryLogSink Log { get; }
     public IKeyValueStore Store => World.Store;
     public GamePlayManager Gpm => GamePlayManager.instance!;
+    /// <summary>The play screen as last built; a restart builds it again.</summary>
+    public GamePlayUi View { get; private set; } = null!;
+    public BottomBar Bar => View.BottomBar;
     public GameManager Gm => GameManager.instance!;
     public LevelCompletedDialog Dialog => Gpm.levelComplete!.GetComponent<LevelCompletedDialog>()!;
 

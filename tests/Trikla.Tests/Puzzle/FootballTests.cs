@@ -102,7 +102,7 @@ public class FootballTests
     public void The_ball_shop_preview_spins_the_football_while_it_is_picked()
     {
         var s = new PlayScene(3, st => st.SetInt("UnlockBall2", 1));
-        s.Press(s.Gpm.gamePlayButtons[4]);
+        s.Press(s.Bar.Ball);
         s.Host.RunFor(0.3f);
         var shop = s.World.FindComponent<UnlockTheBall>()!;
         var preview = shop.Selected!.Transform.Find(FootballSkin.PanelsName)!;

@@ -3,9 +3,6 @@ using Trikla.Engine;
 
 namespace Trikla.Puzzle.Art;
 
-/// <summary>Surface patterns a ball skin can carry.</summary>
-public enum BallLook { Band, Stripes, Football, Metal, StarPatch, Galaxy, Seams, Gores }
-
 /// <summary>
 /// Ball skins, drawn once as lit sphere bitmaps: per pixel, the point on the sphere picks the pattern colour, and
 /// a soft key light, a bounce light and a specular spot shade it. The pattern is tilted so it reads as a sphere.

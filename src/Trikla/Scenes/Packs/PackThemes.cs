@@ -3,13 +3,6 @@ using Trikla.Puzzle.Art;
 
 namespace Trikla.Scenes.Packs;
 
-/// <summary>One colour theme of the pack levels: the tiles' colours, the sky behind the board and a tint for the backdrop.</summary>
-public sealed record PackTheme(string Name, string ButtonName, TilePalette? Palette, Color? Sky, Color Tint, Color Swatch)
-{
-    /// <summary>The tiles' colours for a board of this layer.</summary>
-    public TilePalette PaletteFor(int layer) => Palette ?? TilePalette.ForLayer(layer);
-}
-
 /// <summary>The themes by `enviroment`: 0 as the level is authored, 1 the dark one, 2 the dull one.</summary>
 public static class PackThemes
 {

@@ -76,7 +76,7 @@ public sealed class BottomBar
     public UiButton NextMove { get; }
 
 
-    /// <summary>The buttons in the order the hint tutorial counts them by (it disables 0, 1 and 3 and hides 2).</summary>
+    /// <summary>The buttons in the order the game's rules place them in <see cref="GamePlayManager.gamePlayButtons"/>; everything else uses the names above.</summary>
     public UiButton[] InOrder => new[] { Home, Restart, Hint, Store, Ball };
 
     /// <summary>The hint button: the bulb, and the count on its child "Text" that the game manager looks up by name.</summary>

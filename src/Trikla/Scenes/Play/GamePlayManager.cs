@@ -8,6 +8,7 @@ using Trikla.Scenes.Dialogs;
 using Trikla.Scenes.Home;
 using Trikla.Scenes.Shop;
 using Trikla.Settings;
+using Trikla.Ui;
 
 namespace Trikla.Scenes.Play;
 
@@ -49,6 +50,10 @@ public sealed partial class GamePlayManager : Component
     public GameObject? hintTutorial;
     public GameObject?[] tutorialImage = new GameObject?[2];
     public List<UiButton> gamePlayButtons = new();
+    // What the places of gamePlayButtons hold: the hint button, and the buttons the fifth level's prompt locks until its
+    // hint is used (home, restart and the coin store).
+    private const int HintButtonAt = 2;
+    private static readonly int[] LockedByHintPrompt = { 0, 1, 3 };
     public GameObject? rateUsDialoaguePanel;
     public GameObject? removeAdsPanel;
     public GameObject? coinRewardShow;
@@ -129,14 +134,14 @@ public sealed partial class GamePlayManager : Component
             World.Add(SavedKeys.TotalHints, 1);
             ResetValues();
             if (World.Read(SavedKeys.TotalHints) > 0) hintTutorial?.SetActive(true);
-            foreach (int i in new[] { 0, 1, 3 })
+            foreach (int i in LockedByHintPrompt)
                 if (i < gamePlayButtons.Count) gamePlayButtons[i].Enabled = false;
-            if (gamePlayButtons.Count > 2) gamePlayButtons[2].GameObject.SetActive(false);
+            ShowHintButton(false);
             if (GameManager.instance is { } gm) gm.stopTileClicked = false;
         }
         else
         {
-            if (gamePlayButtons.Count > 2) gamePlayButtons[2].GameObject.SetActive(true);
+            ShowHintButton(true);
             tutorialImage[0]?.SetActive(false);
             tutorialImage[1]?.SetActive(false);
             hintTutorial?.SetActive(false);
@@ -163,6 +168,11 @@ public sealed partial class GamePlayManager : Component
         if (totalCoinsStore is not null) totalCoinsStore.Text = text;
         if (unlockBall is not null) unlockBall.Text = text;
         if (ballAvailable is not null) ballAvailable.Text = (coins / 10).ToString();
+    }
+
+    private void ShowHintButton(bool shown)
+    {
+        if (gamePlayButtons.Count > HintButtonAt) gamePlayButtons[HintButtonAt].GameObject.SetActive(shown);
     }
 
     public void InitializeingPrefs()
@@ -192,7 +202,7 @@ public sealed partial class GamePlayManager : Component
         }
         if (GameManager.instance is { } gm) gm.stopTileClicked = true;
         hintTutorial?.SetActive(false);
-        if (gamePlayButtons.Count > 2) gamePlayButtons[2].GameObject.SetActive(true);
+        ShowHintButton(true);
         if (N == 4) RunAfter("HandEnable", 7f, HandEnable);
     }
 
@@ -217,7 +227,7 @@ public sealed partial class GamePlayManager : Component
 
     public void ResetValues()
     {
-        if (totalHintText is not null) totalHintText.Text = World.Read(SavedKeys.TotalHints).ToString();
+        if (totalHintText is not null) HintCountLabel.Show(totalHintText);
     }
 
     /// <summary>The buy-hints panel closed: the ball and the striker show again.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trikla.Art;
-using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
@@ -205,50 +204,5 @@ public static class GamePlayScene
             if (GamePlayManager.instance?.boardBG is { } bg && board.GetComponent<ShapeDecider>() is { } d)
                 bg.Size = BoardArt.BoardSize(BoardTexts.RowsOf(d.matrixSize.ToString()));
         }
-    }
-}
-
-/// <summary>Removes its object a while after it starts.</summary>
-public sealed class RemoveAfter : Component
-{
-    public float Seconds = 1f;
-    protected override void OnStart() => RunAfter("Remove", Seconds, () => World.Destroy(GameObject));
-}
-
-/// <summary>Creates the long-lived managers the first time a scene needs them.</summary>
-public static class GameBootstrap
-{
-    /// <summary>The purchaser is kept across scenes; one per run is enough, not one more per screen shown.</summary>
-    public static void EnsurePurchaser(World world)
-    {
-        if (Services.Purchaser.Instance is { IsDestroyed: false } purchaser && purchaser.World == world) return;
-        new GameObject(world, "Purchaser").AddComponent(new Services.Purchaser
-        {
-            AndroidInAppIds_Consumable = [.. Services.Purchaser.ShippedConsumables],
-            AndroidInAppIds_NonConsumable = [.. Services.Purchaser.ShippedNonConsumables],
-            IOSInAppIds_Consumable = [.. Services.Purchaser.ShippedConsumables],
-            IOSInAppIds_NonConsumable = [.. Services.Purchaser.ShippedNonConsumables],
-        });
-    }
-
-    public static void EnsureManagers(World world)
-    {
-        SoundManager.Create(world);
-        SaveNotice.Create(world);
-        Analytics.ZelkAnalysisManager.Create(world);
-        Services.Reminder.Ensure(world);
-        MenuKeys.Ensure(world);
-        if (GameManager.instance is { IsDestroyed: false } gm && gm.World == world) return;
-        var go = new GameObject(world, "GameManager");
-        var manager = new GameManager
-        {
-            boardWithBoxesPrefab = BoardTemplates.Shipped(),
-            ballPrefab = GamePlayScene.BallTemplate(BallArt.ballPictures[0]),
-            strikerPlusStickPrefab = GamePlayScene.StrikerTemplate,
-            animatedStar = GamePlayScene.AnimatedStar,
-            cueSprites = CueArt.cueSprites,
-            ballTextures = BallArt.ballPictures,
-        };
-        go.AddComponent(manager);
     }
 }

@@ -1,0 +1,7 @@
+namespace Trikla.Levels;
+
+public enum MoveKind
+{
+    Slide,
+    Turn,
+}

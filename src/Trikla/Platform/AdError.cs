@@ -1,0 +1,3 @@
+namespace Trikla.Platform;
+
+public sealed record AdError(int Code, string Message);

@@ -1,0 +1,3 @@
+namespace Trikla.Platform;
+
+public enum AdapterState { NotReady = 0, Ready = 1 }

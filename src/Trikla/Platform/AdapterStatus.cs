@@ -1,0 +1,3 @@
+namespace Trikla.Platform;
+
+public sealed record AdapterStatus(AdapterState InitializationState, string Description);

@@ -1,0 +1,3 @@
+namespace Trikla.Platform;
+
+public enum InitializationFailureReason { PurchasingUnavailable = 0, NoProductsAvailable = 1, AppNotKnown = 2 }

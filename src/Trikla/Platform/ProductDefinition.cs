@@ -1,0 +1,3 @@
+namespace Trikla.Platform;
+
+public sealed record ProductDefinition(string Id, ProductType Type);

@@ -1,0 +1,3 @@
+namespace Trikla.Platform;
+
+public enum ProductType { Consumable = 0, NonConsumable = 1 }

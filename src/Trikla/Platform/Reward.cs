@@ -1,0 +1,3 @@
+namespace Trikla.Platform;
+
+public sealed record Reward(string Type, double Amount);
