@@ -280,10 +280,3 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
 
     public void Dispose() => Release();
 }
-
-/// <summary>Draws a picture command from a kept copy.</summary>
-public interface IPictureSprites
-{
-    /// <summary>Draws <paramref name="cmd"/> from its kept copy; false to have it painted as usual.</summary>
-    bool TryDraw(in DrawCommand cmd, Matrix3x2 boxToPixels);
-}

@@ -2,14 +2,6 @@ using System.Globalization;
 
 namespace Trikla.Engine;
 
-/// <summary>The type a key was last written with.</summary>
-public enum StoreKind
-{
-    Int,
-    Float,
-    String,
-}
-
 /// <summary>One typed value of the store.</summary>
 internal readonly record struct StoreValue(StoreKind Kind, int Int, float Float, string? Text)
 {

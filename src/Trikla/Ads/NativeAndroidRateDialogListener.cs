@@ -57,7 +57,7 @@ public sealed class NativeAndroidRateDialogListener : Component
             d.finalPanel = ui.Label(thanks.Transform, "FinalPanel", "Thank you! Tell others in the store", Theme.FontCaption,
                 new Vector2(420, 36), Theme.Ink).GameObject;
             d.finalPanel.SetActive(false);
-            d.rateButton = UiKit.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), d.rateInStoreClicked);
+            d.rateButton = UiKit.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", Theme.WideButton), d.rateInStoreClicked);
             d.rateButton.Interactable = false;
             d.exitButton = UiKit.OnClick(ui.LinkButton(Body.Transform, "LaterButton", "Later"), d.laterBtnClicked);
             EscapePresses(d.exitButton);

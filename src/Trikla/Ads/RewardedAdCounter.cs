@@ -93,6 +93,9 @@ public sealed class RewardedAdCounter : Component
 
     private sealed class FreeCoinsPanel : Panel
     {
+        // Narrower than the theme's small button: the coins, the count and the button share one line of a narrow card.
+        private static readonly Vector2 WatchButton = new(150, 72);
+
         public FreeCoinsPanel(UiKit ui, Transform parent, (int Views, int Coins)[] offers)
             : base(ui, parent, "FreeCoinsPanel", "Free Coins", Theme.CardNarrow, closable: true)
         {
@@ -109,7 +112,7 @@ public sealed class RewardedAdCounter : Component
                 ui.Picture(row.Transform, "Coin", UiArt.IconCoin, new Vector2(52, 52));
                 ui.Label(row.Transform, "Coins", "+" + offers[i].Coins, Theme.FontTitle, new Vector2(90, 44), Theme.Ink, TextAlign.Left);
                 counter.counterTxt[i] = ui.Label(row.Transform, "Progress", "0/" + offers[i].Views, Theme.FontSmall, new Vector2(60, 40), Theme.InkSoft);
-                UiKit.OnClick(ui.TextButton(row.Transform, "WatchButton", UiArt.ButtonPurple, "Watch", new Vector2(150, 72), UiArt.IconPlay),
+                UiKit.OnClick(ui.TextButton(row.Transform, "WatchButton", UiArt.ButtonPurple, "Watch", WatchButton, UiArt.IconPlay),
                     () => counter.WatchRewardedAd(index));
                 row.Arrange();
             }

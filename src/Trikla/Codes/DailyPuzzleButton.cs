@@ -20,7 +20,7 @@ public sealed class DailyPuzzleButton : Component
 
     public static UiButton Build(UiKit ui, Transform safeArea, DailyPuzzlePanel panel)
     {
-        var button = ui.TextButton(safeArea, "DailyPuzzleButton", UiArt.ButtonOrange, "Daily", new Vector2(104, 46), DailyArt.Calendar);
+        var button = ui.TextButton(safeArea, "DailyPuzzleButton", UiArt.ButtonOrange, "Daily", Theme.PillButton, DailyArt.Calendar);
         var rect = button.GetComponent<UiRect>()!;
         // Right of the stage band, level with it.
         rect.AnchorMin = rect.AnchorMax = new Vector2(1, 0);

@@ -24,7 +24,7 @@ public sealed class DailyPuzzlePanel : Panel
         Best = ui.Label(Body.Transform, "Best", "", Theme.FontSmall, new Vector2(380, 32), Theme.InkSoft);
         View = Root.AddComponent<DailyPuzzleView>();
         View.Panel = this;
-        Play = UiKit.OnClick(ui.TextButton(Body.Transform, "PlayDailyButton", UiArt.ButtonGreen, "Play", new Vector2(220, 84), UiArt.IconPlay), View.PlayToday);
+        Play = UiKit.OnClick(ui.TextButton(Body.Transform, "PlayDailyButton", UiArt.ButtonGreen, "Play", Theme.MediumButton, UiArt.IconPlay), View.PlayToday);
         Fit();
     }
 

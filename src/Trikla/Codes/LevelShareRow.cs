@@ -28,7 +28,7 @@ public sealed class LevelShareRow
         var share = row.AddComponent<LevelShare>();
         share.Code = Code;
         share.Moves = Moves;
-        Copy = UiKit.OnClick(ui.TextButton(row.Transform, "CopyButton", UiArt.ButtonBlue, "Copy", new Vector2(110, 52)), share.CopyToClipboard);
+        Copy = UiKit.OnClick(ui.TextButton(row.Transform, "CopyButton", UiArt.ButtonBlue, "Copy", Theme.PillButton), share.CopyToClipboard);
         row.Arrange();
         Share = share;
     }

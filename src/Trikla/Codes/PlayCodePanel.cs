@@ -25,8 +25,8 @@ public sealed class PlayCodePanel : Panel
         var buttons = ui.Row(Body.Transform, "Buttons", 88, Theme.GapLarge);
         Input = Root.AddComponent<CodeInput>();
         Input.Panel = this;
-        Paste = UiKit.OnClick(ui.TextButton(buttons.Transform, "PasteButton", UiArt.ButtonBlue, "Paste", new Vector2(160, 80)), Input.PasteFromClipboard);
-        Play = UiKit.OnClick(ui.TextButton(buttons.Transform, "PlayCodeButton", UiArt.ButtonGreen, "Play", new Vector2(180, 80), UiArt.IconPlay), Input.PlayTyped);
+        Paste = UiKit.OnClick(ui.TextButton(buttons.Transform, "PasteButton", UiArt.ButtonBlue, "Paste", Theme.SmallButton), Input.PasteFromClipboard);
+        Play = UiKit.OnClick(ui.TextButton(buttons.Transform, "PlayCodeButton", UiArt.ButtonGreen, "Play", Theme.SmallButton, UiArt.IconPlay), Input.PlayTyped);
         buttons.Arrange();
         Fit();
     }

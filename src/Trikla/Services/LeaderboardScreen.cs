@@ -52,7 +52,7 @@ public sealed class LeaderboardScreen : Component
                 screen.Dates.Add(ui.Label(row.Transform, "Date", DateText(scores[i].Time), Theme.FontCaption, new Vector2(170, RowHeight), Theme.InkSoft));
                 row.Arrange();
             }
-            screen.Close = ui.TextButton(Body.Transform, "CloseButton", UiArt.ButtonBlue, "Close", new Vector2(240, 76));
+            screen.Close = ui.TextButton(Body.Transform, "CloseButton", UiArt.ButtonBlue, "Close", Theme.MediumButton);
             Fit();
         }
     }

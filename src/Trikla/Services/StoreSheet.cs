@@ -51,8 +51,8 @@ public sealed class StoreSheet : Component
             sheet.Product = ui.Label(Body.Transform, "Product", product.Title, Theme.FontTitle + 4, new Vector2(380, 54), Theme.Ink);
             sheet.Price = ui.Label(Body.Transform, "Price", product.PriceText.Length > 0 ? product.PriceText : "Price not available",
                 Theme.FontTitle - 2, new Vector2(380, 45), Theme.InkSoft);
-            sheet.Confirm = ui.TextButton(Body.Transform, "ConfirmButton", UiArt.ButtonGreen, "Buy", new Vector2(300, 84));
-            sheet.Cancel = ui.TextButton(Body.Transform, "CancelButton", UiArt.ButtonRed, "Cancel", new Vector2(240, 70));
+            sheet.Confirm = ui.TextButton(Body.Transform, "ConfirmButton", UiArt.ButtonGreen, "Buy", Theme.WideButton);
+            sheet.Cancel = ui.TextButton(Body.Transform, "CancelButton", UiArt.ButtonRed, "Cancel", Theme.MediumButton);
             EscapePresses(sheet.Cancel);
             Fit();
         }

@@ -47,8 +47,23 @@ public static class Theme
 
     // Controls.
     public const float RoundButton = 80, RoundButtonLarge = 88, RoundButtonCard = 84, RoundButtonSmall = 44;
-    public static readonly Vector2 WideButton = new(320, 84);
-    public static readonly Vector2 LinkButton = new(260, 48);
+    // Text buttons: a few sizes named by use, so one change restyles every screen.
+    public const float ButtonHeight = 80, ButtonHeightTall = 84, ButtonHeightPlay = 88;
+    /// <summary>Two or three answers side by side on a card.</summary>
+    public static readonly Vector2 SmallButton = new(170, ButtonHeight);
+    /// <summary>The one answer of a small card.</summary>
+    public static readonly Vector2 MediumButton = new(240, ButtonHeight);
+    /// <summary>A card's main offer, and the entries of a menu column.</summary>
+    public static readonly Vector2 WideButton = new(320, ButtonHeightTall);
+    /// <summary>A line across the whole card: store rows and bundles.</summary>
+    public static readonly Vector2 LargeButton = new(400, ButtonHeight);
+    /// <summary>The button that takes the player on to the next board.</summary>
+    public static readonly Vector2 PlayButton = new(250, ButtonHeightPlay);
+    /// <summary>The play-on button beside the round buttons of a card.</summary>
+    public static readonly Vector2 PlayButtonSmall = new(SmallButton.X, ButtonHeightPlay);
+    /// <summary>A small pill in a corner or a row of text.</summary>
+    public static readonly Vector2 PillButton = new(110, PillHeight);
+    public static readonly Vector2 LinkButton = new(260, PillHeight);
     public const float PillHeight = 48, BarHeight = 34;
 
     // Gaps.

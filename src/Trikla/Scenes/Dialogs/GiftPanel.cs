@@ -49,9 +49,9 @@ public sealed class GiftPanel : Panel
         Open = open.GameObject;
         Root.AddComponent<GiftReveal>().Set(gpm, Closed, Open);
 
-        Double = UiKit.OnClick(ui.TextButton(Body.Transform, "DoubleButton", UiArt.ButtonPurple, "Double it", new Vector2(320, 80), UiArt.IconPlay),
+        Double = UiKit.OnClick(ui.TextButton(Body.Transform, "DoubleButton", UiArt.ButtonPurple, "Double it", Theme.WideButton, UiArt.IconPlay),
             () => gpm.WatchAd("DoubleCoins"));
-        Continue = UiKit.OnClick(ui.TextButton(Body.Transform, "ContinueButton", UiArt.ButtonGreen, "Collect", new Vector2(320, 80)), CloseAndGoOn);
+        Continue = UiKit.OnClick(ui.TextButton(Body.Transform, "ContinueButton", UiArt.ButtonGreen, "Collect", Theme.WideButton), CloseAndGoOn);
 
         // Two ways to pass on doubling, in one place: the usual one goes on to the next level, the other (for the
         // one level that keeps the player on the dialog) only closes the panel.

@@ -92,7 +92,7 @@ public sealed class LevelCompletePanel : Panel
             () => ui.Services.Game?.LoadHomeScene());
         // Usable once the bars have run.
         Home.Interactable = false;
-        Next = UiKit.OnClick(ui.TextButton(buttons.Transform, "NextButton", UiArt.ButtonGreen, "Next", new Vector2(180, 88), UiArt.IconNext),
+        Next = UiKit.OnClick(ui.TextButton(buttons.Transform, "NextButton", UiArt.ButtonGreen, "Next", Theme.PlayButtonSmall, UiArt.IconNext),
             () => ui.Services.Game?.PlayNextLevelW());
         Next.Interactable = false;
         Leaderboard = UiKit.OnClick(ui.IconButton(buttons.Transform, "LeaderboardButton", UiArt.RoundButtonPurple, UiArt.IconLeaderboard, Theme.RoundButtonCard),

@@ -21,7 +21,7 @@ public sealed class LevelFailedPanel : Panel
         var buttons = ui.Row(Body.Transform, "Buttons", Theme.RoundButtonCard + 4, Theme.GapLarge);
         Home = UiKit.OnClick(ui.IconButton(buttons.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButtonCard),
             () => ui.Services.Game?.LoadHomeScene());
-        Retry = UiKit.OnClick(ui.TextButton(buttons.Transform, "RetryButton", UiArt.ButtonGreen, "Retry", new Vector2(220, 84), UiArt.IconRestart),
+        Retry = UiKit.OnClick(ui.TextButton(buttons.Transform, "RetryButton", UiArt.ButtonGreen, "Retry", Theme.MediumButton, UiArt.IconRestart),
             () => ui.Services.Game?.RestartLevelW());
         buttons.Arrange();
         Fit();

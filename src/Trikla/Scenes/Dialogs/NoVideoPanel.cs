@@ -14,7 +14,7 @@ public sealed class NoVideoPanel : Panel
         Root.AddComponent<BringToFront>();
         Body.Spacing = Theme.GapLarge;
         ui.Label(Body.Transform, "Text", "No video available right now", Theme.FontSmall, new Vector2(430, 40), Theme.Ink);
-        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "OK", new Vector2(220, 80)), Hide);
+        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "OK", Theme.MediumButton), Hide);
         EscapePresses(Ok);
         Fit();
     }

@@ -17,7 +17,7 @@ public sealed class RateUsPanel : Panel
         for (int i = 0; i < 5; i++) ui.Picture(stars.Transform, $"Star{i + 1}", star, i == 2 ? new Vector2(70, 70) : new Vector2(62, 62));
         stars.Arrange();
         ui.Label(Body.Transform, "Text", "Enjoying Trikla?\nTell us with a rating!", Theme.FontBody, new Vector2(400, 80), Theme.Ink, fit: TextFit.Wrap);
-        Rate = UiKit.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", new Vector2(280, 80)), () =>
+        Rate = UiKit.OnClick(ui.TextButton(Body.Transform, "RateButton", UiArt.ButtonGreen, "Rate", Theme.WideButton), () =>
         {
             ui.World.Store.SetString("RateUs", "UserRated");
             Hide();

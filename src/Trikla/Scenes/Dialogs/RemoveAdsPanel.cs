@@ -15,7 +15,7 @@ public sealed class RemoveAdsPanel : Panel
         Body.Spacing = Theme.GapLarge;
         ui.Picture(Body.Transform, "Icon", PanelArt.NoAdsIcon, new Vector2(100, 100));
         ui.Label(Body.Transform, "Text", "Play without ads, for good.", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
-        Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", new Vector2(300, 84)),
+        Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", Theme.WideButton),
             () => gpm.InappBuy(GamePlayManager.RemoveAdsProduct));
         Fit();
     }

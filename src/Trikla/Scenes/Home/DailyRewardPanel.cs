@@ -44,7 +44,7 @@ public sealed class DailyRewardPanel : Panel
         Message = ui.Label(Body.Transform, "Message", "Come back every day for more coins", Theme.FontSmall, new Vector2(420, 34), Theme.Ink);
         Prize = ui.Picture(Body.Transform, "Prize", UiArt.IconCoin, new Vector2(56, 56));
         Prize.GameObject.SetActive(false);
-        ClaimButton = UiKit.OnClick(ui.TextButton(Body.Transform, "ClaimButton", UiArt.ButtonGreen, ClaimText, new Vector2(260, 80)), Claim);
+        ClaimButton = UiKit.OnClick(ui.TextButton(Body.Transform, "ClaimButton", UiArt.ButtonGreen, ClaimText, Theme.MediumButton), Claim);
         Root.AddComponent<RefreshOnShow>().Panel = this;
         Fit();
     }

@@ -49,7 +49,7 @@ public sealed class HomeUi
         playRect.Pivot = new Vector2(0.5f, 1);
         playRect.Position = new Vector2(0, -Theme.BottomBarHeight);
         Team = TeamBadge.Build(ui, playRow.Transform);
-        Play = UiKit.OnClick(ui.TextButton(playRow.Transform, "PlayButton", UiArt.ButtonGreen, "Level 1008", new Vector2(250, 88), UiArt.IconPlay), controller.PlayCurrent);
+        Play = UiKit.OnClick(ui.TextButton(playRow.Transform, "PlayButton", UiArt.ButtonGreen, "Level 1008", Theme.PlayButton, UiArt.IconPlay), controller.PlayCurrent);
         // The way into the pack flow: slide packs, turn packs and the challenges.
         ModesButton = Round(ui, playRow, "ModesButton", UiArt.RoundButtonOrange, HomeArt.Trophy);
         PlayLabel = Play.GameObject.GetComponentInChildren<UiLabel>()!;

@@ -36,7 +36,7 @@ public sealed class ModesPanel : Panel
     }
 
     private UiButton Mode(UiKit ui, string name, Picture face, string text, Action open) =>
-        UiKit.OnClick(ui.TextButton(Body.Transform, name, face, text, new Vector2(300, 80)), () =>
+        UiKit.OnClick(ui.TextButton(Body.Transform, name, face, text, Theme.WideButton), () =>
         {
             Hide();
             open();

@@ -55,7 +55,7 @@ public sealed class SettingsPanel : Panel
         // The board's colours are chosen as it is built, so the next board shows the change.
         HighContrast = Switch(ui, "Contrast", "High contrast", ContrastSettings.Get(world), on => ContrastSettings.Set(world, on));
 
-        Done = UiKit.OnClick(ui.TextButton(Body.Transform, "DoneButton", UiArt.ButtonGreen, "Done", new Vector2(240, 80)), Close);
+        Done = UiKit.OnClick(ui.TextButton(Body.Transform, "DoneButton", UiArt.ButtonGreen, "Done", Theme.MediumButton), Close);
         Fit();
         SlideIn(TransitionType.SlideFromRight, TransitionTypeOut.SlideOutToRight);
     }

@@ -34,7 +34,7 @@ public sealed class HelpPanel : Panel
             ui.Label(row.Transform, "Does", Rows[i].Does, Theme.FontCaption, new Vector2(width, 28), Theme.InkSoft, TextAlign.Left);
             row.Arrange();
         }
-        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "OK", new Vector2(220, 80)), Hide);
+        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "OK", Theme.MediumButton), Hide);
         Fit();
     }
 

@@ -19,8 +19,8 @@ public sealed class LeavePanel : Panel
         ui.Label(Body.Transform, "Text", "Leave this level? Its moves are not kept.", Theme.FontBody, new Vector2(400, 70), Theme.Ink,
             fit: TextFit.Wrap);
         var buttons = ui.Row(Body.Transform, "Buttons", 84, Theme.GapLarge);
-        Stay = UiKit.OnClick(ui.TextButton(buttons.Transform, "StayButton", UiArt.ButtonGreen, "Stay", new Vector2(170, 80)), Hide);
-        Leave = UiKit.OnClick(ui.TextButton(buttons.Transform, "LeaveButton", UiArt.ButtonRed, "Leave", new Vector2(170, 80)), () =>
+        Stay = UiKit.OnClick(ui.TextButton(buttons.Transform, "StayButton", UiArt.ButtonGreen, "Stay", Theme.SmallButton), Hide);
+        Leave = UiKit.OnClick(ui.TextButton(buttons.Transform, "LeaveButton", UiArt.ButtonRed, "Leave", Theme.SmallButton), () =>
         {
             Hide();
             if (_to is { } to) to();

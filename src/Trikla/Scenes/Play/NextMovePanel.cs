@@ -15,8 +15,8 @@ public sealed class NextMovePanel : Panel
         Body.Spacing = Theme.GapLarge;
         Text = ui.Label(Body.Transform, "Text", "", Theme.FontBody, new Vector2(400, 70), Theme.Ink, fit: TextFit.Wrap);
         var buttons = ui.Row(Body.Transform, "Buttons", 84, Theme.GapLarge);
-        Ok = UiKit.OnClick(ui.TextButton(buttons.Transform, "OkButton", UiArt.ButtonGreen, "OK", new Vector2(170, 80)), Hide);
-        Restart = UiKit.OnClick(ui.TextButton(buttons.Transform, "RestartButton", UiArt.ButtonOrange, "Restart", new Vector2(190, 80),
+        Ok = UiKit.OnClick(ui.TextButton(buttons.Transform, "OkButton", UiArt.ButtonGreen, "OK", Theme.SmallButton), Hide);
+        Restart = UiKit.OnClick(ui.TextButton(buttons.Transform, "RestartButton", UiArt.ButtonOrange, "Restart", Theme.SmallButton,
             UiArt.IconRestart), () =>
         {
             Hide();

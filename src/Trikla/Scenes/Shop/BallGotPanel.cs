@@ -18,7 +18,7 @@ public sealed class BallGotPanel : Panel
         Ball = ui.Picture(glow.Transform, "Ball", BallArt.ballPictures[0], new Vector2(110, 110));
         FootballSkin.AddTo(ui, Ball);
         ui.Label(Body.Transform, "Text", "Pick it in the shop to play with it", Theme.FontSmall, new Vector2(400, 34), Theme.Ink);
-        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "Great!", new Vector2(240, 80)), Hide);
+        Ok = UiKit.OnClick(ui.TextButton(Body.Transform, "OkButton", UiArt.ButtonGreen, "Great!", Theme.MediumButton), Hide);
         Fit();
     }
 

@@ -65,7 +65,7 @@ public sealed class BallShopPanel : Panel
         layout.Arrange();
         Shop.totalBall = buttons;
 
-        Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "BuyButton", UiArt.ButtonGreen, $"Draw a ball  {Price}", new Vector2(340, 84), UiArt.IconCoin), Shop.CallingRandupperFunc);
+        Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "BuyButton", UiArt.ButtonGreen, $"Draw a ball  {Price}", Theme.WideButton, UiArt.IconCoin), Shop.CallingRandupperFunc);
         Shop.BuyButton = Buy;
         Fit();
         SlideIn(TransitionType.SlideFromBottom, TransitionTypeOut.SlideOutToBottom);

@@ -51,7 +51,7 @@ public sealed class CoinStorePanel : Panel
         }
         grid.Arrange();
 
-        RemoveAds = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", new Vector2(400, 76)),
+        RemoveAds = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", Theme.LargeButton),
             () => purchase(GamePlayManager.RemoveAdsProduct));
         Restore = UiKit.OnClick(ui.LinkButton(Body.Transform, "RestoreButton", "Restore purchases"), restore);
         Fit();

@@ -18,7 +18,7 @@ public sealed class HintShopPanel : Panel
         foreach (int price in Prices)
         {
             int hints = GamePlayManager.HintBundles[price];
-            var bundle = ui.TextButton(Body.Transform, $"Bundle{price}", UiArt.ButtonBlue, "", new Vector2(400, 82));
+            var bundle = ui.TextButton(Body.Transform, $"Bundle{price}", UiArt.ButtonBlue, "", Theme.LargeButton);
             var row = ui.Row(bundle.Transform, "Content", 60, Theme.Gap);
             row.GetComponent<UiRect>()!.Position = new Vector2(0, -4);
             ui.Picture(row.Transform, "Bulb", UiArt.IconHint, new Vector2(56, 56));
@@ -27,7 +27,7 @@ public sealed class HintShopPanel : Panel
             row.Arrange();
             Bundles.Add(UiKit.OnClick(bundle, () => gpm.BuyHintButtonPressed(price)));
         }
-        GetCoins = UiKit.OnClick(ui.TextButton(Body.Transform, "GetCoinsButton", UiArt.ButtonGreen, "Get coins", new Vector2(260, 72), UiArt.IconCoin),
+        GetCoins = UiKit.OnClick(ui.TextButton(Body.Transform, "GetCoinsButton", UiArt.ButtonGreen, "Get coins", Theme.MediumButton, UiArt.IconCoin),
             () => gpm.inappPanel?.SetActive(true));
         Fit();
     }

@@ -39,7 +39,7 @@ public static class TeamSelectScene
         titleRect.Position = new Vector2(0, Theme.GapLarge);
         var area = ui.Fill(safe, "TeamArea");
         var areaRect = area.GetComponent<UiRect>()!;
-        float top = TitleHeight + 2 * Theme.GapLarge, bottom = ContinueHeight + 2 * Theme.GapLarge;
+        float top = TitleHeight + 2 * Theme.GapLarge, bottom = Theme.PlayButton.Y + 2 * Theme.GapLarge;
         areaRect.Size = new Vector2(0, -(top + bottom));
         areaRect.Position = new Vector2(0, (top - bottom) / 2);
         var view = area.AddComponent<UiScrollView>();
@@ -83,12 +83,12 @@ public static class TeamSelectScene
             if (ui.Services.Game is { } gm) gm.LoadHomeScene();
             else world.Scenes.Load(HomeScene.Name);
         }
-        var go = UiKit.OnClick(ui.TextButton(safe, "ContinueButton", UiArt.ButtonGreen, "Continue", new Vector2(300, ContinueHeight)), Continue);
+        var go = UiKit.OnClick(ui.TextButton(safe, "ContinueButton", UiArt.ButtonGreen, "Continue", Theme.PlayButton), Continue);
         var goRect = go.GetComponent<UiRect>()!;
         goRect.AnchorMin = goRect.AnchorMax = goRect.Pivot = new Vector2(0.5f, 1);
         goRect.Position = new Vector2(0, -Theme.GapLarge);
         if (fromMenu) canvas.AddComponent<BackOnEscape>().Back = Continue;
     }
 
-    private const float TitleHeight = 56, ContinueHeight = 88;
+    private const float TitleHeight = 56;
 }

@@ -123,8 +123,8 @@ public static class TitleScreen
 
         var footer = ui.Column(safe, "Footer", 520, Theme.GapSmall);
         Pin(footer, top: false, 16);
-        var play = ui.TextButton(footer.Transform, "PlayButton", Art.UiArt.ButtonGreen, "", new Vector2(300, 96));
-        ui.Label(play.Transform, "Label", "Play", 40, new Vector2(280, 80), Color.White);
+        var play = ui.TextButton(footer.Transform, "PlayButton", Art.UiArt.ButtonGreen, "", PlaySize);
+        ui.Label(play.Transform, "Label", "Play", 40, PlaySize - new Vector2(20, 16), Color.White);
         var level = ui.Label(footer.Transform, "ContinueLevel", "", 26, new Vector2(520, 34), Color.Hex("#ffd166"));
         play.GameObject.AddComponent<PlayButton>().Bind(play, level, ui.Services);
         var hint = ui.Label(footer.Transform, "Hint", "Slide the tiles into the gap to join the path", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
@@ -148,6 +148,9 @@ public static class TitleScreen
 
     /// <summary>How long the splash shows before it moves on by itself.</summary>
     public const float SplashSeconds = 3f;
+
+    // The way into the game stands out: larger than any menu button.
+    private static readonly Vector2 PlaySize = new(300, 96);
 
     /// <summary>Leads on to the home screen, on a press of Play or once the splash has shown a while untouched.</summary>
     private sealed class PlayButton : Component

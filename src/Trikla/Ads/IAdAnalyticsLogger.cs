@@ -1,6 +1,5 @@
 using Trikla.Platform;
 
-
 namespace Trikla.Ads;
 
 /// <summary>
