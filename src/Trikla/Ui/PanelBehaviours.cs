@@ -14,10 +14,11 @@ namespace Trikla.Ui;
 internal sealed class GameManagerPanels : Component
 {
     private GameObject? _failed, _hints;
+    private SceneServices? _services;
 
-    public void Set(GameObject failed, GameObject? hints)
+    public void Set(SceneServices services, GameObject failed, GameObject? hints)
     {
-        (_failed, _hints) = (failed, hints);
+        (_services, _failed, _hints) = (services, failed, hints);
         Apply();
     }
 
@@ -25,7 +26,7 @@ internal sealed class GameManagerPanels : Component
 
     private void Apply()
     {
-        if (GameManager.instance is not { IsDestroyed: false } gm) return;
+        if (_services?.Game is not { IsDestroyed: false } gm) return;
         gm.levelFailDialog = _failed;
         gm.hintPanel = _hints;
     }

@@ -13,6 +13,8 @@ namespace Trikla.Ui;
 public sealed class UiKit(World world)
 {
     public World World { get; } = world;
+    /// <summary>The managers the parts built with this kit call.</summary>
+    public SceneServices Services { get; } = new(world);
 
     // ---- plain rects
 
@@ -267,15 +269,13 @@ public sealed class UiKit(World world)
         return go.AddComponent<UiButton>();
     }
 
-    /// <summary>
-    /// Runs <paramref name="action"/> on a click, with the click sound of the button's own world: kept layers outlive
-    /// scenes and worlds come and go under them (tests), so the sound manager of another world stays silent.
-    /// </summary>
+    /// <summary>Runs <paramref name="action"/> on a click, with the click sound of the button's own world.</summary>
     public static UiButton OnClick(UiButton button, Action action)
     {
+        var services = new SceneServices(button.World);
         button.AddListener(() =>
         {
-            if (SoundManager.instance is { IsDestroyed: false } sound && sound.World == button.World) sound.playButtonClickSound();
+            services.PlayClick();
             action();
         });
         return button;

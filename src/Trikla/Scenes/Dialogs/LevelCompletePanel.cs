@@ -89,14 +89,14 @@ public sealed class LevelCompletePanel : Panel
         var buttons = ui.Row(Body.Transform, "Buttons", 100, Theme.GapLarge);
         Buttons = buttons.GameObject;
         Home = UiKit.OnClick(ui.IconButton(buttons.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButtonCard),
-            () => GameManager.instance?.LoadHomeScene());
+            () => ui.Services.Game?.LoadHomeScene());
         // Usable once the bars have run.
         Home.Interactable = false;
         Next = UiKit.OnClick(ui.TextButton(buttons.Transform, "NextButton", UiArt.ButtonGreen, "Next", Theme.PlayButtonSmall, UiArt.IconNext),
-            () => GameManager.instance?.PlayNextLevelW());
+            () => ui.Services.Game?.PlayNextLevelW());
         Next.Interactable = false;
         Leaderboard = UiKit.OnClick(ui.IconButton(buttons.Transform, "LeaderboardButton", UiArt.RoundButtonPurple, UiArt.IconLeaderboard, Theme.RoundButtonCard),
-            () => GameManager.instance?.ShowAndFetchLeaderboard());
+            () => ui.Services.Game?.ShowAndFetchLeaderboard());
         Leaderboard.GameObject.SetActive(false);
         buttons.Arrange();
         Fit();

@@ -20,9 +20,9 @@ public sealed class LevelFailedPanel : Panel
         ui.Label(Body.Transform, "Text", "So close! Give it another go.", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
         var buttons = ui.Row(Body.Transform, "Buttons", Theme.RoundButtonCard + 4, Theme.GapLarge);
         Home = UiKit.OnClick(ui.IconButton(buttons.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButtonCard),
-            () => GameManager.instance?.LoadHomeScene());
+            () => ui.Services.Game?.LoadHomeScene());
         Retry = UiKit.OnClick(ui.TextButton(buttons.Transform, "RetryButton", UiArt.ButtonGreen, "Retry", Theme.MediumButton, UiArt.IconRestart),
-            () => GameManager.instance?.RestartLevelW());
+            () => ui.Services.Game?.RestartLevelW());
         buttons.Arrange();
         Fit();
     }

@@ -13,11 +13,13 @@ public sealed class DailyRewardPanel : Panel
     private readonly List<UiImage> _faces = new();
     private readonly List<GameObject> _ticks = new();
     private readonly List<GameObject> _coins = new();
+    private readonly SceneServices _services;
 
     public DailyRewardPanel(UiKit ui, Transform root, DailyReward reward)
         : base(ui, root, "DailyReward", "Daily Reward", Theme.CardWide, closable: true)
     {
         _reward = reward;
+        _services = ui.Services;
         var days = ui.Node(Body.Transform, "Days", new Vector2(416, 0));
         var grid = days.AddComponent<UiGrid>();
         grid.Columns = 4;
@@ -75,7 +77,7 @@ public sealed class DailyRewardPanel : Panel
     {
         int amount = _reward.Claim();
         if (amount <= 0) { Refresh(); return; }
-        SoundManager.instance?.PlaySound(SoundManager.instance.giftRecieving);
+        if (_services.Sound is { } sound) sound.PlaySound(sound.giftRecieving);
         LoadLevel.instance?.ResetText();
         Prize.GameObject.SetActive(true);
         Message.Text = DailyReward.Message(amount);

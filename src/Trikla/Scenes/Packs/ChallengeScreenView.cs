@@ -10,15 +10,16 @@ public static class ChallengeScreenView
 {
     public static void Build(World world)
     {
-        var menu = new PackMenu(world, "Challenges", () => GameManager.instance?.LoadHomeScene());
+        var services = new SceneServices(world);
+        var menu = new PackMenu(world, "Challenges", () => services.Game?.LoadHomeScene());
         var column = menu.Column("Challenges", Theme.WideButton.X, Theme.GapLarge);
         var ui = menu.Kit;
         UiKit.OnClick(ui.TextButton(column.Transform, "TimeChallengeButton", UiArt.ButtonOrange, "Time Challenge", Theme.WideButton, PanelArt.ClockIcon),
-            () => GameManager.instance?.LoadTimeChallange());
+            () => services.Game?.LoadTimeChallange());
         UiKit.OnClick(ui.TextButton(column.Transform, "MoveChallengeButton", UiArt.ButtonPurple, "Move Challenge", Theme.WideButton, UiArt.IconNext),
-            () => GameManager.instance?.LoadMoveChallange());
+            () => services.Game?.LoadMoveChallange());
         UiKit.OnClick(ui.TextButton(column.Transform, "LevelModeButton", UiArt.ButtonGreen, "Level Mode", Theme.WideButton, PackArt.IconLevels),
-            () => GameManager.instance?.LoadLevelMode());
+            () => services.Game?.LoadLevelMode());
         column.Arrange();
     }
 }

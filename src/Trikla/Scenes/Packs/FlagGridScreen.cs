@@ -16,8 +16,9 @@ public static class FlagGridScreen
     {
         // Opened with no pack chosen (straight from the command line): the level mode's.
         if (GameManager.currentPack < 1) GameManager.currentPack = Levels.LevelPacks.MixedChallenge;
+        var services = new SceneServices(world);
         var menu = new PackMenu(world, PackLevelScreen.TitleOf(Levels.LevelPacks.MixedChallenge),
-            () => GameManager.instance?.LoadScene(PackFlow.ChallengeScreen));
+            () => services.Game?.LoadScene(PackFlow.ChallengeScreen));
         var gm = PackFlow.Manager(world);
         // Builds without authored flag pictures fall back to the made ones.
         if (gm.countryFlag.Length == 0) gm.countryFlag = FlagArt.GridFlags;
@@ -43,7 +44,7 @@ public static class FlagGridScreen
         // Covers the lock when it shows: this is the level that can be unlocked now, for nothing, so it shows an
         // open lock rather than a video.
         var video = UiKit.OnClick(ui.IconButton(lockImage.Transform, "video", UiArt.RoundButtonGreen, UiArt.IconUnlock, 56),
-            () => GameManager.instance?.FinishLeveladd());
+            () => ui.Services.Game?.FinishLeveladd());
         video.GameObject.SetActive(false);
 
         var button = ui.Fill(cell.Transform, a.ToString());

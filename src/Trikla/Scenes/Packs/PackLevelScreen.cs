@@ -18,7 +18,8 @@ public static class PackLevelScreen
         // Opened with no pack chosen (straight from the command line): the first one.
         if (GameManager.currentPack < 1) GameManager.currentPack = 1;
         int pack = GameManager.currentPack;
-        var menu = new PackMenu(world, TitleOf(pack), () => GameManager.instance?.LoadScene(PackFlow.BackFromLevels(GameManager.currentPack)));
+        var services = new SceneServices(world);
+        var menu = new PackMenu(world, TitleOf(pack), () => services.Game?.LoadScene(PackFlow.BackFromLevels(GameManager.currentPack)));
         var grid = menu.Grid("Buttons-Panel", Columns, ButtonSize);
         grid.GameObject.AddComponent<SelectLevel>().button = ButtonTemplate;
         // The buttons are made in the grid's order, level 1 first, so numbering the cells numbers the levels.

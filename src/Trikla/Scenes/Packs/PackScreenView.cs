@@ -14,8 +14,9 @@ public static class PackScreenView
     public static void Build(World world)
     {
         string mode = GameManager.levelMode ?? GameManager.STANDART_MODE;
+        var services = new SceneServices(world);
         var menu = new PackMenu(world, PackFlow.ModeTitle(mode) + " Packs",
-            () => GameManager.instance?.LoadHomeScene());
+            () => services.Game?.LoadHomeScene());
         var column = menu.Column("ButtonsPanel", ButtonWidth, Theme.GapLarge);
         var packs = column.GameObject.AddComponent<SelectLevelPack>();
         packs.button = ButtonTemplate;

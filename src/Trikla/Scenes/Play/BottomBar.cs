@@ -21,10 +21,10 @@ public sealed class BottomBar
         Home = UiKit.OnClick(ui.IconButton(bar.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButton), () =>
         {
             if (AskLeave is { } ask) ask();
-            else GameManager.instance?.LoadHomeScene();
+            else ui.Services.Game?.LoadHomeScene();
         });
         Restart = UiKit.OnClick(ui.IconButton(bar.Transform, "RestartButton", UiArt.RoundButton, UiArt.IconRestart, Theme.RoundButton),
-            () => GameManager.instance?.RestartLevelW());
+            () => ui.Services.Game?.RestartLevelW());
         // Undo above the next-move hint, one small pair beside the hint button, so the bar keeps to the screen and
         // nothing stands over the board.
         var aids = ui.Column(bar.Transform, "AidButtons", Theme.RoundButtonSmall, Theme.GapSmall);

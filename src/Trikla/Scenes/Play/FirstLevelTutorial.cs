@@ -28,7 +28,9 @@ public sealed class FirstLevelTutorial
         BoardHand = ui.ScreenNode(canvas, "BoardHand", Vector2.Zero, new Vector2(56, 68));
         ui.Image(BoardHand, PanelArt.Hand);
         BoardHand.SetActive(false);
-        Root.AddComponent<FirstMoveHand>().Hand = BoardHand;
+        var hand = Root.AddComponent<FirstMoveHand>();
+        hand.Hand = BoardHand;
+        hand.Services = ui.Services;
     }
 
     public GameObject Root { get; }

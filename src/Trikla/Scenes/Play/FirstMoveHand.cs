@@ -3,6 +3,7 @@ using Trikla.Bot;
 using Trikla.Engine;
 using Trikla.Levels;
 using Trikla.Puzzle;
+using Trikla.Ui;
 
 namespace Trikla.Scenes.Play;
 
@@ -14,6 +15,8 @@ public sealed class FirstMoveHand : Component
 {
     public const float Cycle = 2.2f;
     public GameObject? Hand;
+    /// <summary>Where the hand finds the board it reads.</summary>
+    public SceneServices? Services;
     private Vector2 _from, _to;
     private bool _found;
     private float _t;
@@ -27,7 +30,7 @@ public sealed class FirstMoveHand : Component
 
     protected override void OnUpdate()
     {
-        if (Hand is null || GameManager.instance is not { IsDestroyed: false } gm) return;
+        if (Hand is null || Services?.Game is not { IsDestroyed: false } gm) return;
         if (!_found)
         {
             if (!BoardReady(gm)) return;

@@ -45,7 +45,7 @@ public sealed class GamePlayUi
         Settings = new SettingsPanel(ui, root);
         PlayExtras.Attach(TopBar, BottomBar, BallShop, Settings, gpm);
         // The game manager outlives the scene: point it at this scene's panels every time.
-        Canvas.AddComponent<GameManagerPanels>().Set(LevelFailed.Root, HintShop.Root);
+        Canvas.AddComponent<GameManagerPanels>().Set(ui.Services, LevelFailed.Root, HintShop.Root);
 
         // Particles are drawn with the world, under every canvas; this layer paints the UI's bursts over the panels.
         var fxCanvas = screen.Canvas("FxCanvas", 30);

@@ -24,7 +24,7 @@ public sealed class LeavePanel : Panel
         {
             Hide();
             if (_to is { } to) to();
-            else GameManager.instance?.LoadHomeScene();
+            else ui.Services.Game?.LoadHomeScene();
         });
         buttons.Arrange();
         Fit();

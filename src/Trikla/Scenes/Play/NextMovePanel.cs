@@ -20,7 +20,7 @@ public sealed class NextMovePanel : Panel
             UiArt.IconRestart), () =>
         {
             Hide();
-            GameManager.instance?.RestartLevelW();
+            ui.Services.Game?.RestartLevelW();
         });
         buttons.Arrange();
         Fit();

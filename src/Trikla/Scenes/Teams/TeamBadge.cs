@@ -15,20 +15,22 @@ public static class TeamBadge
     {
         var button = ui.PictureButton(parent, "TeamButton", Size, HomeArt.TeamFace);
         var flag = ui.Picture(button.Transform, "Flag", FlagArt.Argentina, new Vector2(66, 42), new Vector2(0, -14));
-        flag.GameObject.AddComponent<ShowTeamFlag>();
+        flag.GameObject.AddComponent<ShowTeamFlag>().Services = ui.Services;
         var name = ui.Label(button.Transform, "TeamName", "", Theme.FontTiny, new Vector2(Size.X - 14, 26), Theme.Ink, offset: new Vector2(0, 24));
         name.GameObject.Tag = "TeamName";
-        UiKit.OnClick(button, () => GameManager.instance?.loadTeamSelection());
+        UiKit.OnClick(button, () => ui.Services.Game?.loadTeamSelection());
         return button;
     }
 
     /// <summary>Shows the flag the game manager resolved for the stored team.</summary>
     private sealed class ShowTeamFlag : Component
     {
+        public SceneServices? Services { get; set; }
+
         protected override void OnLateUpdate()
         {
             if (GetComponent<UiImage>() is not { } image) return;
-            var flag = GameManager.instance?.myflag.mainPicture;
+            var flag = Services?.Game?.myflag.mainPicture;
             if (image.Picture != flag) image.Picture = flag;
         }
     }

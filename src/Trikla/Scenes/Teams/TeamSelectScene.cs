@@ -72,7 +72,7 @@ public static class TeamSelectScene
             b.Listen();
             // The tick follows the pick.
             button.AddListener(menu.reset);
-            button.AddListener(() => SoundManager.instance?.playButtonClickSound());
+            button.AddListener(() => ui.Services.Sound?.playButtonClickSound());
         }
         grid.Arrange();
         var scroll = area.AddComponent<Scenes.Packs.GridInView>();
@@ -80,7 +80,7 @@ public static class TeamSelectScene
         scroll.Focus = () => teams.Transform.Find(LevelNames.Number(world.Store.GetInt("team", 1)))?.GameObject.GetComponent<UiRect>();
         void Continue()
         {
-            if (GameManager.instance is { } gm) gm.LoadHomeScene();
+            if (ui.Services.Game is { } gm) gm.LoadHomeScene();
             else world.Scenes.Load(HomeScene.Name);
         }
         var go = UiKit.OnClick(ui.TextButton(safe, "ContinueButton", UiArt.ButtonGreen, "Continue", Theme.PlayButton), Continue);

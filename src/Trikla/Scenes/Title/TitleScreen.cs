@@ -126,7 +126,7 @@ public static class TitleScreen
         var play = ui.TextButton(footer.Transform, "PlayButton", Art.UiArt.ButtonGreen, "", PlaySize);
         ui.Label(play.Transform, "Label", "Play", 40, PlaySize - new Vector2(20, 16), Color.White);
         var level = ui.Label(footer.Transform, "ContinueLevel", "", 26, new Vector2(520, 34), Color.Hex("#ffd166"));
-        play.GameObject.AddComponent<PlayButton>().Bind(play, level);
+        play.GameObject.AddComponent<PlayButton>().Bind(play, level, ui.Services);
         var hint = ui.Label(footer.Transform, "Hint", "Slide the tiles into the gap to join the path", Theme.FontSmall, new Vector2(520, 31), Color.Hex("#cfe3ff"));
         hint.GameObject.AddComponent(new Ui.Motion.TransitionAlpha { from = 1f, to = 0.45f, duration = 0.9f, type = Ui.Motion.TweenType.PingPong, oneTime = false });
         title.GameObject.AddComponent(new Ui.Motion.TransitionJelly
@@ -156,9 +156,11 @@ public static class TitleScreen
     private sealed class PlayButton : Component
     {
         private bool _left;
+        private SceneServices? _services;
 
-        public void Bind(UiButton button, UiLabel level)
+        public void Bind(UiButton button, UiLabel level, SceneServices services)
         {
+            _services = services;
             level.GameObject.SetActive(false);
             button.AddListener(Play);
         }
@@ -173,7 +175,7 @@ public static class TitleScreen
 
         private void Play()
         {
-            if (SoundManager.instance is { } sm) sm.playButtonClickSound();
+            if (_services?.Sound is { } sm) sm.playButtonClickSound();
             Leave();
         }
 
@@ -181,7 +183,7 @@ public static class TitleScreen
         {
             if (_left) return;
             _left = true;
-            if (GameManager.instance is { } gm) gm.LoadHomeScene();
+            if (_services?.Game is { } gm) gm.LoadHomeScene();
             else World.Scenes.Load(HomeScene.Name);
         }
     }
