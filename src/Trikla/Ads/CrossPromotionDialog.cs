@@ -65,7 +65,7 @@ public sealed class CrossPromotionDialog : Component
             ui.Space(Body.Transform, IconSize / 4);
 
             var reward = ui.Row(Body.Transform, "Reward", 44, Theme.GapSmall);
-            d.giftIcon = ui.Picture(reward.Transform, "Gift", UiArt.IconGift, new Vector2(44, 44)).GameObject;
+            d.giftIcon = ui.Picture(reward.Transform, "Gift", UiArt.IconGift, Theme.IconSmall).GameObject;
             d.rewardedTimer = ui.Label(reward.Transform, "RewardedTimer", "REWARD IN 5s", Theme.FontSmall,
                 new Vector2(ui.TextWidth("REWARD IN 5s", Theme.FontSmall) + 8, 40), Theme.Ink);
             reward.Arrange();

@@ -109,7 +109,7 @@ public sealed class RewardedAdCounter : Component
             {
                 int index = i;
                 var row = ui.Row(Body.Transform, $"Offer{i}", 80, Theme.Gap);
-                ui.Picture(row.Transform, "Coin", UiArt.IconCoin, new Vector2(52, 52));
+                ui.Picture(row.Transform, "Coin", UiArt.IconCoin, Theme.IconMedium);
                 ui.Label(row.Transform, "Coins", "+" + offers[i].Coins, Theme.FontTitle, new Vector2(90, 44), Theme.Ink, TextAlign.Left);
                 counter.counterTxt[i] = ui.Label(row.Transform, "Progress", "0/" + offers[i].Views, Theme.FontSmall, new Vector2(60, 40), Theme.InkSoft);
                 UiKit.OnClick(ui.TextButton(row.Transform, "WatchButton", UiArt.ButtonPurple, "Watch", WatchButton, UiArt.IconPlay),

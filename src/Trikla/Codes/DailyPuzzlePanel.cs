@@ -18,7 +18,7 @@ public sealed class DailyPuzzlePanel : Panel
         Day = ui.Label(Body.Transform, "Day", "", Theme.FontTitle, new Vector2(380, 42), Theme.Ink);
         Par = ui.Label(Body.Transform, "Par", "", Theme.FontBody, new Vector2(380, 34), Theme.InkSoft);
         var streakRow = ui.Row(Body.Transform, "StreakRow", 56, Theme.Gap);
-        ui.Picture(streakRow.Transform, "Calendar", DailyArt.Calendar, new Vector2(52, 52));
+        ui.Picture(streakRow.Transform, "Calendar", DailyArt.Calendar, Theme.IconMedium);
         Streak = ui.Label(streakRow.Transform, "Streak", "", Theme.FontBody, new Vector2(280, 44), Theme.Ink, TextAlign.Left);
         streakRow.Arrange();
         Best = ui.Label(Body.Transform, "Best", "", Theme.FontSmall, new Vector2(380, 32), Theme.InkSoft);

@@ -64,6 +64,9 @@ public static class Theme
     /// <summary>A small pill in a corner or a row of text.</summary>
     public static readonly Vector2 PillButton = new(110, PillHeight);
     public static readonly Vector2 LinkButton = new(260, PillHeight);
+
+    // Square pictures on cards and in rows: a row's mark, a line's picture, a card's headline picture.
+    public static readonly Vector2 IconSmall = new(40, 40), IconMedium = new(52, 52), IconLarge = new(64, 64), IconCard = new(100, 100);
     public const float PillHeight = 48, BarHeight = 34;
 
     // Gaps.

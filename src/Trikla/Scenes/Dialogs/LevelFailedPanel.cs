@@ -13,7 +13,7 @@ public sealed class LevelFailedPanel : Panel
     public LevelFailedPanel(UiKit ui, Transform root) : base(ui, root, "LevelFailed", "Level Failed", Theme.CardNarrow)
     {
         Body.Spacing = Theme.GapLarge;
-        var face = ui.Picture(Body.Transform, "Icon", PanelArt.SadFace, new Vector2(96, 96));
+        var face = ui.Picture(Body.Transform, "Icon", PanelArt.SadFace, Theme.IconCard);
         // The face grows in with the panel.
         face.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         face.GameObject.AddComponent<TweenScaling>();

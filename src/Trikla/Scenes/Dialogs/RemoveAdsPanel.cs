@@ -13,7 +13,7 @@ public sealed class RemoveAdsPanel : Panel
         : base(ui, root, "RemoveAdsPanel", "No Ads", Theme.CardNarrow, closable: true)
     {
         Body.Spacing = Theme.GapLarge;
-        ui.Picture(Body.Transform, "Icon", PanelArt.NoAdsIcon, new Vector2(100, 100));
+        ui.Picture(Body.Transform, "Icon", PanelArt.NoAdsIcon, Theme.IconCard);
         ui.Label(Body.Transform, "Text", "Play without ads, for good.", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
         Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", Theme.WideButton),
             () => gpm.InappBuy(GamePlayManager.RemoveAdsProduct));

@@ -52,7 +52,7 @@ public sealed class LevelGrid
         for (int i = 0; i < buttons.Length; i++) buttons[i] = LevelButton(row.Transform);
         callback.buttons = buttons;
 
-        var cup = ui.Picture(row.Transform, "TopImage", HomeArt.Trophy, new Vector2(64, 64), new Vector2(0, -(Button + TopRoom) / 2));
+        var cup = ui.Picture(row.Transform, "TopImage", HomeArt.Trophy, Theme.IconLarge, new Vector2(0, -(Button + TopRoom) / 2));
         cup.GameObject.AddComponent<UiLayoutIgnore>();
         callback.image = cup.GameObject;
         // The row number is kept for the rules; the grid does not show it.

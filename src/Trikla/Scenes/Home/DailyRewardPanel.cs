@@ -33,8 +33,8 @@ public sealed class DailyRewardPanel : Panel
             var column = ui.Column(tile.Transform, "Content", 90, 0);
             ui.Label(column.Transform, "Day", $"Day {d + 1}", Theme.FontTiny, new Vector2(88, 26), Theme.Ink);
             // A claimed day shows the tick where its coin was: the day and the amount stay readable.
-            var slot = ui.Node(column.Transform, "Prize", new Vector2(40, 40));
-            _coins.Add(ui.Picture(slot.Transform, "Coin", UiArt.IconCoin, new Vector2(40, 40)).GameObject);
+            var slot = ui.Node(column.Transform, "Prize", Theme.IconSmall);
+            _coins.Add(ui.Picture(slot.Transform, "Coin", UiArt.IconCoin, Theme.IconSmall).GameObject);
             var tick = ui.Picture(slot.Transform, "Tick", HomeArt.Tick, new Vector2(38, 38));
             _ticks.Add(tick.GameObject);
             ui.Label(column.Transform, "Amount", DailyReward.Prizes[d].ToString(), Theme.FontSmall, new Vector2(88, 30), Theme.Ink);
@@ -42,7 +42,7 @@ public sealed class DailyRewardPanel : Panel
         }
         grid.Arrange();
         Message = ui.Label(Body.Transform, "Message", "Come back every day for more coins", Theme.FontSmall, new Vector2(420, 34), Theme.Ink);
-        Prize = ui.Picture(Body.Transform, "Prize", UiArt.IconCoin, new Vector2(56, 56));
+        Prize = ui.Picture(Body.Transform, "Prize", UiArt.IconCoin, Theme.IconMedium);
         Prize.GameObject.SetActive(false);
         ClaimButton = UiKit.OnClick(ui.TextButton(Body.Transform, "ClaimButton", UiArt.ButtonGreen, ClaimText, Theme.MediumButton), Claim);
         Root.AddComponent<RefreshOnShow>().Panel = this;

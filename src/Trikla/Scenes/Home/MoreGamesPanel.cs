@@ -44,7 +44,7 @@ public sealed class MoreGamesPanel : Panel
         var render = ui.Image(tile, UiArt.Panel, raycast: true);
         var tileButton = tile.AddComponent<UiButton>();
         var logo = Badge(ui, tile.Transform).GetComponent<UiImage>();
-        var download = ui.Picture(tile.Transform, "Download", UiArt.IconPlay, new Vector2(40, 40), new Vector2(TileSize.X / 2 - 28, -TileSize.Y / 2 + 28));
+        var download = ui.Picture(tile.Transform, "Download", UiArt.IconPlay, Theme.IconSmall, new Vector2(TileSize.X / 2 - 28, -TileSize.Y / 2 + 28));
         Picture = (AdWidget)tile.AddComponent(new AdWidget { renderImage = render, adLogo = logo, downloadButton = download, clickableButton = tileButton });
 
         // The second clip: the next game at every showing of the panel.

@@ -29,7 +29,7 @@ public sealed class RateUsDialog : Panel
         }
         stars.Arrange();
         Rate.rateUsStars = lit;
-        var hand = ui.Picture(Card.Transform, "hand", PanelArt.Hand, new Vector2(64, 64), new Vector2(70, 60));
+        var hand = ui.Picture(Card.Transform, "hand", PanelArt.Hand, Theme.IconLarge, new Vector2(70, 60));
         hand.GameObject.AddComponent<UiLayoutIgnore>();
         var bob = hand.GameObject.AddComponent<HandBob>();
         bob.Enabled = false;

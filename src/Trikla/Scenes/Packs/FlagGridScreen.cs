@@ -40,7 +40,7 @@ public static class FlagGridScreen
     {
         var cell = ui.Node(grid, "Cell" + a, CellSize);
         var lockImage = ui.Image(ui.Fill(cell.Transform, "Lock"), PackArt.LevelLocked);
-        ui.Picture(lockImage.Transform, "LockIcon", UiArt.IconLock, new Vector2(40, 40));
+        ui.Picture(lockImage.Transform, "LockIcon", UiArt.IconLock, Theme.IconSmall);
         // Covers the lock when it shows: this is the level that can be unlocked now, for nothing, so it shows an
         // open lock rather than a video.
         var video = UiKit.OnClick(ui.IconButton(lockImage.Transform, "video", UiArt.RoundButtonGreen, UiArt.IconUnlock, 56),

@@ -47,7 +47,7 @@ public static class PackLevelScreen
 
         script.number = ui.Label(root.Transform, "Number", "", Theme.FontTitle, new Vector2(ButtonSize.X - 12, ButtonSize.Y * 0.5f), Theme.OnButton,
             offset: new Vector2(0, -ButtonSize.Y * 0.12f));
-        ui.Picture(root.Transform, "LockImage", UiArt.IconLock, new Vector2(44, 44));
+        ui.Picture(root.Transform, "LockImage", UiArt.IconLock, Theme.IconSmall);
 
         var stars = ui.Row(root.Transform, "LevelUnlocked", 24, 2);
         var rect = stars.GetComponent<UiRect>()!;

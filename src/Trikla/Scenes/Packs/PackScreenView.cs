@@ -37,13 +37,13 @@ public static class PackScreenView
         ui.Label(root.Transform, "PackName", "Level Pack 1", Theme.FontTitle, new Vector2(220, 56), Theme.Ink, TextAlign.Left);
 
         var unlocked = ui.Row(root.Transform, "Unlocked", 56, Theme.GapSmall);
-        ui.Picture(unlocked.Transform, "Star", PackArt.StarFull, new Vector2(40, 40));
+        ui.Picture(unlocked.Transform, "Star", PackArt.StarFull, Theme.IconSmall);
         ui.Label(unlocked.Transform, "StarsCollectedText", "0/120", Theme.FontBody, new Vector2(96, 48), Theme.Ink, TextAlign.Left);
         unlocked.Arrange();
 
         var locked = ui.Node(root.Transform, "Locked", new Vector2(142, 64));
-        ui.Picture(locked.Transform, "Lock", UiArt.IconLock, new Vector2(56, 56));
+        ui.Picture(locked.Transform, "Lock", UiArt.IconLock, Theme.IconMedium);
 
-        ui.Picture(root.Transform, "PackCompleted", PackArt.Completed, new Vector2(52, 52));
+        ui.Picture(root.Transform, "PackCompleted", PackArt.Completed, Theme.IconMedium);
     });
 }

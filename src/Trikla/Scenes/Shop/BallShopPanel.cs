@@ -30,9 +30,9 @@ public sealed class BallShopPanel : Panel
         Shop.RandBonusList = new List<int> { 0 };
 
         var top = ui.Row(Body.Transform, "Top", 64, Theme.GapLarge);
-        var selected = ui.Node(top.Transform, "SelectedBall", new Vector2(64, 64));
+        var selected = ui.Node(top.Transform, "SelectedBall", Theme.IconLarge);
         ui.Image(selected, PanelArt.Badge);
-        Shop.Selected = ui.Picture(selected.Transform, "Selected", balls[0], new Vector2(52, 52));
+        Shop.Selected = ui.Picture(selected.Transform, "Selected", balls[0], Theme.IconMedium);
         FootballSkin.AddTo(ui, Shop.Selected);
         Coins = ui.CoinPill(top.Transform, "Coins", new Vector2(160, Theme.PillHeight));
         Coins.GameObject.AddComponent<CoinsLabel>();

@@ -40,7 +40,7 @@ public sealed class CoinStorePanel : Panel
             var content = ui.Column(tile.Transform, "Content", 180, 2);
             // Bigger packs, bigger heaps.
             var pile = ui.Row(content.Transform, "Pile", 60, -28);
-            for (int c = 0; c < 1 + i / 2; c++) ui.Picture(pile.Transform, $"Coin{c + 1}", UiArt.IconCoin, new Vector2(54, 54));
+            for (int c = 0; c < 1 + i / 2; c++) ui.Picture(pile.Transform, $"Coin{c + 1}", UiArt.IconCoin, Theme.IconMedium);
             pile.Arrange();
             ui.Label(content.Transform, "Amount", "+" + GamePlayManager.CoinPacks[id], 30, new Vector2(180, 40), Theme.Ink);
             var buy = ui.Node(content.Transform, "Buy", new Vector2(120, 30));

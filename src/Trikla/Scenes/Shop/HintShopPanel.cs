@@ -21,7 +21,7 @@ public sealed class HintShopPanel : Panel
             var bundle = ui.TextButton(Body.Transform, $"Bundle{price}", UiArt.ButtonBlue, "", Theme.LargeButton);
             var row = ui.Row(bundle.Transform, "Content", 60, Theme.Gap);
             row.GetComponent<UiRect>()!.Position = new Vector2(0, -4);
-            ui.Picture(row.Transform, "Bulb", UiArt.IconHint, new Vector2(56, 56));
+            ui.Picture(row.Transform, "Bulb", UiArt.IconHint, Theme.IconMedium);
             ui.Label(row.Transform, "Hints", hints == 1 ? "1 hint" : $"{hints} hints", Theme.FontButton, new Vector2(150, 40), Color.White, TextAlign.Left);
             ui.CoinPill(row.Transform, "Price", new Vector2(136, 50), price.ToString());
             row.Arrange();
