@@ -65,6 +65,9 @@ public static class Theme
     public static readonly Vector2 PillButton = new(110, PillHeight);
     public static readonly Vector2 LinkButton = new(260, PillHeight);
 
+    // Body text across a narrow card: one line, or two where it wraps.
+    public static readonly Vector2 TextLine = new(CardNarrow - 2 * CardSide, 40), TextLines = new(CardNarrow - 2 * CardSide, 70);
+
     // Square pictures on cards and in rows: a row's mark, a line's picture, a card's headline picture.
     public static readonly Vector2 IconSmall = new(40, 40), IconMedium = new(52, 52), IconLarge = new(64, 64), IconCard = new(100, 100);
     public const float PillHeight = 48, BarHeight = 34;

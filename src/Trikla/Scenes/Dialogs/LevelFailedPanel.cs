@@ -17,7 +17,7 @@ public sealed class LevelFailedPanel : Panel
         // The face grows in with the panel.
         face.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         face.GameObject.AddComponent<TweenScaling>();
-        ui.Label(Body.Transform, "Text", "So close! Give it another go.", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
+        ui.Label(Body.Transform, "Text", "So close! Give it another go.", Theme.FontBody, Theme.TextLine, Theme.Ink);
         var buttons = ui.Row(Body.Transform, "Buttons", Theme.RoundButtonCard + 4, Theme.GapLarge);
         Home = UiKit.OnClick(ui.IconButton(buttons.Transform, "HomeButton", UiArt.RoundButton, UiArt.IconHome, Theme.RoundButtonCard),
             () => ui.Services.Game?.LoadHomeScene());

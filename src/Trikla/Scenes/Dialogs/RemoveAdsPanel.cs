@@ -14,7 +14,7 @@ public sealed class RemoveAdsPanel : Panel
     {
         Body.Spacing = Theme.GapLarge;
         ui.Picture(Body.Transform, "Icon", PanelArt.NoAdsIcon, Theme.IconCard);
-        ui.Label(Body.Transform, "Text", "Play without ads, for good.", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
+        ui.Label(Body.Transform, "Text", "Play without ads, for good.", Theme.FontBody, Theme.TextLine, Theme.Ink);
         Buy = UiKit.OnClick(ui.TextButton(Body.Transform, "RemoveAdsButton", UiArt.ButtonPurple, "Remove Ads", Theme.WideButton),
             () => gpm.InappBuy(GamePlayManager.RemoveAdsProduct));
         Fit();

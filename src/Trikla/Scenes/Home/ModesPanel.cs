@@ -15,7 +15,7 @@ public sealed class ModesPanel : Panel
     {
         var world = ui.World;
         Body.Spacing = Theme.Gap;
-        ui.Label(Body.Transform, "Text", "More ways to play", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
+        ui.Label(Body.Transform, "Text", "More ways to play", Theme.FontBody, Theme.TextLine, Theme.Ink);
         Standard = Mode(ui, "StandardModeButton", UiArt.ButtonGreen, PackFlow.ModeTitle(GameManager.STANDART_MODE) + " Packs", () => PackFlow.OpenMode(world, GameManager.STANDART_MODE));
         Rotation = Mode(ui, "RotationModeButton", UiArt.ButtonPurple, PackFlow.ModeTitle(GameManager.ROTATION_MODE) + " Packs", () => PackFlow.OpenMode(world, GameManager.ROTATION_MODE));
         Challenges = Mode(ui, "ChallengeModeButton", UiArt.ButtonOrange, "Challenges", () => PackFlow.OpenMode(world, PackFlow.Challenges));

@@ -12,7 +12,7 @@ public sealed class RateUsDialog : Panel
     public RateUsDialog(UiKit ui, Transform root)
         : base(ui, root, "RateUsDialog", "Rate Us", Theme.CardNarrow, closable: true)
     {
-        ui.Label(Body.Transform, "Text", "How do you like Trikla?", Theme.FontBody, new Vector2(400, 40), Theme.Ink);
+        ui.Label(Body.Transform, "Text", "How do you like Trikla?", Theme.FontBody, Theme.TextLine, Theme.Ink);
         var stars = ui.Row(Body.Transform, "Stars", 72, Theme.GapSmall);
         Rate = Root.AddComponent<RateUs>();
         Rate.hide = Hide;

@@ -16,7 +16,7 @@ public sealed class LeavePanel : Panel
         : base(ui, root, "LeavePanel", "Leave?", Theme.CardNarrow, closable: true)
     {
         Body.Spacing = Theme.GapLarge;
-        ui.Label(Body.Transform, "Text", "Leave this level? Its moves are not kept.", Theme.FontBody, new Vector2(400, 70), Theme.Ink,
+        ui.Label(Body.Transform, "Text", "Leave this level? Its moves are not kept.", Theme.FontBody, Theme.TextLines, Theme.Ink,
             fit: TextFit.Wrap);
         var buttons = ui.Row(Body.Transform, "Buttons", 84, Theme.GapLarge);
         Stay = UiKit.OnClick(ui.TextButton(buttons.Transform, "StayButton", UiArt.ButtonGreen, "Stay", Theme.SmallButton), Hide);

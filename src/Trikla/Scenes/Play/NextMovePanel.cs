@@ -13,7 +13,7 @@ public sealed class NextMovePanel : Panel
         : base(ui, root, "NextMovePanel", "Next Move", Theme.CardNarrow, closable: true)
     {
         Body.Spacing = Theme.GapLarge;
-        Text = ui.Label(Body.Transform, "Text", "", Theme.FontBody, new Vector2(400, 70), Theme.Ink, fit: TextFit.Wrap);
+        Text = ui.Label(Body.Transform, "Text", "", Theme.FontBody, Theme.TextLines, Theme.Ink, fit: TextFit.Wrap);
         var buttons = ui.Row(Body.Transform, "Buttons", 84, Theme.GapLarge);
         Ok = UiKit.OnClick(ui.TextButton(buttons.Transform, "OkButton", UiArt.ButtonGreen, "OK", Theme.SmallButton), Hide);
         Restart = UiKit.OnClick(ui.TextButton(buttons.Transform, "RestartButton", UiArt.ButtonOrange, "Restart", Theme.SmallButton,
