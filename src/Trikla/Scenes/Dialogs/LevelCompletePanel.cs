@@ -103,31 +103,14 @@ public sealed class LevelCompletePanel : Panel
         // The ribbon draws last on the card, so the turning rays behind the stars pass under it, not over its text.
         Title.Transform.Parent!.SetSiblingIndex(Card.Transform.ChildCount - 1);
 
-        // The dialog runs the bars and stars: it takes its parts here, in one place.
-        Dialog.levelNumtext = Title;
-        Dialog.glow = Glow;
-        Dialog.star = new StarPicture(ArtKit.Gold, ArtKit.GoldEdge);
-        Dialog.emptyStar = HudArt.StarSlot;
-        for (int i = 0; i < 3; i++)
-        {
-            Dialog.stars[i] = Stars[i];
-            Dialog.emitters[i] = Sparkles[i];
-        }
-        Dialog.stickImage = Stick;
-        Dialog.stickSprites = CueArt.cueSprites;
-        Dialog.stickFill = StickFill;
-        Dialog.percentageText = Percentage;
-        Dialog.middleYellowBar = GiftAhead;
-        Dialog.progressBar = Gift;
-        Dialog.giftOnLevelCompleteDialoguePopup = GiftBox;
-        Dialog.buttons = Buttons;
-        Dialog.homeButton = Home;
-        Dialog.nextButton = Next;
-        Dialog.leaderboardButton = Leaderboard.GameObject;
-        Dialog.confettis = confetti.GameObject;
+        Confetti = confetti;
+        // The dialog runs the bars and stars on these parts.
+        Dialog.Attach(this);
     }
 
     public LevelCompletedDialog Dialog { get; }
+    /// <summary>The confetti of the win, on the play screen's effects layer.</summary>
+    public ParticleBurst Confetti { get; }
     /// <summary>The level's code and the moves played, to copy.</summary>
     public Codes.LevelShareRow Share { get; }
     public GameObject Glow { get; }

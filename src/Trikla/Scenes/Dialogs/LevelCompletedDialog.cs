@@ -1,8 +1,10 @@
 using Trikla.Ads;
+using Trikla.Art;
 using Trikla.Audio;
 using Trikla.Engine;
 using Trikla.Puzzle;
 using Trikla.Puzzle.Art;
+using Trikla.Scenes.Play;
 using Trikla.Settings;
 using Trikla.Ui.Motion;
 
@@ -133,6 +135,32 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
             if (image is not null) image.Picture = emptyStar;
         numStars = 0;
         counter = 0;
+    }
+
+    /// <summary>Takes the parts it runs from the level-completed panel: the one place they are assigned.</summary>
+    public void Attach(LevelCompletePanel view)
+    {
+        levelNumtext = view.Title;
+        glow = view.Glow;
+        star = new StarPicture(ArtKit.Gold, ArtKit.GoldEdge);
+        emptyStar = HudArt.StarSlot;
+        for (int i = 0; i < 3; i++)
+        {
+            stars[i] = view.Stars[i];
+            emitters[i] = view.Sparkles[i];
+        }
+        stickImage = view.Stick;
+        stickSprites = CueArt.cueSprites;
+        stickFill = view.StickFill;
+        percentageText = view.Percentage;
+        middleYellowBar = view.GiftAhead;
+        progressBar = view.Gift;
+        giftOnLevelCompleteDialoguePopup = view.GiftBox;
+        buttons = view.Buttons;
+        homeButton = view.Home;
+        nextButton = view.Next;
+        leaderboardButton = view.Leaderboard.GameObject;
+        confettis = view.Confetti.GameObject;
     }
 
     public void show() => buttons?.SetActive(true);
