@@ -95,6 +95,14 @@ public class GamePlayUiTests
         Assert.Equal("2", text.Text);
         var tiles = s.World.FindWithTag("Tiles")!.Transform;
         Assert.True(tiles.GetChild(tiles.ChildCount - 1).GameObject.ActiveSelf); // the hint path shows
+
+        // Either manager asking for the label mid-frame shows this button's count at once, never the other count.
+        s.Store.SetInt("TotalHints", 7);
+        s.Gm.SetHintCountText();
+        Assert.Equal("7", text.Text);
+        s.Store.SetInt("TotalHints", 4);
+        s.Gpm.ResetValues();
+        Assert.Equal("4", text.Text);
     }
 
     [Fact]
