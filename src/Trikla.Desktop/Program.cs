@@ -8,6 +8,8 @@ public static class Program
         NativeHeap.Configure();
         // Then: a Ctrl+C or SIGTERM from here on stops the run at a safe point, never mid-save.
         using var signals = StopSignals.ForProcess();
+        // Most runs open the window: whether the display answers is asked while the command line is read.
+        DisplayCheck.ProbeAhead();
         return new Cli().Run(args, Console.Out, Console.Error);
     }
 }

@@ -25,11 +25,22 @@ public static class DisplayCheck
     public static bool CanOpenWindow(Func<string, string?> environment, TextWriter stderr)
     {
         string? line = Problem(environment);
-        if (line is null && ProbeX11() is { } reason) line = WindowFailedMessage(environment, reason);
+        // The probe started ahead, if any, is taken once: a later check connects again.
+        var ahead = Interlocked.Exchange(ref s_probeAhead, null);
+        if (line is null && (ahead is null ? ProbeX11() : ahead.GetAwaiter().GetResult()) is { } reason)
+            line = WindowFailedMessage(environment, reason);
         if (line is null) return true;
         stderr.WriteLine(line);
         return false;
     }
+
+    private static Task<string?>? s_probeAhead;
+
+    /// <summary>
+    /// Starts <see cref="ProbeX11"/> on a worker, so the round trip to the X server overlaps the parsing of the
+    /// command line; the next <see cref="CanOpenWindow"/> takes its answer instead of connecting itself.
+    /// </summary>
+    public static void ProbeAhead() => s_probeAhead = Task.Run(ProbeX11);
 
     /// <summary>The one line for a display that is set but cannot be used.</summary>
     public static string WindowFailedMessage(Func<string, string?> environment, string reason)
