@@ -36,6 +36,22 @@ public class DisplayTests
     }
 
     [Fact]
+    public void A_probe_started_ahead_answers_the_check_as_one_on_the_spot_does()
+    {
+        // The probe asks the X server of this process's own DISPLAY, answering or not, whatever the check is handed.
+        var env = Env(("DISPLAY", Environment.GetEnvironmentVariable("DISPLAY") ?? ":0"));
+        var onTheSpot = new StringWriter();
+        bool opens = DisplayCheck.CanOpenWindow(env, onTheSpot);
+
+        DisplayCheck.ProbeAhead();
+        var ahead = new StringWriter();
+        Assert.Equal(opens, DisplayCheck.CanOpenWindow(env, ahead));
+        Assert.Equal(onTheSpot.ToString(), ahead.ToString());
+        // Taken once: the next check connects again.
+        Assert.Equal(opens, DisplayCheck.CanOpenWindow(env, new StringWriter()));
+    }
+
+    [Fact]
     public void The_message_for_a_display_that_does_not_answer_names_it()
     {
         Assert.Contains("DISPLAY=:7", DisplayCheck.WindowFailedMessage(Env(("DISPLAY", ":7")), "the X server did not answer"));
