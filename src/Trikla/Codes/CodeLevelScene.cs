@@ -68,7 +68,7 @@ public static class CodeLevelScene
         // The numbered levels' leaderboard has nothing to rank here.
         view.LevelComplete.Leaderboard.GameObject.SetActive(false);
         view.LevelComplete.Dialog.leaderboardButton = null;
-        view.LevelComplete.Root.AddComponent<CodeLevelTitle>().Dialog = view.LevelComplete.Dialog;
+        view.LevelComplete.Dialog.Caption = () => CodeLevelRun.CaptionNow;
 
         if (s_replay is not null || s_demo)
         {

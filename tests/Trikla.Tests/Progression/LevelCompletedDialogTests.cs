@@ -287,4 +287,22 @@ public class LevelCompletedDialogTests : IDisposable
         Assert.True(w.Dialog.confettis!.ActiveSelf);
         Assert.True(w.Confetti.IsPlaying);
     }
+
+    [Fact]
+    public void A_scene_caption_titles_the_dialog_as_it_opens_and_nothing_else_overwrites_it()
+    {
+        var w = new DialogWorld();
+        string caption = "Pack level 3";
+        w.Dialog.Caption = () => caption;
+
+        w.Open(5, 4);
+        w.Host.RunFor(4f);
+        Assert.Equal("Pack level 3", w.Dialog.levelNumtext!.Text);
+
+        // Read again at every opening, not kept from the first.
+        w.Panel.SetActive(false);
+        caption = "Pack level 4";
+        w.Open(6, 5);
+        Assert.Equal("Pack level 4", w.Dialog.levelNumtext!.Text);
+    }
 }

@@ -49,6 +49,11 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
 
     public UiLabel? percentageText;
     public UiLabel? levelNumtext;
+    /// <summary>
+    /// The title of a scene whose levels are not the numbered ones (a pack's level, a code level); the numbered
+    /// level's "Level n" when left empty. The title is written here only, when the dialog opens.
+    /// </summary>
+    public Func<string>? Caption;
 
     public UiImage? stickImage;
     /// <summary>Cue-stick pictures by stick number.</summary>
@@ -211,7 +216,7 @@ public sealed class LevelCompletedDialog : Component, ILevelCompletedDialog
 
         store.SetFloat("GiftFillCount", temp1);
 
-        if (levelNumtext is not null) levelNumtext.Text = "Level " + (n + 1);
+        if (levelNumtext is not null) levelNumtext.Text = Caption?.Invoke() ?? "Level " + (n + 1);
         if (percentageText is not null) percentageText.Text = Percent(stickShown) + " %";
 
         // With no interval stored yet there is no stick due (and nothing to divide by).

@@ -62,8 +62,8 @@ public static class PackLevelScene
         // The card holds three buttons; the leaderboard ranks the numbered levels, not the packs.
         view.LevelComplete.Leaderboard.GameObject.SetActive(false);
         view.LevelComplete.Dialog.leaderboardButton = null;
-        // After the dialog's own set-up, which titles it by the numbered levels.
-        view.LevelComplete.Root.AddComponent<PackLevelTitle>().Dialog = view.LevelComplete.Dialog;
+        // Titled by the pack level's number, not by the numbered levels.
+        view.LevelComplete.Dialog.Caption = () => "Level " + GameManager.currentLevel;
         AddLevelsButton(ui, view.LevelFailed.Home, () => gm.LoadScene(levels));
         Widen(view.LevelFailed, Theme.CardWide);
     }
