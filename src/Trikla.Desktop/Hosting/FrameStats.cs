@@ -70,9 +70,10 @@ public sealed partial class FrameStats
     }
 
     /// <summary>
-    /// "stats: frames=N frame_ms_median=X frame_ms_p99=X main_cpu_ms=X proc_cpu_ms=X alloc_bytes=X held_frames=N": the
-    /// CPU figures are medians per frame; alloc_bytes is the mean per frame, so a rare allocation still shows;
-    /// held_frames counts the measured frames that showed the last picture again instead of drawing it.
+    /// "stats: frames=N frame_ms_median=X frame_ms_p99=X main_cpu_ms=X proc_cpu_ms=X alloc_bytes=X held_frames=N
+    /// gc_heap_kb=N gc_committed_kb=N": the CPU figures are medians per frame; alloc_bytes is the mean per frame, so a
+    /// rare allocation still shows; held_frames counts the measured frames that showed the last picture again instead
+    /// of drawing it; the gc figures are the managed heap's live size and committed memory after the last collection.
     /// </summary>
     public string Summary()
     {
@@ -83,9 +84,11 @@ public sealed partial class FrameStats
         var proc = _procCpu.AsSpan(0, _count).ToArray();
         Array.Sort(proc);
         double alloc = _count > 0 ? (double)_allocated / _count : 0;
+        var gc = GC.GetGCMemoryInfo();
         return string.Create(CultureInfo.InvariantCulture,
             $"stats: frames={_frames} frame_ms_median={Percentile(wall, 0.5):0.###} frame_ms_p99={Percentile(wall, 0.99):0.###} " +
-            $"main_cpu_ms={Percentile(main, 0.5):0.###} proc_cpu_ms={Percentile(proc, 0.5):0.###} alloc_bytes={alloc:0.###} held_frames={_held}");
+            $"main_cpu_ms={Percentile(main, 0.5):0.###} proc_cpu_ms={Percentile(proc, 0.5):0.###} alloc_bytes={alloc:0.###} held_frames={_held} " +
+            $"gc_heap_kb={gc.HeapSizeBytes / 1024} gc_committed_kb={gc.TotalCommittedBytes / 1024}");
     }
 
     /// <summary>Nearest-rank percentile of sorted values; 0 when there are none.</summary>
