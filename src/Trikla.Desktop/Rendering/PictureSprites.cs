@@ -11,7 +11,8 @@ namespace Trikla.Desktop;
 /// atlas render texture: one quad of premultiplied colour instead of their stacked fills, wherever they move to.
 /// Copies are painted before the frame, once a picture has been drawn the same in two frames (<see cref="SpriteBook"/>);
 /// pictures that are cheap as they are are drawn as usual. A large copy (a dialog's card) gets a texture of its own,
-/// up to two frames' pixels in all. A full atlas is cleared and filled again, at most once every few seconds.
+/// up to two frames' pixels in all. The atlas starts half as tall as it may grow and grows a quarter at a time, its copies
+/// kept, since most screens fill about half of it; a full one is cleared and filled again, at most once every few seconds.
 /// </summary>
 internal sealed class PictureSprites : IPictureSprites, IDisposable
 {
@@ -63,7 +64,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
     /// <summary>How many copies are kept now.</summary>
     public int Kept => _book.KeptCount;
 
-    /// <summary>The frame's size: the atlas holds two frames' worth of pixels; a new size starts it afresh.</summary>
+    /// <summary>The frame's size: the atlas may hold two frames' worth of pixels; a new size starts it afresh.</summary>
     public void SetFrameSize(int width, int height)
     {
         if (width == _width && height == _height) return;
@@ -71,8 +72,11 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         _book.Clear();
         _width = width;
         _height = height;
-        _packer = new ShelfPacker(2 * width, height);
+        _packer = new ShelfPacker(2 * width, Math.Max(height / 2, 1));
     }
+
+    /// <summary>How tall the atlas is now (it grows up to the frame's height).</summary>
+    public int AtlasRows => _packer?.Height ?? 0;
 
     /// <summary>Notes the frame's pictures and paints the copies that are due; call before the frame is drawn.</summary>
     public void Prepare(List<DrawCommand> commands, Matrix3x2 logicalToPixels)
@@ -127,9 +131,11 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
             return;
         }
         int target = 0, cx, cy;
-        if ((long)w * h * AtlasShare <= (long)_packer!.Width * _packer.Height)
+        if ((long)w * h * AtlasShare <= (long)_packer!.Width * _height)
         {
-            if (!_packer.TryPlace(w, h, out cx, out cy))
+            bool placed;
+            while (!(placed = _packer.TryPlace(w, h, out cx, out cy)) && GrowAtlas()) { }
+            if (!placed)
             {
                 _full = true;
                 return;
@@ -255,6 +261,30 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         BeginTextureMode(_atlas);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         EndTextureMode();
+        return true;
+    }
+
+    /// <summary>A quarter of the frame's height more rows, the copies made so far copied over; false at full height or
+    /// when the driver cannot make the taller one.</summary>
+    private bool GrowAtlas()
+    {
+        int rows = Math.Min(_packer!.Height + Math.Max(_height / 4, 1), _height);
+        if (rows <= _packer.Height) return false;
+        var taller = RenderTargets.Color(_packer.Width, rows);
+        if (taller.Id == 0) return false;
+        _sink.Flush();
+        BeginTextureMode(taller);
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Onto clear pixels with the source's alpha taken as it is: the premultiplied copies come over unchanged.
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        var old = _atlas.Texture;
+        DrawTexturePro(old, new Rectangle(0, 0, old.Width, -old.Height), new Rectangle(0, 0, old.Width, old.Height),
+            Vector2.Zero, 0, Raylib_cs.Color.White);
+        EndTextureMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        UnloadRenderTexture(_atlas);
+        _atlas = taller;
+        _packer.Grow(rows);
         return true;
     }
 
