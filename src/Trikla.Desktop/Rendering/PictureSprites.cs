@@ -24,6 +24,9 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
     private const int ClearAtMostEvery = 300;
     // Copies larger than this share of the atlas get a texture of their own.
     private const int AtlasShare = 8;
+    // Sub-pixel places per axis for pictures copied into a texture of their own: a card drifting slowly would
+    // otherwise want a texture at each of the 8 × 8 places and turn the few it may have over every frame or two.
+    private const int LargePhases = 2;
 
     private sealed class OwnCopy
     {
@@ -41,6 +44,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
     private readonly GameLog _log;
     private readonly List<int> _due = new(64);
     private readonly List<OwnCopy> _own = new();
+    private readonly HashSet<Picture> _large = new(ReferenceEqualityComparer.Instance);
     private ShelfPacker? _packer;
     private RenderTexture2D _atlas;
     private int _width, _height;
@@ -70,6 +74,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         if (width == _width && height == _height) return;
         Release();
         _book.Clear();
+        _large.Clear();
         _width = width;
         _height = height;
         _packer = new ShelfPacker(2 * width, Math.Max(height / 2, 1));
@@ -95,7 +100,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         {
             ref readonly var cmd = ref all[i];
             if (cmd.Kind != DrawKind.Picture) continue;
-            if (!SpriteBook.TryKey(cmd, cmd.Transform * logicalToPixels, out var key, out _, out _)) continue;
+            if (!KeyOf(cmd, cmd.Transform * logicalToPixels, out var key, out _, out _)) continue;
             if (_book.Observe(key) && !_full) _due.Add(i);
         }
         if (_due.Count == 0) return;
@@ -107,7 +112,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
 
     private void Build(in DrawCommand cmd, Matrix3x2 m)
     {
-        SpriteBook.TryKey(cmd, m, out var key, out _, out _);
+        KeyOf(cmd, m, out var key, out _, out _);
         // Painted at its own sub-pixel place, whole pixels taken out.
         var at = m with { M31 = key.PhaseX, M32 = key.PhaseY };
         _bounds.Reset();
@@ -144,6 +149,8 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         }
         else
         {
+            // From now on at coarser places: the copy is made at the next one it is drawn at.
+            if (_large.Add(cmd.Picture!)) return;
             target = OwnTarget(key, w, h);
             if (target == 0)
             {
@@ -245,11 +252,15 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         return true;
     }
 
+    private bool KeyOf(in DrawCommand cmd, Matrix3x2 boxToPixels, out SpriteBook.Key key, out int originX, out int originY) =>
+        SpriteBook.TryKey(cmd, boxToPixels, cmd.Picture is { } p && _large.Contains(p) ? LargePhases : SpriteBook.Phases,
+            out key, out originX, out originY);
+
     private bool TryFind(in DrawCommand cmd, Matrix3x2 boxToPixels, out SpriteBook.Entry entry, out int originX, out int originY)
     {
         entry = default;
         originX = originY = 0;
-        return !Off && _atlas.Id != 0 && SpriteBook.TryKey(cmd, boxToPixels, out var key, out originX, out originY) && _book.TryGet(key, out entry);
+        return !Off && _atlas.Id != 0 && KeyOf(cmd, boxToPixels, out var key, out originX, out originY) && _book.TryGet(key, out entry);
     }
 
     private bool EnsureAtlas()
