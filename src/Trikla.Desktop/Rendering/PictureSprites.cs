@@ -11,7 +11,8 @@ namespace Trikla.Desktop;
 /// atlas render texture: one quad of premultiplied colour instead of their stacked fills, wherever they move to.
 /// Copies are painted before the frame, once a picture has been drawn the same in two frames (<see cref="SpriteBook"/>);
 /// pictures that are cheap as they are are drawn as usual. A large copy (a dialog's card) gets a texture of its own,
-/// up to two frames' pixels in all. A full atlas is cleared and filled again, at most once every few seconds.
+/// up to two frames' pixels in all. The atlas starts half as tall as it may grow and grows a quarter at a time, its copies
+/// kept, since most screens fill about half of it; a full one is cleared and filled again, at most once every few seconds.
 /// </summary>
 internal sealed class PictureSprites : IPictureSprites, IDisposable
 {
@@ -23,6 +24,9 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
     private const int ClearAtMostEvery = 300;
     // Copies larger than this share of the atlas get a texture of their own.
     private const int AtlasShare = 8;
+    // Sub-pixel places per axis for pictures copied into a texture of their own: a card drifting slowly would
+    // otherwise want a texture at each of the 8 × 8 places and turn the few it may have over every frame or two.
+    private const int LargePhases = 2;
 
     private sealed class OwnCopy
     {
@@ -40,6 +44,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
     private readonly GameLog _log;
     private readonly List<int> _due = new(64);
     private readonly List<OwnCopy> _own = new();
+    private readonly HashSet<Picture> _large = new(ReferenceEqualityComparer.Instance);
     private ShelfPacker? _packer;
     private RenderTexture2D _atlas;
     private int _width, _height;
@@ -63,16 +68,20 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
     /// <summary>How many copies are kept now.</summary>
     public int Kept => _book.KeptCount;
 
-    /// <summary>The frame's size: the atlas holds two frames' worth of pixels; a new size starts it afresh.</summary>
+    /// <summary>The frame's size: the atlas may hold two frames' worth of pixels; a new size starts it afresh.</summary>
     public void SetFrameSize(int width, int height)
     {
         if (width == _width && height == _height) return;
         Release();
         _book.Clear();
+        _large.Clear();
         _width = width;
         _height = height;
-        _packer = new ShelfPacker(2 * width, height);
+        _packer = new ShelfPacker(2 * width, Math.Max(height / 2, 1));
     }
+
+    /// <summary>How tall the atlas is now (it grows up to the frame's height).</summary>
+    public int AtlasRows => _packer?.Height ?? 0;
 
     /// <summary>Notes the frame's pictures and paints the copies that are due; call before the frame is drawn.</summary>
     public void Prepare(List<DrawCommand> commands, Matrix3x2 logicalToPixels)
@@ -91,7 +100,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         {
             ref readonly var cmd = ref all[i];
             if (cmd.Kind != DrawKind.Picture) continue;
-            if (!SpriteBook.TryKey(cmd, cmd.Transform * logicalToPixels, out var key, out _, out _)) continue;
+            if (!KeyOf(cmd, cmd.Transform * logicalToPixels, out var key, out _, out _)) continue;
             if (_book.Observe(key) && !_full) _due.Add(i);
         }
         if (_due.Count == 0) return;
@@ -103,7 +112,7 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
 
     private void Build(in DrawCommand cmd, Matrix3x2 m)
     {
-        SpriteBook.TryKey(cmd, m, out var key, out _, out _);
+        KeyOf(cmd, m, out var key, out _, out _);
         // Painted at its own sub-pixel place, whole pixels taken out.
         var at = m with { M31 = key.PhaseX, M32 = key.PhaseY };
         _bounds.Reset();
@@ -127,9 +136,11 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
             return;
         }
         int target = 0, cx, cy;
-        if ((long)w * h * AtlasShare <= (long)_packer!.Width * _packer.Height)
+        if ((long)w * h * AtlasShare <= (long)_packer!.Width * _height)
         {
-            if (!_packer.TryPlace(w, h, out cx, out cy))
+            bool placed;
+            while (!(placed = _packer.TryPlace(w, h, out cx, out cy)) && GrowAtlas()) { }
+            if (!placed)
             {
                 _full = true;
                 return;
@@ -138,6 +149,8 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         }
         else
         {
+            // From now on at coarser places: the copy is made at the next one it is drawn at.
+            if (_large.Add(cmd.Picture!)) return;
             target = OwnTarget(key, w, h);
             if (target == 0)
             {
@@ -239,11 +252,15 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         return true;
     }
 
+    private bool KeyOf(in DrawCommand cmd, Matrix3x2 boxToPixels, out SpriteBook.Key key, out int originX, out int originY) =>
+        SpriteBook.TryKey(cmd, boxToPixels, cmd.Picture is { } p && _large.Contains(p) ? LargePhases : SpriteBook.Phases,
+            out key, out originX, out originY);
+
     private bool TryFind(in DrawCommand cmd, Matrix3x2 boxToPixels, out SpriteBook.Entry entry, out int originX, out int originY)
     {
         entry = default;
         originX = originY = 0;
-        return !Off && _atlas.Id != 0 && SpriteBook.TryKey(cmd, boxToPixels, out var key, out originX, out originY) && _book.TryGet(key, out entry);
+        return !Off && _atlas.Id != 0 && KeyOf(cmd, boxToPixels, out var key, out originX, out originY) && _book.TryGet(key, out entry);
     }
 
     private bool EnsureAtlas()
@@ -255,6 +272,30 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         BeginTextureMode(_atlas);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         EndTextureMode();
+        return true;
+    }
+
+    /// <summary>A quarter of the frame's height more rows, the copies made so far copied over; false at full height or
+    /// when the driver cannot make the taller one.</summary>
+    private bool GrowAtlas()
+    {
+        int rows = Math.Min(_packer!.Height + Math.Max(_height / 4, 1), _height);
+        if (rows <= _packer.Height) return false;
+        var taller = RenderTargets.Color(_packer.Width, rows);
+        if (taller.Id == 0) return false;
+        _sink.Flush();
+        BeginTextureMode(taller);
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Onto clear pixels with the source's alpha taken as it is: the premultiplied copies come over unchanged.
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        var old = _atlas.Texture;
+        DrawTexturePro(old, new Rectangle(0, 0, old.Width, -old.Height), new Rectangle(0, 0, old.Width, old.Height),
+            Vector2.Zero, 0, Raylib_cs.Color.White);
+        EndTextureMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        UnloadRenderTexture(_atlas);
+        _atlas = taller;
+        _packer.Grow(rows);
         return true;
     }
 

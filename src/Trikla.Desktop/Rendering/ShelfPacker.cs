@@ -3,7 +3,7 @@ namespace Trikla.Desktop;
 /// <summary>
 /// Places rectangles in an atlas in shelves: each shelf is as tall as the first rectangle put on it, and a
 /// rectangle goes on the first shelf it fits, or on a new one below. Nothing is taken back until the whole
-/// atlas is cleared.
+/// atlas is cleared; the atlas may grow taller, which keeps every place given.
 /// </summary>
 public sealed class ShelfPacker(int width, int height)
 {
@@ -11,7 +11,7 @@ public sealed class ShelfPacker(int width, int height)
     private int _bottom;
 
     public int Width { get; } = width;
-    public int Height { get; } = height;
+    public int Height { get; private set; } = height;
 
     /// <summary>The share of the atlas's rows given to shelves so far.</summary>
     public float Filled => Height > 0 ? _bottom / (float)Height : 1;
@@ -37,6 +37,12 @@ public sealed class ShelfPacker(int width, int height)
         _shelves.Add((_bottom, h, w));
         _bottom += h;
         return true;
+    }
+
+    /// <summary>Adds rows below; what was placed stays where it is.</summary>
+    public void Grow(int height)
+    {
+        if (height > Height) Height = height;
     }
 
     public void Clear()

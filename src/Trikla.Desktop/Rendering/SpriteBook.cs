@@ -65,24 +65,31 @@ public sealed class SpriteBook
     /// The key of a picture command drawn through <paramref name="boxToPixels"/>, and the whole pixel its box centre
     /// falls on; false when the picture is turned or sheared, or paints live content, so no sprite fits it.
     /// </summary>
-    public static bool TryKey(in DrawCommand cmd, Matrix3x2 boxToPixels, out Key key, out int originX, out int originY)
+    public static bool TryKey(in DrawCommand cmd, Matrix3x2 boxToPixels, out Key key, out int originX, out int originY) =>
+        TryKey(cmd, boxToPixels, Phases, out key, out originX, out originY);
+
+    /// <summary>The same with <paramref name="phases"/> sub-pixel places per axis (a divisor of <see cref="Phases"/>).</summary>
+    public static bool TryKey(in DrawCommand cmd, Matrix3x2 boxToPixels, int phases, out Key key, out int originX, out int originY)
     {
         key = default;
         originX = originY = 0;
         if (cmd.Kind != DrawKind.Picture || cmd.Picture is not { Live: false } picture) return false;
         if (boxToPixels.M12 != 0 || boxToPixels.M21 != 0) return false;
         if (!float.IsFinite(boxToPixels.M31) || !float.IsFinite(boxToPixels.M32) || Math.Abs(boxToPixels.M31) > 1e6f || Math.Abs(boxToPixels.M32) > 1e6f) return false;
-        float px = Split(boxToPixels.M31, out originX), py = Split(boxToPixels.M32, out originY);
+        float px = Split(boxToPixels.M31, phases, out originX), py = Split(boxToPixels.M32, phases, out originY);
         key = new Key(picture, cmd.Width, cmd.Height, boxToPixels.M11, boxToPixels.M22, px, py, cmd.Color, cmd.State.Fill, cmd.State.FillMode, cmd.State.Turn);
         return true;
     }
 
     /// <summary>A coordinate as a whole pixel and a fraction rounded to the nearest phase.</summary>
-    public static float Split(float at, out int whole)
+    public static float Split(float at, out int whole) => Split(at, Phases, out whole);
+
+    /// <summary>A coordinate as a whole pixel and a fraction rounded to the nearest of <paramref name="phases"/> places.</summary>
+    public static float Split(float at, int phases, out int whole)
     {
-        int steps = (int)MathF.Round(at * Phases);
-        whole = (int)MathF.Floor(steps / (float)Phases);
-        return (steps - whole * Phases) / (float)Phases;
+        int steps = (int)MathF.Round(at * phases);
+        whole = (int)MathF.Floor(steps / (float)phases);
+        return (steps - whole * phases) / (float)phases;
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ public sealed class DistanceTable
         var search = new StateSearch();
         if (!search.Prepare(start)) return null;
         // Turns counter-clockwise undo turns clockwise and slides undo themselves, so this visits what play can reach.
-        if (search.Run(search.Encode(start), StateSearch.Mode.ExploreReverse, int.MaxValue, maxStates, long.MaxValue) != StateSearch.Stop.Exhausted)
+        if (search.Run(search.Encode(start), StateSearch.Mode.ExploreReverse, int.MaxValue, maxStates, long.MaxValue, stop) != StateSearch.Stop.Exhausted)
             return null;
         search.DropLines();
         var stars = new sbyte[search.Count];

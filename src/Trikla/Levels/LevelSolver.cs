@@ -21,6 +21,12 @@ public sealed class LevelSolver
         this.timeLimit = timeLimit;
     }
 
+    /// <summary>Boards the kept storage has room for.</summary>
+    public int Capacity => _search.Capacity;
+
+    /// <summary>Lets go of the storage kept from the last search (the next search grows it again).</summary>
+    public void Trim() => _search.Trim();
+
     public long maxStates { get; }
     public TimeSpan? timeLimit { get; }
 

@@ -4,7 +4,8 @@ namespace Trikla.Levels;
 /// The best next move from any board, remembered: the move towards every star while they can all still be had, else
 /// towards the nearest completed path. One search from a board gives the whole shortest line from it, so
 /// every board along that line is answered at once afterwards; <see cref="Prefetch"/> runs the search for the board the
-/// player is looking at on a worker thread, so that asking usually finds the answer waiting. Thread-safe.
+/// player is looking at on a worker thread, so that asking usually finds the answer waiting. What a level holds (its
+/// table, the boards remembered, the solvers' storage) goes with <see cref="EndLevel"/>. Thread-safe.
 /// </summary>
 public sealed class MoveAdvisor
 {
@@ -14,15 +15,38 @@ public sealed class MoveAdvisor
     private readonly LevelSolver _worker = new();       // the prefetch's
     private string? _fetching;
     private BoardPosition? _next;
+    // Bumped by every new or ended level: a search or build begun for an older one keeps nothing.
+    private int _level;
+    private int _version;
 
     public int Known { get { lock (_lock) return _known.Count; } }
+
+    /// <summary>Changes whenever something new is known (a search done, a table ready), so a caller waiting for an
+    /// answer need only look again when it moves.</summary>
+    public int Version => Volatile.Read(ref _version);
 
     private DistanceTable? _table;
     private string? _tableLevel;      // key of the start board the table (or its building) is for
     private CancellationTokenSource? _building;
+    private Task? _buildTask;
 
     /// <summary>The level's table, once built.</summary>
     public DistanceTable? Table { get { lock (_lock) return _table; } }
+
+    /// <summary>True while a table is being built.</summary>
+    public bool Building { get { lock (_lock) return _buildTask is { IsCompleted: false }; } }
+
+    /// <summary>Node storage the two solvers hold between searches, in boards.</summary>
+    public int SolverCapacity
+    {
+        get
+        {
+            int total = 0;
+            foreach (var solver in new[] { _solver, _worker })
+                lock (solver) total += solver.Capacity;
+            return total;
+        }
+    }
 
     /// <summary>
     /// A new level: drops the last level's table and builds this one's, on a worker when <paramref name="background"/>
@@ -32,22 +56,80 @@ public sealed class MoveAdvisor
     {
         string key = KeyOf(start);
         CancellationTokenSource cancel;
+        int level;
         lock (_lock)
         {
             if (_tableLevel == key) return;
-            _building?.Cancel();
-            _table = null;
+            level = Forget();
             _tableLevel = key;
             _building = cancel = new CancellationTokenSource();
         }
+        Trim(_solver);
+        Trim(_worker);
         void Build()
         {
             var table = DistanceTable.Build(start, stop: cancel.Token);
             lock (_lock)
-                if (_tableLevel == key && !cancel.IsCancellationRequested) _table = table;
+            {
+                if (_level != level || cancel.IsCancellationRequested) return;
+                _table = table;
+                // The table answers every board of the level from now on.
+                if (table is not null) _known.Clear();
+                _version++;
+            }
+            // Nothing more is searched while the table answers: the solvers' storage can go.
+            if (table is not null)
+            {
+                Trim(_solver);
+                Trim(_worker);
+            }
         }
-        if (background) Task.Run(Build);
-        else Build();
+        if (!background)
+        {
+            Build();
+            return;
+        }
+        var task = Task.Run(Build);
+        lock (_lock)
+            if (_level == level) _buildTask = task;
+    }
+
+    /// <summary>The level is over: its table, the boards remembered and the solvers' storage are let go (a search still
+    /// running keeps nothing and trims its solver when done).</summary>
+    public void EndLevel()
+    {
+        lock (_lock) Forget();
+        Trim(_solver);
+        Trim(_worker);
+    }
+
+    /// <summary>Waits for a table being built, for callers that must see it (tests, tools).</summary>
+    public void WaitForTable()
+    {
+        Task? task;
+        lock (_lock) task = _buildTask;
+        task?.Wait();
+    }
+
+    private int Forget()
+    {
+        _building?.Cancel();
+        _building = null;
+        _buildTask = null;
+        _table = null;
+        _tableLevel = null;
+        _known.Clear();
+        _next = null;
+        _version++;
+        return ++_level;
+    }
+
+    // A solver busy on a worker trims itself once its search is done (Search sees the level has moved on).
+    private static void Trim(LevelSolver solver)
+    {
+        if (!Monitor.TryEnter(solver)) return;
+        try { solver.Trim(); }
+        finally { Monitor.Exit(solver); }
     }
 
     public static string KeyOf(BoardPosition board) =>
@@ -58,13 +140,19 @@ public sealed class MoveAdvisor
         lock (_lock) return _known.TryGetValue(KeyOf(board), out advice);
     }
 
-    /// <summary>The advice for a board, searched now if it is not known.</summary>
-    public Advice Get(BoardPosition board)
+    /// <summary>The advice for a board if the table or a search already has it, without searching.</summary>
+    public bool TryAdvise(BoardPosition board, out Advice advice)
     {
-        if (Table?.Advise(board) is { } fromTable) return fromTable;
-        if (TryGet(board, out var known)) return known;
-        return Search(_solver, board);
+        if (Table?.Advise(board) is { } fromTable)
+        {
+            advice = fromTable;
+            return true;
+        }
+        return TryGet(board, out advice);
     }
+
+    /// <summary>The advice for a board, searched now if it is not known.</summary>
+    public Advice Get(BoardPosition board) => TryAdvise(board, out var known) ? known : Search(_solver, board);
 
     /// <summary>Starts a search for the board on a worker unless it is known or being searched; the latest board asked
     /// for while a search runs is searched next.</summary>
@@ -98,6 +186,8 @@ public sealed class MoveAdvisor
 
     private Advice Search(LevelSolver solver, BoardPosition board)
     {
+        int level;
+        lock (_lock) level = _level;
         SolveResult result;
         // Each solver keeps its storage between calls and is not thread-safe.
         lock (solver) result = solver.Solve(board, allStars: true);
@@ -106,10 +196,11 @@ public sealed class MoveAdvisor
         var outcome = starsLost ? result.outcome : SolveOutcome.Solved;
         // Over budget for every star but solved plainly: the plain line, as every star may still be there.
         if (starsLost && result.allStarsOutcome == SolveOutcome.OverBudget && result.outcome == SolveOutcome.Solved)
-            return new Advice(line.Count > 0 ? line[0] : null, outcome, starsLost: false);
+            return Remember(new Advice(line.Count > 0 ? line[0] : null, outcome, starsLost: false));
         var advice = new Advice(line.Count > 0 ? line[0] : null, outcome, starsLost);
         lock (_lock)
         {
+            if (_level != level) return Stale(advice);
             // Every board along a shortest line has the rest of that line as its own shortest line.
             var at = board;
             for (int i = 0; i < line.Count; i++)
@@ -117,8 +208,28 @@ public sealed class MoveAdvisor
                 _known[KeyOf(at)] = new Advice(line[i], SolveOutcome.Solved, starsLost);
                 at = at.Apply(line[i]);
             }
-            if (outcome != SolveOutcome.OverBudget) _known[KeyOf(at)] = new Advice(null, outcome, starsLost);
+            // Over budget, the line is empty: the board itself is remembered as such, so a waiting ask gets its answer.
+            _known[KeyOf(at)] = new Advice(null, outcome, starsLost);
+            _version++;
         }
         return advice;
+
+        Advice Remember(Advice plain)
+        {
+            lock (_lock)
+            {
+                if (_level != level) return Stale(plain);
+                _known[KeyOf(board)] = plain;
+                _version++;
+            }
+            return plain;
+        }
+
+        // The level ended while this search ran: its answer is for whoever asked, and its storage goes.
+        Advice Stale(Advice answer)
+        {
+            Trim(solver);
+            return answer;
+        }
     }
 }

@@ -30,6 +30,7 @@ internal sealed class StateSearch
         StateBudget,
         TimeBudget,
         DepthLimit,
+        Cancelled,
     }
 
     private const int KindTurn = 1 << 16;
@@ -62,8 +63,10 @@ internal sealed class StateSearch
     private Blocks<UInt128> _keys = new();
     private Blocks<int> _parents = new();
     private Blocks<int> _moves = new();
-    private int[] _table = new int[1 << 13];
+    private int[] _table = new int[InitialTable];
     private int _count;
+
+    private CancellationToken _stop;
 
     private readonly List<int> _layerStarts = [];
     private int _layerEnd;
@@ -262,8 +265,9 @@ internal sealed class StateSearch
     /// completes ends the game, so it is never expanded; the root is the exception, since the
     /// game walks the path only after a move.
     /// </summary>
-    public Stop Run(UInt128 root, Mode mode, int maxDepth, long maxStates, long deadlineTimestamp)
+    public Stop Run(UInt128 root, Mode mode, int maxDepth, long maxStates, long deadlineTimestamp, CancellationToken stop = default)
     {
+        _stop = stop;
         ResetStorage();
         OptimalNode = -1;
         AllStarsNode = -1;
@@ -296,6 +300,7 @@ internal sealed class StateSearch
     /// distance to the nearest root.</summary>
     public Stop RunFrom(IReadOnlyList<UInt128> roots, long maxStates)
     {
+        _stop = default;
         ResetStorage();
         OptimalNode = -1;
         AllStarsNode = -1;
@@ -352,8 +357,11 @@ internal sealed class StateSearch
                 _layerEnd = _count;
             }
             if (depth >= maxDepth) return Stop.DepthLimit;
-            if ((i & 1023) == 1023 && deadlineTimestamp != long.MaxValue && Stopwatch.GetTimestamp() > deadlineTimestamp)
-                return Stop.TimeBudget;
+            if ((i & 1023) == 1023)
+            {
+                if (deadlineTimestamp != long.MaxValue && Stopwatch.GetTimestamp() > deadlineTimestamp) return Stop.TimeBudget;
+                if (_stop.IsCancellationRequested) return Stop.Cancelled;
+            }
             if ((_moves[i] & TerminalFlag) != 0) continue;
 
             UInt128 key = _keys[i];
@@ -548,6 +556,25 @@ internal sealed class StateSearch
         for (int n = node; n > 0; n = _parents[n]) d++;
         return d;
     }
+
+    /// <summary>Boards the node storage has room for.</summary>
+    public int Capacity => _keys.Capacity;
+
+    /// <summary>Lets go of the node storage and the index back to their first size; the boards found are forgotten.</summary>
+    public void Trim()
+    {
+        _keys = new();
+        _parents = new();
+        _moves = new();
+        _table = new int[InitialTable];
+        _count = 0;
+        _layerStarts.Clear();
+        _layerEnd = 0;
+        OptimalNode = -1;
+        AllStarsNode = -1;
+    }
+
+    private const int InitialTable = 1 << 13;
 
     private void ResetStorage()
     {

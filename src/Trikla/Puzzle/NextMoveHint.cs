@@ -17,11 +17,14 @@ namespace Trikla.Puzzle;
 /// </summary>
 public sealed class NextMoveHint : Component
 {
-    /// <summary>Shared by every level: a board's advice holds wherever the same board is seen.</summary>
+    /// <summary>Shared by every level; what it holds for a level goes when the level ends.</summary>
     public static readonly MoveAdvisor Advisor = new();
-    /// <summary>Search the board on a worker after each move, so asking finds the answer ready (the window turns it on;
-    /// headless runs, which never ask, leave it off).</summary>
+    /// <summary>Look ahead on workers (the level's table, a search after each move) so asking finds the answer ready,
+    /// and answer an ask whose answer is not ready once a worker has it, so the frame never waits (the window turns it
+    /// on; headless runs answer on the spot).</summary>
     public static bool Prefetch { get; set; }
+    /// <summary>Set by the first ask of the run: only a player who asks pays for the look-ahead, from then on.</summary>
+    public static bool Asked { get; set; }
 
     private GameObject[]? _board;
     private bool _wasStill;
@@ -30,6 +33,11 @@ public sealed class NextMoveHint : Component
     private GameObject? _shownOn;
     private Vector3 _shownAt;
     private float _shownAngle;
+    private bool _ended;
+    // An ask waiting for a worker's answer, and the advisor's version last looked at.
+    private BoardPosition? _waiting;
+    private string? _waitingKey;
+    private int _waitingSeen;
 
     public static NextMoveHint? Current { get; private set; }
 
@@ -44,6 +52,10 @@ public sealed class NextMoveHint : Component
     protected override void OnDisable()
     {
         if (Current == this) Current = null;
+        _waiting = null;
+        // Leaving the play screen ends the level: its table and the solvers' storage go.
+        Advisor.EndLevel();
+        _board = null;
     }
 
     /// <summary>The best move from here, or null with <paramref name="outcome"/> saying why (solved: no move needed).</summary>
@@ -74,7 +86,33 @@ public sealed class NextMoveHint : Component
             return;
         }
         if (!gm.TakesMoves) return;
+        if (!Asked)
+        {
+            Asked = true;
+            StartLookAhead();
+        }
+        if (Prefetch)
+        {
+            var board = AutoPlayer.ReadBoard(gm);
+            if (!Advisor.TryAdvise(board, out var ready))
+            {
+                // Not known yet: a worker searches, and the answer shows once it is in (see OnUpdate).
+                if (_waiting is null) _waitingSeen = Advisor.Version - 1;
+                _waiting = board;
+                _waitingKey = MoveAdvisor.KeyOf(board);
+                Advisor.Prefetch(board);
+                return;
+            }
+            Answer(gm, ready);
+            return;
+        }
         var move = Best(gm, out var outcome, out bool starsLost);
+        Answer(gm, new Advice(move, outcome, starsLost));
+    }
+
+    private void Answer(GameManager gm, Advice advice)
+    {
+        var (move, outcome, starsLost) = advice;
         if (move is null)
         {
             Hide();
@@ -95,6 +133,33 @@ public sealed class NextMoveHint : Component
     }
 
     public const string StarsLostText = "Three stars are out of reach now: the arrow leads to the finish.";
+
+    /// <summary>The level's table is built (on a worker in the window; headless, at the first ask) and, in the window,
+    /// each still board is searched ahead.</summary>
+    private void StartLookAhead()
+    {
+        if (Prefetch && _levelStart is { } start) Advisor.StartLevel(start, background: true);
+    }
+
+    private void AnswerWhenReady(GameManager? gm)
+    {
+        // A move, a win or a closed level makes the ask moot.
+        if (gm is null || !gm.TakesMoves)
+        {
+            _waiting = null;
+            return;
+        }
+        int version = Advisor.Version;
+        if (version == _waitingSeen) return;
+        _waitingSeen = version;
+        if (!Advisor.TryAdvise(_waiting!, out var advice)) return;
+        _waiting = null;
+        if (MoveAdvisor.KeyOf(AutoPlayer.ReadBoard(gm)) != _waitingKey) return;
+        Answer(gm, advice);
+    }
+
+    /// <summary>True while an ask waits for a worker's answer.</summary>
+    public bool Waiting => _waiting is not null;
 
     private void Show(GameManager gm, LevelMove move)
     {
@@ -140,10 +205,22 @@ public sealed class NextMoveHint : Component
         {
             _board = gm.tiles;
             _wasStill = false;
+            _ended = false;
+            _waiting = null;
             _levelStart = AutoPlayer.ReadBoard(gm);
-            if (Prefetch) Advisor.StartLevel(_levelStart, background: true);
+            // Until the player has asked once, nothing is looked ahead; the last level's table goes either way.
+            if (Asked && Prefetch) StartLookAhead();
+            else Advisor.EndLevel();
         }
-        if (gm is not null && Prefetch)
+        if (gm is not null && gm.goalAchieved && !_ended)
+        {
+            // Won: nothing more is asked of this level.
+            _ended = true;
+            _waiting = null;
+            Advisor.EndLevel();
+        }
+        if (_waiting is not null) AnswerWhenReady(gm);
+        if (gm is not null && Prefetch && Asked)
         {
             // Once the board is still after a move (or at the start), look ahead for the player.
             bool still = gm.TakesMoves && gm.tiles.Length > 0 && ReferenceEquals(_board, gm.tiles);

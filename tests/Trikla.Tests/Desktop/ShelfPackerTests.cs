@@ -45,4 +45,22 @@ public class ShelfPackerTests
         Assert.True(packer.TryPlace(50, 50, out int x, out int y));
         Assert.Equal((0, 0), (x, y));
     }
+
+    [Fact]
+    public void A_grown_atlas_keeps_its_places_and_takes_what_did_not_fit()
+    {
+        var packer = new ShelfPacker(100, 40);
+        Assert.True(packer.TryPlace(60, 30, out int x0, out int y0));
+        Assert.False(packer.TryPlace(60, 30, out _, out _));
+
+        packer.Grow(70);
+        Assert.True(packer.TryPlace(60, 30, out int x1, out int y1));
+        Assert.Equal((0, 0), (x0, y0));
+        Assert.Equal((0, 30), (x1, y1));
+        Assert.True(packer.TryPlace(40, 20, out int x2, out int y2));
+        Assert.Equal((60, 0), (x2, y2));
+
+        packer.Grow(50);
+        Assert.Equal(70, packer.Height);
+    }
 }

@@ -48,6 +48,19 @@ public class SpriteTests
         Assert.InRange(w + phase - at, -1f / 16 - 1e-5f, 1f / 16 + 1e-5f);
     }
 
+    [Theory]
+    [InlineData(10.2f, 10, 0f)]
+    [InlineData(10.3f, 10, 0.5f)]
+    [InlineData(10.8f, 11, 0f)]        // rounds up into the next pixel
+    [InlineData(-0.3f, -1, 0.5f)]
+    public void A_large_copy_splits_at_half_pixels(float at, int whole, float phase)
+    {
+        // Large copies are kept at two places an axis, so a card drifting slowly needs few textures.
+        Assert.Equal(phase, SpriteBook.Split(at, 2, out int w));
+        Assert.Equal(whole, w);
+        Assert.InRange(w + phase - at, -0.25f - 1e-5f, 0.25f + 1e-5f);
+    }
+
     [Fact]
     public void Only_upright_pictures_that_paint_from_their_box_get_a_key()
     {
