@@ -69,20 +69,26 @@ public sealed class MoveAdvisor
         void Build()
         {
             var table = DistanceTable.Build(start, stop: cancel.Token);
+            bool landed;
             lock (_lock)
             {
-                if (_level != level || cancel.IsCancellationRequested) return;
-                _table = table;
-                // The table answers every board of the level from now on.
-                if (table is not null) _known.Clear();
-                _version++;
+                landed = _level == level && !cancel.IsCancellationRequested;
+                if (landed)
+                {
+                    _table = table;
+                    // The table answers every board of the level from now on.
+                    if (table is not null) ForgetBoards();
+                    _version++;
+                }
             }
             // Nothing more is searched while the table answers: the solvers' storage can go.
-            if (table is not null)
+            if (landed && table is not null)
             {
                 Trim(_solver);
                 Trim(_worker);
             }
+            // Building leaves several times the table behind; in the window nothing else may collect it soon.
+            if (background) LetGo();
         }
         if (!background)
         {
@@ -98,9 +104,22 @@ public sealed class MoveAdvisor
     /// running keeps nothing and trims its solver when done).</summary>
     public void EndLevel()
     {
-        lock (_lock) Forget();
-        Trim(_solver);
-        Trim(_worker);
+        bool held;
+        lock (_lock)
+        {
+            held = _table is not null || _buildTask is not null || _known.Count > 0;
+            Forget();
+        }
+        held |= Trim(_solver) | Trim(_worker);
+        if (held) LetGo();
+    }
+
+    /// <summary>A game that allocates nothing per frame may not collect for a long while: what a level let go of is
+    /// collected now, in the background.</summary>
+    private static void LetGo()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Waits for a table being built, for callers that must see it (tests, tools).</summary>
@@ -118,17 +137,29 @@ public sealed class MoveAdvisor
         _buildTask = null;
         _table = null;
         _tableLevel = null;
-        _known.Clear();
+        ForgetBoards();
         _next = null;
         _version++;
         return ++_level;
     }
 
-    // A solver busy on a worker trims itself once its search is done (Search sees the level has moved on).
-    private static void Trim(LevelSolver solver)
+    private void ForgetBoards()
     {
-        if (!Monitor.TryEnter(solver)) return;
-        try { solver.Trim(); }
+        _known.Clear();
+        _known.TrimExcess();
+    }
+
+    // A solver busy on a worker trims itself once its search is done (Search sees the level has moved on).
+    /// <returns>Whether it held storage.</returns>
+    private static bool Trim(LevelSolver solver)
+    {
+        if (!Monitor.TryEnter(solver)) return false;
+        try
+        {
+            bool held = solver.Capacity > 0;
+            solver.Trim();
+            return held;
+        }
         finally { Monitor.Exit(solver); }
     }
 
@@ -201,6 +232,8 @@ public sealed class MoveAdvisor
         lock (_lock)
         {
             if (_level != level) return Stale(advice);
+            // The table came in while this search ran: it answers from now on.
+            if (_table is not null) Trim(solver);
             // Every board along a shortest line has the rest of that line as its own shortest line.
             var at = board;
             for (int i = 0; i < line.Count; i++)
@@ -228,7 +261,7 @@ public sealed class MoveAdvisor
         // The level ended while this search ran: its answer is for whoever asked, and its storage goes.
         Advice Stale(Advice answer)
         {
-            Trim(solver);
+            if (Trim(solver)) LetGo();
             return answer;
         }
     }

@@ -65,6 +65,8 @@ internal sealed class StateSearch
     private Blocks<int> _moves = new();
     private int[] _table = new int[InitialTable];
     private int _count;
+    // Whether the search keeps each board's parent and move: a walk backwards over every board needs neither.
+    private bool _lines = true;
 
     private CancellationToken _stop;
 
@@ -73,6 +75,8 @@ internal sealed class StateSearch
 
     public int Count => _count;
     public int TotalStars => _totalStars;
+    /// <summary>Bits of a key in use: every key of the prepared board is below 2 to this power.</summary>
+    public int KeyBits => _rotOffset + 2 * _rotCells.Length;
     public int OptimalNode { get; private set; }
     public int AllStarsNode { get; private set; }
     /// <summary>Number of depths met by the last search (the root is depth 0).</summary>
@@ -268,6 +272,7 @@ internal sealed class StateSearch
     public Stop Run(UInt128 root, Mode mode, int maxDepth, long maxStates, long deadlineTimestamp, CancellationToken stop = default)
     {
         _stop = stop;
+        _lines = mode != Mode.ExploreReverse;
         ResetStorage();
         OptimalNode = -1;
         AllStarsNode = -1;
@@ -275,8 +280,11 @@ internal sealed class StateSearch
         _layerStarts.Add(0);
         _layerEnd = 1;
         Insert(root, out _);
-        _parents[0] = -1;
-        _moves[0] = 0;
+        if (_lines)
+        {
+            _parents[0] = -1;
+            _moves[0] = 0;
+        }
         bool reverse = mode == Mode.ExploreReverse;
         if (!reverse)
         {
@@ -301,6 +309,7 @@ internal sealed class StateSearch
     public Stop RunFrom(IReadOnlyList<UInt128> roots, long maxStates)
     {
         _stop = default;
+        _lines = true;
         ResetStorage();
         OptimalNode = -1;
         AllStarsNode = -1;
@@ -362,7 +371,7 @@ internal sealed class StateSearch
                 if (deadlineTimestamp != long.MaxValue && Stopwatch.GetTimestamp() > deadlineTimestamp) return Stop.TimeBudget;
                 if (_stop.IsCancellationRequested) return Stop.Cancelled;
             }
-            if ((_moves[i] & TerminalFlag) != 0) continue;
+            if (!reverse && (_moves[i] & TerminalFlag) != 0) continue;
 
             UInt128 key = _keys[i];
             int start = Load(key);
@@ -420,8 +429,11 @@ internal sealed class StateSearch
     private Stop Visit(UInt128 child, int parent, int move, int start, Mode mode, long maxStates)
     {
         if (!Insert(child, out int node)) return Stop.Exhausted;
-        _parents[node] = parent;
-        _moves[node] = move;
+        if (_lines)
+        {
+            _parents[node] = parent;
+            _moves[node] = move;
+        }
         if (mode != Mode.ExploreReverse)
         {
             int stars = _rules.Walk(_grid, start, null);
@@ -444,36 +456,35 @@ internal sealed class StateSearch
     /// Distances over the boards the last search reached, counted back from the boards whose walk collects at least
     /// <paramref name="goal"/> stars (<paramref name="stars"/>: per node, the stars its walk collects or -1 when broken).
     /// A completed board short of the goal ends the level, so no line passes through it and it gets no distance.
-    /// <see cref="Unreached"/> marks a board that cannot reach the goal.
+    /// Each distance goes into 16 bits of <paramref name="into"/> at <paramref name="shift"/>, which must hold
+    /// <see cref="Unreached"/> there for every node beforehand and keeps it for a board that cannot reach the goal;
+    /// <paramref name="queue"/> is scratch room for every node, so two passes can share it.
     /// </summary>
-    public ushort[] DistancesTo(sbyte[] stars, int goal, CancellationToken stop = default)
+    public void DistancesTo(sbyte[] stars, int goal, uint[] into, int shift, int[] queue, CancellationToken stop = default)
     {
-        var distance = new ushort[_count];
-        Array.Fill(distance, Unreached);
-        var queue = new int[_count];
+        uint mask = (uint)Unreached << shift;
         int head = 0, tail = 0;
         for (int n = 0; n < _count; n++)
             if (stars[n] >= goal)
             {
-                distance[n] = 0;
+                into[n] &= ~mask;
                 queue[tail++] = n;
             }
         var before = new UInt128[5 * _freeCells.Length + _rotCells.Length];
         while (head < tail)
         {
-            if ((head & 4095) == 0 && stop.IsCancellationRequested) return distance;
+            if ((head & 4095) == 0 && stop.IsCancellationRequested) return;
             int node = queue[head++];
-            ushort next = (ushort)(distance[node] + 1);
+            uint next = ((into[node] >> shift) & Unreached) + 1;
             int count = Predecessors(_keys[node], before);
             for (int k = 0; k < count; k++)
             {
                 int p = Find(before[k]);
-                if (p < 0 || distance[p] != Unreached || stars[p] >= 0) continue;
-                distance[p] = next;
+                if (p < 0 || (into[p] & mask) != mask || stars[p] >= 0) continue;
+                into[p] = (into[p] & ~mask) | next << shift;
                 queue[tail++] = p;
             }
         }
-        return distance;
     }
 
     public const ushort Unreached = ushort.MaxValue;
@@ -525,15 +536,6 @@ internal sealed class StateSearch
         return count;
     }
 
-    /// <summary>Lets go of what only finding a line back needs, and of the room kept for more boards, once the boards
-    /// are only looked up. No search may run on this instance afterwards.</summary>
-    public void DropLines()
-    {
-        _parents = new();
-        _moves = new();
-        _keys.Trim(_count);
-    }
-
     /// <summary>The moves from the root to <paramref name="node"/>.</summary>
     public List<LevelMove> PathTo(int node)
     {
@@ -559,6 +561,10 @@ internal sealed class StateSearch
 
     /// <summary>Boards the node storage has room for.</summary>
     public int Capacity => _keys.Capacity;
+
+    /// <summary>Lets go of the index of the boards found; they can no longer be found by key (<see cref="Find"/>), only
+    /// read by node, until the next search.</summary>
+    public void DropIndex() => _table = new int[InitialTable];
 
     /// <summary>Lets go of the node storage and the index back to their first size; the boards found are forgotten.</summary>
     public void Trim()
@@ -607,9 +613,10 @@ internal sealed class StateSearch
             }
             slot = (slot + 1) & mask;
         }
-        if (_count == _keys.Capacity)
+        if (_count == _keys.Capacity) _keys.Reserve(_count + 1);
+        // Checked apart: a search without lines may have grown the keys alone.
+        if (_lines && _count == _parents.Capacity)
         {
-            _keys.Reserve(_count + 1);
             _parents.Reserve(_count + 1);
             _moves.Reserve(_count + 1);
         }

@@ -113,6 +113,47 @@ public class DistanceTableTests
         return (board, moves);
     }
 
+    // 28 free cells of three bits each: the keys need more than 64 bits.
+    private static readonly string[] Wide =
+        ["S> . . G< . .", ". . . . . .", ". ─mr* │mr . . .", ". . . . . .", ". . . . . ."];
+
+    public static TheoryData<string, bool> Forms => new()
+    {
+        { "1007", true }, { "1007", false }, { "wide", true }, { "wide", false }, { "detour", true }, { "detour", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void Every_form_of_the_table_answers_as_the_solver_does(string board, bool byteDistances)
+    {
+        var start = board switch
+        {
+            "wide" => BoardText.Parse(Wide),
+            "detour" => BoardText.Parse(Detour),
+            _ => ShippedLevels.Load().Main(int.Parse(board)).ToPosition(),
+        };
+        var table = DistanceTable.Build(start, DistanceTable.DefaultMaxStates, default, byteDistances)!;
+        Assert.Equal((board == "wide" ? 16 : 8) + (byteDistances ? 2 : 4), table.BytesPerState);
+        var solver = new LevelSolver();
+        var random = new Random(7);
+        var at = start;
+        for (int sample = 0; sample < 5; sample++)
+        {
+            var solved = solver.Solve(at, allStars: true);
+            Assert.Equal(solved.moves.Count, table.DistanceOf(at));
+            Assert.Equal(solved.allStarsOutcome == SolveOutcome.Solved ? solved.allStarsMoves.Count : -1, table.AllStarsDistanceOf(at));
+            var advice = table.Advise(at)!.Value;
+            Assert.Equal(solved.allStarsOutcome != SolveOutcome.Solved, advice.starsLost);
+            int left = advice.starsLost ? table.DistanceOf(at) : table.AllStarsDistanceOf(at);
+            Assert.Equal(left - 1, advice.starsLost ? table.DistanceOf(at.Apply(advice.move!.Value)) : table.AllStarsDistanceOf(at.Apply(advice.move!.Value)));
+            for (int i = 0; i < 5; i++)
+            {
+                var open = Legal(at);
+                at = at.Apply(open[random.Next(open.Count)]);
+            }
+        }
+    }
+
     [Fact]
     public void A_board_of_another_level_is_not_answered()
     {
