@@ -13,9 +13,9 @@ read -r -a SCENES <<< "${SCENES:-home paused play alone}"
 OUT=$(mktemp -d)
 TICK=$(getconf CLK_TCK)
 
-dotnet build -c Release src/Trikla.Desktop -v q -nologo >/dev/null
+# The game the README's run command starts: the natively compiled one, else (no C compiler) the JIT build.
+GAME=$(dotnet build -c Release src/Trikla.Desktop -v q -nologo "-t:Build;ComputeRunArguments" -getProperty:RunCommand | tail -n 1)
 dotnet build -c Release bench/Trikla.Bench -v q -nologo >/dev/null
-GAME=$PWD/src/Trikla.Desktop/bin/Release/net10.0/trikla
 BENCH=(dotnet bench/Trikla.Bench/bin/Release/net10.0/Trikla.Bench.dll)
 echo '{"WebsiteSettingsData": {"websitesToPing": []}}' > "$OUT/offline.json"
 

@@ -12,10 +12,10 @@ OUT=$(mktemp -d)
 XVFB=(xvfb-run -a -s "-screen 0 1280x1024x24")
 read -r -a SCENES <<< "${SCENES:-play dialog home grid pack}"
 
-dotnet build -c Release src/Trikla.Desktop -v q -nologo >/dev/null
+# The game the README's run command starts: the natively compiled one, else (no C compiler) the JIT build.
+GAME=$(dotnet build -c Release src/Trikla.Desktop -v q -nologo "-t:Build;ComputeRunArguments" -getProperty:RunCommand | tail -n 1)
 dotnet build -c Release bench/Trikla.Bench -v q -nologo >/dev/null
 dotnet build -c Release bench/Trikla.RaylibReference -v q -nologo >/dev/null
-GAME=src/Trikla.Desktop/bin/Release/net10.0/trikla
 REF=bench/Trikla.RaylibReference/bin/Release/net10.0/Trikla.RaylibReference
 BENCH=(dotnet bench/Trikla.Bench/bin/Release/net10.0/Trikla.Bench.dll)
 # Offline (no address to probe): the start-up verdict comes at once, so the window reaches each scene on the same

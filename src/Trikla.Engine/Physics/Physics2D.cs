@@ -116,7 +116,8 @@ public sealed class Physics2D
         // Deterministic dispatch: pairs in id order.
         _sortedPairs.Clear();
         foreach (var k in _current) _sortedPairs.Add(k);
-        _sortedPairs.Sort();
+        // Through a kept delegate: the comparer-less sort allocates one per call in the natively compiled game.
+        _sortedPairs.Sort(s_ascending);
         _ended.Clear();
         foreach (var k in _previous)
         {
@@ -222,6 +223,7 @@ public sealed class Physics2D
     }
 
     private Comparison<int>? _byMinX;
+    private static readonly Comparison<long> s_ascending = static (a, b) => a.CompareTo(b);
 }
 
 internal static class Geometry2D
