@@ -153,9 +153,10 @@ public static class LevelFiles
         {
             using var stream = a.GetManifestResourceStream(ResourcePrefix + name);
             if (stream is null) return null;
-            using var memory = new MemoryStream();
-            stream.CopyTo(memory);
-            return memory.ToArray();
+            // Read at its size in one go: a growing copy leaves several times the file as garbage.
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
         };
     }
 
@@ -165,11 +166,30 @@ public static class LevelFiles
     {
         var read = ReadSet(open);
         if (read.problems.Count > 0) throw read.problems[0];
-        static LevelPack[] Packs(IEnumerable<(int pack, int index, LevelData? level)> levels) =>
-            levels.GroupBy(t => t.pack).OrderBy(g => g.Key)
-                .Select(g => new LevelPack(g.Key, g.OrderBy(t => t.index).Select(t => t.level!).ToArray())).ToArray();
         return new LevelCatalog(read.main.Select(l => l!).ToArray(), Packs(read.turning), Packs(read.standard));
     }
 
     public static LevelCatalog LoadDirectory(string directory) => Load(FromDirectory(directory));
+
+    /// <summary>Loads the standard and challenge packs alone, or throws the first problem.</summary>
+    /// <exception cref="LevelFormatException"/>
+    public static LevelPack[] LoadStandard(Func<string, byte[]?> open) =>
+        LoadPacks(open, StandardFileName, LevelFile.StandardSet, LevelPacks.Numbers, LevelPacks.LevelsPerPack);
+
+    /// <summary>Loads the turning packs alone, or throws the first problem.</summary>
+    /// <exception cref="LevelFormatException"/>
+    public static LevelPack[] LoadTurning(Func<string, byte[]?> open) =>
+        LoadPacks(open, TurningFileName, LevelFile.TurningSet, Enumerable.Range(1, LevelBands.TurningPacks).ToArray(), LevelBands.TurningLevelsPerPack);
+
+    private static LevelPack[] LoadPacks(Func<string, byte[]?> open, string fileName, string set, IReadOnlyList<int> packs, int levelsPerPack)
+    {
+        var problems = new List<LevelFormatException>();
+        var levels = ReadPacks(open, fileName, set, packs, levelsPerPack, problems);
+        if (problems.Count > 0) throw problems[0];
+        return Packs(levels);
+    }
+
+    private static LevelPack[] Packs(IEnumerable<(int pack, int index, LevelData? level)> levels) =>
+        levels.GroupBy(t => t.pack).OrderBy(g => g.Key)
+            .Select(g => new LevelPack(g.Key, g.OrderBy(t => t.index).Select(t => t.level!).ToArray())).ToArray();
 }

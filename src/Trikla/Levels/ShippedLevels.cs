@@ -31,4 +31,18 @@ public static class ShippedLevels
         })).Value;
         return levels.FirstOrDefault(l => l.index == index) ?? Catalog.Value.Main(index);
     }
+
+    private static readonly Lazy<LevelPack[]> StandardPacks = new(() => LevelFiles.LoadStandard(LevelFiles.FromResources()), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<LevelPack[]> TurningPacks = new(() => LevelFiles.LoadTurning(LevelFiles.FromResources()), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>A level of a standard or challenge pack, <paramref name="index"/> from 0; reads only the packs' file
+    /// until the whole set has been read.</summary>
+    public static LevelData Standard(int pack, int index) => Catalog.IsValueCreated
+        ? Catalog.Value.Standard(pack, index)
+        : StandardPacks.Value.First(p => p.pack == pack).levels[index];
+
+    /// <summary>A level of a turning pack (packs from 1, <paramref name="index"/> from 0), the same way.</summary>
+    public static LevelData Turning(int pack, int index) => Catalog.IsValueCreated
+        ? Catalog.Value.Turning(pack, index)
+        : TurningPacks.Value[pack - 1].levels[index];
 }

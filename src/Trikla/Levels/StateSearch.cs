@@ -60,7 +60,11 @@ internal sealed class StateSearch
     private int[] _rotAngles = [];
 
     // Node storage, kept between searches.
-    private Blocks<UInt128> _keys = new();
+    // Keys in two halves: the high one only for boards whose keys need more than 64 bits (few do), so most searches
+    // keep eight bytes a board for it, not sixteen.
+    private Blocks<ulong> _keyLow = new();
+    private Blocks<ulong> _keyHigh = new();
+    private bool _wide;
     private Blocks<int> _parents = new();
     private Blocks<int> _moves = new();
     private int[] _table = new int[InitialTable];
@@ -91,7 +95,10 @@ internal sealed class StateSearch
         if (depth == last + 1 && _count > _layerEnd) return (_layerEnd, _count);
         return (0, 0);
     }
-    public UInt128 KeyOf(int node) => _keys[node];
+    public UInt128 KeyOf(int node) => KeyAt(node);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private UInt128 KeyAt(int node) => _wide ? new UInt128(_keyHigh[node], _keyLow[node]) : _keyLow[node];
 
     /// <summary>Builds the tables for a board. Returns false when its state does not fit 128 bits.</summary>
     public bool Prepare(BoardPosition position)
@@ -185,6 +192,9 @@ internal sealed class StateSearch
         _fieldMask = (1 << _bits) - 1;
         _rotOffset = _freeCells.Length * _bits;
         if (_rotOffset + 2 * _rotCells.Length > 128) return false;
+        _wide = KeyBits > 64;
+        // The high halves a wider board left are not needed for this one.
+        if (!_wide) _keyHigh = new();
         return true;
 
         static bool SameClass(LevelTile a, LevelTile b) =>
@@ -334,7 +344,7 @@ internal sealed class StateSearch
         {
             int entry = _table[slot];
             if (entry == 0) return -1;
-            if (_keys[entry - 1] == key) return entry - 1;
+            if (KeyAt(entry - 1) == key) return entry - 1;
             slot = (slot + 1) & mask;
         }
     }
@@ -373,7 +383,7 @@ internal sealed class StateSearch
             }
             if (!reverse && (_moves[i] & TerminalFlag) != 0) continue;
 
-            UInt128 key = _keys[i];
+            UInt128 key = KeyAt(i);
             int start = Load(key);
 
             // Slides: a movable piece next to an empty cell moves into it.
@@ -476,7 +486,7 @@ internal sealed class StateSearch
             if ((head & 4095) == 0 && stop.IsCancellationRequested) return;
             int node = queue[head++];
             uint next = ((into[node] >> shift) & Unreached) + 1;
-            int count = Predecessors(_keys[node], before);
+            int count = Predecessors(KeyAt(node), before);
             for (int k = 0; k < count; k++)
             {
                 int p = Find(before[k]);
@@ -560,7 +570,7 @@ internal sealed class StateSearch
     }
 
     /// <summary>Boards the node storage has room for.</summary>
-    public int Capacity => _keys.Capacity;
+    public int Capacity => _keyLow.Capacity;
 
     /// <summary>Lets go of the index of the boards found; they can no longer be found by key (<see cref="Find"/>), only
     /// read by node, until the next search.</summary>
@@ -569,7 +579,8 @@ internal sealed class StateSearch
     /// <summary>Lets go of the node storage and the index back to their first size; the boards found are forgotten.</summary>
     public void Trim()
     {
-        _keys = new();
+        _keyLow = new();
+        _keyHigh = new();
         _parents = new();
         _moves = new();
         _table = new int[InitialTable];
@@ -606,14 +617,15 @@ internal sealed class StateSearch
         {
             int entry = _table[slot];
             if (entry == 0) break;
-            if (_keys[entry - 1] == key)
+            if (KeyAt(entry - 1) == key)
             {
                 node = entry - 1;
                 return false;
             }
             slot = (slot + 1) & mask;
         }
-        if (_count == _keys.Capacity) _keys.Reserve(_count + 1);
+        if (_count == _keyLow.Capacity) _keyLow.Reserve(_count + 1);
+        if (_wide && _count == _keyHigh.Capacity) _keyHigh.Reserve(_count + 1);
         // Checked apart: a search without lines may have grown the keys alone.
         if (_lines && _count == _parents.Capacity)
         {
@@ -621,7 +633,8 @@ internal sealed class StateSearch
             _moves.Reserve(_count + 1);
         }
         node = _count++;
-        _keys[node] = key;
+        _keyLow[node] = (ulong)key;
+        if (_wide) _keyHigh[node] = (ulong)(key >> 64);
         _table[slot] = node + 1;
         return true;
     }
@@ -632,7 +645,7 @@ internal sealed class StateSearch
         int mask = table.Length - 1;
         for (int n = 0; n < _count; n++)
         {
-            int slot = Hash(_keys[n]) & mask;
+            int slot = Hash(KeyAt(n)) & mask;
             while (table[slot] != 0) slot = (slot + 1) & mask;
             table[slot] = n + 1;
         }

@@ -104,10 +104,9 @@ public static class PackFlow
     /// <summary>The level data a pack level is built from.</summary>
     public static LevelData LevelData(string mode, int pack, int level)
     {
-        var catalog = ShippedLevels.Load();
         return mode == GameManager.ROTATION_MODE && pack <= LevelBands.TurningPacks
-            ? catalog.Turning(pack, level - 1)
-            : catalog.Standard(pack, level - 1);
+            ? ShippedLevels.Turning(pack, level - 1)
+            : ShippedLevels.Standard(pack, level - 1);
     }
 
     /// <summary>The screen a pack's levels are chosen on: the flag grid for the mixed pack, else the level screen.</summary>
