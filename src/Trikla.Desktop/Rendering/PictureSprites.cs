@@ -60,6 +60,9 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         // The runtime binds a native call on its first use, which allocates; copies are let go mid-play, so bind it
         // now (a target of id 0 is nothing to unload).
         UnloadRenderTexture(default);
+        // Each copy of its own is over an eighth of the two frames' pixels they may hold: the slots for all of them
+        // are made now, so a dialog arriving mid-play allocates nothing.
+        for (int i = 0; i < AtlasShare; i++) _own.Add(new OwnCopy());
     }
 
     /// <summary>Paint every picture as usual (to compare).</summary>
@@ -185,7 +188,9 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
             held -= _own[oldest].Pixels;
             Release(oldest);
         }
-        int slot = _own.FindIndex(o => o.Pixels == 0);
+        int slot = -1;
+        for (int i = 0; i < _own.Count && slot < 0; i++)
+            if (_own[i].Pixels == 0) slot = i;
         if (slot < 0)
         {
             slot = _own.Count;

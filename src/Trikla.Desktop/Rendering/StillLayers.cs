@@ -39,6 +39,8 @@ internal sealed class StillLayers : IStillLayers, IDisposable
         _renderer = renderer;
         _resumeFrame = resumeFrame;
         _measure = measure;
+        // A screen holds a few runs: their slots are made now, so a panel opening mid-play allocates nothing.
+        for (int i = 0; i < 4; i++) _slots.Add(new Slot());
     }
 
     /// <summary>How many times a layer was drawn afresh.</summary>

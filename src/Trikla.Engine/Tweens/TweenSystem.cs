@@ -9,7 +9,8 @@ public sealed class TweenSystem : IFrameSystem
     private readonly World _world;
     private readonly List<TweenCore> _active = new(256);
     private readonly List<TweenCore> _added = new(64);
-    private readonly Stack<TweenCore> _pool = new();
+    // Sized like the running list, so the first tweens to end do not grow it mid-play.
+    private readonly Stack<TweenCore> _pool = new(256);
     private bool _advancing;
     private uint _seeds = 0x9E3779B9;
 

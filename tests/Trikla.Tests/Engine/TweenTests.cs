@@ -48,6 +48,20 @@ public class TweenTests
     }
 
     [Fact]
+    public void Tweens_running_and_ending_allocate_nothing_in_the_frames_they_run()
+    {
+        // A dialog's tweens end mid-play: going back to the pool must not grow it on the frame they end.
+        var objects = Enumerable.Range(0, 20).Select(i => Make("o" + i)).ToArray();
+        foreach (var o in objects) o.Transform.MoveTo(new Vector3(3, 1, 0), 0.2f);
+        _host.Frames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Frames(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, _world.Tweens.Count);
+    }
+
+    [Fact]
     public void Every_property_reaches_its_target()
     {
         var go = Make();
