@@ -134,8 +134,8 @@ public sealed class NextMoveHint : Component
 
     public const string StarsLostText = "Three stars are out of reach now: the arrow leads to the finish.";
 
-    /// <summary>The level's table is built (on a worker in the window; headless, at the first ask) and, in the window,
-    /// each still board is searched ahead.</summary>
+    /// <summary>In the window, a worker builds the level's table, and each still board is searched ahead (headless runs
+    /// build the table when asked, in <see cref="Best(GameManager, out SolveOutcome, out bool)"/>).</summary>
     private void StartLookAhead()
     {
         if (Prefetch && _levelStart is { } start) Advisor.StartLevel(start, background: true);
