@@ -60,8 +60,9 @@ grid_keys=Escape$(printf ',End,Home%.0s' $(seq 20))
 measure() {
   case $1 in
     play) run_game play 300 900 fresh --level 500 ;;
-    # The bot wins level 40 at about frame 576; the gift pop-up follows at about 669.
-    dialog) run_game dialog 595 665 fresh --level 40 --demo ;;
+    # The bot wins level 40 at about frame 572-580 (the window keeps real time); the dialog has settled some 15 frames
+    # later and the gift pop-up follows some 93 frames after the win: the frames between are the dialog on its own.
+    dialog) run_game dialog 600 655 fresh --level 40 --demo ;;
     home) run_game home 300 900 seeded --scene "SelectLevel 2" --press Escape ;;
     grid) run_game grid 200 900 seeded --scene "SelectLevel 2" --press "$grid_keys" ;;
     pack) run_game pack 300 900 seeded --scene LP1_level-3 ;;

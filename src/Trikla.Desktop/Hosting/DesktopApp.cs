@@ -17,6 +17,8 @@ public static class DesktopApp
     private const int FramesPerSecond = 60;
     // How long a held frame may go without being shown again.
     private const double ReshowSeconds = 1.0;
+    // About half a second in: the first screen is up and start-up's workers are done.
+    private const int SettledFrame = 30;
 
     /// <param name="environment">Reads an environment variable; null when unset.</param>
     /// <returns>The process exit code.</returns>
@@ -218,6 +220,13 @@ public static class DesktopApp
             if (++frames == 1)
             {
                 world.Log.Write($"first frame after {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms");
+                NativeHeap.Trim();
+            }
+            else if (frames == SettledFrame)
+            {
+                // Start-up's garbage (the level files read, the first scene built) is never collected otherwise:
+                // a frame allocates nothing, so no collection comes. Once, when the first screen is up, give it back.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 NativeHeap.Trim();
             }
             if (options.Screenshot is { } path && frames >= options.Frames)
