@@ -314,27 +314,6 @@ internal sealed class StateSearch
         return Expand(mode, maxDepth, maxStates, deadlineTimestamp);
     }
 
-    /// <summary>Visits backwards from every one of <paramref name="roots"/> at once: each state's layer is then its
-    /// distance to the nearest root.</summary>
-    public Stop RunFrom(IReadOnlyList<UInt128> roots, long maxStates)
-    {
-        _stop = default;
-        _lines = true;
-        ResetStorage();
-        OptimalNode = -1;
-        AllStarsNode = -1;
-        _layerStarts.Clear();
-        _layerStarts.Add(0);
-        foreach (var root in roots)
-            if (Insert(root, out int node))
-            {
-                _parents[node] = -1;
-                _moves[node] = 0;
-            }
-        _layerEnd = _count;
-        return Expand(Mode.ExploreReverse, int.MaxValue, maxStates, long.MaxValue);
-    }
-
     /// <summary>The node of a key, or -1 when the last search did not reach it. Reads only.</summary>
     public int Find(UInt128 key)
     {
@@ -347,13 +326,6 @@ internal sealed class StateSearch
             if (KeyAt(entry - 1) == key) return entry - 1;
             slot = (slot + 1) & mask;
         }
-    }
-
-    /// <summary>The layer a node was found in, by its index. Reads only.</summary>
-    public int LayerOf(int node)
-    {
-        int i = _layerStarts.BinarySearch(node);
-        return i >= 0 ? i : ~i - 1;
     }
 
     private Stop Expand(Mode mode, int maxDepth, long maxStates, long deadlineTimestamp)
@@ -560,13 +532,6 @@ internal sealed class StateSearch
         }
         moves.Reverse();
         return moves;
-    }
-
-    public int DepthOf(int node)
-    {
-        int d = 0;
-        for (int n = node; n > 0; n = _parents[n]) d++;
-        return d;
     }
 
     /// <summary>Boards the node storage has room for.</summary>
