@@ -234,6 +234,28 @@ public class PackLevelSceneTests
         Assert.Equal(level != 24, w.Log.Lines.Any(l => l.StartsWith($"clock: level {level} lists")));
     }
 
+    [Fact]
+    public void The_leave_question_stops_a_time_challenge_s_clock_until_the_player_stays()
+    {
+        var w = new PackWorld();
+        w.OpenLevel("LP", 6, 24);
+        var label = w.World.Find("Clock")!.GetComponentInChildren<UiLabel>()!;
+        w.World.Input.QueueKeyDown(Trikla.Engine.Key.Escape);
+        w.Frames(1);
+        w.World.Input.QueueKeyUp(Trikla.Engine.Key.Escape);
+        var leave = w.World.Find("LeavePanel")!;
+        Assert.True(leave.ActiveInHierarchy);
+
+        w.Host.RunFor(70);
+        Assert.Equal("1:00", label.Text);
+        Assert.False(w.Gm.levelFailDialog!.ActiveSelf);
+
+        w.Press(w.World.Find("StayButton")!.GetComponent<UiButton>()!);
+        Assert.False(leave.ActiveInHierarchy);
+        w.Host.RunFor(10.5f);
+        Assert.Equal("0:50", label.Text);
+    }
+
     private static void Slide(PackWorld w, LevelMove m)
     {
         var gm = w.Gm;

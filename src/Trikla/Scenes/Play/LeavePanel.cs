@@ -38,10 +38,27 @@ public sealed class LeavePanel : Panel
     /// <summary>Where Escape's way out leads: null for the home screen; a pack level goes back to its pack's levels.</summary>
     public Action? EscapeTo { get; set; }
 
-    /// <summary>Asks; Leave then goes to <paramref name="to"/>, or home when it is null.</summary>
+    // The game whose clock the question holds, and whether that clock was counting.
+    private GameManager? _held;
+    private bool _wasCounting;
+
+    /// <summary>Asks; Leave then goes to <paramref name="to"/>, or home when it is null. A time challenge's clock stands
+    /// still while the question is up: thinking it over must not cost the level.</summary>
     public void Ask(Action? to)
     {
         _to = to;
+        if (_held is null && GameManager.instance is { } gm)
+        {
+            (_held, _wasCounting) = (gm, gm.canCount);
+            gm.canCount = false;
+        }
         Show();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        if (_held is { } gm) gm.canCount = _wasCounting;
+        _held = null;
     }
 }
