@@ -38,6 +38,9 @@ public sealed class NextMoveHint : Component
     private BoardPosition? _waiting;
     private string? _waitingKey;
     private int _waitingSeen;
+    // When the waiting ask was made, and whether the player has been told the search goes on.
+    private double _waitingSince;
+    private bool _lookingSaid;
 
     public static NextMoveHint? Current { get; private set; }
 
@@ -97,7 +100,12 @@ public sealed class NextMoveHint : Component
             if (!Advisor.TryAdvise(board, out var ready))
             {
                 // Not known yet: a worker searches, and the answer shows once it is in (see OnUpdate).
-                if (_waiting is null) _waitingSeen = Advisor.Version - 1;
+                if (_waiting is null)
+                {
+                    _waitingSeen = Advisor.Version - 1;
+                    _waitingSince = World.Time.RealtimeSinceStartup;
+                    _lookingSaid = false;
+                }
                 _waiting = board;
                 _waitingKey = MoveAdvisor.KeyOf(board);
                 Advisor.Prefetch(board);
@@ -131,6 +139,10 @@ public sealed class NextMoveHint : Component
         Show(gm, move.Value);
         if (starsLost) Toast.Show(World, StarsLostText);
     }
+
+    public const string LookingText = "Looking for the best move…";
+    // Seconds an ask may wait for its answer before the toast says the search goes on.
+    private const double LookingAfter = 0.3;
 
     public const string StarsLostText = "Three stars are out of reach now: the arrow leads to the finish.";
 
@@ -220,6 +232,12 @@ public sealed class NextMoveHint : Component
             Advisor.EndLevel();
         }
         if (_waiting is not null) AnswerWhenReady(gm);
+        // A long search (far from the solution on a large level) says it is under way rather than seem ignored.
+        if (_waiting is not null && !_lookingSaid && World.Time.RealtimeSinceStartup - _waitingSince >= LookingAfter)
+        {
+            _lookingSaid = true;
+            Toast.Show(World, LookingText);
+        }
         if (gm is not null && Prefetch && Asked)
         {
             // Once the board is still after a move (or at the start), look ahead for the player.

@@ -3,6 +3,7 @@ using Trikla.Bot;
 using Trikla.Levels;
 using Trikla.Puzzle;
 using Trikla.Scenes.Home;
+using Trikla.Ui;
 
 namespace Trikla.Tests.Puzzle;
 
@@ -105,5 +106,19 @@ public sealed class NextMoveLookAheadTests : IDisposable
         Assert.True(f.Host.RunUntil(() => f.World.Scenes.ActiveName == HomeScene.Name, 600));
         f.Host.Frame();
         AssertHoldsNothing();
+    }
+
+    [Fact]
+    public void A_long_first_search_says_it_is_under_way_and_the_arrow_follows()
+    {
+        // Level 994 is the slowest to search from its start: far longer than the frames the toast waits for.
+        var f = new ShippedLevel(993);
+        var hint = NextMoveHint.Current!;
+        f.Tap("NextMoveButton");
+        Assert.True(hint.Waiting);
+        Assert.Null(f.World.FindComponent<Toast>()!.Showing);
+        f.Host.RunFor(0.35f);
+        if (hint.Waiting) Assert.Equal(NextMoveHint.LookingText, f.World.FindComponent<Toast>()!.Showing);
+        Assert.True(Until(f, () => hint.Shown is not null), "the answer never showed");
     }
 }
