@@ -224,9 +224,8 @@ public static class DesktopApp
             }
             else if (frames == SettledFrame)
             {
-                // Start-up's garbage (the level files read, the first scene built) is never collected otherwise:
-                // a frame allocates nothing, so no collection comes. Once, when the first screen is up, give it back.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                // Start-up's garbage (the level files read, the first scene built), once the first screen is up.
+                Trikla.Engine.ManagedHeap.GiveBack();
                 NativeHeap.Trim();
             }
             if (options.Screenshot is { } path && frames >= options.Frames)

@@ -83,9 +83,6 @@ internal sealed class PictureSprites : IPictureSprites, IDisposable
         _packer = new ShelfPacker(2 * width, Math.Max(height / 2, 1));
     }
 
-    /// <summary>How tall the atlas is now (it grows up to the frame's height).</summary>
-    public int AtlasRows => _packer?.Height ?? 0;
-
     /// <summary>Notes the frame's pictures and paints the copies that are due; call before the frame is drawn.</summary>
     public void Prepare(List<DrawCommand> commands, Matrix3x2 logicalToPixels)
     {

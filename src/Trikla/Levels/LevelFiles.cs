@@ -61,11 +61,17 @@ public static class LevelFiles
             }
         }
 
-        var turningList = ReadPacks(open, TurningFileName, LevelFile.TurningSet,
-            Enumerable.Range(1, LevelBands.TurningPacks).ToArray(), LevelBands.TurningLevelsPerPack, problems);
-        var standardList = ReadPacks(open, StandardFileName, LevelFile.StandardSet, LevelPacks.Numbers, LevelPacks.LevelsPerPack, problems);
+        var turningList = ReadTurning(open, problems);
+        var standardList = ReadStandard(open, problems);
         return new LevelSetRead(main, turningList, problems, standardList);
     }
+
+    private static List<(int pack, int index, LevelData? level)> ReadStandard(Func<string, byte[]?> open, List<LevelFormatException> problems) =>
+        ReadPacks(open, StandardFileName, LevelFile.StandardSet, LevelPacks.Numbers, LevelPacks.LevelsPerPack, problems);
+
+    private static List<(int pack, int index, LevelData? level)> ReadTurning(Func<string, byte[]?> open, List<LevelFormatException> problems) =>
+        ReadPacks(open, TurningFileName, LevelFile.TurningSet, Enumerable.Range(1, LevelBands.TurningPacks).ToArray(),
+            LevelBands.TurningLevelsPerPack, problems);
 
     /// <summary>Reads a file of packs; every level of <paramref name="packs"/> comes back, null where unusable.</summary>
     private static List<(int pack, int index, LevelData? level)> ReadPacks(Func<string, byte[]?> open, string fileName, string set,
@@ -173,18 +179,17 @@ public static class LevelFiles
 
     /// <summary>Loads the standard and challenge packs alone, or throws the first problem.</summary>
     /// <exception cref="LevelFormatException"/>
-    public static LevelPack[] LoadStandard(Func<string, byte[]?> open) =>
-        LoadPacks(open, StandardFileName, LevelFile.StandardSet, LevelPacks.Numbers, LevelPacks.LevelsPerPack);
+    public static LevelPack[] LoadStandard(Func<string, byte[]?> open) => LoadPacks(open, ReadStandard);
 
     /// <summary>Loads the turning packs alone, or throws the first problem.</summary>
     /// <exception cref="LevelFormatException"/>
-    public static LevelPack[] LoadTurning(Func<string, byte[]?> open) =>
-        LoadPacks(open, TurningFileName, LevelFile.TurningSet, Enumerable.Range(1, LevelBands.TurningPacks).ToArray(), LevelBands.TurningLevelsPerPack);
+    public static LevelPack[] LoadTurning(Func<string, byte[]?> open) => LoadPacks(open, ReadTurning);
 
-    private static LevelPack[] LoadPacks(Func<string, byte[]?> open, string fileName, string set, IReadOnlyList<int> packs, int levelsPerPack)
+    private static LevelPack[] LoadPacks(Func<string, byte[]?> open,
+        Func<Func<string, byte[]?>, List<LevelFormatException>, List<(int pack, int index, LevelData? level)>> read)
     {
         var problems = new List<LevelFormatException>();
-        var levels = ReadPacks(open, fileName, set, packs, levelsPerPack, problems);
+        var levels = read(open, problems);
         if (problems.Count > 0) throw problems[0];
         return Packs(levels);
     }

@@ -114,13 +114,8 @@ public sealed class MoveAdvisor
         if (held) LetGo();
     }
 
-    /// <summary>A game that allocates nothing per frame may not collect for a long while: what a level let go of is
-    /// collected now, in the background.</summary>
-    private static void LetGo()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-    }
+    /// <summary>What a level let go of is collected now: nothing else may collect it soon.</summary>
+    private static void LetGo() => Trikla.Engine.ManagedHeap.GiveBack();
 
     /// <summary>Waits for a table being built, for callers that must see it (tests, tools).</summary>
     public void WaitForTable()
