@@ -227,8 +227,12 @@ public sealed class MoveAdvisor
         lock (_lock)
         {
             if (_level != level) return Stale(advice);
-            // The table came in while this search ran: it answers from now on.
-            if (_table is not null) Trim(solver);
+            // The table came in while this search ran: it answers from now on, so nothing is remembered.
+            if (_table is not null)
+            {
+                Trim(solver);
+                return advice;
+            }
             // Every board along a shortest line has the rest of that line as its own shortest line.
             var at = board;
             for (int i = 0; i < line.Count; i++)
@@ -247,6 +251,7 @@ public sealed class MoveAdvisor
             lock (_lock)
             {
                 if (_level != level) return Stale(plain);
+                if (_table is not null) return plain;
                 _known[KeyOf(board)] = plain;
                 _version++;
             }
